@@ -1,0 +1,11 @@
+namespace Starpaw.Desktop.Cli;
+
+/// <summary>How a run of the game was asked for on the command line.</summary>
+public sealed record PlayOptions(
+    string DataDirectory,
+    string Scene,
+    int? Frames,
+    string? Screenshot,
+    bool Headless,
+    float? FixedDt,
+    string Ads);

@@ -1,0 +1,34 @@
+using System.CommandLine;
+using Starpaw.Desktop.Cli;
+using Starpaw.Engine.Platform;
+using Starpaw.Game.Scenes;
+
+var dataDir = new Option<string?>("--data-dir") { Description = "Where playerInfo.dat, the settings and the log live (also STARPAW_DATA_DIR)." };
+var scene = new Option<string>("--scene") { Description = "The scene to start in.", DefaultValueFactory = _ => GameScenes.FirstScene };
+var frames = new Option<int?>("--frames") { Description = "Quit after this many frames." };
+var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG file." };
+var headless = new Option<bool>("--headless") { Description = "Run the engine loop with no window." };
+var fixedDt = new Option<float?>("--fixed-dt") { Description = "Step every frame by this many seconds, for repeatable runs." };
+var ads = new Option<string>("--ads") { Description = "How the simulated ad network behaves: normal, fail or unready.", DefaultValueFactory = _ => "normal" };
+ads.AcceptOnlyFromAmong("normal", "fail", "unready");
+
+var root = new RootCommand("Starpaw: steer a tiger through three worlds and collect the stars.")
+{
+    dataDir, scene, frames, screenshot, headless, fixedDt, ads,
+};
+dataDir.Recursive = true;
+
+root.SetAction(parse =>
+{
+    var options = new PlayOptions(
+        DataDirectory.Resolve(parse.GetValue(dataDir)),
+        parse.GetValue(scene)!,
+        parse.GetValue(frames),
+        parse.GetValue(screenshot),
+        parse.GetValue(headless),
+        parse.GetValue(fixedDt),
+        parse.GetValue(ads)!);
+    return HeadlessRunner.Run(options);
+});
+
+return root.Parse(args).Invoke();

@@ -1,0 +1,33 @@
+using Starpaw.Engine.Scenes;
+
+namespace Starpaw.Engine.Audio;
+
+/// <summary>Plays a clip from its start. The host turns plays into sound; tests read <see cref="PlayCount"/>.</summary>
+public sealed class AudioSource : Component
+{
+    public AudioClip? Clip { get; set; }
+    public bool Loop { get; set; }
+    public float Volume { get; set; } = 1f;
+
+    /// <summary>Starts a looping source when its entity starts, as music does.</summary>
+    public bool PlayOnStart { get; set; }
+
+    public int PlayCount { get; private set; }
+
+    /// <summary>Game time of the last start, or -1.</summary>
+    public double LastPlayedAt { get; private set; } = -1;
+
+    public bool IsPlaying => PlayCount > 0 && (Loop || Clip is null || Engine.Time.Elapsed - LastPlayedAt < Clip.Seconds);
+
+    public void Play()
+    {
+        PlayCount++;
+        LastPlayedAt = Engine.Time.Elapsed;
+        Engine.Audio.Played(this);
+    }
+
+    protected internal override void OnStart()
+    {
+        if (PlayOnStart) Play();
+    }
+}

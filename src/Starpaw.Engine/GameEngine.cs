@@ -1,0 +1,257 @@
+using System.Numerics;
+using Starpaw.Engine.Audio;
+using Starpaw.Engine.Input;
+using Starpaw.Engine.Physics;
+using Starpaw.Engine.Platform;
+using Starpaw.Engine.Scenes;
+using Starpaw.Engine.Timing;
+using Starpaw.Engine.UI;
+
+namespace Starpaw.Engine;
+
+/// <summary>Where the engine keeps its files and whether its log echoes to the console.</summary>
+public sealed record EngineOptions(string DataDirectory, bool EchoLogToConsole = true);
+
+/// <summary>
+/// Owns the entities of the active scene and steps them frame by frame: scene load, creation and
+/// start hooks, fixed physics steps, pointer events, per-frame hooks and coroutines, after-frame
+/// hooks, then the removals requested during the frame.
+/// </summary>
+public sealed class GameEngine : IDisposable
+{
+    private const int MaxPhysicsStepsPerFrame = 5;
+
+    private readonly List<Entity> entities = [];
+    private readonly List<Component> pendingStart = [];
+    private readonly List<Entity> removals = [];
+    private float physicsAccumulator;
+
+    public GameEngine(EngineOptions options)
+    {
+        DataDirectory = options.DataDirectory;
+        Directory.CreateDirectory(DataDirectory);
+        Log = new DebugLog(Path.Combine(DataDirectory, "starpaw.log"), options.EchoLogToConsole);
+        Settings = new SettingsStore(Path.Combine(DataDirectory, SettingsStore.FileName));
+        Coroutines = new CoroutineRunner(Time);
+        Scenes = new SceneManager(this);
+        Pointers = new PointerRouter(this);
+    }
+
+    public string DataDirectory { get; }
+    public Time Time { get; } = new();
+    public InputState Input { get; } = new();
+    public AudioLog Audio { get; } = new();
+    public DebugLog Log { get; }
+    public SettingsStore Settings { get; }
+    public SceneManager Scenes { get; }
+    public CoroutineRunner Coroutines { get; }
+    public PhysicsWorld Physics { get; } = new();
+    public PointerRouter Pointers { get; }
+
+    /// <summary>Every entity in the engine, in the order it arrived.</summary>
+    public IReadOnlyList<Entity> Entities => entities;
+
+    public IEnumerable<Entity> Roots => entities.Where(e => e.Parent is null);
+
+    /// <summary>Puts an entity and its children into the engine; their hooks begin on the next frame step.</summary>
+    public Entity Spawn(Entity entity)
+    {
+        if (entity.Engine == this) return entity;
+        if (entity.Engine is not null) throw new InvalidOperationException($"'{entity.Name}' already belongs to another engine.");
+        Adopt(entity);
+        return entity;
+    }
+
+    /// <summary>A copy of the template at a world position and rotation, at the top level of the scene.</summary>
+    public Entity Instantiate(EntityTemplate template, Vector3 position, Quaternion rotation)
+    {
+        var copy = template.Build();
+        copy.Transform.SetParent(null);
+        copy.Transform.Position = position;
+        copy.Transform.Rotation = rotation;
+        return Spawn(copy);
+    }
+
+    /// <summary>Removes the entity with its children at the end of the frame.</summary>
+    public void Remove(Entity entity)
+    {
+        if (entity.IsRemoved || entity.RemovalRequested) return;
+        entity.RemovalRequested = true;
+        removals.Add(entity);
+    }
+
+    /// <summary>Keeps the entity (with its children) through every later scene load.</summary>
+    public void KeepAcrossScenes(Entity entity) => entity.SurvivesSceneLoad = true;
+
+    public T? Find<T>() where T : class
+    {
+        foreach (var e in entities)
+            if (!e.IsRemoved && e.Get<T>() is { } found) return found;
+        return null;
+    }
+
+    public IEnumerable<T> FindAll<T>() where T : class =>
+        entities.Where(e => !e.IsRemoved).SelectMany(e => e.Components.OfType<T>());
+
+    public Entity? FindByName(string name) => entities.FirstOrDefault(e => !e.IsRemoved && e.Name == name);
+
+    /// <summary>Runs one frame of the given length in seconds.</summary>
+    public void Step(float frameTime)
+    {
+        Time.FrameCount++;
+        Time.DeltaTime = frameTime;
+        Time.Elapsed += frameTime;
+
+        if (Scenes.HasPendingLoad)
+        {
+            try { Scenes.ApplyPendingLoad(); }
+            catch (Exception e) { Log.Log($"Loading scene \"{Scenes.ActiveSceneName}\" failed: {e}"); }
+        }
+
+        RunCreationAndStart();
+        RunPhysics(frameTime);
+        Pointers.Process(Input);
+        RunFrameHooks(static c => c.OnUpdate(), "per-frame step");
+        Coroutines.Tick((c, e) => ReportError(c, "coroutine", e));
+        RunFrameHooks(static c => c.OnLateUpdate(), "after-frame step");
+        ApplyRemovals();
+        Input.ClearKeys();
+    }
+
+    /// <summary>Calls a component's code, logging a failure with the component and entity instead of ending the frame.</summary>
+    public void Invoke(Component component, string hook, Action action)
+    {
+        try { action(); }
+        catch (Exception e) { ReportError(component, hook, e); }
+    }
+
+    internal void Track(Component component)
+    {
+        if (!component.WasStarted) pendingStart.Add(component);
+    }
+
+    internal void Adopt(Entity entity)
+    {
+        if (entity.Engine == this) return;
+        entity.Engine = this;
+        entities.Add(entity);
+        foreach (var c in entity.Components) Track(c);
+        foreach (var child in entity.Transform.Children) Adopt(child.Entity);
+    }
+
+    internal void ClearScene()
+    {
+        var leaving = entities.Where(e => !e.IsRemoved && !SurvivesThroughAncestors(e) && e.Parent is null).ToList();
+        foreach (var root in leaving) Destroy(root);
+        entities.RemoveAll(e => e.IsRemoved);
+        removals.Clear();
+        pendingStart.RemoveAll(c => c.Entity.IsRemoved);
+        physicsAccumulator = 0;
+        Physics.Clear();
+    }
+
+    private static bool SurvivesThroughAncestors(Entity e)
+    {
+        for (var x = e; x is not null; x = x.Parent)
+            if (x.SurvivesSceneLoad) return true;
+        return false;
+    }
+
+    private void RunCreationAndStart()
+    {
+        // Components created by a creation or start hook (copies of templates) go through the same pass.
+        var index = 0;
+        while (index < pendingStart.Count)
+        {
+            var batchEnd = pendingStart.Count;
+            for (var i = index; i < batchEnd; i++)
+            {
+                var c = pendingStart[i];
+                if (c.WasCreated || !ReadyToRun(c)) continue;
+                c.WasCreated = true;
+                Invoke(c, "creation", c.OnCreated);
+            }
+            for (var i = index; i < batchEnd; i++)
+            {
+                var c = pendingStart[i];
+                if (!c.WasCreated || c.WasStarted || !ReadyToRun(c) || c.Entity.RemovalRequested) continue;
+                c.WasStarted = true;
+                Invoke(c, "start", c.OnStart);
+            }
+            index = batchEnd;
+        }
+        pendingStart.RemoveAll(c => c.WasStarted || c.Entity.IsRemoved);
+    }
+
+    private static bool ReadyToRun(Component c) => !c.Entity.IsRemoved && c.Entity.IsShown;
+
+    private void RunPhysics(float frameTime)
+    {
+        physicsAccumulator += frameTime;
+        var steps = 0;
+        while (physicsAccumulator >= Time.FixedStep - 1e-6f && steps < MaxPhysicsStepsPerFrame)
+        {
+            physicsAccumulator -= Time.FixedStep;
+            steps++;
+            Time.DeltaTime = Time.FixedStep;
+            RunFrameHooks(static c => c.OnPhysicsStep(), "physics step");
+            try { Physics.Step(Time.FixedStep); }
+            catch (Exception e) { Log.Log($"Physics step failed: {e}"); }
+        }
+        if (steps == MaxPhysicsStepsPerFrame) physicsAccumulator = 0;
+        Time.DeltaTime = frameTime;
+    }
+
+    private void RunFrameHooks(Action<Component> hook, string hookName)
+    {
+        var count = entities.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var e = entities[i];
+            if (e.IsRemoved || !e.IsShown) continue;
+            var components = e.Components;
+            for (var j = 0; j < components.Count; j++)
+            {
+                var c = components[j];
+                if (!c.WasStarted || c.IsDestroyed) continue;
+                try { hook(c); }
+                catch (Exception ex) { ReportError(c, hookName, ex); }
+            }
+        }
+    }
+
+    private void ApplyRemovals()
+    {
+        if (removals.Count == 0) return;
+        for (var i = 0; i < removals.Count; i++)
+            Destroy(removals[i]);
+        removals.Clear();
+        entities.RemoveAll(e => e.IsRemoved);
+    }
+
+    private void Destroy(Entity entity)
+    {
+        if (entity.IsRemoved) return;
+        entity.IsRemoved = true;
+        foreach (var child in entity.Transform.Children.ToArray())
+            Destroy(child.Entity);
+        foreach (var c in entity.Components)
+        {
+            if (c.IsDestroyed) continue;
+            c.IsDestroyed = true;
+            if (c.WasCreated) Invoke(c, "removal", c.OnDestroyed);
+        }
+        if (entity.Parent is { IsRemoved: false }) entity.Transform.SetParent(null);
+    }
+
+    private void ReportError(Component component, string hook, Exception e) =>
+        Log.Log($"{component.GetType().Name} on '{component.Entity.Name}' failed in its {hook}: {e.GetType().Name}: {e.Message}");
+
+    /// <summary>Removes every entity, as the end of the run does.</summary>
+    public void Dispose()
+    {
+        foreach (var root in entities.Where(e => e.Parent is null).ToList()) Destroy(root);
+        entities.Clear();
+        Log.Dispose();
+    }
+}

@@ -1,0 +1,31 @@
+namespace Starpaw.Engine.Platform;
+
+/// <summary>One line at a time, to the console and to a log file; tests read the lines back.</summary>
+public sealed class DebugLog : IDisposable
+{
+    private readonly List<string> lines = [];
+    private readonly StreamWriter? file;
+    private readonly bool echoToConsole;
+
+    public DebugLog(string? logFilePath = null, bool echoToConsole = true)
+    {
+        this.echoToConsole = echoToConsole;
+        if (logFilePath is null) return;
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(logFilePath))!);
+        file = new StreamWriter(new FileStream(logFilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+    }
+
+    /// <summary>Every line written in this run, oldest first.</summary>
+    public IReadOnlyList<string> Lines => lines;
+
+    public void Log(string line)
+    {
+        lines.Add(line);
+        if (echoToConsole) Console.WriteLine(line);
+        file?.WriteLine(line);
+    }
+
+    public void Clear() => lines.Clear();
+
+    public void Dispose() => file?.Dispose();
+}

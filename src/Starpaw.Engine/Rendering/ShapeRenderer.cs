@@ -1,0 +1,25 @@
+using System.Numerics;
+using Starpaw.Engine.Scenes;
+
+namespace Starpaw.Engine.Rendering;
+
+public enum ShapeKind { Box, Sphere, Capsule, Cylinder, Plane, Star }
+
+/// <summary>Draws a built-in shape in a colour with the entity's world transform.</summary>
+public sealed class ShapeRenderer : Component
+{
+    public ShapeKind Shape { get; set; } = ShapeKind.Box;
+    public Rgba Color { get; set; } = Rgba.White;
+
+    /// <summary>Size of the shape in the entity's local units (box edges; diameter and height for round shapes).</summary>
+    public Vector3 Size { get; set; } = Vector3.One;
+
+    /// <summary>Offset of the shape's centre from the entity's origin, in local units.</summary>
+    public Vector3 Offset { get; set; }
+
+    /// <summary>Light emitted by the surface (lava, glowing stars), 0 to 1.</summary>
+    public float Glow { get; set; }
+
+    /// <summary>Casts the soft round shadow that characters get.</summary>
+    public bool CastsShadow { get; set; }
+}

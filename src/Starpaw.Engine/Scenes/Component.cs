@@ -1,0 +1,44 @@
+using Starpaw.Engine.Timing;
+
+namespace Starpaw.Engine.Scenes;
+
+/// <summary>A behaviour attached to an entity; the engine calls its hooks at fixed moments of the frame.</summary>
+public abstract class Component
+{
+    public Entity Entity { get; internal set; } = null!;
+
+    public GameEngine Engine => Entity.Engine ?? throw new InvalidOperationException($"'{Entity.Name}' is not in an engine.");
+
+    public Transform Transform => Entity.Transform;
+
+    internal bool WasCreated { get; set; }
+    internal bool WasStarted { get; set; }
+    internal bool IsDestroyed { get; set; }
+
+    /// <summary>Runs once, when the entity is first shown in an engine, before any start of its frame.</summary>
+    protected internal virtual void OnCreated() { }
+
+    /// <summary>Runs once, before the first per-frame step.</summary>
+    protected internal virtual void OnStart() { }
+
+    protected internal virtual void OnUpdate() { }
+
+    /// <summary>Runs after every per-frame step of the frame.</summary>
+    protected internal virtual void OnLateUpdate() { }
+
+    protected internal virtual void OnPhysicsStep() { }
+
+    protected internal virtual void OnContactBegin(Contact contact) { }
+
+    protected internal virtual void OnContactEnd(Contact contact) { }
+
+    protected internal virtual void OnTriggerEnter(Entity other) { }
+
+    /// <summary>Runs when the entity is removed or its scene replaced.</summary>
+    protected internal virtual void OnDestroyed() { }
+
+    public Coroutine StartCoroutine(IEnumerator<object?> routine) => Engine.Coroutines.Start(this, routine);
+}
+
+/// <summary>The other side of a contact between two solid bodies.</summary>
+public readonly record struct Contact(Entity Other);

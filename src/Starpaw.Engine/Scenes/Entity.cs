@@ -1,0 +1,99 @@
+using System.Numerics;
+
+namespace Starpaw.Engine.Scenes;
+
+/// <summary>A named, tagged object of a scene with a placement, components and children.</summary>
+public sealed class Entity
+{
+    private readonly List<Component> components = [];
+    private bool shownSelf = true;
+
+    public Entity(string name = "", string tag = "")
+    {
+        Name = name;
+        Tag = tag;
+        Transform = new Transform(this);
+    }
+
+    public string Name { get; set; }
+    public string Tag { get; set; }
+
+    /// <summary>Physics layer, 0 to 31, tested by layer masks.</summary>
+    public int Layer { get; set; }
+
+    public Transform Transform { get; }
+    public IReadOnlyList<Component> Components => components;
+    public GameEngine? Engine { get; internal set; }
+
+    /// <summary>True once the entity has left its engine (removed, or its scene replaced).</summary>
+    public bool IsRemoved { get; internal set; }
+
+    internal bool RemovalRequested { get; set; }
+
+    /// <summary>Kept alive across scene loads.</summary>
+    public bool SurvivesSceneLoad { get; internal set; }
+
+    public bool ShownSelf => shownSelf;
+
+    /// <summary>Shown itself and under shown parents.</summary>
+    public bool IsShown
+    {
+        get
+        {
+            for (var t = Transform; t is not null; t = t.Parent)
+                if (!t.Entity.shownSelf) return false;
+            return true;
+        }
+    }
+
+    public void SetShown(bool shown) => shownSelf = shown;
+
+    public Entity? Parent => Transform.Parent?.Entity;
+
+    public T Add<T>(T component) where T : Component
+    {
+        if (component.Entity is not null) throw new InvalidOperationException($"{component.GetType().Name} already belongs to '{component.Entity.Name}'.");
+        component.Entity = this;
+        components.Add(component);
+        Engine?.Track(component);
+        return component;
+    }
+
+    /// <summary>Adds a component and returns the entity, for building scenes in one expression.</summary>
+    public Entity AddComponent(Component component)
+    {
+        Add(component);
+        return this;
+    }
+
+    public T? Get<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t) return t;
+        return null;
+    }
+
+    public T? GetInChildren<T>() where T : class
+    {
+        if (Get<T>() is { } own) return own;
+        foreach (var child in Transform.Children)
+            if (child.Entity.GetInChildren<T>() is { } found) return found;
+        return null;
+    }
+
+    public Entity AddChild(Entity child)
+    {
+        child.Transform.SetParent(Transform);
+        Engine?.Adopt(child);
+        return child;
+    }
+
+    /// <summary>Places the entity in local coordinates of its parent (or the world) at build time.</summary>
+    public Entity At(Vector3 localPosition)
+    {
+        Transform.LocalPosition = localPosition;
+        return this;
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,43 @@
+namespace Starpaw.Engine.Scenes;
+
+/// <summary>The catalogue of scene builders by name, and deferred loading of one of them.</summary>
+public sealed class SceneManager
+{
+    private readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
+    private readonly GameEngine engine;
+    private string? pending;
+
+    internal SceneManager(GameEngine engine) => this.engine = engine;
+
+    public IEnumerable<string> Names => builders.Keys;
+
+    public Scene? Active { get; private set; }
+
+    /// <summary>The name of the scene that is playing, or empty before the first load.</summary>
+    public string ActiveSceneName => Active?.Name ?? "";
+
+    public bool Contains(string name) => builders.ContainsKey(name);
+
+    public void Register(string name, Action<Scene> build) => builders[name] = build;
+
+    /// <summary>Replaces the current scene with the named one at the start of the next frame.</summary>
+    public void Load(string name)
+    {
+        if (!builders.ContainsKey(name))
+            throw new ArgumentException($"No scene named \"{name}\" in the catalogue ({string.Join(", ", builders.Keys)}).", nameof(name));
+        pending = name;
+    }
+
+    public bool HasPendingLoad => pending is not null;
+
+    internal void ApplyPendingLoad()
+    {
+        if (pending is null) return;
+        var name = pending;
+        pending = null;
+        engine.ClearScene();
+        var scene = new Scene(name, engine);
+        Active = scene;
+        builders[name](scene);
+    }
+}

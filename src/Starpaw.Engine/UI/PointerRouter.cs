@@ -1,0 +1,105 @@
+using System.Numerics;
+using Starpaw.Engine.Input;
+using Starpaw.Engine.Scenes;
+
+namespace Starpaw.Engine.UI;
+
+/// <summary>
+/// Sends each touch's down, drag and up to the top-most widget under it that handles pointers,
+/// and clicks a button released inside its rectangle.
+/// </summary>
+public sealed class PointerRouter
+{
+    private readonly GameEngine engine;
+    private readonly Dictionary<int, Entity> pressed = [];
+    private readonly List<Entity> drawOrder = [];
+
+    internal PointerRouter(GameEngine engine) => this.engine = engine;
+
+    /// <summary>The widget a touch went down on and still holds, if any.</summary>
+    public Entity? PressedBy(int pointerId) => pressed.GetValueOrDefault(pointerId);
+
+    internal void Process(InputState input)
+    {
+        for (var i = 0; i < input.TouchCount; i++)
+        {
+            var touch = input.GetTouch(i);
+            var e = new PointerEvent(touch.Position, i);
+            switch (touch.Phase)
+            {
+                case TouchPhase.Began:
+                    if (HitHandler(touch.Position, input) is { } target)
+                    {
+                        pressed[i] = target;
+                        if (target.Get<Button>() is { } b) b.IsPressed = true;
+                        Send(target, c => (c as IPointerDownHandler)?.OnPointerDown(e));
+                    }
+                    break;
+                case TouchPhase.Moved:
+                    if (pressed.TryGetValue(i, out var dragged) && !dragged.IsRemoved)
+                        Send(dragged, c => (c as IDragHandler)?.OnDrag(e));
+                    break;
+                case TouchPhase.Ended:
+                case TouchPhase.Canceled:
+                    if (pressed.Remove(i, out var released) && !released.IsRemoved)
+                    {
+                        Send(released, c => (c as IPointerUpHandler)?.OnPointerUp(e));
+                        if (released.Get<Button>() is { } button)
+                        {
+                            button.IsPressed = false;
+                            var inside = released.Get<RectTransform>()?.ScreenRect(input.ScreenWidth, input.ScreenHeight).Contains(touch.Position) ?? false;
+                            if (touch.Phase == TouchPhase.Ended && inside && released.IsShown)
+                                engine.Invoke(button, "click", button.Click);
+                        }
+                    }
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Shown widgets in the order they are drawn: scene order, parents before children.</summary>
+    public IReadOnlyList<Entity> Widgets()
+    {
+        drawOrder.Clear();
+        foreach (var root in engine.Roots)
+            Collect(root);
+        return drawOrder;
+    }
+
+    private void Collect(Entity entity)
+    {
+        if (!entity.ShownSelf || entity.IsRemoved) return;
+        if (entity.Get<RectTransform>() is not null) drawOrder.Add(entity);
+        foreach (var child in entity.Transform.Children)
+            Collect(child.Entity);
+    }
+
+    private Entity? HitHandler(Vector2 point, InputState input)
+    {
+        var widgets = Widgets();
+        for (var i = widgets.Count - 1; i >= 0; i--)
+        {
+            var w = widgets[i];
+            var takesPointer = w.Get<Button>() is not null || (w.Get<Image>()?.RaycastTarget ?? false);
+            if (!takesPointer) continue;
+            if (!w.Get<RectTransform>()!.ScreenRect(input.ScreenWidth, input.ScreenHeight).Contains(point)) continue;
+            for (var e = w; e is not null; e = e.Parent)
+                if (HandlesPointer(e)) return e;
+            return null;
+        }
+        return null;
+    }
+
+    private static bool HandlesPointer(Entity e)
+    {
+        foreach (var c in e.Components)
+            if (c is Button or IPointerDownHandler or IDragHandler or IPointerUpHandler) return true;
+        return false;
+    }
+
+    private void Send(Entity target, Action<Component> deliver)
+    {
+        foreach (var c in target.Components)
+            engine.Invoke(c, "pointer", () => deliver(c));
+    }
+}
