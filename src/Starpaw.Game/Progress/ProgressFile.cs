@@ -1,10 +1,212 @@
+using System.Buffers.Binary;
+using System.Formats.Nrbf;
+using System.Runtime.Serialization;
+using System.Text;
+
 namespace Starpaw.Game.Progress;
 
-/// <summary>Writes and reads the progress file.</summary>
+/// <summary>
+/// Writes and reads the progress file: one <c>PlayerData</c> record as a binary serialization (NRBF)
+/// stream. The writer lays the fixed layout out by hand into a reused buffer; the reader decodes with
+/// System.Formats.Nrbf and takes the members by name.
+/// </summary>
 public static class ProgressFile
 {
-    public static void Write(string path, ProgressValues values) => throw new NotImplementedException();
+    public const string ClassName = "PlayerData";
+
+    /// <summary>Anything larger is not a progress file, and is never read into memory.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
+    /// <summary>The library the record's class belongs to: the game assembly's simple name, with the version fields of a build that never sets them.</summary>
+    public static string LibraryName { get; } =
+        typeof(PlayerData).Assembly.GetName().Name + ", Version=0.0.0.0, Culture=neutral, PublicKeyToken=null";
+
+    private const byte SerializedStreamHeader = 0, ClassWithMembersAndTypes = 5, MessageEnd = 11, BinaryLibrary = 12;
+    private const byte PrimitiveMember = 0, BooleanType = 1, SingleType = 11;
+    private const int RootId = 1, LibraryId = 2;
+
+    /// <summary>The whole file with every value 0; only the value bytes change from one write to the next.</summary>
+    private static readonly byte[] template;
+    private static readonly int valuesOffset;
+
+    [ThreadStatic] private static byte[]? buffer;
+
+    static ProgressFile() => template = BuildTemplate(out valuesOffset);
+
+    /// <summary>The file length for this build: 9067 bytes plus the library name's length.</summary>
+    public static int Length => template.Length;
+
+    /// <summary>
+    /// Writes the values to a temporary file beside <paramref name="path"/> and then moves it over the
+    /// progress file, so a failed or interrupted write leaves the previous file whole.
+    /// </summary>
+    public static void Write(string path, ProgressValues values)
+    {
+        var bytes = Encode(values);
+        var temp = path + ".tmp";
+        try
+        {
+            using (var handle = File.OpenHandle(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+                RandomAccess.Write(handle, bytes, 0);
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temp);
+            throw new ProgressFileException(path, "cannot be written: " + e.Message, e);
+        }
+    }
+
+    /// <summary>The whole file for these values, in a buffer that the next call reuses.</summary>
+    public static byte[] Encode(ProgressValues values)
+    {
+        var bytes = buffer ??= (byte[])template.Clone();
+        var at = valuesOffset;
+        var fields = ProgressTable.Fields;
+        for (var i = 0; i < fields.Count; i++)
+        {
+            var field = fields[i];
+            if (field.Kind == ProgressKind.Float)
+            {
+                BinaryPrimitives.WriteSingleLittleEndian(bytes.AsSpan(at, 4), values.Floats[field.Slot]);
+                at += 4;
+            }
+            else
+            {
+                bytes[at++] = values.Bools[field.Slot] ? (byte)1 : (byte)0;
+            }
+        }
+        return bytes;
+    }
 
     /// <summary>The stored values, or null when there is no file.</summary>
-    public static ProgressValues? TryRead(string path) => throw new NotImplementedException();
+    /// <exception cref="ProgressFileException">The file exists but is not a readable progress record.</exception>
+    public static ProgressValues? TryRead(string path)
+    {
+        if (Directory.Exists(path)) throw new ProgressFileException(path, "it is a folder, not a file");
+        if (!File.Exists(path)) return null;
+        byte[] bytes;
+        try
+        {
+            using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            var length = RandomAccess.GetLength(handle);
+            if (length > MaxFileBytes)
+                throw new ProgressFileException(path, $"it is {length} bytes long, more than the 1 MiB a progress file may have");
+            bytes = new byte[length];
+            var read = 0;
+            while (read < bytes.Length)
+            {
+                var n = RandomAccess.Read(handle, bytes.AsSpan(read), read);
+                if (n == 0) break;
+                read += n;
+            }
+            if (read < bytes.Length) Array.Resize(ref bytes, read);
+        }
+        catch (FileNotFoundException)
+        {
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException && e is not ProgressFileException)
+        {
+            throw new ProgressFileException(path, "cannot be read: " + e.Message, e);
+        }
+        return Decode(path, bytes);
+    }
+
+    /// <summary>Decodes a whole file; <paramref name="path"/> only names it in errors.</summary>
+    public static ProgressValues Decode(string path, byte[] bytes)
+    {
+        if (bytes.Length == 0) throw new ProgressFileException(path, "it is empty");
+        if (bytes.Length > MaxFileBytes)
+            throw new ProgressFileException(path, $"it is {bytes.Length} bytes long, more than the 1 MiB a progress file may have");
+        if (!NrbfDecoder.StartsWithPayloadHeader(bytes))
+            throw new ProgressFileException(path, "it does not begin with a binary serialization header");
+
+        SerializationRecord root;
+        try
+        {
+            root = NrbfDecoder.Decode(new MemoryStream(bytes, writable: false));
+        }
+        catch (EndOfStreamException e)
+        {
+            throw new ProgressFileException(path, "it is cut short", e);
+        }
+        catch (Exception e) when (e is SerializationException or NotSupportedException or DecoderFallbackException
+                                      or FormatException or OverflowException or ArgumentException or InvalidOperationException)
+        {
+            throw new ProgressFileException(path, "it is not a valid serialization stream: " + e.Message, e);
+        }
+
+        if (root is not ClassRecord record || record.TypeName.FullName != ClassName)
+            throw new ProgressFileException(path, $"its root object is a '{root.TypeName.FullName}', not a '{ClassName}' record");
+        return CopyMembers(path, record);
+    }
+
+    /// <summary>Takes each field from the member of the same name; unknown members are ignored, missing ones stay 0 or false.</summary>
+    private static ProgressValues CopyMembers(string path, ClassRecord record)
+    {
+        var values = new ProgressValues();
+        foreach (var field in ProgressTable.Fields)
+        {
+            if (!record.HasMember(field.Name)) continue;
+            var raw = record.GetRawValue(field.Name);
+            switch (field.Kind, raw)
+            {
+                case (ProgressKind.Float, float f): values.Floats[field.Slot] = f; break;
+                case (ProgressKind.Bool, bool b): values.Bools[field.Slot] = b; break;
+                default:
+                    var expected = field.Kind == ProgressKind.Float ? "Single" : "Boolean";
+                    var found = raw switch
+                    {
+                        null => "null",
+                        SerializationRecord r => r.TypeName.FullName,
+                        _ => raw.GetType().Name,
+                    };
+                    throw new ProgressFileException(path, $"member '{field.Name}' holds a {found}, not a {expected}");
+            }
+        }
+        return values;
+    }
+
+    private static byte[] BuildTemplate(out int valuesAt)
+    {
+        var fields = ProgressTable.Fields;
+        var stream = new MemoryStream();
+        var w = new BinaryWriter(stream, Encoding.UTF8);
+
+        w.Write(SerializedStreamHeader);
+        w.Write(RootId);
+        w.Write(-1);
+        w.Write(1);
+        w.Write(0);
+
+        w.Write(BinaryLibrary);
+        w.Write(LibraryId);
+        w.Write(LibraryName); // BinaryWriter writes the 7-bit length prefix of the standard
+
+        w.Write(ClassWithMembersAndTypes);
+        w.Write(RootId);
+        w.Write(ClassName);
+        w.Write(fields.Count);
+        foreach (var f in fields) w.Write(f.Name);
+        foreach (var _ in fields) w.Write(PrimitiveMember);
+        foreach (var f in fields) w.Write(f.Kind == ProgressKind.Float ? SingleType : BooleanType);
+        w.Write(LibraryId);
+
+        w.Flush();
+        valuesAt = (int)stream.Length;
+        var valueBytes = fields.Sum(f => f.Kind == ProgressKind.Float ? 4 : 1);
+        stream.Write(new byte[valueBytes]);
+        stream.WriteByte(MessageEnd);
+        return stream.ToArray();
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The write has already failed and says so; a temporary file left behind is overwritten by the next write.
+        }
+    }
 }

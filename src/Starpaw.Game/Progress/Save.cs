@@ -65,12 +65,19 @@ public sealed class Save : Component
 
     public string FilePath => Path.Combine(Engine.DataDirectory, FileName);
 
+    /// <summary>Set when the file on disk failed to load in this run; the next save keeps a copy of it first.</summary>
+    private bool fileFailedToLoad;
+
+    /// <summary>Raised after every completed write of the progress file.</summary>
+    internal event Action? Written;
+
     protected override void OnCreated()
     {
         if (save is null || save.Entity.IsRemoved)
         {
             Engine.KeepAcrossScenes(Entity);
             save = this;
+            LoadOnRegistration();
             return;
         }
         if (save != this) Engine.Remove(Entity);
@@ -79,16 +86,83 @@ public sealed class Save : Component
     protected override void OnUpdate() => totalscore = lavascore + realscore + mazescore;
 
     /// <summary>Writes the progress file from the live store.</summary>
-    public void DataSave() => ProgressFile.Write(FilePath, Values);
-
-    /// <summary>If the progress file exists, copies every field of it into the live store.</summary>
-    public void Load()
+    public void DataSave()
     {
-        if (ProgressFile.TryRead(FilePath) is { } stored) Values.CopyFrom(stored);
+        if (fileFailedToLoad) KeepUnreadableFile();
+        ProgressFile.Write(FilePath, Values);
+        Written?.Invoke();
     }
 
-    /// <summary>Deletes the progress file.</summary>
-    public void HardResetGame() => File.Delete(FilePath);
+    /// <summary>If the progress file exists, copies every field of it into the live store.</summary>
+    /// <exception cref="ProgressFileException">The file is not a readable progress record; no field has changed.</exception>
+    public void Load()
+    {
+        ProgressValues? stored;
+        try
+        {
+            stored = ProgressFile.TryRead(FilePath);
+        }
+        catch (ProgressFileException)
+        {
+            fileFailedToLoad = true;
+            throw;
+        }
+        fileFailedToLoad = false;
+        if (stored is not null) Values.CopyFrom(stored);
+    }
+
+    /// <summary>Deletes the progress file and puts the live store back to the values of a new game.</summary>
+    public void HardResetGame()
+    {
+        var path = FilePath;
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ProgressFileException(path, "cannot be deleted: " + e.Message, e);
+        }
+        Values.CopyFrom(NewStoreValues());
+        totalscore = 0;
+        fileFailedToLoad = false;
+    }
+
+    /// <summary>
+    /// The stored progress must be in memory before anything saves, or the first save of a run would
+    /// replace it with the defaults, whichever scene happens to save first.
+    /// </summary>
+    private void LoadOnRegistration()
+    {
+        try
+        {
+            Load();
+        }
+        catch (ProgressFileException e)
+        {
+            Engine.Log.Log($"Progress not loaded, starting from a new game: {e.Message}");
+        }
+    }
+
+    /// <summary>A file that could not be loaded may still hold the player's progress: keep it beside the new one.</summary>
+    private void KeepUnreadableFile()
+    {
+        var path = FilePath;
+        if (File.Exists(path))
+        {
+            var kept = $"{path}.bad-{DateTime.UtcNow:yyyyMMdd'T'HHmmssfff'Z'}";
+            try
+            {
+                File.Copy(path, kept);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new ProgressFileException(path, $"cannot be kept as '{kept}' before it is replaced: {e.Message}", e);
+            }
+            Engine.Log.Log($"The progress file '{path}' could not be loaded; kept it as '{kept}' before saving over it.");
+        }
+        fileFailedToLoad = false;
+    }
 
     internal static ProgressValues NewStoreValues()
     {

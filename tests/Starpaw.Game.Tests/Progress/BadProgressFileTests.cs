@@ -1,0 +1,114 @@
+using Starpaw.Game.Progress;
+using Starpaw.Testing;
+using static Starpaw.Game.Tests.Progress.NrbfStreams;
+
+namespace Starpaw.Game.Tests.Progress;
+
+public class BadProgressFileTests
+{
+    private static byte[] GoodFile()
+    {
+        var values = Save.NewStoreValues();
+        values.SetFloat(ProgressTable.Get("gems"), 55);
+        return (byte[])ProgressFile.Encode(values).Clone();
+    }
+
+    private static byte[] Patched(byte[] bytes, int at, params byte[] with)
+    {
+        var copy = (byte[])bytes.Clone();
+        with.CopyTo(copy, at);
+        return copy;
+    }
+
+    private static int ClassRecordAt => 23 + ProgressFile.LibraryName.Length;
+
+    public static TheoryData<string, Action<string>, string> BadFiles() => new()
+    {
+        { "empty", p => File.WriteAllBytes(p, []), "empty" },
+        { "cut short in the values", p => File.WriteAllBytes(p, GoodFile()[..9000]), "cut short" },
+        { "cut short in the header", p => File.WriteAllBytes(p, GoodFile()[..10]), "header" },
+        { "not a stream", p => File.WriteAllText(p, "realscore=300\n"), "header" },
+        { "another class", p => File.WriteAllBytes(p, Patched(GoodFile(), ClassRecordAt + 6, "PlayerDatum"u8[..10].ToArray())), "PlayerDatu" },
+        { "a float member stored as an Int32", p => File.WriteAllBytes(p, Patched(GoodFile(), ClassRecordAt + 7790, Int32Type)), "member 'realscore' holds a Int32" },
+        { "a bool member stored as a Byte", p => File.WriteAllBytes(p, Patched(GoodFile(), ClassRecordAt + 7790 + 3, ByteType)), "member 'select1' holds a Byte" },
+        { "a root that is no class", p => File.WriteAllBytes(p, [0, 1, 0, 0, 0, 0xFF, 0xFF, 0xFF, 0xFF, 1, 0, 0, 0, 0, 0, 0, 0, 6, 1, 0, 0, 0, 2, (byte)'h', (byte)'i', 11]), "System.String" },
+        { "larger than 1 MiB", p => File.WriteAllBytes(p, [.. GoodFile(), .. new byte[1 << 20]]), "1 MiB" },
+        { "a folder", p => Directory.CreateDirectory(p), "folder" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void A_bad_file_fails_Load_with_the_path_and_the_reason_and_changes_no_field(string kind, Action<string> makeFile, string reason)
+    {
+        using var game = new TestGame();
+        game.Play("First", s => s.Add(TestGame.StoreEntity()));
+        Save.save.realscore = 12;
+        Save.save.Kill2 = true;
+        var before = Snapshot(Save.save.Values);
+        makeFile(game.ProgressPath);
+
+        var e = Assert.Throws<ProgressFileException>(Save.save.Load);
+
+        Assert.Contains(game.ProgressPath, e.Message);
+        Assert.True(e.Message.Contains(reason, StringComparison.Ordinal), $"{kind}: {e.Message}");
+        Assert.Equal(before, Snapshot(Save.save.Values));
+    }
+
+    [Fact]
+    public void Every_cut_of_a_good_file_is_refused_with_the_one_error_type()
+    {
+        var good = GoodFile();
+        for (var length = 1; length < good.Length; length += length < 40 ? 1 : 37)
+        {
+            var cut = good[..length];
+            Assert.Throws<ProgressFileException>(() => ProgressFile.Decode("cut", cut));
+        }
+    }
+
+    [Fact]
+    public void Any_single_damaged_byte_either_loads_or_is_refused_with_the_one_error_type()
+    {
+        var good = GoodFile();
+        for (var at = 0; at < good.Length; at += at < 120 ? 1 : 13)
+        {
+            foreach (var value in new byte[] { 0x00, 0x7F, 0xFF })
+            {
+                var damaged = Patched(good, at, value);
+                try { ProgressFile.Decode("damaged", damaged); }
+                catch (ProgressFileException) { }
+            }
+        }
+    }
+
+    [Fact]
+    public void A_record_of_another_build_loads_by_member_name()
+    {
+        // Another library, the members in another order, a member this build does not know, and one it lacks.
+        var members = ProgressTable.Fields
+            .Where(f => f.Name != "Kill3")
+            .Reverse()
+            .Select(f => f.Name switch
+            {
+                "gems" => new Member(f.Name, SingleType, 42f),
+                "LS1a10" => new Member(f.Name, BooleanType, true),
+                _ => f.Kind == ProgressKind.Float ? new Member(f.Name, SingleType, 0f) : new Member(f.Name, BooleanType, false),
+            })
+            .Append(new Member("lives", Int32Type, 3))
+            .ToList();
+        var bytes = ClassRecord("PlayerData", "Assembly-CSharp, Version=1.2.3.4, Culture=neutral, PublicKeyToken=null", members);
+
+        using var game = new TestGame();
+        game.Play("First", s => s.Add(TestGame.StoreEntity()));
+        Save.save.Kill3 = true;
+        File.WriteAllBytes(game.ProgressPath, bytes);
+        Save.save.Load();
+
+        Assert.Equal(42f, Save.save.gems);
+        Assert.True(Save.save.Values.GetBool(ProgressTable.Get("LS1a10")));
+        Assert.False(Save.save.Values.GetBool(ProgressTable.Get("LS1100")));
+        Assert.False(Save.save.music);
+        Assert.False(Save.save.Kill3); // a member the file lacks reads as in a new record
+    }
+
+    private static string Snapshot(ProgressValues v) => string.Join(",", v.Floats) + "|" + string.Concat(v.Bools.Select(b => b ? '1' : '0'));
+}

@@ -1,0 +1,199 @@
+using System.Formats.Nrbf;
+using Starpaw.Engine.Scenes;
+using Starpaw.Game.Progress;
+using Starpaw.Testing;
+
+namespace Starpaw.Game.Tests.Progress;
+
+public class SaveTests
+{
+    /// <summary>A component that saves as soon as its scene starts, as the interstitial pacing does.</summary>
+    private sealed class SavesOnStart : Component
+    {
+        protected override void OnStart()
+        {
+            Save.save.Ad += 1;
+            Save.save.DataSave();
+        }
+    }
+
+    private static void StoredProgress(string dataDirectory, Action<Save> change)
+    {
+        using var game = new TestGame(dataDirectory);
+        game.Play("First", s => s.Add(TestGame.StoreEntity()));
+        change(Save.save);
+        Save.save.DataSave();
+    }
+
+    [Fact]
+    public void A_new_store_holds_music_and_tiger_and_nothing_else()
+    {
+        using var game = new TestGame();
+        game.Play("First", s => s.Add(TestGame.StoreEntity()));
+
+        var values = Save.save.Values;
+        foreach (var f in ProgressTable.Fields)
+        {
+            var expected = f.Name is "music" or "tiger";
+            if (f.Kind == ProgressKind.Float) Assert.Equal(0f, values.GetFloat(f));
+            else Assert.True(values.GetBool(f) == expected, f.Name);
+        }
+        Assert.Equal(0f, Save.save.totalscore);
+        Assert.All(new PlayerData().Values.Bools, Assert.False);
+    }
+
+    [Fact]
+    public void Load_with_no_file_changes_nothing()
+    {
+        using var game = new TestGame();
+        game.Play("First", s => s.Add(TestGame.StoreEntity()));
+        Save.save.gems = 9;
+
+        Save.save.Load();
+
+        Assert.Equal(9f, Save.save.gems);
+        Assert.False(File.Exists(game.ProgressPath));
+    }
+
+    [Fact]
+    public void The_first_save_of_a_run_keeps_the_stored_progress_when_nothing_has_loaded_yet()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "starpaw-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            StoredProgress(dir, s => { s.realscore = 42; s.Kill3 = true; s.music = false; });
+
+            using var game = new TestGame(dir);
+            game.Play("Menu", s =>
+            {
+                s.Add(TestGame.StoreEntity());
+                s.Add(new Entity("Ads").AddComponent(new SavesOnStart()));
+            });
+
+            var record = NrbfDecoder.DecodeClassRecord(File.OpenRead(game.ProgressPath));
+            Assert.Equal(42f, record.GetSingle("realscore"));
+            Assert.True(record.GetBoolean("Kill3"));
+            Assert.False(record.GetBoolean("music"));
+            Assert.Equal(1f, record.GetSingle("Ad"));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_second_store_removes_itself_and_the_first_stays_live()
+    {
+        using var game = new TestGame();
+        game.Play("First", s => s.Add(TestGame.StoreEntity()));
+        var first = Save.save;
+        first.gems = 5;
+        first.DataSave();
+        first.gems = 6;
+
+        game.Play("Second", s => s.Add(TestGame.StoreEntity()));
+
+        Assert.Same(first, Save.save);
+        Assert.Equal(6f, Save.save.gems);
+        Assert.Single(game.FindAll<Save>());
+        Assert.False(first.Entity.IsRemoved);
+    }
+
+    [Fact]
+    public void A_write_that_fails_leaves_the_previous_file_whole()
+    {
+        using var game = new TestGame();
+        game.Play("First", s => s.Add(TestGame.StoreEntity()));
+        Save.save.gems = 5;
+        Save.save.DataSave();
+        var before = File.ReadAllBytes(game.ProgressPath);
+        // Nothing can be created where the temporary file goes, so the write fails part-way.
+        Directory.CreateDirectory(game.ProgressPath + ".tmp");
+        Save.save.gems = 6;
+
+        var e = Assert.Throws<ProgressFileException>(Save.save.DataSave);
+
+        Assert.Contains(game.ProgressPath, e.Message);
+        Assert.Equal(before, File.ReadAllBytes(game.ProgressPath));
+        Assert.Equal(6f, Save.save.gems);
+    }
+
+    [Fact]
+    public void A_temporary_file_left_by_an_interrupted_write_harms_neither_load_nor_the_next_save()
+    {
+        using var game = new TestGame();
+        game.Play("First", s => s.Add(TestGame.StoreEntity()));
+        Save.save.gems = 5;
+        Save.save.DataSave();
+        File.WriteAllBytes(game.ProgressPath + ".tmp", ProgressFile.Encode(Save.save.Values)[..4000]);
+        Save.save.gems = 0;
+
+        Save.save.Load();
+        Assert.Equal(5f, Save.save.gems);
+        Save.save.gems = 7;
+        Save.save.DataSave();
+
+        Assert.False(File.Exists(game.ProgressPath + ".tmp"));
+        Assert.Equal(7f, NrbfDecoder.DecodeClassRecord(File.OpenRead(game.ProgressPath)).GetSingle("gems"));
+    }
+
+    [Fact]
+    public void A_file_that_failed_to_load_is_kept_beside_the_new_one_before_it_is_replaced()
+    {
+        using var game = new TestGame();
+        var damaged = "not a progress file"u8.ToArray();
+        File.WriteAllBytes(game.ProgressPath, damaged);
+
+        game.Play("First", s => s.Add(TestGame.StoreEntity()));
+        Assert.Contains(game.Log, l => l.StartsWith("Progress not loaded", StringComparison.Ordinal) && l.Contains(game.ProgressPath));
+        Assert.True(Save.save.music);
+
+        Save.save.gems = 1;
+        Save.save.DataSave();
+        Save.save.gems = 2;
+        Save.save.DataSave();
+
+        var kept = Assert.Single(Directory.GetFiles(game.DataDirectory, Save.FileName + ".bad-*"));
+        Assert.Matches(@"playerInfo\.dat\.bad-\d{8}T\d{9}Z$", kept);
+        Assert.Equal(damaged, File.ReadAllBytes(kept));
+        Assert.Contains(game.Log, l => l.Contains("kept it as", StringComparison.Ordinal) && l.Contains(kept));
+        Assert.Equal(2f, NrbfDecoder.DecodeClassRecord(File.OpenRead(game.ProgressPath)).GetSingle("gems"));
+    }
+
+    [Fact]
+    public void A_good_file_is_saved_over_without_a_copy()
+    {
+        using var game = new TestGame();
+        game.Play("First", s => s.Add(TestGame.StoreEntity()));
+        Save.save.DataSave();
+        Save.save.Load();
+        Save.save.DataSave();
+
+        Assert.Empty(Directory.GetFiles(game.DataDirectory, Save.FileName + ".bad-*"));
+    }
+
+    [Fact]
+    public void HardResetGame_deletes_the_file_and_starts_a_new_game_in_memory()
+    {
+        using var game = new TestGame();
+        game.Play("First", s => s.Add(TestGame.StoreEntity()));
+        Save.save.realscore = 300; Save.save.gems = 40; Save.save.music = false; Save.save.Kill1 = true;
+        Save.save.DataSave();
+        game.Frames(1);
+        Assert.Equal(300f, Save.save.totalscore);
+
+        Save.save.HardResetGame();
+
+        Assert.False(File.Exists(game.ProgressPath));
+        Assert.Equal(Save.NewStoreValues().Floats, Save.save.Values.Floats);
+        Assert.Equal(Save.NewStoreValues().Bools, Save.save.Values.Bools);
+        Assert.Equal(0f, Save.save.totalscore);
+
+        Save.save.HardResetGame();
+        Save.save.Load();
+        Assert.True(Save.save.music);
+        Save.save.DataSave();
+        Assert.Equal(0f, NrbfDecoder.DecodeClassRecord(File.OpenRead(game.ProgressPath)).GetSingle("realscore"));
+    }
+}
