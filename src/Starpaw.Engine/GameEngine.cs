@@ -118,6 +118,45 @@ public sealed class GameEngine : IDisposable
         Input.ClearKeys();
     }
 
+    /// <summary>Tells the components of both entities that they began to touch, as a physics contact does.</summary>
+    public void RaiseContactBegin(Entity a, Entity b) => RaiseBothSides(ReportKind.ContactBegin, a, b);
+
+    /// <summary>Tells the components of both entities that they stopped touching.</summary>
+    public void RaiseContactEnd(Entity a, Entity b) => RaiseBothSides(ReportKind.ContactEnd, a, b);
+
+    /// <summary>Tells the components of both entities that one entered the other's trigger volume.</summary>
+    public void RaiseTriggerEnter(Entity a, Entity b) => RaiseBothSides(ReportKind.TriggerEnter, a, b);
+
+    private void RaiseBothSides(ReportKind kind, Entity a, Entity b)
+    {
+        Report(kind, a, b, null);
+        Report(kind, b, a, null);
+    }
+
+    /// <summary>Delivers one report to the started components of the target; a removed target hears nothing.</summary>
+    internal void Report(ReportKind kind, Entity target, Entity other, Collider? otherCollider)
+    {
+        if (target.IsRemoved || target.Engine != this) return;
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.WasStarted || c.IsDestroyed) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case ReportKind.ContactBegin: c.OnContactBegin(new Contact(other) { OtherCollider = otherCollider }); break;
+                    case ReportKind.ContactEnd: c.OnContactEnd(new Contact(other) { OtherCollider = otherCollider }); break;
+                    default: c.OnTriggerEnter(other); break;
+                }
+            }
+            catch (Exception e) { ReportError(c, ReportNames[(int)kind], e); }
+        }
+    }
+
+    private static readonly string[] ReportNames = ["contact begin", "contact end", "trigger enter"];
+
     /// <summary>Calls a component's code, logging a failure with the component and entity instead of ending the frame.</summary>
     public void Invoke(Component component, string hook, Action action)
     {

@@ -1,3 +1,4 @@
+using Starpaw.Engine.Physics;
 using Starpaw.Engine.Timing;
 
 namespace Starpaw.Engine.Scenes;
@@ -41,4 +42,11 @@ public abstract class Component
 }
 
 /// <summary>The other side of a contact between two solid bodies.</summary>
-public readonly record struct Contact(Entity Other);
+public readonly record struct Contact(Entity Other)
+{
+    /// <summary>The collider of the other side that was touched; null when the contact was raised by hand.</summary>
+    public Collider? OtherCollider { get; init; }
+}
+
+/// <summary>The kinds of touch report the physics delivers to components.</summary>
+internal enum ReportKind { ContactBegin, ContactEnd, TriggerEnter }
