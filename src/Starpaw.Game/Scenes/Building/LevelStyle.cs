@@ -1,0 +1,35 @@
+using Starpaw.Engine.Rendering;
+
+namespace Starpaw.Game.Scenes.Building;
+
+/// <summary>The colours a world gives its geometry.</summary>
+public sealed record LevelStyle(Rgba Top, Rgba Side, Rgba Wall, Rgba Gate, Rgba Sky)
+{
+    public static readonly LevelStyle Island = new(
+        Top: Rgba.Hex(0x6CC644), Side: Rgba.Hex(0x9B6B3D), Wall: Rgba.Hex(0xC9B79C), Gate: Rgba.Hex(0xB04A8C), Sky: Rgba.Hex(0x8FD3FF));
+
+    public static readonly LevelStyle Stone = new(
+        Top: Rgba.Hex(0xB8B2A7), Side: Rgba.Hex(0x7D776D), Wall: Rgba.Hex(0x5E6B7A), Gate: Rgba.Hex(0xB04A8C), Sky: Rgba.Hex(0x6E8FB5));
+
+    public static readonly LevelStyle Basalt = new(
+        Top: Rgba.Hex(0x4A4246), Side: Rgba.Hex(0x2B2528), Wall: Rgba.Hex(0x3A3034), Gate: Rgba.Hex(0xB04A8C), Sky: Rgba.Hex(0x3B1F2B));
+}
+
+/// <summary>Colours shared by every world's fixtures, so a pad or a hazard reads the same everywhere.</summary>
+public static class Palette
+{
+    public static readonly Rgba Water = Rgba.Hex(0x2F8FE0, 0.85f);
+    public static readonly Rgba Lava = Rgba.Hex(0xFF5A1F);
+    public static readonly Rgba Spike = Rgba.Hex(0xD8DCE3);
+    public static readonly Rgba SpikeBase = Rgba.Hex(0x59606B);
+    public static readonly Rgba Boost = Rgba.Hex(0xFFD23F);
+    public static readonly Rgba BoostRim = Rgba.Hex(0xFF8C1A);
+    public static readonly Rgba Teleporter = Rgba.Hex(0xA45CFF);
+    public static readonly Rgba Switch = Rgba.Hex(0xE8343A);
+    public static readonly Rgba SwitchBase = Rgba.Hex(0x3C3C46);
+    public static readonly Rgba Warning = Rgba.Hex(0xFFCC00);
+    public static readonly Rgba WarningText = Rgba.Hex(0x1A1A1A);
+    public static readonly Rgba Danger = Rgba.Hex(0xD7263D);
+    public static readonly Rgba Gold = Rgba.Hex(0xFFC93C);
+    public static readonly Rgba Crystal = Rgba.Hex(0x3EE6F0);
+}

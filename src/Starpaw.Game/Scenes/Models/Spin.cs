@@ -1,0 +1,31 @@
+using System.Numerics;
+using Starpaw.Engine.Scenes;
+
+namespace Starpaw.Game.Scenes.Models;
+
+/// <summary>Turns its entity about the vertical and lets it bob gently, as pickups do to catch the eye.</summary>
+public sealed class Spin : Component
+{
+    public float DegreesPerSecond { get; set; } = 120f;
+
+    /// <summary>Height of the bob above and below the resting place.</summary>
+    public float Bob { get; set; } = 0.12f;
+
+    private Vector3 rest;
+    private float angle;
+
+    protected override void OnStart()
+    {
+        rest = Transform.LocalPosition;
+        // Neighbouring pickups should not turn in lockstep.
+        angle = (Transform.Position.X * 37f + Transform.Position.Z * 23f) % 360f;
+    }
+
+    protected override void OnUpdate()
+    {
+        angle = (angle + DegreesPerSecond * Engine.Time.DeltaTime) % 360f;
+        var radians = angle * MathF.PI / 180f;
+        Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, radians);
+        Transform.LocalPosition = rest + Vector3.UnitY * (Bob * MathF.Sin(radians * 2f));
+    }
+}
