@@ -1,0 +1,59 @@
+using Starpaw.Engine.Scenes;
+using Starpaw.Game.Progress;
+
+namespace Starpaw.Game.Collectibles;
+
+/// <summary>
+/// On the player: turns touches into progress by the touched object's tag and name, holds the world
+/// scores at their ceilings, and offers the rabbit once the combined score is high enough.
+/// </summary>
+public sealed class Score : Component
+{
+    protected override void OnStart() => Save.save.Load();
+
+    protected override void OnUpdate()
+    {
+        var store = Save.save;
+        if (!store.buy1t && store.totalscore >= PickupTables.RabbitOfferScore)
+        {
+            store.buy1 = true;
+            store.DataSave();
+        }
+        var floats = store.Values.Floats;
+        var caps = PickupTables.Caps;
+        for (var i = 0; i < caps.Count; i++)
+        {
+            var cap = caps[i];
+            if (floats[cap.Field.Slot] < cap.Cap) continue;
+            floats[cap.Field.Slot] = cap.Cap;
+            store.DataSave();
+        }
+    }
+
+    protected override void OnContactBegin(Contact contact)
+    {
+        var tag = contact.Other.Tag;
+        var name = contact.Other.Name;
+        var store = Save.save;
+
+        foreach (var row in PickupTables.ScoreTags)
+        {
+            if (!string.Equals(tag, row.Tag, StringComparison.Ordinal)) continue;
+            store.Values.Floats[row.Field.Slot] += row.Amount;
+            store.DataSave();
+        }
+        foreach (var row in PickupTables.Switches)
+        {
+            if (!string.Equals(name, row.ObjectName, StringComparison.Ordinal)) continue;
+            store.Values.Bools[row.Flag.Slot] = true;
+            store.DataSave();
+        }
+        StarRegistry.Take(name);
+        if (string.Equals(tag, PickupTables.WipeTag, StringComparison.Ordinal))
+        {
+            store.HardResetGame();
+            Engine.Log.Log("GameWiped");
+        }
+        Engine.Log.Log("yolo");
+    }
+}
