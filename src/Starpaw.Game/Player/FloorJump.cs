@@ -1,0 +1,66 @@
+using System.Numerics;
+using Starpaw.Engine.Audio;
+using Starpaw.Engine.Physics;
+using Starpaw.Engine.Scenes;
+
+namespace Starpaw.Game.Player;
+
+/// <summary>
+/// A jump that sets the body's vertical speed: allowed once after entering a "floor" trigger, on the
+/// key "space" or the on-screen button; a "boostplatform" trigger throws the body higher.
+/// </summary>
+public abstract class FloorJump : Component
+{
+    private const string JumpKey = "space";
+    private const string FloorTag = "floor";
+    private const string BoostTag = "boostplatform";
+
+    private readonly float force;
+    private readonly float force2;
+    private RigidBody playerRB = null!;
+
+    public AudioSource jumpsound = null!;
+
+    private protected FloorJump(float force, float force2)
+    {
+        this.force = force;
+        this.force2 = force2;
+    }
+
+    /// <summary>The character may jump: set by entering a "floor" trigger, cleared by every jump attempt.</summary>
+    public bool isgrounded { get; private set; }
+
+    protected override void OnStart() =>
+        playerRB = Entity.Get<RigidBody>() ?? throw new InvalidOperationException($"'{Entity.Name}' has no rigid body to jump with.");
+
+    protected override void OnUpdate()
+    {
+        if (!Engine.Input.GetKeyDown(JumpKey)) return;
+        if (isgrounded) SetJumpVelocity(force);
+        jumpsound.Play();
+        isgrounded = false;
+    }
+
+    /// <summary>Bound to the on-screen jump button; unlike the key, it is silent when nothing happens.</summary>
+    public void OnJumpButton()
+    {
+        if (isgrounded)
+        {
+            SetJumpVelocity(force);
+            jumpsound.Play();
+        }
+        isgrounded = false;
+    }
+
+    protected override void OnTriggerEnter(Entity other)
+    {
+        isgrounded = string.Equals(other.Tag, FloorTag, StringComparison.Ordinal);
+        if (string.Equals(other.Tag, BoostTag, StringComparison.Ordinal)) SetJumpVelocity(force2);
+    }
+
+    private void SetJumpVelocity(float vertical)
+    {
+        var v = playerRB.Velocity;
+        playerRB.Velocity = new Vector3(v.X, vertical, 0f);
+    }
+}

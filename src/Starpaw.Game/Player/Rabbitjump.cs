@@ -1,0 +1,4 @@
+namespace Starpaw.Game.Player;
+
+/// <summary>The rabbit's jump, a little higher than the tiger's; the rabbit's animation reads its grounding.</summary>
+public sealed class Rabbitjump() : FloorJump(force: 30f, force2: 50f);

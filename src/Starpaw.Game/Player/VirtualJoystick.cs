@@ -1,0 +1,68 @@
+using System.Globalization;
+using System.Numerics;
+using Starpaw.Engine.Scenes;
+using Starpaw.Engine.UI;
+
+namespace Starpaw.Game.Player;
+
+/// <summary>
+/// The on-screen stick: turns pointer events on its background into a ground-plane direction
+/// (x right, z up the screen, length at most 1) and moves the knob, its first child, to show it.
+/// </summary>
+public class VirtualJoystick : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
+{
+    public Image bgImg = null!;
+    public Image joystickImg = null!;
+
+    private RectTransform background = null!;
+    private RectTransform knob = null!;
+
+    public Vector3 InputDirection { get; set; }
+
+    protected override void OnStart()
+    {
+        bgImg = Entity.Get<Image>() ?? throw new InvalidOperationException($"'{Entity.Name}' has no background image.");
+        var knobEntity = Transform.Children.Count > 0 ? Transform.Children[0].Entity : throw new InvalidOperationException($"'{Entity.Name}' has no knob child.");
+        joystickImg = knobEntity.Get<Image>() ?? throw new InvalidOperationException($"'{knobEntity.Name}' has no knob image.");
+        background = Entity.Get<RectTransform>() ?? throw new InvalidOperationException($"'{Entity.Name}' has no rectangle.");
+        knob = knobEntity.Get<RectTransform>() ?? throw new InvalidOperationException($"'{knobEntity.Name}' has no rectangle.");
+        InputDirection = Vector3.Zero;
+    }
+
+    public void OnPointerDown(PointerEvent eventData)
+    {
+        OnDrag(eventData);
+        Engine.Log.Log("Down");
+    }
+
+    public virtual void OnDrag(PointerEvent eventData)
+    {
+        var input = Engine.Input;
+        if (background.TryScreenToLocal(eventData.Position, input.ScreenWidth, input.ScreenHeight, out var local))
+        {
+            var size = background.SizeDelta;
+            var pivot = background.Pivot;
+            var fx = local.X / size.X;
+            var fy = local.Y / size.Y;
+            // Only a pivot on the rectangle's edge centres the stick: the far edge counts from -1, the near one from +1.
+            var x = pivot.X == 1f ? 2f * fx + 1f : 2f * fx - 1f;
+            var z = pivot.Y == 1f ? 2f * fy + 1f : 2f * fy - 1f;
+            var direction = new Vector3(x, 0f, z);
+            if (direction.Length() > 1f) direction = Vector3.Normalize(direction);
+            InputDirection = direction;
+            knob.AnchoredPosition = new Vector2(direction.X * size.X / 3f, direction.Z * size.Y / 3f);
+            Engine.Log.Log(Describe(direction));
+        }
+        Engine.Log.Log("Drag");
+    }
+
+    public void OnPointerUp(PointerEvent eventData)
+    {
+        InputDirection = Vector3.Zero;
+        knob.AnchoredPosition = Vector2.Zero;
+        Engine.Log.Log("Up");
+    }
+
+    private static string Describe(Vector3 v) =>
+        string.Create(CultureInfo.InvariantCulture, $"({v.X:F1}, {v.Y:F1}, {v.Z:F1})");
+}

@@ -1,0 +1,20 @@
+using Starpaw.Engine.Scenes;
+
+namespace Starpaw.Game.World;
+
+/// <summary>
+/// A carrying platform: when a body tagged "Player" touches it, the player becomes its child and
+/// moves with it. <see cref="PlatformRelease"/> lets the player go again.
+/// </summary>
+public sealed class Playerhold : Component
+{
+    internal const string PlayerTag = "Player";
+
+    public Entity Player = null!;
+
+    protected override void OnContactBegin(Contact contact)
+    {
+        if (!string.Equals(contact.Other.Tag, PlayerTag, StringComparison.Ordinal)) return;
+        Player.Transform.SetParent(Transform);
+    }
+}
