@@ -19,6 +19,14 @@ public sealed class PointerRouter
     /// <summary>The widget a touch went down on and still holds, if any.</summary>
     public Entity? PressedBy(int pointerId) => pressed.GetValueOrDefault(pointerId);
 
+    /// <summary>Whether some touch went down on this widget and has not been released.</summary>
+    public bool Holds(Entity widget)
+    {
+        foreach (var held in pressed.Values)
+            if (held == widget) return true;
+        return false;
+    }
+
     internal void Process(InputState input)
     {
         for (var i = 0; i < input.TouchCount; i++)
@@ -28,6 +36,9 @@ public sealed class PointerRouter
             switch (touch.Phase)
             {
                 case TouchPhase.Began:
+                    // A touch that began again without ending lets go of what it held, with no click.
+                    if (pressed.Remove(i, out var stale) && stale.Get<Button>() is { } staleButton)
+                        staleButton.IsPressed = false;
                     if (HitHandler(touch.Position, input) is { } target)
                     {
                         pressed[i] = target;
@@ -61,8 +72,9 @@ public sealed class PointerRouter
     public IReadOnlyList<Entity> Widgets()
     {
         drawOrder.Clear();
-        foreach (var root in engine.Roots)
-            Collect(root);
+        var entities = engine.Entities;
+        for (var i = 0; i < entities.Count; i++)
+            if (entities[i].Parent is null) Collect(entities[i]);
         return drawOrder;
     }
 
@@ -70,8 +82,9 @@ public sealed class PointerRouter
     {
         if (!entity.ShownSelf || entity.IsRemoved) return;
         if (entity.Get<RectTransform>() is not null) drawOrder.Add(entity);
-        foreach (var child in entity.Transform.Children)
-            Collect(child.Entity);
+        var children = entity.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            Collect(children[i].Entity);
     }
 
     private Entity? HitHandler(Vector2 point, InputState input)

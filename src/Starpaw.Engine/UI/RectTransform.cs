@@ -34,6 +34,8 @@ public sealed class RectTransform : Component
 
     public ScreenRect ScreenRect(int screenWidth, int screenHeight)
     {
+        // A canvas spans the whole screen whatever its own rectangle says, so its children anchor to the screen.
+        if (Entity.Get<Canvas>() is not null) return FullScreen(screenWidth, screenHeight);
         var scale = Scale(screenWidth, screenHeight);
         var parent = ParentRect(screenWidth, screenHeight);
         var size = (AnchorMax - AnchorMin) * parent.Size + SizeDelta * scale;
@@ -60,7 +62,10 @@ public sealed class RectTransform : Component
     private ScreenRect ParentRect(int screenWidth, int screenHeight) =>
         Entity.Parent?.Get<RectTransform>() is { } parent
             ? parent.ScreenRect(screenWidth, screenHeight)
-            : new ScreenRect(Vector2.Zero, new Vector2(screenWidth, screenHeight));
+            : FullScreen(screenWidth, screenHeight);
+
+    private static ScreenRect FullScreen(int screenWidth, int screenHeight) =>
+        new(Vector2.Zero, new Vector2(screenWidth, screenHeight));
 
     private Canvas? FindCanvas()
     {
