@@ -11,10 +11,12 @@ var headless = new Option<bool>("--headless") { Description = "Run the engine lo
 var fixedDt = new Option<float?>("--fixed-dt") { Description = "Step every frame by this many seconds, for repeatable runs." };
 var ads = new Option<string>("--ads") { Description = "How the simulated ad network behaves: normal, fail or unready.", DefaultValueFactory = _ => "normal" };
 ads.AcceptOnlyFromAmong("normal", "fail", "unready");
+var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 1280 };
+var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720 };
 
 var root = new RootCommand("Starpaw: steer a tiger through three worlds and collect the stars.")
 {
-    dataDir, scene, frames, screenshot, headless, fixedDt, ads,
+    dataDir, scene, frames, screenshot, headless, fixedDt, ads, width, height,
 };
 dataDir.Recursive = true;
 
@@ -27,8 +29,10 @@ root.SetAction(parse =>
         parse.GetValue(screenshot),
         parse.GetValue(headless),
         parse.GetValue(fixedDt),
-        parse.GetValue(ads)!);
-    return HeadlessRunner.Run(options);
+        parse.GetValue(ads)!,
+        parse.GetValue(width),
+        parse.GetValue(height));
+    return Launcher.Run(options);
 });
 
 return root.Parse(args).Invoke();

@@ -8,4 +8,6 @@ public sealed record PlayOptions(
     string? Screenshot,
     bool Headless,
     float? FixedDt,
-    string Ads);
+    string Ads,
+    int Width = 1280,
+    int Height = 720);

@@ -4,8 +4,11 @@ namespace Starpaw.Engine.Input;
 
 public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
 
-/// <summary>One finger on the screen; positions are pixels from the lower left corner, y upward.</summary>
-public readonly record struct Touch(Vector2 Position, TouchPhase Phase);
+/// <summary>
+/// One finger on the screen; positions are pixels from the lower left corner, y upward.
+/// A finger keeps its id while it stays down; -1 lets its index in the frame's touches stand for it.
+/// </summary>
+public readonly record struct Touch(Vector2 Position, TouchPhase Phase, int FingerId = -1);
 
 /// <summary>The input of one frame. The host fills it before each step; tests set it directly.</summary>
 public sealed class InputState

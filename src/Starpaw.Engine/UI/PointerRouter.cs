@@ -19,6 +19,9 @@ public sealed class PointerRouter
     /// <summary>The widget a touch went down on and still holds, if any.</summary>
     public Entity? PressedBy(int pointerId) => pressed.GetValueOrDefault(pointerId);
 
+    /// <summary>The widget a touch going down at this screen point would reach, as a hover shows it.</summary>
+    public Entity? HandlerAt(Vector2 point) => HitHandler(point, engine.Input);
+
     /// <summary>Whether some touch went down on this widget and has not been released.</summary>
     public bool Holds(Entity widget)
     {
@@ -32,27 +35,28 @@ public sealed class PointerRouter
         for (var i = 0; i < input.TouchCount; i++)
         {
             var touch = input.GetTouch(i);
-            var e = new PointerEvent(touch.Position, i);
+            var id = touch.FingerId >= 0 ? touch.FingerId : i;
+            var e = new PointerEvent(touch.Position, id);
             switch (touch.Phase)
             {
                 case TouchPhase.Began:
                     // A touch that began again without ending lets go of what it held, with no click.
-                    if (pressed.Remove(i, out var stale) && stale.Get<Button>() is { } staleButton)
+                    if (pressed.Remove(id, out var stale) && stale.Get<Button>() is { } staleButton)
                         staleButton.IsPressed = false;
                     if (HitHandler(touch.Position, input) is { } target)
                     {
-                        pressed[i] = target;
+                        pressed[id] = target;
                         if (target.Get<Button>() is { } b) b.IsPressed = true;
                         Send(target, c => (c as IPointerDownHandler)?.OnPointerDown(e));
                     }
                     break;
                 case TouchPhase.Moved:
-                    if (pressed.TryGetValue(i, out var dragged) && !dragged.IsRemoved)
+                    if (pressed.TryGetValue(id, out var dragged) && !dragged.IsRemoved)
                         Send(dragged, c => (c as IDragHandler)?.OnDrag(e));
                     break;
                 case TouchPhase.Ended:
                 case TouchPhase.Canceled:
-                    if (pressed.Remove(i, out var released) && !released.IsRemoved)
+                    if (pressed.Remove(id, out var released) && !released.IsRemoved)
                     {
                         Send(released, c => (c as IPointerUpHandler)?.OnPointerUp(e));
                         if (released.Get<Button>() is { } button)

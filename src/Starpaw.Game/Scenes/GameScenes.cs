@@ -9,5 +9,6 @@ public static class GameScenes
 
     public static void Register(GameEngine engine)
     {
+        engine.Scenes.Register(TestScene.Name, TestScene.Build);
     }
 }

@@ -186,5 +186,22 @@ public class PointerRouterTests : IDisposable
         Assert.True(game.Engine.Pointers.Holds(stick));
     }
 
+    [Fact]
+    public void A_finger_keeps_its_widget_when_an_earlier_finger_lifts()
+    {
+        var stick = Widget("Stick", 0, 0, 300).AddComponent(new Image()).AddComponent(new Probe(events));
+        Play(stick, ClickCounter("Jump", 1000, 0));
+
+        game.Engine.Input.SetTouches(new Touch(new(100, 100), TouchPhase.Began, 3), new Touch(new(1050, 50), TouchPhase.Began, 7));
+        game.Frames(1);
+        game.Engine.Input.SetTouches(new Touch(new(100, 100), TouchPhase.Ended, 3), new Touch(new(1050, 50), TouchPhase.Stationary, 7));
+        game.Frames(1);
+        // The stick's finger is gone, so the jump finger is now the first touch of the frame.
+        game.Engine.Input.SetTouches(new Touch(new(1050, 50), TouchPhase.Ended, 7));
+        game.Frames(1);
+
+        Assert.Equal(["Stick down", "Stick up", "Jump click"], events);
+    }
+
     public void Dispose() => game.Dispose();
 }

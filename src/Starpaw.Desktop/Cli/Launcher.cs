@@ -1,0 +1,35 @@
+using Starpaw.Desktop.Host;
+using Starpaw.Engine;
+using Starpaw.Game.Scenes;
+
+namespace Starpaw.Desktop.Cli;
+
+/// <summary>Checks the options, builds the engine with the scene catalogue and runs it in a window or headless.</summary>
+public static class Launcher
+{
+    public static int Run(PlayOptions options)
+    {
+        if (Invalid(options) is { } problem)
+        {
+            Console.Error.WriteLine($"starpaw: {problem}");
+            return 2;
+        }
+        using var engine = new GameEngine(new EngineOptions(options.DataDirectory));
+        GameScenes.Register(engine);
+        if (!engine.Scenes.Contains(options.Scene))
+        {
+            var known = string.Join(", ", engine.Scenes.Names);
+            Console.Error.WriteLine($"starpaw: no scene named \"{options.Scene}\"; the catalogue holds: {(known.Length == 0 ? "no scenes yet" : known)}.");
+            return 2;
+        }
+        engine.Scenes.Load(options.Scene);
+        return options.Headless ? HeadlessRunner.Run(options, engine) : WindowHost.Run(options, engine);
+    }
+
+    private static string? Invalid(PlayOptions o) =>
+        o.Frames is < 1 ? "--frames needs at least 1 frame."
+        : o.FixedDt is not null && !(o.FixedDt > 0f && o.FixedDt <= 1f) ? "--fixed-dt needs a frame time above 0 and at most 1 second."
+        : o.Headless && o.Screenshot is not null ? "--screenshot needs a window; leave out --headless."
+        : o.Width < 320 || o.Height < 180 ? "--width and --height need a window of at least 320 x 180."
+        : null;
+}

@@ -1,0 +1,95 @@
+using Raylib_cs;
+using Starpaw.Desktop.Audio;
+using Starpaw.Desktop.Cli;
+using Starpaw.Desktop.Input;
+using Starpaw.Desktop.Rendering;
+using Starpaw.Engine;
+using Starpaw.Game.Scenes;
+
+namespace Starpaw.Desktop.Host;
+
+/// <summary>
+/// The game in a window: fills the input, steps the engine with the real frame time (or a fixed one),
+/// plays the sounds, draws the world and then the UI, until the window closes or the frame count is reached.
+/// </summary>
+public static class WindowHost
+{
+    /// <summary>A long stall (a dragged window, a breakpoint) counts as this much game time at most.</summary>
+    private const float MaxFrameTime = 1f / 3f;
+
+    private static readonly string[] WorldScenes = ["Main", "TheMaze", "FloorIsLava"];
+    private const string MenuScene = "Menu";
+
+    public static int Run(PlayOptions options, GameEngine engine)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, "Starpaw");
+        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        try
+        {
+            using var world = new WorldRenderer();
+            using var ui = new UiRenderer(engine.Log.Log);
+            using var audio = new AudioPlayer(engine.Log.Log);
+            var pointers = new PointerInput();
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            long frame = 0;
+            var screenshotTaken = false;
+
+            while (!Raylib.WindowShouldClose())
+            {
+                frame++;
+                var last = options.Frames is { } limit && frame >= limit;
+                var input = engine.Input;
+                input.ScreenWidth = Raylib.GetScreenWidth();
+                input.ScreenHeight = Raylib.GetScreenHeight();
+                pointers.Fill(input);
+                KeyInput.Fill(input);
+                if (input.GetKeyDown(KeyInput.Back)) BackToMenu(engine);
+
+                engine.Step(options.FixedDt ?? Math.Min(Raylib.GetFrameTime(), MaxFrameTime));
+                audio.Update(engine.Audio);
+
+                Draw(engine, world, ui, pointers);
+                if (last && options.Screenshot is { } path)
+                {
+                    Screenshot.Save(path);
+                    screenshotTaken = true;
+                }
+                Raylib.EndDrawing();
+                if (last) break;
+            }
+
+            // Closed by the player before the frame count: the screenshot shows the frame they left.
+            if (options.Screenshot is { } finalPath && !screenshotTaken)
+            {
+                Draw(engine, world, ui, pointers);
+                Screenshot.Save(finalPath);
+                Raylib.EndDrawing();
+            }
+            var seconds = clock.Elapsed.TotalSeconds;
+            if (options.Frames is not null)
+                Console.WriteLine($"Ran {frame} frames of \"{engine.Scenes.ActiveSceneName}\" in {seconds:0.00} s ({frame / seconds:0} frames per second).");
+            return 0;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static void Draw(GameEngine engine, WorldRenderer world, UiRenderer ui, PointerInput pointers)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground((engine.Scenes.Active?.Sky ?? Engine.Rendering.Rgba.Black).ToColor());
+        world.Draw(engine);
+        ui.Draw(engine, pointers.MouseHeld ? null : PointerInput.Mouse(engine.Input.ScreenHeight));
+    }
+
+    private static void BackToMenu(GameEngine engine)
+    {
+        if (WorldScenes.Contains(engine.Scenes.ActiveSceneName) && engine.Scenes.Contains(MenuScene))
+            engine.Scenes.Load(MenuScene);
+    }
+}

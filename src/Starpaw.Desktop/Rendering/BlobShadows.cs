@@ -1,0 +1,92 @@
+using System.Numerics;
+using Raylib_cs;
+using Starpaw.Engine;
+using Starpaw.Engine.Rendering;
+using Starpaw.Engine.Scenes;
+
+namespace Starpaw.Desktop.Rendering;
+
+/// <summary>
+/// A soft dark disc on the ground straight below each shadow caster: the highest box, plane or
+/// cylinder top under its feet. It fades and widens as the caster rises.
+/// </summary>
+public sealed class BlobShadows : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec2 uv;
+        void main() { uv = vertexTexCoord; gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec2 uv;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            float r = length(uv - vec2(0.5)) * 2.0;
+            finalColor = vec4(colDiffuse.rgb, colDiffuse.a * (1.0 - smoothstep(0.3, 1.0, r)));
+        }
+        """;
+
+    private const float FadeHeight = 8f;
+    private const float Lift = 0.03f;
+
+    private readonly Shader shader;
+    private Material material;
+
+    public BlobShadows()
+    {
+        shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("The shadow shader did not compile.");
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+    }
+
+    public void Draw(GameEngine engine, ShapeMeshes meshes)
+    {
+        Rlgl.DisableDepthMask();
+        var entities = engine.Entities;
+        for (var i = 0; i < entities.Count; i++)
+        {
+            var caster = entities[i];
+            if (caster.Get<ShapeRenderer>() is not { CastsShadow: true } shape || caster.IsRemoved || !caster.IsShown) continue;
+            var (min, max) = ShapeMeshes.Bounds(shape, caster.Transform.LocalToWorld);
+            var centre = (min + max) / 2;
+            if (GroundBelow(engine, caster, centre, min.Y) is not { } ground) continue;
+
+            var height = MathF.Max(0f, min.Y - ground);
+            var fade = Math.Clamp(1f - height / FadeHeight, 0.2f, 1f);
+            var width = MathF.Max(max.X - min.X, max.Z - min.Z) * (1.25f + 0.35f * (1f - fade));
+            SetColor(new Color(0, 0, 0, (int)(120 * fade)));
+            var transform = Matrix4x4.CreateScale(width, 1, width) * Matrix4x4.CreateTranslation(centre.X, ground + Lift, centre.Z);
+            Raylib.DrawMesh(meshes.Quad, material, transform.ToRaylib());
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    private static float? GroundBelow(GameEngine engine, Entity caster, Vector3 feet, float bottom)
+    {
+        float? best = null;
+        var entities = engine.Entities;
+        for (var i = 0; i < entities.Count; i++)
+        {
+            var e = entities[i];
+            if (e == caster || e.Get<ShapeRenderer>() is not { CastsShadow: false } shape) continue;
+            if (shape.Shape is not (ShapeKind.Box or ShapeKind.Plane or ShapeKind.Cylinder) || e.IsRemoved || !e.IsShown) continue;
+            var (min, max) = ShapeMeshes.Bounds(shape, e.Transform.LocalToWorld);
+            var inside = feet.X >= min.X && feet.X <= max.X && feet.Z >= min.Z && feet.Z <= max.Z;
+            if (inside && max.Y <= bottom + 0.05f && (best is null || max.Y > best)) best = max.Y;
+        }
+        return best;
+    }
+
+    private unsafe void SetColor(Color color) => material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+
+    /// <summary>Unloading the material unloads its shader too.</summary>
+    public void Dispose() => Raylib.UnloadMaterial(material);
+}

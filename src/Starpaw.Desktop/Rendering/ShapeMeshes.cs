@@ -1,0 +1,73 @@
+using System.Numerics;
+using Raylib_cs;
+using Starpaw.Engine.Rendering;
+
+namespace Starpaw.Desktop.Rendering;
+
+/// <summary>
+/// One unit-sized mesh per shape, built once on the GPU and drawn with each renderer's size, offset and
+/// world placement. Every unit mesh fits the cube from -0.5 to 0.5.
+/// </summary>
+public sealed class ShapeMeshes : IDisposable
+{
+    private static readonly Matrix4x4 CylinderToCentre = Matrix4x4.CreateTranslation(0, -0.5f, 0);
+
+    private readonly Mesh cube = Raylib.GenMeshCube(1, 1, 1);
+    private readonly Mesh sphere = Raylib.GenMeshSphere(0.5f, 16, 24);
+    private readonly Mesh cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 24);
+    private readonly Mesh star = StarMesh.Build();
+
+    /// <summary>A flat square facing up, with texture coordinates 0 to 1.</summary>
+    public Mesh Quad { get; } = Raylib.GenMeshPlane(1, 1, 1, 1);
+
+    public void Draw(ShapeRenderer shape, Matrix4x4 world, Material material)
+    {
+        var size = shape.Size;
+        var offset = Matrix4x4.CreateTranslation(shape.Offset) * world;
+        switch (shape.Shape)
+        {
+            case ShapeKind.Box: Draw(cube, Matrix4x4.CreateScale(size) * offset, material); break;
+            case ShapeKind.Sphere: Draw(sphere, Matrix4x4.CreateScale(size) * offset, material); break;
+            case ShapeKind.Star: Draw(star, Matrix4x4.CreateScale(size) * offset, material); break;
+            case ShapeKind.Plane: Draw(Quad, Matrix4x4.CreateScale(size.X, 1, size.Z) * offset, material); break;
+            case ShapeKind.Cylinder: Draw(cylinder, CylinderToCentre * Matrix4x4.CreateScale(size) * offset, material); break;
+            case ShapeKind.Capsule: DrawCapsule(size, offset, material); break;
+        }
+    }
+
+    /// <summary>The world-space box around a renderer's shape.</summary>
+    public static (Vector3 Min, Vector3 Max) Bounds(ShapeRenderer shape, Matrix4x4 world)
+    {
+        var size = shape.Shape == ShapeKind.Plane ? shape.Size with { Y = 0 } : shape.Size;
+        var m = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(shape.Offset) * world;
+        var centre = m.Translation;
+        var extent = 0.5f * new Vector3(
+            MathF.Abs(m.M11) + MathF.Abs(m.M21) + MathF.Abs(m.M31),
+            MathF.Abs(m.M12) + MathF.Abs(m.M22) + MathF.Abs(m.M32),
+            MathF.Abs(m.M13) + MathF.Abs(m.M23) + MathF.Abs(m.M33));
+        return (centre - extent, centre + extent);
+    }
+
+    /// <summary>A capsule is a cylinder between two half-buried spheres, so its ends stay round at any height.</summary>
+    private void DrawCapsule(Vector3 size, Matrix4x4 offset, Material material)
+    {
+        var height = MathF.Max(size.Y, size.X);
+        var body = height - size.X;
+        var cap = Matrix4x4.CreateScale(size.X, size.X, size.Z);
+        Draw(sphere, cap * Matrix4x4.CreateTranslation(0, body / 2, 0) * offset, material);
+        Draw(sphere, cap * Matrix4x4.CreateTranslation(0, -body / 2, 0) * offset, material);
+        if (body > 1e-4f) Draw(cylinder, CylinderToCentre * Matrix4x4.CreateScale(size.X, body, size.Z) * offset, material);
+    }
+
+    private static void Draw(Mesh mesh, Matrix4x4 transform, Material material) =>
+        Raylib.DrawMesh(mesh, material, transform.ToRaylib());
+
+    public void Dispose()
+    {
+        Raylib.UnloadMesh(cube);
+        Raylib.UnloadMesh(sphere);
+        Raylib.UnloadMesh(cylinder);
+        Raylib.UnloadMesh(star);
+        Raylib.UnloadMesh(Quad);
+    }
+}
