@@ -19,7 +19,7 @@ public static class TestScene
     public static void Build(Scene scene)
     {
         scene.Sky = Rgba.Hex(0x8CC8F0);
-        var camera = new Entity("Camera").AddComponent(new Camera { FieldOfView = 55f }).At(new Vector3(0, 7, -11));
+        var camera = new Entity("Camera").AddComponent(new Starpaw.Engine.Rendering.Camera { FieldOfView = 55f }).At(new Vector3(0, 7, -11));
         camera.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0, 28f * MathF.PI / 180f, 0);
         scene.Add(camera);
 
