@@ -1,12 +1,13 @@
 using System.Numerics;
+using Starpaw.Game.Collectibles;
 using Starpaw.Game.Scenes.Building;
 
 namespace Starpaw.Game.Tests.Content;
 
 /// <summary>
 /// Walk and jump moves between the walkable tops of a recorded layout, searched from the start.
-/// Gates stand closed until the flag their preset watches is set by a star or switch that is
-/// already reachable; then the search runs again with them open, until nothing more opens.
+/// Gates stand closed until the flag their culling preset watches is set by a star or switch that
+/// is already reachable; then the search runs again with them open, until nothing more opens.
 /// </summary>
 public sealed class ReachGraph
 {
@@ -15,20 +16,14 @@ public sealed class ReachGraph
 
     private readonly LevelLayout layout;
     private readonly Mover mover;
-    private readonly Func<string, string?> presetFlag;
-    private readonly Func<string, IEnumerable<string>> flagsSetBy;
     private readonly List<Vector3[]> samples;
     private readonly HashSet<string> openedGates = new(StringComparer.Ordinal);
     private readonly Dictionary<int, (int From, string How)> cameFrom = [];
 
-    /// <param name="presetFlag">The flag a culling preset watches (null for an inert one).</param>
-    /// <param name="flagsSetBy">The flags that touching an object of this name sets.</param>
-    public ReachGraph(LevelLayout layout, Mover mover, Func<string, string?> presetFlag, Func<string, IEnumerable<string>> flagsSetBy)
+    public ReachGraph(LevelLayout layout, Mover mover)
     {
         this.layout = layout;
         this.mover = mover;
-        this.presetFlag = presetFlag;
-        this.flagsSetBy = flagsSetBy;
         samples = layout.Surfaces.Select(Sample).ToList();
         Solve();
     }
@@ -81,16 +76,30 @@ public sealed class ReachGraph
             Search();
             var taken = new HashSet<string>(StringComparer.Ordinal);
             foreach (var star in layout.Stars.Where(s => Reaches(s.Position)))
-                taken.UnionWith(flagsSetBy(star.Name));
+                taken.UnionWith(FlagsSetBy(star.Name, star.Tag));
             foreach (var sw in layout.Switches.Where(s => Reaches(s.Position)))
-                taken.UnionWith(flagsSetBy(sw.Name));
+                taken.UnionWith(FlagsSetBy(sw.Name, ""));
             var opening = layout.Solids
-                .Where(g => g.OpenedBy is { } preset && !openedGates.Contains(g.Name) && presetFlag(preset) is { } flag && taken.Contains(flag))
+                .Where(g => g.OpenedBy is { } preset && !openedGates.Contains(g.Name) && WatchedFlag(preset) is { } flag && taken.Contains(flag))
                 .Select(g => g.Name).ToList();
             if (opening.Count == 0) return;
             openedGates.UnionWith(opening);
         }
     }
+
+    private static string? WatchedFlag(string preset) => CullingPresets.Find(preset)?.Flag?.Name;
+
+    /// <summary>The flags that touching an object of this name and tag sets: its registry flags, a switch's flag, a spawned star's flag.</summary>
+    public static IEnumerable<string> FlagsSetBy(string name, string tag) =>
+        StarRegistry.FlagsOf(name).Select(f => f.Name)
+            .Concat(PickupTables.Switches.Where(s => s.ObjectName == name).Select(s => s.Flag.Name))
+            .Concat(SpawnedStarFlags.TryGetValue(tag, out var flag) ? [flag] : []);
+
+    /// <summary>The four lava stars recorded as taken by their tag, not their name.</summary>
+    private static readonly Dictionary<string, string> SpawnedStarFlags = new(StringComparer.Ordinal)
+    {
+        ["StarL4"] = "LS4aa1", ["StarL4b"] = "LS4aa2", ["StarL4c"] = "LS4aa3", ["StarL4d"] = "LS4aa4",
+    };
 
     private void Search()
     {

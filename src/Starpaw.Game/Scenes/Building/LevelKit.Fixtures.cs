@@ -2,6 +2,7 @@ using System.Numerics;
 using Starpaw.Engine.Physics;
 using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
+using Starpaw.Game.Collectibles;
 using Starpaw.Game.Scenes.Models;
 
 namespace Starpaw.Game.Scenes.Building;
@@ -116,6 +117,7 @@ public sealed partial class LevelKit
         name ??= "Gate " + preset;
         var gate = Solid(name, center, size, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw), Style.Gate, BodyKind.Static);
         gate.Get<ShapeRenderer>()!.Glow = 0.15f;
+        gate.AddComponent(new Culling(preset));
         Layout.Solids.Add(new SolidBox(name, center, size, yaw, preset));
         return Scene.Add(gate);
     }

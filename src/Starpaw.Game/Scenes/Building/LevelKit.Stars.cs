@@ -1,6 +1,7 @@
 using System.Numerics;
 using Starpaw.Engine.Physics;
 using Starpaw.Engine.Scenes;
+using Starpaw.Game.Collectibles;
 using Starpaw.Game.Scenes.Models;
 
 namespace Starpaw.Game.Scenes.Building;
@@ -23,7 +24,8 @@ public sealed partial class LevelKit
         var big = BigStarTags.Contains(star.Tag);
         var entity = new Entity(star.Name, star.Tag).At(position)
             .AddComponent(new RigidBody { Kind = BodyKind.Static })
-            .AddComponent(new SphereCollider { Radius = big ? BigStarRadius : StarRadius });
+            .AddComponent(new SphereCollider { Radius = big ? BigStarRadius : StarRadius })
+            .AddComponent(new Culling(star.Preset));
         entity.AddChild(StarModel.Build(big));
         Layout.Stars.Add(new PlacedStar(star.Name, star.Tag, star.Preset, position));
         return Scene.Add(entity);

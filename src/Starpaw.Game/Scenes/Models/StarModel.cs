@@ -14,7 +14,7 @@ public static class StarModel
     {
         var d = big ? BigDiameter : Diameter;
         return new Entity(big ? "Big star model" : "Star model")
-            .AddComponent(new ShapeRenderer { Shape = ShapeKind.Star, Color = Building.Palette.Gold, Size = new Vector3(d, d, d * 0.28f), Glow = 0.35f })
+            .AddComponent(new ShapeRenderer { Shape = ShapeKind.Star, Color = Building.Palette.Gold, Size = new Vector3(d, d, d * 0.8f), Glow = 0.35f })
             .AddComponent(new Spin { DegreesPerSecond = big ? 70f : 120f, Bob = big ? 0.2f : 0.12f });
     }
 }
