@@ -17,6 +17,7 @@ var height = new Option<int>("--height") { Description = "Window height in pixel
 var root = new RootCommand("Starpaw: steer a tiger through three worlds and collect the stars.")
 {
     dataDir, scene, frames, screenshot, headless, fixedDt, ads, width, height,
+    ProgressCommand.Build(dataDir),
 };
 dataDir.Recursive = true;
 
