@@ -35,6 +35,7 @@ public sealed class GameEngine : IDisposable
         Coroutines = new CoroutineRunner(Time);
         Scenes = new SceneManager(this);
         Pointers = new PointerRouter(this);
+        Physics = new PhysicsWorld(this);
     }
 
     public string DataDirectory { get; }
@@ -45,7 +46,7 @@ public sealed class GameEngine : IDisposable
     public SettingsStore Settings { get; }
     public SceneManager Scenes { get; }
     public CoroutineRunner Coroutines { get; }
-    public PhysicsWorld Physics { get; } = new();
+    public PhysicsWorld Physics { get; }
     public PointerRouter Pointers { get; }
 
     /// <summary>Every entity in the engine, in the order it arrived.</summary>
@@ -109,12 +110,14 @@ public sealed class GameEngine : IDisposable
         }
 
         RunCreationAndStart();
+        Physics.Refresh();
         RunPhysics(frameTime);
         Pointers.Process(Input);
         RunFrameHooks(static c => c.OnUpdate(), "per-frame step");
         Coroutines.Tick((c, e) => ReportError(c, "coroutine", e));
         RunFrameHooks(static c => c.OnLateUpdate(), "after-frame step");
         ApplyRemovals();
+        Physics.Refresh();
         Input.ClearKeys();
     }
 

@@ -1,31 +1,126 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
 using Starpaw.Engine.Scenes;
 
 namespace Starpaw.Engine.Physics;
 
-/// <summary>A shape of the entity's body; a trigger reports entries and gives no collision response.</summary>
+/// <summary>
+/// A shape of a body. It joins the body of the nearest RigidBody on its entity or an ancestor; with none,
+/// it is a static body of its own. A trigger reports entries and gives no collision response.
+/// </summary>
 public abstract class Collider : Component
 {
-    public bool IsTrigger { get; set; }
+    private static long lastId;
+    private bool isTrigger;
+    private Vector3 center;
+
+    /// <summary>Creation order of colliders, which makes the order of touch reports stable.</summary>
+    internal long Id { get; } = Interlocked.Increment(ref lastId);
+
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set { isTrigger = value; Changed(); }
+    }
 
     /// <summary>Offset of the shape from the entity's origin, in local units.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => center;
+        set { center = value; Changed(); }
+    }
+
+    /// <summary>The body this collider is part of, while registered.</summary>
+    internal BodyProxy? Proxy { get; set; }
+
+    /// <summary>The static body a collider forms when no RigidBody holds it; made when first needed.</summary>
+    internal BodyProxy? OwnStaticProxy { get; set; }
+
+    /// <summary>The Jitter shape while the body is in the world.</summary>
+    internal RigidBodyShape? Shape { get; set; }
+
+    /// <summary>The body whose Jitter body holds <see cref="Shape"/>.</summary>
+    internal BodyProxy? BuiltInto { get; set; }
+
+    internal bool Registered { get; set; }
+
+    /// <summary>Whether the shape was part of the body when it was last built (entity shown).</summary>
+    internal bool Active { get; set; }
+
+    /// <summary>World stamp of the entity's placement relative to its body, when the body was last built.</summary>
+    internal long OffsetStamp { get; set; }
+
+    /// <summary>The Jitter shape at the body origin, sized by the entity's world scale.</summary>
+    internal abstract RigidBodyShape CreateShape(Vector3 scale);
+
+    private protected void Changed()
+    {
+        if (Proxy is not null) Proxy.Dirty = true;
+    }
+
+    protected internal override void OnCreated() => Engine.Physics.Add(this);
+
+    protected internal override void OnDestroyed() => Engine.Physics.Remove(this);
 }
 
 public sealed class BoxCollider : Collider
 {
+    private Vector3 size = Vector3.One;
+
     /// <summary>Full edge lengths.</summary>
-    public Vector3 Size { get; set; } = Vector3.One;
+    public Vector3 Size
+    {
+        get => size;
+        set { size = value; Changed(); }
+    }
+
+    internal override RigidBodyShape CreateShape(Vector3 scale)
+    {
+        var s = Vector3.Abs(size * scale);
+        return new BoxShape(s.X, s.Y, s.Z);
+    }
 }
 
 public sealed class SphereCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float radius = 0.5f;
+
+    public float Radius
+    {
+        get => radius;
+        set { radius = value; Changed(); }
+    }
+
+    internal override RigidBodyShape CreateShape(Vector3 scale)
+    {
+        var s = Vector3.Abs(scale);
+        return new SphereShape(radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z)));
+    }
 }
 
 /// <summary>An upright capsule; <see cref="Height"/> is the full height, caps included.</summary>
 public sealed class CapsuleCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
-    public float Height { get; set; } = 2f;
+    private float radius = 0.5f;
+    private float height = 2f;
+
+    public float Radius
+    {
+        get => radius;
+        set { radius = value; Changed(); }
+    }
+
+    public float Height
+    {
+        get => height;
+        set { height = value; Changed(); }
+    }
+
+    internal override RigidBodyShape CreateShape(Vector3 scale)
+    {
+        var s = Vector3.Abs(scale);
+        var r = radius * MathF.Max(s.X, s.Z);
+        // Jitter's capsule length is the straight part between the two caps.
+        return new CapsuleShape(r, MathF.Max(0f, height * s.Y - 2f * r));
+    }
 }

@@ -1,23 +1,113 @@
 using System.Numerics;
+using Jitter2.Dynamics;
 using Starpaw.Engine.Scenes;
 
 namespace Starpaw.Engine.Physics;
 
 public enum BodyKind { Static, Kinematic, Dynamic }
 
-/// <summary>Makes the entity's colliders one body of the physics world.</summary>
+/// <summary>
+/// Makes the colliders of its entity, and of children without a RigidBody of their own, one body of the
+/// physics world. Dynamic bodies move by the physics and write their placement back to the entity;
+/// kinematic bodies move by their velocity or by code moving the entity; static bodies stay put.
+/// </summary>
 public sealed class RigidBody : Component
 {
-    public BodyKind Kind { get; set; } = BodyKind.Dynamic;
-    public float Mass { get; set; } = 1f;
-    public bool UseGravity { get; set; } = true;
+    private BodyKind kind = BodyKind.Dynamic;
+    private float mass = 1f;
+    private bool useGravity = true;
+    private bool freezeRotation;
+    private float friction = 0.2f;
+    private Vector3 velocity;
 
-    /// <summary>Keeps the body upright: it never turns by contacts, only by setting its rotation.</summary>
-    public bool FreezeRotation { get; set; }
+    public BodyKind Kind
+    {
+        get => kind;
+        set { kind = value; Apply(); }
+    }
 
-    public float Friction { get; set; } = 0.2f;
+    public float Mass
+    {
+        get => mass;
+        set
+        {
+            if (!(value > 0f)) throw new ArgumentOutOfRangeException(nameof(value), value, $"The mass of '{Entity?.Name}' must be positive.");
+            mass = value;
+            Apply();
+        }
+    }
 
-    public Vector3 Velocity { get; set; }
+    public bool UseGravity
+    {
+        get => useGravity;
+        set { useGravity = value; Apply(); }
+    }
 
-    public void AddImpulse(Vector3 impulse) => Velocity += impulse / Mass;
+    /// <summary>Keeps the body upright: it never turns by contacts, only by setting its entity's rotation.</summary>
+    public bool FreezeRotation
+    {
+        get => freezeRotation;
+        set { freezeRotation = value; Apply(); }
+    }
+
+    /// <summary>Friction of the body's surfaces; a contact uses the larger of the two sides.</summary>
+    public float Friction
+    {
+        get => friction;
+        set { friction = value; Apply(); }
+    }
+
+    public Vector3 Velocity
+    {
+        get => Simulated is { } body ? body.Velocity : velocity;
+        set
+        {
+            if (kind == BodyKind.Static) throw new InvalidOperationException($"'{Entity.Name}' has a static body, which cannot be given a velocity.");
+            velocity = value;
+            if (Simulated is not { } body) return;
+            body.Velocity = value;
+            if (!body.IsActive) body.SetActivationState(true);
+        }
+    }
+
+    /// <summary>Changes the velocity by impulse / mass at once; only dynamic bodies respond.</summary>
+    public void AddImpulse(Vector3 impulse)
+    {
+        if (kind != BodyKind.Dynamic) return;
+        if (Simulated is { } body) body.ApplyImpulse(impulse);
+        else velocity += impulse / mass;
+    }
+
+    internal BodyProxy? Proxy { get; set; }
+
+    private Jitter2.Dynamics.RigidBody? Simulated => Proxy?.Body;
+
+    /// <summary>Keeps the velocity while the body is out of the world (hidden), for when it comes back.</summary>
+    internal void Remember(Vector3 lastVelocity) => velocity = lastVelocity;
+
+    internal void ApplyTo(Jitter2.Dynamics.RigidBody body)
+    {
+        body.Friction = friction;
+        body.AffectedByGravity = useGravity;
+        body.AllowedMotion = freezeRotation ? MotionAxes.Linear : MotionAxes.All;
+        if (kind == BodyKind.Dynamic) body.SetMassInertia(mass);
+        body.MotionType = kind switch
+        {
+            BodyKind.Static => MotionType.Static,
+            BodyKind.Kinematic => MotionType.Kinematic,
+            _ => MotionType.Dynamic,
+        };
+        if (kind != BodyKind.Static) body.Velocity = velocity;
+    }
+
+    private void Apply()
+    {
+        if (Simulated is not { } body) return;
+        if (body.MotionType != MotionType.Static) velocity = body.Velocity;
+        ApplyTo(body);
+    }
+
+    protected internal override void OnCreated() => Engine.Physics.Add(this);
+
+    protected internal override void OnDestroyed() => Engine.Physics.Remove(this);
 }

@@ -7,6 +7,7 @@ public sealed class Entity
 {
     private readonly List<Component> components = [];
     private bool shownSelf = true;
+    private int layer;
 
     public Entity(string name = "", string tag = "")
     {
@@ -19,7 +20,11 @@ public sealed class Entity
     public string Tag { get; set; }
 
     /// <summary>Physics layer, 0 to 31, tested by layer masks.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set => layer = value is >= 0 and < 32 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, $"The layer of '{Name}' must be 0 to 31.");
+    }
 
     public Transform Transform { get; }
     public IReadOnlyList<Component> Components => components;
@@ -29,6 +34,9 @@ public sealed class Entity
     public bool IsRemoved { get; internal set; }
 
     internal bool RemovalRequested { get; set; }
+
+    /// <summary>The body this entity holds once its RigidBody is in the physics world.</summary>
+    internal Physics.RigidBody? Body { get; set; }
 
     /// <summary>Kept alive across scene loads.</summary>
     public bool SurvivesSceneLoad { get; internal set; }

@@ -5,7 +5,11 @@ namespace Starpaw.Engine.Scenes;
 /// <summary>Placement of an entity: local position, rotation and scale relative to its parent.</summary>
 public sealed class Transform
 {
+    private static long lastStamp;
     private readonly List<Transform> children = [];
+    private Vector3 localPosition;
+    private Quaternion localRotation = Quaternion.Identity;
+    private Vector3 localScale = Vector3.One;
 
     internal Transform(Entity entity) => Entity = entity;
 
@@ -13,9 +17,38 @@ public sealed class Transform
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => children;
 
-    public Vector3 LocalPosition { get; set; }
-    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set { localPosition = value; Touch(); }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set { localRotation = value; Touch(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set { localScale = value; Touch(); }
+    }
+
+    /// <summary>When this transform's own placement or parent last changed, on a clock shared by all transforms.</summary>
+    internal long Stamp { get; private set; }
+
+    /// <summary>The latest change of this transform or any ancestor: equal stamps mean an unchanged world placement.</summary>
+    internal long WorldStamp
+    {
+        get
+        {
+            var stamp = Stamp;
+            for (var p = Parent; p is not null; p = p.Parent)
+                if (p.Stamp > stamp) stamp = p.Stamp;
+            return stamp;
+        }
+    }
 
     public Vector3 Position
     {
@@ -54,10 +87,13 @@ public sealed class Transform
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        Touch();
         Rotation = rotation;
         Position = position;
         LocalScale = parent is null ? scale : scale / parent.LossyScale;
     }
+
+    private void Touch() => Stamp = Interlocked.Increment(ref lastStamp);
 
     private static Matrix4x4 WorldToLocal(Transform parent) =>
         Matrix4x4.Invert(parent.LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
