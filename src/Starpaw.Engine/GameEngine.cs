@@ -36,6 +36,7 @@ public sealed class GameEngine : IDisposable
         Scenes = new SceneManager(this);
         Pointers = new PointerRouter(this);
         Physics = new PhysicsWorld(this);
+        Ads = new AdSimulator(this);
     }
 
     public string DataDirectory { get; }
@@ -48,6 +49,9 @@ public sealed class GameEngine : IDisposable
     public CoroutineRunner Coroutines { get; }
     public PhysicsWorld Physics { get; }
     public PointerRouter Pointers { get; }
+
+    /// <summary>The advertising network; the simulated one unless the host or a test puts another in.</summary>
+    public IAdService Ads { get; set; }
 
     /// <summary>Every entity in the engine, in the order it arrived.</summary>
     public IReadOnlyList<Entity> Entities => entities;

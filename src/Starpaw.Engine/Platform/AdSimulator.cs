@@ -1,0 +1,158 @@
+using Starpaw.Engine.Scenes;
+
+namespace Starpaw.Engine.Platform;
+
+/// <summary>How the simulated ad network behaves, so that every outcome can be tried by hand.</summary>
+public enum AdSimulatorMode
+{
+    /// <summary>Placements load a moment after initialisation and show a card that can be watched or closed.</summary>
+    Normal,
+
+    /// <summary>Placements load, but every show fails at once.</summary>
+    Fail,
+
+    /// <summary>Placements never load, so nothing is ever ready.</summary>
+    Unready,
+}
+
+/// <summary>
+/// The desktop build's ad network. Placements become ready <see cref="LoadSeconds"/> of game time after
+/// initialisation and again after each show; a show covers the window with an advertisement card. Reports
+/// are queued and handed to the listeners from the engine's frame step, never from inside a call.
+/// </summary>
+public sealed class AdSimulator : IAdService
+{
+    public const float LoadSeconds = 1.5f;
+
+    private readonly GameEngine engine;
+    private readonly Dictionary<string, Slot> slots = new(StringComparer.Ordinal);
+    private readonly List<IAdListener> listeners = [];
+    private readonly List<IAdListener> receivers = [];
+    private readonly Queue<AdReport> reports = new();
+    private AdCard? card;
+
+    public AdSimulator(GameEngine engine, AdSimulatorMode mode = AdSimulatorMode.Normal, IEnumerable<AdPlacement>? placements = null)
+    {
+        this.engine = engine;
+        Mode = mode;
+        foreach (var placement in placements ?? AdPlacement.Defaults)
+            slots.Add(placement.Id, new Slot(placement));
+    }
+
+    public AdSimulatorMode Mode { get; }
+
+    /// <summary>The game identifier of the first initialisation, or null before it.</summary>
+    public string? GameId { get; private set; }
+
+    public bool TestMode { get; private set; }
+
+    /// <summary>The placement on screen, or null.</summary>
+    public AdPlacement? Showing => card?.Placement;
+
+    public void Initialize(string gameId, bool testMode)
+    {
+        if (GameId is not null) return;
+        GameId = gameId;
+        TestMode = testMode;
+        var clock = engine.Spawn(new Entity("Ad network").AddComponent(new AdClock(this)));
+        engine.KeepAcrossScenes(clock);
+        if (Mode == AdSimulatorMode.Unready) return;
+        foreach (var slot in slots.Values) slot.StartLoading();
+    }
+
+    public void AddListener(IAdListener listener)
+    {
+        if (!listeners.Contains(listener)) listeners.Add(listener);
+    }
+
+    public void RemoveListener(IAdListener listener) => listeners.Remove(listener);
+
+    public bool IsReady(string placementId) =>
+        card is null && slots.TryGetValue(placementId, out var slot) && slot.IsReady;
+
+    public void Show(string placementId)
+    {
+        if (!IsReady(placementId))
+        {
+            Fail(placementId, $"Placement \"{placementId}\" is not ready.");
+            return;
+        }
+        var slot = slots[placementId];
+        slot.IsReady = false;
+        if (Mode == AdSimulatorMode.Fail)
+        {
+            slot.StartLoading();
+            Fail(placementId, $"Placement \"{placementId}\" failed to play.");
+            return;
+        }
+        card = new AdCard(engine, slot.Placement, TestMode, Close);
+        reports.Enqueue(new AdReport(AdReportKind.Start, placementId));
+    }
+
+    /// <summary>One frame of game time: loading, the card's countdown, then the reports in the order they arose.</summary>
+    internal void Tick(float deltaTime)
+    {
+        foreach (var slot in slots.Values)
+            if (slot.Load(deltaTime)) reports.Enqueue(new AdReport(AdReportKind.Ready, slot.Placement.Id));
+        card?.Tick(deltaTime);
+        while (reports.TryDequeue(out var report)) Deliver(report);
+    }
+
+    private void Close(AdResult result)
+    {
+        if (card is null) return;
+        var placement = card.Placement;
+        card.Dispose();
+        card = null;
+        slots[placement.Id].StartLoading();
+        reports.Enqueue(new AdReport(AdReportKind.Finish, placement.Id, result));
+    }
+
+    private void Fail(string placementId, string message)
+    {
+        reports.Enqueue(new AdReport(AdReportKind.Error, message));
+        reports.Enqueue(new AdReport(AdReportKind.Finish, placementId, AdResult.Failed));
+    }
+
+    private void Deliver(AdReport report)
+    {
+        receivers.Clear();
+        receivers.AddRange(listeners);
+        foreach (var listener in receivers)
+        {
+            // A listener withdrawn by an earlier one in this round hears nothing more.
+            if (!listeners.Contains(listener)) continue;
+            if (listener is Component component) engine.Invoke(component, report.Hook, () => report.SendTo(listener));
+            else
+            {
+                try { report.SendTo(listener); }
+                catch (Exception e) { engine.Log.Log($"{listener.GetType().Name} failed in its {report.Hook}: {e.GetType().Name}: {e.Message}"); }
+            }
+        }
+    }
+
+    private sealed class Slot(AdPlacement placement)
+    {
+        private float loadLeft = -1f;
+
+        public AdPlacement Placement { get; } = placement;
+        public bool IsReady { get; set; }
+
+        public void StartLoading()
+        {
+            IsReady = false;
+            loadLeft = LoadSeconds;
+        }
+
+        /// <summary>True in the frame the placement becomes ready.</summary>
+        public bool Load(float deltaTime)
+        {
+            if (loadLeft < 0f) return false;
+            loadLeft -= deltaTime;
+            if (loadLeft > 0f) return false;
+            loadLeft = -1f;
+            IsReady = true;
+            return true;
+        }
+    }
+}

@@ -1,0 +1,15 @@
+using Starpaw.Engine.Scenes;
+using Starpaw.Engine.UI;
+using Starpaw.Game.Progress;
+
+namespace Starpaw.Game.UI;
+
+/// <summary>The maze world's stars against its ceiling.</summary>
+public sealed class Mazestars : Component
+{
+    public required Label MazeStarText;
+
+    private readonly ValueText text = new("Stars: ", " /200");
+
+    protected override void OnUpdate() => MazeStarText.Text = text.For(Save.save.mazescore);
+}

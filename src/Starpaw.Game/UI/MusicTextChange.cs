@@ -1,0 +1,13 @@
+using Starpaw.Engine.Scenes;
+using Starpaw.Engine.UI;
+using Starpaw.Game.Progress;
+
+namespace Starpaw.Game.UI;
+
+/// <summary>The music button's caption: what a press would do.</summary>
+public sealed class MusicTextChange : Component
+{
+    public required Label Music2Text;
+
+    protected override void OnUpdate() => Music2Text.Text = Save.save.music ? "Turn Music Off" : "Turn Music On";
+}

@@ -1,0 +1,15 @@
+using Starpaw.Engine.Scenes;
+using Starpaw.Engine.UI;
+using Starpaw.Game.Progress;
+
+namespace Starpaw.Game.UI;
+
+/// <summary>The main world's stars against its ceiling.</summary>
+public sealed class Starnumber : Component
+{
+    public required Label StarText;
+
+    private readonly ValueText text = new("Stars: ", " /300");
+
+    protected override void OnUpdate() => StarText.Text = text.For(Save.save.realscore);
+}
