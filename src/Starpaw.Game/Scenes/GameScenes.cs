@@ -1,4 +1,6 @@
 using Starpaw.Engine;
+using Starpaw.Game.Scenes.Menus;
+using Starpaw.Game.UI;
 
 namespace Starpaw.Game.Scenes;
 
@@ -10,5 +12,10 @@ public static class GameScenes
     public static void Register(GameEngine engine)
     {
         engine.Scenes.Register(TestScene.Name, TestScene.Build);
+        engine.Scenes.Register(SceneNames.Home, HomeScene.Build);
+        engine.Scenes.Register(SceneNames.Menu, MenuScene.Build);
+        engine.Scenes.Register(SceneNames.Levels, LevelsScene.Build);
+        engine.Scenes.Register(SceneNames.Rules, RulesScene.Build);
+        engine.Scenes.Register(SceneNames.Character, CharacterScene.Build);
     }
 }

@@ -1,0 +1,31 @@
+using System.Numerics;
+using Starpaw.Engine.Scenes;
+using Starpaw.Game.Advertising;
+using Starpaw.Game.UI;
+
+namespace Starpaw.Game.Scenes.Menus;
+
+/// <summary>Where a run ends: straight back into the main world, or on to the other menus. Some entries show an interstitial.</summary>
+public static class MenuScene
+{
+    public static void Build(Scene scene)
+    {
+        var menu = new Reboot();
+        var toGame = new MenuScore();
+        scene.Add(new Entity("Menu buttons").AddComponent(menu).AddComponent(toGame));
+        scene.Add(new Entity("Interstitial pacing").AddComponent(new Ads2(AdGameId.Read(scene.Engine)) { isTargetPlaystore = true }));
+
+        var canvas = MenuLook.Begin(scene, "Starpaw");
+        canvas.AddLabel("Ready for another run?", new Vector2(0, -118), 30f, UiKit.Top, name: "Subtitle");
+        MenuLook.StatusLine(scene, canvas);
+
+        canvas.AddButton("Play again", toGame.ToGame, new Vector2(0, 130));
+        canvas.AddButton("Worlds", menu.OnRebootButton, new Vector2(0, 40));
+        canvas.AddButton("Characters", menu.OnCharacterButton, new Vector2(0, -50));
+        canvas.AddButton("How to play", menu.OnTheRulesButton, new Vector2(0, -140));
+        MenuLook.BackButton(canvas, menu.OnTheHomeButton).Caption().Text = "Home";
+
+        MenuLook.RewardedVideo(scene, canvas, new Vector2(0, 40), UiKit.Bottom);
+        MenuLook.MusicSwitch(scene, canvas, menu, new Vector2(-30, 40), UiKit.BottomRight);
+    }
+}
