@@ -15,7 +15,7 @@ internal static class MenuLook
     public static Entity Begin(Scene scene, string title)
     {
         scene.Sky = Sky;
-        var camera = new Entity("Camera").AddComponent(new Camera()).At(new Vector3(0, 1.6f, -6f));
+        var camera = new Entity("Camera").AddComponent(new Starpaw.Engine.Rendering.Camera()).At(new Vector3(0, 1.6f, -6f));
         scene.Add(camera);
         var canvas = UiKit.AddCanvas(scene);
         canvas.AddLabel(title, new Vector2(0, -40), 64f, UiKit.Top, name: "Title");
