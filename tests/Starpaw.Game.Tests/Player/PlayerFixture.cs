@@ -72,12 +72,12 @@ internal sealed class PlayerRig
 
     public static PlayerRig Build(Scene scene, VirtualJoystick stick, Vector3 position, bool rabbit = false)
     {
-        var root = new Entity("PlayerRoot").At(position);
-        var body = new Entity("Body", "Player");
-        var orb = new Entity("Orb", "Orb").At(new Vector3(0, 0.2f, 0));
+        // Children keep their world placement when attached, so they are placed after attaching.
+        var root = new Entity("PlayerRoot");
+        var body = root.AddChild(new Entity("Body", "Player"));
+        var orb = body.AddChild(new Entity("Orb", "Orb")).At(new Vector3(0, 0.2f, 0));
         orb.Add(new SphereCollider { Radius = 0.1f });
-        root.AddChild(body);
-        body.AddChild(orb);
+        root.At(position);
         var rig = new PlayerRig(root, body, orb, rabbit, stick);
         scene.Add(root);
         return rig;
@@ -99,10 +99,9 @@ internal static class WorldPieces
         var slab = new Entity(name).At(topCentre - new Vector3(0, size.Y / 2f, 0));
         slab.Add(new RigidBody { Kind = BodyKind.Static });
         slab.Add(new BoxCollider { Size = size });
-        var trigger = new Entity(name + "Top", "floor").At(new Vector3(0, size.Y / 2f + 0.1f, 0));
+        var trigger = slab.AddChild(new Entity(name + "Top", "floor")).At(new Vector3(0, size.Y / 2f + 0.1f, 0));
         trigger.Add(new RigidBody { Kind = BodyKind.Static });
         trigger.Add(new BoxCollider { Size = new Vector3(size.X, 0.3f, size.Z), IsTrigger = true });
-        slab.AddChild(trigger);
         scene.Add(slab);
         return slab;
     }
