@@ -1,0 +1,182 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Starpaw.Game.Scenes.Worlds;
+
+/// <summary>A star of the maze: its registered name, its score tag and where it floats.</summary>
+public sealed record MazeStarSpot(string Name, string Tag, Vector3 Position, int Col, int Row);
+
+/// <summary>
+/// The maze as a tile map, north at the top. Odd rows and columns are cells, even ones the hedges
+/// between them, so hedges stay thin while the map stays readable. '#' hedge, '.' open ground,
+/// 'S' the start, '1' '2' '3' a star worth that many points, 'M' the big star of the centre room.
+/// Crossroads are left bare so the player can see where the paths split.
+/// </summary>
+public static class MazeLayout
+{
+    public const float CellSize = 3f;
+    public const float HedgeThickness = 1f;
+    public const float HedgeHeight = 5f;
+    public const float StarHeight = 1f;
+
+    public static readonly string[] Map =
+    [
+        "###################",
+        "#22222222.11#22.23#",
+        "#2#######1#1#2#2###",
+        "#222#11111#1#3#222#",
+        "###2#1#####1#####2#",
+        "#222#1#3222.11111.#",
+        "#2###1###########1#",
+        "#.23#1#3...3#223#1#",
+        "#2###1#.....#2###1#",
+        "#2#11.#..M..#2#111#",
+        "#2#1#2#.....#2#1###",
+        "#2#1#3#3...3#2#1#3#",
+        "#2#1#####1###2#1#2#",
+        "#2#111#22.22#.11#2#",
+        "#2###1#2#1#2#1###2#",
+        "#223#1#2#1#3#1#22.#",
+        "#####1#2#1###1#2#2#",
+        "#S1111#3#1111.22#3#",
+        "###################",
+    ];
+
+    /// <summary>How many stars of each maze group the registry holds, in name order.</summary>
+    private static readonly int[] GroupSizes = [103, 30, 4];
+
+    public static int Columns => Map[0].Length;
+    public static int Rows => Map.Length;
+
+    /// <summary>Length of the maze's side in world units.</summary>
+    public static float Extent => Columns / 2 * CellSize + (Columns / 2 + 1) * HedgeThickness;
+
+    public static (int Col, int Row) Start { get; } = Find('S');
+    public static (int Col, int Row) Centre { get; } = Find('M');
+
+    public static bool IsOpen(int col, int row) =>
+        row >= 0 && row < Rows && col >= 0 && col < Columns && Map[row][col] != '#';
+
+    /// <summary>Width of a column (or depth of a row): a cell or a hedge.</summary>
+    public static float TileSpan(int index) => index % 2 == 1 ? CellSize : HedgeThickness;
+
+    /// <summary>Centre of a tile on the ground, the maze centred on the origin, row 0 to the north (+z).</summary>
+    public static Vector3 TileCentre(int col, int row) => new(Axis(col), 0f, -Axis(row));
+
+    /// <summary>Every star, named in walking order from the start: the nearest is "MazeStar (1.001)".</summary>
+    public static IReadOnlyList<MazeStarSpot> Stars { get; } = PlaceStars();
+
+    /// <summary>The shortest open path of tiles from the start to the big star, both ends included.</summary>
+    public static IReadOnlyList<(int Col, int Row)> RouteToCentre { get; } = ShortestPath(Start, Centre);
+
+    /// <summary>The hedges as boxes: runs of '#' merged along rows, single pillars merged down columns.</summary>
+    public static IReadOnlyList<(Vector3 Centre, Vector3 Size)> Hedges { get; } = MergeHedges();
+
+    /// <summary>Walking distance in tiles from the start to every open tile.</summary>
+    public static Dictionary<(int Col, int Row), int> DistancesFromStart() => Distances(Start);
+
+    private static float Axis(int index)
+    {
+        var before = index / 2 * CellSize + (index + 1) / 2 * HedgeThickness;
+        return before + TileSpan(index) / 2 - Extent / 2;
+    }
+
+    private static (int, int) Find(char mark)
+    {
+        for (var row = 0; row < Rows; row++)
+            if (Map[row].IndexOf(mark) is var col and >= 0) return (col, row);
+        throw new InvalidOperationException($"The maze map has no '{mark}'.");
+    }
+
+    private static IEnumerable<(int, int)> Neighbours((int Col, int Row) tile)
+    {
+        (int, int)[] around = [(tile.Col + 1, tile.Row), (tile.Col - 1, tile.Row), (tile.Col, tile.Row + 1), (tile.Col, tile.Row - 1)];
+        return around.Where(t => IsOpen(t.Item1, t.Item2));
+    }
+
+    private static Dictionary<(int Col, int Row), int> Distances((int, int) from)
+    {
+        var distance = new Dictionary<(int, int), int> { [from] = 0 };
+        var queue = new Queue<(int, int)>([from]);
+        while (queue.TryDequeue(out var tile))
+            foreach (var next in Neighbours(tile))
+                if (distance.TryAdd(next, distance[tile] + 1)) queue.Enqueue(next);
+        return distance;
+    }
+
+    private static List<(int, int)> ShortestPath((int, int) from, (int, int) to)
+    {
+        var distance = Distances(to);
+        var path = new List<(int, int)> { from };
+        while (path[^1] != to)
+            path.Add(Neighbours(path[^1]).MinBy(t => distance.GetValueOrDefault(t, int.MaxValue)));
+        return path;
+    }
+
+    private static List<MazeStarSpot> PlaceStars()
+    {
+        var distance = DistancesFromStart();
+        var tiles = distance.Keys
+            .Where(t => Map[t.Row][t.Col] is '1' or '2' or '3')
+            .OrderBy(t => distance[t]).ThenBy(t => t.Row).ThenBy(t => t.Col)
+            .ToList();
+        if (tiles.Count != GroupSizes.Sum())
+            throw new InvalidOperationException($"The maze map holds {tiles.Count} small stars; the registry names {GroupSizes.Sum()}.");
+        var stars = new List<MazeStarSpot>();
+        var next = 0;
+        for (var group = 1; group <= GroupSizes.Length; group++)
+            for (var number = 1; number <= GroupSizes[group - 1]; number++)
+            {
+                var (col, row) = tiles[next++];
+                var name = string.Create(CultureInfo.InvariantCulture, $"MazeStar ({group}.{number:000})");
+                stars.Add(new MazeStarSpot(name, Tag(Map[row][col]), TileCentre(col, row) + Vector3.UnitY * StarHeight, col, row));
+            }
+        stars.Add(new MazeStarSpot("MazeSoftStar", "MazeSoft", TileCentre(Centre.Col, Centre.Row) + Vector3.UnitY * (StarHeight + 0.5f), Centre.Col, Centre.Row));
+        return stars;
+    }
+
+    private static string Tag(char mark) => mark switch
+    {
+        '1' => "StarM",
+        '2' => "StarM2",
+        _ => "StarM3",
+    };
+
+    private static List<(Vector3, Vector3)> MergeHedges()
+    {
+        var used = new bool[Rows, Columns];
+        var boxes = new List<(Vector3, Vector3)>();
+        for (var row = 0; row < Rows; row++)
+            for (var col = 0; col < Columns; col++)
+            {
+                if (IsOpen(col, row) || used[row, col]) continue;
+                var end = col;
+                while (end + 1 < Columns && !IsOpen(end + 1, row)) end++;
+                if (end > col)
+                {
+                    for (var c = col; c <= end; c++) used[row, c] = true;
+                    boxes.Add(Box(col, row, end, row));
+                    col = end;
+                }
+            }
+        for (var col = 0; col < Columns; col++)
+            for (var row = 0; row < Rows; row++)
+            {
+                if (IsOpen(col, row) || used[row, col]) continue;
+                var end = row;
+                while (end + 1 < Rows && !IsOpen(col, end + 1) && !used[end + 1, col]) end++;
+                for (var r = row; r <= end; r++) used[r, col] = true;
+                boxes.Add(Box(col, row, col, end));
+                row = end;
+            }
+        return boxes;
+    }
+
+    private static (Vector3, Vector3) Box(int col0, int row0, int col1, int row1)
+    {
+        var min = TileCentre(col0, row1) - new Vector3(TileSpan(col0), 0, TileSpan(row1)) / 2;
+        var max = TileCentre(col1, row0) + new Vector3(TileSpan(col1), 0, TileSpan(row0)) / 2;
+        var size = new Vector3(max.X - min.X, HedgeHeight, max.Z - min.Z);
+        return ((min + max) / 2 + Vector3.UnitY * (HedgeHeight / 2), size);
+    }
+}
