@@ -1,0 +1,94 @@
+using System.Numerics;
+using Starpaw.Game.Scenes.Worlds;
+
+namespace Starpaw.Game.Tests.Content;
+
+public class MazeWorldTests
+{
+    [Fact]
+    public void The_map_is_a_closed_rectangle_with_one_start_and_one_centre()
+    {
+        Assert.All(MazeLayout.Map, row => Assert.Equal(MazeLayout.Columns, row.Length));
+        Assert.All(MazeLayout.Map, row => Assert.Matches("^[#.S123M]+$", row));
+        for (var i = 0; i < MazeLayout.Columns; i++)
+        {
+            Assert.False(MazeLayout.IsOpen(i, 0));
+            Assert.False(MazeLayout.IsOpen(i, MazeLayout.Rows - 1));
+        }
+        for (var i = 0; i < MazeLayout.Rows; i++)
+        {
+            Assert.False(MazeLayout.IsOpen(0, i));
+            Assert.False(MazeLayout.IsOpen(MazeLayout.Columns - 1, i));
+        }
+        Assert.Single(string.Concat(MazeLayout.Map), 'S');
+        Assert.Single(string.Concat(MazeLayout.Map), 'M');
+    }
+
+    [Fact]
+    public void Every_open_tile_is_reached_on_foot_from_the_start()
+    {
+        var reached = MazeLayout.DistancesFromStart();
+        for (var row = 0; row < MazeLayout.Rows; row++)
+            for (var col = 0; col < MazeLayout.Columns; col++)
+                if (MazeLayout.IsOpen(col, row))
+                    Assert.True(reached.ContainsKey((col, row)), $"tile ({col}, {row}) is walled off");
+    }
+
+    [Fact]
+    public void The_maze_has_dead_ends_and_a_winding_way_to_the_centre()
+    {
+        var deadEnds = 0;
+        for (var row = 1; row < MazeLayout.Rows - 1; row++)
+            for (var col = 1; col < MazeLayout.Columns - 1; col++)
+            {
+                if (!MazeLayout.IsOpen(col, row)) continue;
+                var ways = new[] { (1, 0), (-1, 0), (0, 1), (0, -1) }.Count(d => MazeLayout.IsOpen(col + d.Item1, row + d.Item2));
+                if (ways == 1) deadEnds++;
+            }
+        Assert.True(deadEnds >= 8, $"only {deadEnds} dead ends");
+        var route = MazeLayout.RouteToCentre;
+        var straightLine = Math.Abs(MazeLayout.Start.Col - MazeLayout.Centre.Col) + Math.Abs(MazeLayout.Start.Row - MazeLayout.Centre.Row);
+        Assert.True(route.Count > 2 * straightLine, $"the way to the centre is {route.Count} tiles for {straightLine} as the crow flies");
+        for (var i = 1; i < route.Count; i++)
+            Assert.Equal(1, Math.Abs(route[i].Col - route[i - 1].Col) + Math.Abs(route[i].Row - route[i - 1].Row));
+    }
+
+    [Fact]
+    public void Stars_carry_every_maze_name_once_and_are_named_in_walking_order()
+    {
+        var names = MazeLayout.Stars.Select(s => s.Name).ToList();
+        Assert.Equal(names.Count, names.Distinct().Count());
+        Assert.Equal(138, names.Count);
+        Assert.Equal("MazeStar (1.001)", names[0]);
+        Assert.Contains("MazeStar (1.103)", names);
+        Assert.Contains("MazeStar (2.030)", names);
+        Assert.Contains("MazeStar (3.004)", names);
+        Assert.Equal("MazeSoftStar", names[^1]);
+        var distance = MazeLayout.DistancesFromStart();
+        var walked = MazeLayout.Stars.SkipLast(1).Select(s => distance[(s.Col, s.Row)]).ToList();
+        Assert.Equal(walked.Order(), walked);
+    }
+
+    [Fact]
+    public void The_stars_are_worth_well_over_the_maze_cap()
+    {
+        var value = MazeLayout.Stars.Sum(s => s.Tag switch { "StarM" => 1, "StarM2" => 2, "StarM3" => 3, "MazeSoft" => 25, _ => 0 });
+        Assert.True(value >= 240, $"the maze holds {value} points");
+        Assert.Equal("MazeSoft", MazeLayout.Stars[^1].Tag);
+    }
+
+    [Fact]
+    public void Hedges_cover_exactly_the_wall_tiles()
+    {
+        for (var row = 0; row < MazeLayout.Rows; row++)
+            for (var col = 0; col < MazeLayout.Columns; col++)
+            {
+                var point = MazeLayout.TileCentre(col, row) + Vector3.UnitY;
+                var covering = MazeLayout.Hedges.Count(h => Inside(point, h.Centre, h.Size));
+                Assert.True(covering == (MazeLayout.IsOpen(col, row) ? 0 : 1), $"tile ({col}, {row}) lies in {covering} hedges");
+            }
+    }
+
+    private static bool Inside(Vector3 point, Vector3 centre, Vector3 size) =>
+        Math.Abs(point.X - centre.X) < size.X / 2 && Math.Abs(point.Y - centre.Y) < size.Y / 2 && Math.Abs(point.Z - centre.Z) < size.Z / 2;
+}
