@@ -1,5 +1,7 @@
 using System.Numerics;
+using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.Scenes.Worlds;
+using Starpaw.Testing;
 
 namespace Starpaw.Game.Tests.Content;
 
@@ -9,7 +11,7 @@ public class MazeWorldTests
     public void The_map_is_a_closed_rectangle_with_one_start_and_one_centre()
     {
         Assert.All(MazeLayout.Map, row => Assert.Equal(MazeLayout.Columns, row.Length));
-        Assert.All(MazeLayout.Map, row => Assert.Matches("^[#.S123M]+$", row));
+        Assert.All(MazeLayout.Map, row => Assert.Matches("^[#.S123Mg]+$", row));
         for (var i = 0; i < MazeLayout.Columns; i++)
         {
             Assert.False(MazeLayout.IsOpen(i, 0));
@@ -87,6 +89,34 @@ public class MazeWorldTests
                 var covering = MazeLayout.Hedges.Count(h => Inside(point, h.Centre, h.Size));
                 Assert.True(covering == (MazeLayout.IsOpen(col, row) ? 0 : 1), $"tile ({col}, {row}) lies in {covering} hedges");
             }
+    }
+
+    [Fact]
+    public void No_jump_reaches_a_hedge_top()
+    {
+        var highest = MathF.Max(Movers.Tiger.JumpHeight, Movers.Rabbit.JumpHeight);
+        Assert.True(MazeLayout.HedgeHeight > highest + 1f, $"hedges of {MazeLayout.HedgeHeight} against a jump of {highest}");
+    }
+
+    [Fact]
+    public void The_built_maze_places_every_maze_star_with_the_preset_of_its_own_flag()
+    {
+        using var game = new TestGame();
+        game.Play(MazeWorld.SceneName, scene =>
+        {
+            scene.Add(TestGame.StoreEntity());
+            MazeWorld.Build(scene);
+        });
+        var layout = game.Find<LevelLayout>();
+        var catalog = StarCatalog.Stars(GameWorld.Maze, _ => "").ToDictionary(s => s.Name, s => s.Preset);
+        Assert.Equal(catalog.Keys.Order(StringComparer.Ordinal), layout.Stars.Select(s => s.Name).Order(StringComparer.Ordinal));
+        Assert.All(layout.Stars, s => Assert.Equal(catalog[s.Name], s.Preset));
+        Assert.Contains(layout.Stars, s => s.Name == "MazeStar (2.001)" && s.Preset == "MD1201");
+        Assert.Contains(layout.Stars, s => s.Name == "MazeStar (3.001)" && s.Preset == "MD2a31");
+        Assert.Contains(layout.Stars, s => s.Name == "MazeStar (1.058)" && s.Preset == "MD1A58");
+        Assert.Contains(layout.Stars, s => s.Name == "MazeSoftStar" && s.Preset == "MazeSoftDestroy");
+        var graph = new ReachGraph(layout, Movers.Tiger);
+        Assert.All(layout.Stars, s => Assert.True(graph.Reaches(s.Position), $"{s.Name}: {graph.Describe(s.Position)}"));
     }
 
     private static bool Inside(Vector3 point, Vector3 centre, Vector3 size) =>

@@ -77,7 +77,7 @@ public static class LavaLayout
     public static readonly LavaIsland[] SwitchIslands = [Ring[1], Ring[3], Ring[5], Ring[7]];
 
     /// <summary>Where the player's feet stand at the start: the south edge of the first island.</summary>
-    public static Vector3 Start => Ring[0].TopCentre + new Vector3(0, 0, -3.5f);
+    public static Vector3 Start => Ring[0].TopCentre + new Vector3(0, 0, -4.3f);
 
     /// <summary>Top centres of a crossing's stepping stones, evenly spaced, their tops climbing evenly.</summary>
     public static IReadOnlyList<Vector3> StoneTops(LavaCrossing crossing)

@@ -9,14 +9,16 @@ public sealed record MazeStarSpot(string Name, string Tag, Vector3 Position, int
 /// <summary>
 /// The maze as a tile map, north at the top. Odd rows and columns are cells, even ones the hedges
 /// between them, so hedges stay thin while the map stays readable. '#' hedge, '.' open ground,
-/// 'S' the start, '1' '2' '3' a star worth that many points, 'M' the big star of the centre room.
+/// 'S' the start, '1' '2' '3' a star worth that many points, 'M' the big star of the centre room,
+/// 'g' a gem.
 /// Crossroads are left bare so the player can see where the paths split.
 /// </summary>
 public static class MazeLayout
 {
-    public const float CellSize = 3f;
-    public const float HedgeThickness = 1f;
-    public const float HedgeHeight = 5f;
+    public const float CellSize = 4f;
+    public const float HedgeThickness = 1.2f;
+    /// <summary>Higher than either animal's feet rise in a jump, so no hedge top can be stood on.</summary>
+    public const float HedgeHeight = 6.5f;
     public const float StarHeight = 1f;
 
     public static readonly string[] Map =
@@ -29,9 +31,9 @@ public static class MazeLayout
         "#222#1#3222.11111.#",
         "#2###1###########1#",
         "#.23#1#3...3#223#1#",
-        "#2###1#.....#2###1#",
+        "#2###1#.g.g.#2###1#",
         "#2#11.#..M..#2#111#",
-        "#2#1#2#.....#2#1###",
+        "#2#1#2#.g.g.#2#1###",
         "#2#1#3#3...3#2#1#3#",
         "#2#1#####1###2#1#2#",
         "#2#111#22.22#.11#2#",
@@ -72,6 +74,12 @@ public static class MazeLayout
     /// <summary>The hedges as boxes: runs of '#' merged along rows, single pillars merged down columns.</summary>
     public static IReadOnlyList<(Vector3 Centre, Vector3 Size)> Hedges { get; } = MergeHedges();
 
+    /// <summary>Where the gems lie on the ground.</summary>
+    public static IReadOnlyList<Vector3> Gems { get; } = Tiles('g').Select(t => TileCentre(t.Col, t.Row) + Vector3.UnitY * StarHeight).ToList();
+
+    /// <summary>Open tiles where three or four ways meet.</summary>
+    public static IReadOnlyList<(int Col, int Row)> Crossroads { get; } = Tiles('.').Where(t => Neighbours(t).Count() >= 3).ToList();
+
     /// <summary>Walking distance in tiles from the start to every open tile.</summary>
     public static Dictionary<(int Col, int Row), int> DistancesFromStart() => Distances(Start);
 
@@ -86,6 +94,13 @@ public static class MazeLayout
         for (var row = 0; row < Rows; row++)
             if (Map[row].IndexOf(mark) is var col and >= 0) return (col, row);
         throw new InvalidOperationException($"The maze map has no '{mark}'.");
+    }
+
+    private static IEnumerable<(int Col, int Row)> Tiles(char mark)
+    {
+        for (var row = 0; row < Rows; row++)
+            for (var col = 0; col < Columns; col++)
+                if (Map[row][col] == mark) yield return (col, row);
     }
 
     private static IEnumerable<(int, int)> Neighbours((int Col, int Row) tile)

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Starpaw.Engine.Rendering;
+using Starpaw.Engine.Scenes;
+using Starpaw.Game.Scenes.Building;
+
+namespace Starpaw.Game.Scenes.Worlds;
+
+/// <summary>"TheMaze": tall hedges on a gravel floor at dusk, lanterns over the crossroads, the big star in the centre room.</summary>
+public static class MazeWorld
+{
+    public const string SceneName = "TheMaze";
+
+    public static readonly LevelStyle Hedges = new(
+        Top: Rgba.Hex(0xB9A77E), Side: Rgba.Hex(0x6B5A44), Wall: Rgba.Hex(0x2F6B3A), Gate: Rgba.Hex(0xB04A8C), Sky: Rgba.Hex(0x4A3B6B));
+
+    private static readonly Rgba HedgeTop = Rgba.Hex(0x3F8A4A);
+    private static readonly Rgba Lantern = Rgba.Hex(0xFFD27A);
+
+    public static void Build(Scene scene)
+    {
+        var kit = new LevelKit(scene, Hedges);
+        var side = MazeLayout.Extent;
+        kit.Platform(Vector3.Zero, new Vector2(side + 2, side + 2), depth: 1f, name: "Maze floor");
+        foreach (var (centre, size) in MazeLayout.Hedges)
+            kit.Block(centre, size, name: "Hedge").AddChild(new Entity("Hedge top")
+                .At(new Vector3(0, size.Y / 2, 0))
+                .AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Color = HedgeTop, Size = new Vector3(size.X + 0.1f, 0.3f, size.Z + 0.1f) }));
+        foreach (var (col, row) in MazeLayout.Crossroads)
+            scene.Add(new Entity("Lantern").At(MazeLayout.TileCentre(col, row) + new Vector3(0, 3.2f, 0))
+                .AddComponent(new ShapeRenderer { Shape = ShapeKind.Sphere, Color = Lantern, Size = new Vector3(0.6f), Glow = 0.9f }));
+        var presets = StarCatalog.Stars(GameWorld.Maze, _ => "").ToDictionary(s => s.Name, s => s.Preset, StringComparer.Ordinal);
+        foreach (var star in MazeLayout.Stars)
+            kit.Star(new StarSpec(star.Name, star.Tag, presets[star.Name]), star.Position);
+        kit.Gems(MazeLayout.Gems);
+        kit.StartAt(MazeLayout.TileCentre(MazeLayout.Start.Col, MazeLayout.Start.Row));
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Starpaw.Engine.Physics;
+using Starpaw.Game.Collectibles;
+using Starpaw.Game.Scenes.Building;
+using Starpaw.Game.Scenes.Worlds;
+using Starpaw.Game.World;
+using Starpaw.Testing;
+
+namespace Starpaw.Game.Tests.Content;
+
+public sealed class LavaWorldTests : IDisposable
+{
+    private readonly TestGame game = new();
+    private readonly LevelLayout layout;
+
+    public LavaWorldTests()
+    {
+        game.Play(LavaWorld.SceneName, scene =>
+        {
+            scene.Add(TestGame.StoreEntity());
+            LavaWorld.Build(scene);
+        });
+        layout = game.Find<LevelLayout>();
+    }
+
+    [Theory]
+    [MemberData(nameof(Animals))]
+    public void Every_star_switch_and_bonus_star_is_reached_from_the_start(string animal)
+    {
+        var graph = new ReachGraph(layout, animal == "tiger" ? Movers.Tiger : Movers.Rabbit);
+        Assert.All(layout.Stars, s => Assert.True(graph.Reaches(s.Position), $"{s.Name} at {s.Position}: {graph.Describe(s.Position)}"));
+        Assert.All(layout.Switches, s => Assert.True(graph.Reaches(s.Position), $"{s.Name} at {s.Position}: {graph.Describe(s.Position)}"));
+        Assert.All(game.FindAll<Spawner>(), s => Assert.True(graph.Reaches(s.Spawnpoint.Position), $"the copy of {s.GetType().Name}: {graph.Describe(s.Spawnpoint.Position)}"));
+        Assert.Equal(4, graph.OpenedGates.Count);
+    }
+
+    public static TheoryData<string> Animals => new() { "tiger", "rabbit" };
+
+    [Fact]
+    public void Each_area_is_closed_until_the_switch_before_it_is_down()
+    {
+        var closed = new ReachGraph(WithoutSwitches(), Movers.Rabbit);
+        Assert.Empty(closed.OpenedGates);
+        var firstArea = LavaLayout.Crossings[0];
+        Assert.True(closed.Reaches(firstArea.End + Vector3.UnitY));
+        foreach (var island in LavaLayout.Ring.Skip(2).Append(LavaLayout.Summit))
+            Assert.False(closed.Reaches(island.TopCentre + Vector3.UnitY), $"{island.Name} is open from the start");
+    }
+
+    [Fact]
+    public void Every_lava_star_a_preset_watches_is_placed_once_with_its_own_preset()
+    {
+        var expected = StarCatalog.Stars(GameWorld.Lava, _ => "").Select(s => s.Name).Order(StringComparer.Ordinal);
+        var placed = layout.Stars.Where(s => s.Name != "TheLava").Select(s => s.Name).Order(StringComparer.Ordinal);
+        Assert.Equal(expected, placed);
+        var doubleStar = game.Named("LavaStar(1.092)");
+        Assert.Equal(["LD1a92", "LD1a93"], doubleStar.Components.OfType<Culling>().Select(c => c.Preset.Name).Order(StringComparer.Ordinal));
+        Assert.Contains(layout.Stars, s => s.Name == "LavaStar(1.002)" && s.Preset == "LS1aa2");
+        Assert.Contains(layout.Stars, s => s.Name == "TheLava" && s.Tag == "TheLava" && s.Preset == "LDTheLava");
+    }
+
+    [Fact]
+    public void Switches_barriers_and_spawners_pair_up()
+    {
+        Assert.Equal(["Kill1", "Kill2", "Kill3", "Kill4"], layout.Switches.Select(s => s.Name));
+        Assert.Equal(["Killer1", "Killer2", "Killer3", "Killer4"], layout.Solids.Where(s => s.OpenedBy is not null).Select(s => s.OpenedBy!));
+        Assert.Equal([typeof(Spawn1), typeof(SpawnStar2), typeof(SpawnStar3), typeof(SpawnStar4)], game.FindAll<FrameSpawner>().Select(s => s.GetType()));
+        foreach (var (spawner, i) in game.FindAll<FrameSpawner>().Select((s, i) => (s, i)))
+        {
+            var copy = spawner.Prefab.Build();
+            Assert.Equal(LavaWorld.BonusTags[i], copy.Tag);
+            var culling = Assert.Single(copy.Components.OfType<Culling>());
+            Assert.Equal($"LD4aa{i + 1}", culling.Preset.Name);
+            Assert.Equal(CullingTiming.AtCreation, culling.Preset.Timing);
+        }
+        var gemMaker = game.Find<CreateGem>();
+        Assert.True(gemMaker.Entity.Get<BoxCollider>()!.IsTrigger);
+        Assert.Equal(LevelKit.GemTag, gemMaker.Prefab.Build().Tag);
+    }
+
+    [Fact]
+    public void The_stars_are_worth_more_than_the_lava_cap()
+    {
+        var worth = PickupTables.ScoreTags.Where(t => t.Field.Name == "lavascore").ToDictionary(t => t.Tag, t => t.Amount);
+        var placed = layout.Stars.Sum(s => worth[s.Tag]);
+        var bonus = LavaWorld.BonusTags.Sum(t => worth[t]);
+        Assert.True(placed + bonus >= 450, $"the lava world holds {placed} + {bonus} points");
+    }
+
+    [Fact]
+    public void The_lava_lake_ends_the_run_under_every_island()
+    {
+        var lava = game.Named("Lava");
+        Assert.Equal(LevelKit.DeathTag, lava.Tag);
+        var size = lava.Get<BoxCollider>()!.Size;
+        foreach (var island in LavaLayout.Ring)
+            Assert.True(MathF.Abs(island.Centre.X) + island.Half < size.X / 2 && MathF.Abs(island.Centre.Y) + island.Half < size.Z / 2);
+    }
+
+    private LevelLayout WithoutSwitches()
+    {
+        var copy = new LevelLayout { Start = layout.Start };
+        copy.Surfaces.AddRange(layout.Surfaces);
+        copy.Solids.AddRange(layout.Solids);
+        copy.Stars.AddRange(layout.Stars);
+        copy.BoostPads.AddRange(layout.BoostPads);
+        return copy;
+    }
+
+    public void Dispose() => game.Dispose();
+}
