@@ -55,6 +55,9 @@ internal sealed class BodyProxy
     public Vector3 KeptVelocity { get; set; }
     public Vector3 KeptAngularVelocity { get; set; }
 
+    /// <summary>The velocity of the kinematic body's move by code in the last step, which riders can add to theirs.</summary>
+    public Vector3 MoveVelocity { get; set; }
+
     public Collider? ColliderOf(RigidBodyShape shape)
     {
         foreach (var c in Built)

@@ -266,6 +266,7 @@ public sealed class PhysicsWorld
         foreach (var p in proxies)
         {
             if (p.Body is not { } body) continue;
+            p.MoveVelocity = Vector3.Zero;
             var stamp = p.Owner.Transform.WorldStamp;
             if (stamp == p.SeenStamp) continue;
             p.SeenStamp = stamp;
@@ -279,7 +280,8 @@ public sealed class PhysicsWorld
                 p.TargetRotation = rotation;
                 p.KeptVelocity = body.Velocity;
                 p.KeptAngularVelocity = body.AngularVelocity;
-                body.Velocity = (position - (Vector3)body.Position) / dt;
+                p.MoveVelocity = (position - (Vector3)body.Position) / dt;
+                body.Velocity = p.MoveVelocity;
                 body.AngularVelocity = AngularVelocity(body.Orientation, rotation, dt);
             }
             else

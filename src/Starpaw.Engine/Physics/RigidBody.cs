@@ -57,9 +57,10 @@ public sealed class RigidBody : Component
         set { friction = value; Apply(); }
     }
 
+    /// <summary>For a kinematic body moved by code, this includes the velocity of its move in the last step.</summary>
     public Vector3 Velocity
     {
-        get => Simulated is { } body ? body.Velocity : velocity;
+        get => Simulated is { } body ? (Vector3)body.Velocity + Proxy!.MoveVelocity : velocity;
         set
         {
             if (kind == BodyKind.Static) throw new InvalidOperationException($"'{Entity.Name}' has a static body, which cannot be given a velocity.");

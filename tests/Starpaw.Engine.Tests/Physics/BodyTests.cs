@@ -37,4 +37,105 @@ public class BodyTests
         Assert.InRange(box.Transform.Position.Y, 0.45f, 0.52f);
         Assert.InRange(box.Transform.LocalPosition.X, 0.99f, 1.01f);
     }
+
+    [Fact]
+    public void An_entity_teleported_by_code_is_where_the_next_step_sees_it()
+    {
+        using var game = new TestGame();
+        var box = PhysicsScene.DynamicBox("Box", new Vector3(0, 1, 0));
+        var ledge = new Entity("Ledge").At(new Vector3(30, 4.5f, 0)).AddComponent(new BoxCollider { Size = new Vector3(4, 1, 4) });
+        game.Play("Test", s => { s.Add(PhysicsScene.Floor()); s.Add(ledge); s.Add(box); });
+        game.Frames(150);
+
+        box.Transform.Position = new Vector3(30, 6, 0);
+        game.Frames(150);
+        Assert.InRange(box.Transform.Position.Y, 5.45f, 5.52f);
+        Assert.InRange(box.Transform.Position.X, 29.99f, 30.01f);
+
+        ledge.Transform.Position = new Vector3(60, 4.5f, 0);
+        game.Frames(150);
+        Assert.InRange(box.Transform.Position.Y, -100f, 0.52f);
+    }
+
+    /// <summary>Moves its entity by code each physics step, speeding up to 1.5 m/s over the first second.</summary>
+    private sealed class Mover(Vector3 direction) : Component
+    {
+        private float time;
+
+        protected internal override void OnPhysicsStep()
+        {
+            var dt = Engine.Time.DeltaTime;
+            time += dt;
+            Transform.Position += direction * MathF.Min(time, 1f) * 1.5f * dt;
+        }
+    }
+
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(0f, 1f)]
+    public void A_kinematic_platform_moved_by_code_carries_what_rests_on_it(float dx, float dy)
+    {
+        using var game = new TestGame();
+        var platform = new Entity("Platform").At(new Vector3(0, 1, 0));
+        platform.Add(new RigidBody { Kind = BodyKind.Kinematic });
+        platform.Add(new BoxCollider { Size = new Vector3(6, 0.5f, 6) });
+        var box = PhysicsScene.DynamicBox("Box", new Vector3(0, 1.75f, 0));
+        game.Play("Test", s => { s.Add(platform); s.Add(box); });
+        game.Frames(120);
+        var start = box.Transform.Position;
+
+        platform.Add(new Mover(new Vector3(dx, dy, 0)));
+        game.Frames(150);
+
+        var platformMoved = platform.Transform.Position - new Vector3(0, 1, 0);
+        var boxMoved = box.Transform.Position - start;
+        Assert.True(platformMoved.Length() > 2.5f, $"platform moved {platformMoved}");
+        Assert.True(Vector3.Distance(platformMoved, boxMoved) < 0.2f, $"platform moved {platformMoved}, box {boxMoved}");
+        var reported = platform.Get<RigidBody>()!.Velocity;
+        Assert.True(Vector3.Distance(new Vector3(dx, dy, 0) * 1.5f, reported) < 0.01f, $"reported velocity {reported}");
+    }
+
+    [Fact]
+    public void A_hidden_body_leaves_the_world_until_shown_again()
+    {
+        using var game = new TestGame();
+        var journal = new List<string>();
+        var shelf = new Entity("Shelf").At(new Vector3(0, 4.5f, 0)).AddComponent(new BoxCollider { Size = new Vector3(4, 1, 4) }).WithRecorder(journal);
+        var box = PhysicsScene.DynamicBox("Box", new Vector3(0, 5.5f, 0)).WithRecorder(journal);
+        game.Play("Test", s => { s.Add(PhysicsScene.Floor()); s.Add(shelf); s.Add(box); });
+        game.Frames(60);
+        Assert.InRange(box.Transform.Position.Y, 5.45f, 5.52f);
+        journal.Clear();
+
+        shelf.SetShown(false);
+        game.Frames(120);
+        Assert.InRange(box.Transform.Position.Y, 0.45f, 0.52f);
+        Assert.Equal(["Box end Shelf", "Box begin Floor"], journal);
+
+        box.Transform.Position = new Vector3(0, 6, 0);
+        shelf.SetShown(true);
+        game.Frames(120);
+        Assert.InRange(box.Transform.Position.Y, 5.45f, 5.52f);
+    }
+
+    [Fact]
+    public void A_capsule_with_frozen_rotation_pushed_at_head_height_stays_upright()
+    {
+        using var game = new TestGame();
+        var player = new Entity("Player").At(new Vector3(0, 1, 0));
+        player.Add(new RigidBody { FreezeRotation = true });
+        player.Add(new CapsuleCollider { Radius = 0.4f, Height = 2f });
+        var ram = new Entity("Ram").At(new Vector3(-3, 1.8f, 0));
+        ram.Add(new RigidBody { Kind = BodyKind.Kinematic });
+        ram.Add(new BoxCollider { Size = new Vector3(1, 0.4f, 1) });
+        game.Play("Test", s => { s.Add(PhysicsScene.Floor()); s.Add(player); s.Add(ram); });
+        game.Frames(30);
+
+        ram.Get<RigidBody>()!.Velocity = new Vector3(3, 0, 0);
+        game.Frames(90);
+
+        Assert.True(player.Transform.Position.X > 0.5f, $"pushed to {player.Transform.Position}");
+        var up = Vector3.Transform(Vector3.UnitY, player.Transform.Rotation);
+        Assert.True(up.Y > 0.999f, $"tilted to {up}");
+    }
 }

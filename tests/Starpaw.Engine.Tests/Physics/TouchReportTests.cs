@@ -44,4 +44,70 @@ public class TouchReportTests
         game.Until("fell through the gate", () => ball.Transform.Position.Y < -1f, 200);
         Assert.Equal(["Gate enter Ball", "Ball enter Gate"], journal);
     }
+
+    [Fact]
+    public void A_removed_entity_hears_nothing_more_and_the_survivor_hears_the_contact_end()
+    {
+        using var game = new TestGame();
+        var journal = new List<string>();
+        var floor = PhysicsScene.Floor().WithRecorder(journal);
+        var box = PhysicsScene.DynamicBox("Box", new Vector3(0, 0.6f, 0)).WithRecorder(journal);
+        var gate = new Entity("Gate").At(new Vector3(0, 3, 0))
+            .AddComponent(new BoxCollider { Size = new Vector3(2, 1, 2), IsTrigger = true })
+            .WithRecorder(journal);
+        game.Play("Test", s => { s.Add(floor); s.Add(box); s.Add(gate); });
+        game.Until("landed", () => journal.Count == 2, 60);
+        journal.Clear();
+
+        game.Engine.Remove(box);
+        game.Frames(1);
+        Assert.Equal(["Floor end Box"], journal);
+        Assert.Equal(2, game.Engine.Physics.BodyCount);
+
+        gate.Transform.Position = new Vector3(0, 0.6f, 0);
+        game.Frames(30);
+        Assert.Equal(["Floor end Box"], journal);
+    }
+
+    [Fact]
+    public void A_child_collider_reports_to_its_own_entity_and_to_the_entity_holding_the_body()
+    {
+        using var game = new TestGame();
+        var journal = new List<string>();
+        var cart = new Entity("Cart").At(new Vector3(0, 2, 0)).WithRecorder(journal);
+        cart.Add(new RigidBody());
+        cart.Add(new BoxCollider { Size = new Vector3(1, 0.5f, 1) });
+        var wheel = cart.AddChild(new Entity("Wheel").WithRecorder(journal)).At(new Vector3(0, -0.5f, 0));
+        wheel.Add(new SphereCollider { Radius = 0.25f });
+        var floor = PhysicsScene.Floor().WithRecorder(journal);
+        game.Play("Test", s => { s.Add(floor); s.Add(cart); });
+
+        game.Until("landed", () => journal.Count > 0, 120);
+        // The floor's collider was made last, so the wheel's side is told first.
+        Assert.Equal(["Wheel begin Floor", "Cart begin Floor", "Floor begin Wheel"], journal);
+        game.Frames(60);
+        Assert.InRange(cart.Transform.Position.Y, 0.72f, 0.77f);
+        Assert.Equal(1, game.Engine.Physics.BodyCount - 1);
+    }
+
+    [Fact]
+    public void A_body_resting_inside_a_trigger_is_not_reported_again_while_it_sleeps()
+    {
+        using var game = new TestGame();
+        var journal = new List<string>();
+        var zone = new Entity("Zone").At(new Vector3(0, 1, 0))
+            .AddComponent(new BoxCollider { Size = new Vector3(4, 2, 4), IsTrigger = true })
+            .WithRecorder(journal);
+        var box = PhysicsScene.DynamicBox("Box", new Vector3(0, 1.5f, 0)).WithRecorder(journal);
+        game.Play("Test", s => { s.Add(PhysicsScene.Floor()); s.Add(zone); s.Add(box); });
+
+        game.Frames(600);
+        Assert.Equal(["Zone enter Box", "Box enter Zone", "Box begin Floor"], journal);
+
+        box.Transform.Position = new Vector3(10, 0.5f, 0);
+        game.Frames(30);
+        box.Transform.Position = new Vector3(0, 0.5f, 0);
+        game.Frames(30);
+        Assert.Equal(2, journal.Count(l => l == "Zone enter Box"));
+    }
 }
