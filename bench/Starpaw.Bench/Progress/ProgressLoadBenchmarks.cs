@@ -1,0 +1,33 @@
+using System.Formats.Nrbf;
+using BenchmarkDotNet.Attributes;
+using Starpaw.Game.Progress;
+using Starpaw.Testing;
+
+namespace Starpaw.Bench.Progress;
+
+/// <summary>Load (read the file, decode, copy by name) against decoding the same bytes alone.</summary>
+[MemoryDiagnoser]
+public class ProgressLoadBenchmarks
+{
+    private TestGame game = null!;
+    private byte[] bytes = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        game = new TestGame();
+        game.Play("First", s => s.Add(TestGame.StoreEntity()));
+        Save.save.gems = 120;
+        Save.save.DataSave();
+        bytes = File.ReadAllBytes(game.ProgressPath);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => game.Dispose();
+
+    [Benchmark(Baseline = true)]
+    public SerializationRecord DecodeOnly() => NrbfDecoder.Decode(new MemoryStream(bytes));
+
+    [Benchmark]
+    public void Load() => Save.save.Load();
+}
