@@ -25,6 +25,8 @@ public sealed class GameEngine : IDisposable
     private readonly List<Component> pendingStart = [];
     private readonly List<Entity> removals = [];
     private float physicsAccumulator;
+    // Made once: a fresh closure every frame would be the frame's only allocation.
+    private readonly Action<Component, Exception> coroutineFailed;
 
     public GameEngine(EngineOptions options)
     {
@@ -35,6 +37,7 @@ public sealed class GameEngine : IDisposable
         Coroutines = new CoroutineRunner(Time);
         Scenes = new SceneManager(this);
         Pointers = new PointerRouter(this);
+        coroutineFailed = (c, e) => ReportError(c, "coroutine", e);
         Physics = new PhysicsWorld(this);
         Ads = new AdSimulator(this);
     }
@@ -118,7 +121,7 @@ public sealed class GameEngine : IDisposable
         RunPhysics(frameTime);
         Pointers.Process(Input);
         RunFrameHooks(static c => c.OnUpdate(), "per-frame step");
-        Coroutines.Tick((c, e) => ReportError(c, "coroutine", e));
+        Coroutines.Tick(coroutineFailed);
         RunFrameHooks(static c => c.OnLateUpdate(), "after-frame step");
         ApplyRemovals();
         Physics.Refresh();

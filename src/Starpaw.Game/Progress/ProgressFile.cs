@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Formats.Nrbf;
 using System.Runtime.Serialization;
 using System.Text;
+using Microsoft.Win32.SafeHandles;
 
 namespace Starpaw.Game.Progress;
 
@@ -83,16 +84,35 @@ public static class ProgressFile
     /// <exception cref="ProgressFileException">The file exists but is not a readable progress record.</exception>
     public static ProgressValues? TryRead(string path)
     {
-        if (Directory.Exists(path)) throw new ProgressFileException(path, "it is a folder, not a file");
-        if (!File.Exists(path)) return null;
-        byte[] bytes;
+        SafeFileHandle handle;
         try
         {
-            using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null;
+        }
+        catch (UnauthorizedAccessException e) when (Directory.Exists(path))
+        {
+            throw new ProgressFileException(path, "it is a folder, not a file", e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ProgressFileException(path, "cannot be opened: " + e.Message, e);
+        }
+        using (handle)
+            return Decode(path, ReadAll(path, handle));
+    }
+
+    private static byte[] ReadAll(string path, SafeFileHandle handle)
+    {
+        try
+        {
             var length = RandomAccess.GetLength(handle);
             if (length > MaxFileBytes)
                 throw new ProgressFileException(path, $"it is {length} bytes long, more than the 1 MiB a progress file may have");
-            bytes = new byte[length];
+            var bytes = new byte[length];
             var read = 0;
             while (read < bytes.Length)
             {
@@ -100,17 +120,12 @@ public static class ProgressFile
                 if (n == 0) break;
                 read += n;
             }
-            if (read < bytes.Length) Array.Resize(ref bytes, read);
-        }
-        catch (FileNotFoundException)
-        {
-            return null;
+            return read == bytes.Length ? bytes : bytes[..read];
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException && e is not ProgressFileException)
         {
             throw new ProgressFileException(path, "cannot be read: " + e.Message, e);
         }
-        return Decode(path, bytes);
     }
 
     /// <summary>Decodes a whole file; <paramref name="path"/> only names it in errors.</summary>
