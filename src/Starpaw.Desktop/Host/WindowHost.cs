@@ -33,6 +33,7 @@ public static class WindowHost
             using var ui = new UiRenderer(engine.Log.Log);
             using var audio = new AudioPlayer(engine.Log.Log);
             var pointers = new PointerInput();
+            var steering = new DesktopSteering();
             var clock = System.Diagnostics.Stopwatch.StartNew();
             long frame = 0;
             var screenshotTaken = false;
@@ -47,6 +48,7 @@ public static class WindowHost
                 pointers.Fill(input);
                 KeyInput.Fill(input);
                 if (input.GetKeyDown(KeyInput.Back)) BackToMenu(engine);
+                steering.Apply(engine);
 
                 engine.Step(options.FixedDt ?? Math.Min(Raylib.GetFrameTime(), MaxFrameTime));
                 audio.Update(engine.Audio);

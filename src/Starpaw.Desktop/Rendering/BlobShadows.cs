@@ -8,7 +8,8 @@ namespace Starpaw.Desktop.Rendering;
 
 /// <summary>
 /// A soft dark disc on the ground straight below each shadow caster: the highest box, plane or
-/// cylinder top under its feet. It fades and widens as the caster rises.
+/// cylinder top under its feet. It fades and widens as the caster rises. A model of many parts casts
+/// one shadow from an invisible (fully transparent) shape around its body.
 /// </summary>
 public sealed class BlobShadows : IDisposable
 {
@@ -61,7 +62,7 @@ public sealed class BlobShadows : IDisposable
 
             var height = MathF.Max(0f, min.Y - ground);
             var fade = Math.Clamp(1f - height / FadeHeight, 0.2f, 1f);
-            var width = MathF.Max(max.X - min.X, max.Z - min.Z) * (1.25f + 0.35f * (1f - fade));
+            var width = MathF.Max(max.X - min.X, max.Z - min.Z) * (1.15f + 0.35f * (1f - fade));
             SetColor(new Color(0, 0, 0, (int)(120 * fade)));
             var transform = Matrix4x4.CreateScale(width, 1, width) * Matrix4x4.CreateTranslation(centre.X, ground + Lift, centre.Z);
             Raylib.DrawMesh(meshes.Quad, material, transform.ToRaylib());
@@ -76,13 +77,21 @@ public sealed class BlobShadows : IDisposable
         for (var i = 0; i < entities.Count; i++)
         {
             var e = entities[i];
-            if (e == caster || e.Get<ShapeRenderer>() is not { CastsShadow: false } shape) continue;
+            if (e.Get<ShapeRenderer>() is not { CastsShadow: false } shape || IsWithin(e, caster)) continue;
             if (shape.Shape is not (ShapeKind.Box or ShapeKind.Plane or ShapeKind.Cylinder) || e.IsRemoved || !e.IsShown) continue;
             var (min, max) = ShapeMeshes.Bounds(shape, e.Transform.LocalToWorld);
             var inside = feet.X >= min.X && feet.X <= max.X && feet.Z >= min.Z && feet.Z <= max.Z;
             if (inside && max.Y <= bottom + 0.05f && (best is null || max.Y > best)) best = max.Y;
         }
         return best;
+    }
+
+    /// <summary>The caster's own parts (a model under an invisible body shape) are not ground.</summary>
+    private static bool IsWithin(Entity e, Entity caster)
+    {
+        for (var x = e; x is not null; x = x.Parent)
+            if (x == caster) return true;
+        return false;
     }
 
     private unsafe void SetColor(Color color) => material.Maps[(int)MaterialMapIndex.Albedo].Color = color;

@@ -20,6 +20,10 @@ public sealed class ShapeRenderer : Component
     /// <summary>Light emitted by the surface (lava, glowing stars), 0 to 1.</summary>
     public float Glow { get; set; }
 
-    /// <summary>Casts the soft round shadow that characters get.</summary>
+    /// <summary>
+    /// Casts the soft round shadow that characters get, on the ground straight below. A model of many
+    /// parts gives one shape around its body this flag and a colour of opacity 0: it is not drawn, its
+    /// shadow is, and the model's own parts are never taken for the ground.
+    /// </summary>
     public bool CastsShadow { get; set; }
 }

@@ -89,9 +89,14 @@ public sealed class Entity
         return null;
     }
 
+    /// <summary>
+    /// Puts the child under this entity with its placement read in this entity's local units, as scene
+    /// builders compose models (<see cref="At"/> before or after). <see cref="Transform.SetParent"/>
+    /// keeps the world placement instead.
+    /// </summary>
     public Entity AddChild(Entity child)
     {
-        child.Transform.SetParent(Transform);
+        child.Transform.Attach(Transform);
         Engine?.Adopt(child);
         return child;
     }

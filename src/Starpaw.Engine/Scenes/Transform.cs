@@ -79,18 +79,25 @@ public sealed class Transform
     public void SetParent(Transform? parent)
     {
         if (parent == Parent) return;
-        for (var p = parent; p is not null; p = p.Parent)
-            if (p == this) throw new InvalidOperationException($"'{Entity.Name}' cannot become a child of its own descendant.");
         var position = Position;
         var rotation = Rotation;
         var scale = LossyScale;
+        Attach(parent);
+        Rotation = rotation;
+        Position = position;
+        LocalScale = parent is null ? scale : scale / parent.LossyScale;
+    }
+
+    /// <summary>Re-parents keeping the local placement, as a builder composes a model in its parent's units.</summary>
+    internal void Attach(Transform? parent)
+    {
+        if (parent == Parent) return;
+        for (var p = parent; p is not null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException($"'{Entity.Name}' cannot become a child of its own descendant.");
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
         Touch();
-        Rotation = rotation;
-        Position = position;
-        LocalScale = parent is null ? scale : scale / parent.LossyScale;
     }
 
     private void Touch() => Stamp = Interlocked.Increment(ref lastStamp);

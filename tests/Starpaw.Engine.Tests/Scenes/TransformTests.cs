@@ -23,4 +23,15 @@ public class TransformTests
         player.Transform.SetParent(null);
         Assert.True(Vector3.Distance(new Vector3(11, 3, 2), player.Transform.Position) < 1e-4f);
     }
+
+    [Fact]
+    public void Add_child_reads_the_child_placement_in_the_parent_units()
+    {
+        var star = new Entity("Star").At(new Vector3(6, 1.3f, 0));
+        star.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(MathF.PI / 2, 0, 0);
+        var model = star.AddChild(new Entity("Model").At(new Vector3(0, 0, 1)));
+
+        Assert.Equal(new Vector3(0, 0, 1), model.Transform.LocalPosition);
+        Assert.True(Vector3.Distance(new Vector3(7, 1.3f, 0), model.Transform.Position) < 1e-4f);
+    }
 }
