@@ -1,5 +1,8 @@
 using Starpaw.Desktop.Host;
 using Starpaw.Engine;
+using Starpaw.Engine.Platform;
+using Starpaw.Engine.Scenes;
+using Starpaw.Game.Progress;
 using Starpaw.Game.Scenes;
 
 namespace Starpaw.Desktop.Cli;
@@ -15,6 +18,7 @@ public static class Launcher
             return 2;
         }
         using var engine = new GameEngine(new EngineOptions(options.DataDirectory));
+        engine.Ads = new AdSimulator(engine, AdMode(options.Ads));
         GameScenes.Register(engine);
         if (!engine.Scenes.Contains(options.Scene))
         {
@@ -22,9 +26,19 @@ public static class Launcher
             Console.Error.WriteLine($"starpaw: no scene named \"{options.Scene}\"; the catalogue holds: {(known.Length == 0 ? "no scenes yet" : known)}.");
             return 2;
         }
+        // The first scene brings the live store; a run that starts elsewhere brings it the same way.
+        if (options.Scene != GameScenes.FirstScene)
+            engine.KeepAcrossScenes(engine.Spawn(new Entity("Store").AddComponent(new Save())));
         engine.Scenes.Load(options.Scene);
         return options.Headless ? HeadlessRunner.Run(options, engine) : WindowHost.Run(options, engine);
     }
+
+    private static AdSimulatorMode AdMode(string name) => name switch
+    {
+        "fail" => AdSimulatorMode.Fail,
+        "unready" => AdSimulatorMode.Unready,
+        _ => AdSimulatorMode.Normal,
+    };
 
     private static string? Invalid(PlayOptions o) =>
         o.Frames is < 1 ? "--frames needs at least 1 frame."
