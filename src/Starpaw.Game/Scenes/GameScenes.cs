@@ -1,5 +1,6 @@
 using Starpaw.Engine;
 using Starpaw.Game.Scenes.Menus;
+using Starpaw.Game.Scenes.Worlds;
 using Starpaw.Game.UI;
 
 namespace Starpaw.Game.Scenes;
@@ -17,5 +18,7 @@ public static class GameScenes
         engine.Scenes.Register(SceneNames.Levels, LevelsScene.Build);
         engine.Scenes.Register(SceneNames.Rules, RulesScene.Build);
         engine.Scenes.Register(SceneNames.Character, CharacterScene.Build);
+        engine.Scenes.Register(MazeWorld.SceneName, MazeWorld.Build);
+        engine.Scenes.Register(LavaWorld.SceneName, LavaWorld.Build);
     }
 }
