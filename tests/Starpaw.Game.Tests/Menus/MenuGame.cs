@@ -36,11 +36,13 @@ public sealed class MenuGame : IDisposable
     });
 
     /// <summary>Builds a scene as <see cref="Play(string, Entity[])"/> does; the writes of its start steps are recorded.</summary>
-    public void Play(string name, Action<Scene> build)
+    /// <param name="progress">Starting values for the store of a first scene, in place before any component starts.</param>
+    public void Play(string name, Action<Scene> build, Action<Save>? progress = null)
     {
         Game.Play(name, scene =>
         {
             var store = new Save();
+            progress?.Invoke(store);
             if (Save.save is null) store.Written += () => WrittenStates.Add(Describe(store));
             scene.Add(new Entity("Store").AddComponent(store));
             build(scene);

@@ -9,11 +9,13 @@ namespace Starpaw.Game.Scenes.Menus;
 /// <summary>The roster: the animal in play on a turntable, and the buttons that buy and choose the animals.</summary>
 public static class CharacterScene
 {
+    private static readonly (Vector3 Position, float Pitch) CameraPlace = (new Vector3(0, 1.5f, -5.5f), 4f);
+
     public static void Build(Scene scene)
     {
         var menu = new Reboot();
         scene.Add(new Entity("Menu buttons").AddComponent(menu));
-        var canvas = MenuLook.Begin(scene, "Characters");
+        var canvas = MenuLook.Begin(scene, "Characters", CameraPlace);
         MenuLook.StatusLine(scene, canvas);
         MenuLook.BackButton(canvas, menu.OnTheHomeButton);
 
@@ -22,7 +24,7 @@ public static class CharacterScene
         var rabbit = scene.Add(Turntable("Rabbit", RabbitModel.Build()));
         var tigerCaption = canvas.AddLabel("The tiger is in play", new Vector2(0, -118), 32f, UiKit.Top, name: "Tiger caption");
         var rabbitCaption = canvas.AddLabel("The rabbit is in play", new Vector2(0, -118), 32f, UiKit.Top, name: "Rabbit caption");
-        canvas.AddLabel("The rabbit is offered once you have 300 stars in total.", new Vector2(0, 200), 24f, UiKit.Bottom, name: "Offer hint");
+        canvas.AddLabel("The rabbit is offered once you have 300 stars in total.", new Vector2(0, -170), 24f, UiKit.Top, name: "Offer hint");
 
         var buy = canvas.AddButton("Buy the rabbit: 2000 gems", menu.RabbitBuySelect, new Vector2(-400, 120), new Vector2(380, 72), UiKit.Bottom, 28f, "Buy rabbit");
         var chooseRabbit = canvas.AddButton("Play as the rabbit", menu.RabbitSelect, new Vector2(0, 120), new Vector2(340, 72), UiKit.Bottom, 28f, "Choose rabbit");
@@ -33,11 +35,14 @@ public static class CharacterScene
             .AddComponent(new Activebut { myobject6 = buy, myobject7 = chooseRabbit, myobject8 = chooseTiger }));
     }
 
-    /// <summary>The model facing the camera, turning slowly.</summary>
+    /// <summary>The model turning slowly, from its face toward the camera on, with its feet on the ground.</summary>
     private static Entity Turntable(string name, Entity model)
     {
-        var stand = new Entity(name).At(new Vector3(0, 1f, 0)).AddComponent(new Spin { DegreesPerSecond = 25f, Bob = 0f });
-        stand.AddChild(model);
-        return stand;
+        // Parenting keeps world placements, so children go in first and the parents move afterwards.
+        var stand = new Entity(name);
+        var facing = stand.AddChild(new Entity(name + " facing"));
+        facing.AddChild(model);
+        facing.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI * 0.7f);
+        return stand.At(new Vector3(0, 1f, 0)).AddComponent(new Spin { DegreesPerSecond = 25f, Bob = 0f });
     }
 }

@@ -1,16 +1,14 @@
 using System.Numerics;
 using Starpaw.Engine.Scenes;
-using Starpaw.Game.Progress;
 using Starpaw.Game.UI;
 
 namespace Starpaw.Game.Scenes.Menus;
 
-/// <summary>The first scene: it brings the live store, which stays for the whole run, and leads everywhere else.</summary>
+/// <summary>The first scene: it brings the live store (as every menu does), which stays for the whole run, and leads everywhere else.</summary>
 public static class HomeScene
 {
     public static void Build(Scene scene)
     {
-        scene.Add(new Entity("Store").AddComponent(new Save()));
         var menu = new Reboot();
         scene.Add(new Entity("Menu buttons").AddComponent(menu));
 

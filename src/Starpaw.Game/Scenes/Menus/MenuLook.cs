@@ -2,6 +2,7 @@ using System.Numerics;
 using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Advertising;
+using Starpaw.Game.Progress;
 using Starpaw.Game.UI;
 
 namespace Starpaw.Game.Scenes.Menus;
@@ -11,12 +12,18 @@ internal static class MenuLook
 {
     public static readonly Rgba Sky = Rgba.Hex(0x6FB7E8);
 
-    /// <summary>Sets up the scene and returns its canvas, with the title at the top.</summary>
-    public static Entity Begin(Scene scene, string title)
+    /// <summary>
+    /// Sets up the scene, with the camera where given (pitch in degrees, positive looks down), and returns its canvas, with the title at the top. Every menu brings a store,
+    /// so that the game may start in any of them; once the live store exists, the one brought removes itself.
+    /// </summary>
+    public static Entity Begin(Scene scene, string title, (Vector3 Position, float Pitch)? camera = null)
     {
+        scene.Add(new Entity("Store").AddComponent(new Save()));
         scene.Sky = Sky;
-        var camera = new Entity("Camera").AddComponent(new Starpaw.Engine.Rendering.Camera()).At(new Vector3(0, 1.6f, -6f));
-        scene.Add(camera);
+        var (position, pitch) = camera ?? (new Vector3(0, 1.6f, -6f), 0f);
+        var eye = new Entity("Camera").AddComponent(new Starpaw.Engine.Rendering.Camera()).At(position);
+        eye.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch * MathF.PI / 180f);
+        scene.Add(eye);
         var canvas = UiKit.AddCanvas(scene);
         canvas.AddLabel(title, new Vector2(0, -40), 64f, UiKit.Top, name: "Title");
         return canvas;
@@ -40,7 +47,7 @@ internal static class MenuLook
     public static void MusicSwitch(Scene scene, Entity canvas, Reboot menu, Vector2 position, Vector2 anchor)
     {
         var button = canvas.AddButton("Turn Music Off", menu.OnTheMusicButton, position, new Vector2(300, 64), anchor, 28f, "Music button");
-        var note = canvas.AddLabel("Music is on", position + new Vector2(0, 56), 24f, anchor, width: 300f, name: "Music note");
+        var note = canvas.AddLabel("Music is on", position + new Vector2(0, 62), 24f, anchor, width: 300f, name: "Music note");
         scene.Add(new Entity("Music switch")
             .AddComponent(new MusicTextChange { Music2Text = button.Caption() })
             .AddComponent(new Active { myobject = note.Entity }));
