@@ -4,6 +4,7 @@ using Starpaw.Engine.Audio;
 using Starpaw.Engine.Physics;
 using Starpaw.Engine.Scenes;
 using Starpaw.Engine.UI;
+using Starpaw.Game.Collectibles;
 using Starpaw.Game.Player;
 using Starpaw.Game.World;
 
@@ -36,7 +37,7 @@ internal sealed class PlayerRig
     public const float Radius = 0.4f;
     public const float Height = 1.8f;
 
-    private PlayerRig(Entity root, Entity body, Entity orb, bool rabbit, VirtualJoystick stick)
+    private PlayerRig(Entity root, Entity body, Entity orb, bool rabbit, bool scored, VirtualJoystick stick)
     {
         Root = root;
         Body = body;
@@ -48,6 +49,7 @@ internal sealed class PlayerRig
         Death = Sound(body, "death");
         JumpSound = Sound(body, "jump");
         Rotate = body.Add(new Rotate { moveJoystick = stick, coinsound = Coin, deathsound = Death });
+        if (scored) body.Add(new Score());
         Jump = rabbit ? body.Add(new Rabbitjump { jumpsound = JumpSound }) : body.Add(new Jumpit { jumpsound = JumpSound });
         Animator = body.Add(new Animator());
         if (rabbit) body.Add(new RabbitAnimate());
@@ -70,15 +72,17 @@ internal sealed class PlayerRig
     /// <summary>The body's centre stands this high above the ground it rests on.</summary>
     public static float RestHeight => Height / 2f;
 
-    public static PlayerRig Build(Scene scene, VirtualJoystick stick, Vector3 position, bool rabbit = false)
+    /// <param name="scored">With the progress scoring, which needs the live store in the scene.</param>
+    public static PlayerRig Build(Scene scene, VirtualJoystick stick, Vector3 position, bool rabbit = false, bool scored = false)
     {
         // Children keep their world placement when attached, so they are placed after attaching.
         var root = new Entity("PlayerRoot");
         var body = root.AddChild(new Entity("Body", "Player"));
         var orb = body.AddChild(new Entity("Orb", "Orb")).At(new Vector3(0, 0.2f, 0));
-        orb.Add(new SphereCollider { Radius = 0.1f });
+        // A trigger inside the body: teleporters see it enter, and it never doubles the body's contacts.
+        orb.Add(new SphereCollider { Radius = 0.1f, IsTrigger = true });
         root.At(position);
-        var rig = new PlayerRig(root, body, orb, rabbit, stick);
+        var rig = new PlayerRig(root, body, orb, rabbit, scored, stick);
         scene.Add(root);
         return rig;
     }
