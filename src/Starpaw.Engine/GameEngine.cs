@@ -33,7 +33,7 @@ public sealed class GameEngine : IDisposable
         DataDirectory = options.DataDirectory;
         Directory.CreateDirectory(DataDirectory);
         Log = new DebugLog(Path.Combine(DataDirectory, "starpaw.log"), options.EchoLogToConsole);
-        Settings = new SettingsStore(Path.Combine(DataDirectory, SettingsStore.FileName));
+        Settings = OpenSettings(Path.Combine(DataDirectory, SettingsStore.FileName));
         Coroutines = new CoroutineRunner(Time);
         Scenes = new SceneManager(this);
         Pointers = new PointerRouter(this);
@@ -106,6 +106,8 @@ public sealed class GameEngine : IDisposable
     /// <summary>Runs one frame of the given length in seconds.</summary>
     public void Step(float frameTime)
     {
+        if (!(frameTime >= 0f) || float.IsInfinity(frameTime))
+            throw new ArgumentOutOfRangeException(nameof(frameTime), frameTime, "A frame lasts zero or more seconds.");
         Time.FrameCount++;
         Time.DeltaTime = frameTime;
         Time.Elapsed += frameTime;
@@ -113,7 +115,7 @@ public sealed class GameEngine : IDisposable
         if (Scenes.HasPendingLoad)
         {
             try { Scenes.ApplyPendingLoad(); }
-            catch (Exception e) { Log.Log($"Loading scene \"{Scenes.ActiveSceneName}\" failed: {e}"); }
+            catch (Exception e) { Log.Log($"Loading scene \"{Scenes.ActiveSceneName}\" failed: {e.GetType().Name}: {e.Message}"); }
         }
 
         RunCreationAndStart();
@@ -188,8 +190,21 @@ public sealed class GameEngine : IDisposable
         foreach (var child in entity.Transform.Children) Adopt(child.Entity);
     }
 
+    private SettingsStore OpenSettings(string path)
+    {
+        try { return new SettingsStore(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Log($"Settings could not be read from {path}: {e.Message}; playing with the defaults.");
+            return new SettingsStore(path, load: false);
+        }
+    }
+
     internal void ClearScene()
     {
+        // A kept entity under a leaving parent stays where it is in the world, at the top level.
+        foreach (var e in entities.Where(e => e.SurvivesSceneLoad && e.Parent is { } p && !SurvivesThroughAncestors(p)).ToList())
+            e.Transform.SetParent(null);
         var leaving = entities.Where(e => !e.IsRemoved && !SurvivesThroughAncestors(e) && e.Parent is null).ToList();
         foreach (var root in leaving) Destroy(root);
         entities.RemoveAll(e => e.IsRemoved);

@@ -6,15 +6,19 @@ public static class DataDirectory
     public const string EnvironmentVariable = "STARPAW_DATA_DIR";
 
     /// <summary>The override if given, else STARPAW_DATA_DIR, else the per-user application data folder plus "Starpaw".</summary>
-    public static string Resolve(string? overridePath = null)
+    public static string Resolve(string? overridePath = null) => Resolve(overridePath, Environment.GetEnvironmentVariable);
+
+    /// <summary>As <see cref="Resolve(string?)"/>, reading environment variables through the given look-up.</summary>
+    public static string Resolve(string? overridePath, Func<string, string?> environment)
     {
         if (!string.IsNullOrWhiteSpace(overridePath)) return Path.GetFullPath(overridePath);
-        var fromEnvironment = Environment.GetEnvironmentVariable(EnvironmentVariable);
+        var fromEnvironment = environment(EnvironmentVariable);
         if (!string.IsNullOrWhiteSpace(fromEnvironment)) return Path.GetFullPath(fromEnvironment);
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (OperatingSystem.IsLinux())
         {
-            var root = !string.IsNullOrWhiteSpace(xdg)
+            // A relative XDG_DATA_HOME is invalid and ignored, as the base-directory rules say.
+            var xdg = environment("XDG_DATA_HOME");
+            var root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
                 ? xdg
                 : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
             return Path.Combine(root, "Starpaw");

@@ -18,8 +18,15 @@ public sealed class DebugLog : IDisposable
     /// <summary>Every line written in this run, oldest first.</summary>
     public IReadOnlyList<string> Lines => lines;
 
+    /// <summary>How many recent lines stay readable in memory; the file keeps them all.</summary>
+    public const int KeptLines = 10_000;
+
+    /// <summary>Writes one line; line breaks inside it become " | " so every entry stays one line.</summary>
     public void Log(string line)
     {
+        if (line.AsSpan().IndexOfAny('\r', '\n') >= 0) line = line.Replace("\r\n", " | ").Replace('\r', '\n').Replace("\n", " | ");
+        // Dropped in batches, so a long session neither grows without end nor shifts the list every line.
+        if (lines.Count >= 2 * KeptLines) lines.RemoveRange(0, KeptLines);
         lines.Add(line);
         if (echoToConsole) Console.WriteLine(line);
         file?.WriteLine(line);

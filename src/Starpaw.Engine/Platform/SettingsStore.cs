@@ -11,10 +11,11 @@ public sealed class SettingsStore
     /// <summary>An in-memory store that never touches a file.</summary>
     public SettingsStore() { }
 
-    public SettingsStore(string path)
+    /// <param name="load">False to start empty (the file could not be read) while still saving to it.</param>
+    public SettingsStore(string path, bool load = true)
     {
         this.path = path;
-        if (!File.Exists(path)) return;
+        if (!load || !File.Exists(path)) return;
         foreach (var line in File.ReadAllLines(path))
         {
             var eq = line.LastIndexOf('=');
@@ -33,7 +34,8 @@ public sealed class SettingsStore
 
     public void SetFloat(string key, float value)
     {
-        if (key.Contains('=') || key.Contains('\n')) throw new ArgumentException($"Setting key '{key}' may not contain '=' or a line break.", nameof(key));
+        if (key.Length == 0 || key.AsSpan().IndexOfAny('=', '\n', '\r') >= 0)
+            throw new ArgumentException($"Setting key '{key}' must be non-empty and free of '=' and line breaks.", nameof(key));
         values[key] = value;
         if (path is null) return;
         var temp = path + ".tmp";
