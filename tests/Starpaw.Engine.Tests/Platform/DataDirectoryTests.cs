@@ -1,0 +1,41 @@
+using Starpaw.Engine.Platform;
+
+namespace Starpaw.Engine.Tests.Platform;
+
+public class DataDirectoryTests
+{
+    private static readonly string Home = System.Environment.GetFolderPath(System.Environment.SpecialFolder.UserProfile);
+
+    private static Func<string, string?> Environment(string? dataDir = null, string? xdg = null) =>
+        name => name switch
+        {
+            DataDirectory.EnvironmentVariable => dataDir,
+            "XDG_DATA_HOME" => xdg,
+            _ => null,
+        };
+
+    [Fact]
+    public void The_override_wins_over_the_environment_and_is_made_absolute()
+    {
+        Assert.Equal("/srv/saves", DataDirectory.Resolve("/srv/saves", Environment("/tmp/env", "/tmp/xdg")));
+        Assert.Equal(Path.GetFullPath("relative/saves"), DataDirectory.Resolve("relative/saves", Environment()));
+    }
+
+    [Fact]
+    public void The_environment_variable_wins_over_the_default()
+    {
+        Assert.Equal("/tmp/env", DataDirectory.Resolve(null, Environment("/tmp/env", "/tmp/xdg")));
+        Assert.Equal("/tmp/env", DataDirectory.Resolve("  ", Environment("/tmp/env")));
+    }
+
+    [Theory]
+    [InlineData("/data/xdg", "/data/xdg/Starpaw")]
+    [InlineData(null, null)]
+    [InlineData("", null)]
+    [InlineData("not/absolute", null)]
+    public void On_linux_the_default_is_under_the_xdg_data_home_or_the_local_share_folder(string? xdg, string? expected)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Assert.Equal(expected ?? Path.Combine(Home, ".local", "share", "Starpaw"), DataDirectory.Resolve(null, Environment(xdg: xdg)));
+    }
+}
