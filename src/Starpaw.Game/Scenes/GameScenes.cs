@@ -20,5 +20,6 @@ public static class GameScenes
         engine.Scenes.Register(SceneNames.Character, CharacterScene.Build);
         engine.Scenes.Register(MazeWorld.SceneName, MazeWorld.Build);
         engine.Scenes.Register(LavaWorld.SceneName, LavaWorld.Build);
+        engine.Scenes.Register(MainWorld.Name, MainWorld.Build);
     }
 }

@@ -123,18 +123,11 @@ public sealed class ReachGraph
         {
             for (var to = 0; to < layout.Surfaces.Count; to++)
                 if (!Reached.Contains(to) && CanMove(from, to)) Reach(to, from, "jump to");
-            foreach (var ride in layout.Rides)
-            {
-                if (ride.From == layout.Surfaces[from].Name) Reach(IndexOf(ride.To), from, "ride to");
-                if (ride.To == layout.Surfaces[from].Name) Reach(IndexOf(ride.From), from, "ride to");
-            }
             foreach (var tele in layout.Teleports.Where(t => Stands(from, t.Entry)))
                 foreach (var landing in Landings(tele.Target))
                     Reach(landing, from, "teleport to");
         }
     }
-
-    private int IndexOf(string name) => layout.Surfaces.FindIndex(s => s.Name == name);
 
     private bool Stands(int surface, Vector3 point)
     {

@@ -15,8 +15,8 @@ public sealed partial class LevelKit
     public const string ResetTag = "Resetbro";
 
     /// <summary>
-    /// A platform that runs back and forth between two top-centre points. Riding it links its two
-    /// ends for the reachability checks.
+    /// A platform that runs back and forth between two top-centre points; it carries the player.
+    /// The layout records the whole area its top sweeps over as one walkable top.
     /// </summary>
     public Entity MovingPlatform(Vector3 fromTop, Vector3 toTop, Vector2 size, float speed = 3f, float depth = 0.6f, string name = "Mover")
     {
@@ -25,9 +25,13 @@ public sealed partial class LevelKit
         var platform = Solid(name, fromTop - offset, box, Quaternion.Identity, Style.Side, BodyKind.Kinematic)
             .AddComponent(new PlatformMover { From = fromTop - offset, To = toTop - offset, Speed = speed });
         AddTopCap(platform, box, BodyKind.Kinematic);
-        Layout.Surfaces.Add(new WalkSurface(name + " start", fromTop, size / 2));
-        Layout.Surfaces.Add(new WalkSurface(name + " end", toTop, size / 2));
-        Layout.Rides.Add(new RideLink(name + " start", name + " end"));
+        Carry(platform);
+        // Waiting for the platform and riding it reaches every place its top sweeps over.
+        var run = new Vector2(toTop.X - fromTop.X, toTop.Z - fromTop.Z);
+        var length = run.Length();
+        var sweep = new Vector2(size.X / 2, (length + size.Y) / 2);
+        var rise = length > 0 ? (toTop.Y - fromTop.Y) * (length + size.Y) / length : 0f;
+        Layout.Surfaces.Add(new WalkSurface(name, (fromTop + toTop) / 2, sweep, length > 0 ? MathF.Atan2(run.X, run.Y) : 0f, rise));
         return Scene.Add(platform);
     }
 
@@ -47,7 +51,7 @@ public sealed partial class LevelKit
         var spikes = new Entity("Spikes", DeathTag).At(floor + new Vector3(0, height / 2, 0))
             .AddComponent(new RigidBody { Kind = BodyKind.Static })
             .AddComponent(new BoxCollider { Size = box });
-        spikes.AddChild(new Entity("Spike bed").At(new Vector3(0, -height / 2 + 0.08f, 0))
+        spikes.Attach(new Entity("Spike bed").At(new Vector3(0, -height / 2 + 0.08f, 0))
             .AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Color = Palette.SpikeBase, Size = new Vector3(size.X, 0.16f, size.Y) }));
         var across = Math.Max(1, (int)MathF.Round(size.X / 0.7f));
         var along = Math.Max(1, (int)MathF.Round(size.Y / 0.7f));
@@ -60,7 +64,7 @@ public sealed partial class LevelKit
             var spike = new Entity("Spike").At(new Vector3(x, 0f, z))
                 .AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Color = Palette.Spike, Size = new Vector3(0.4f, 0.4f, 0.4f) });
             spike.Transform.LocalRotation = tilt;
-            spikes.AddChild(spike);
+            spikes.Attach(spike);
         }
         return Scene.Add(spikes);
     }
@@ -72,7 +76,7 @@ public sealed partial class LevelKit
             .AddComponent(new RigidBody { Kind = BodyKind.Static })
             .AddComponent(new BoxCollider { Size = new Vector3(diameter * 0.8f, 0.6f, diameter * 0.8f), IsTrigger = true, Center = new Vector3(0, 0.2f, 0) })
             .AddComponent(new ShapeRenderer { Shape = ShapeKind.Cylinder, Color = Palette.BoostRim, Size = new Vector3(diameter, 0.2f, diameter) });
-        pad.AddChild(new Entity("Boost glow").At(new Vector3(0, 0.12f, 0))
+        pad.Attach(new Entity("Boost glow").At(new Vector3(0, 0.12f, 0))
             .AddComponent(new ShapeRenderer { Shape = ShapeKind.Cylinder, Color = Palette.Boost, Size = new Vector3(diameter * 0.7f, 0.08f, diameter * 0.7f), Glow = 0.6f }));
         Layout.BoostPads.Add(floor);
         return Scene.Add(pad);
@@ -84,7 +88,7 @@ public sealed partial class LevelKit
         var gem = new Entity("Gem", GemTag).At(position)
             .AddComponent(new RigidBody { Kind = BodyKind.Static })
             .AddComponent(new SphereCollider { Radius = 0.45f });
-        gem.AddChild(GemModel.Build());
+        gem.Attach(GemModel.Build());
         Layout.Gems.Add(position);
         return Scene.Add(gem);
     }
@@ -100,7 +104,7 @@ public sealed partial class LevelKit
     {
         var pedestal = new Entity(name + " pedestal").At(floor + new Vector3(0, 0.5f, 0))
             .AddComponent(new ShapeRenderer { Shape = ShapeKind.Cylinder, Color = Palette.SwitchBase, Size = new Vector3(1.2f, 1f, 1.2f) });
-        pedestal.AddChild(new Entity(name).At(new Vector3(0, 0.65f, 0))
+        pedestal.Attach(new Entity(name).At(new Vector3(0, 0.65f, 0))
             .AddComponent(new ShapeRenderer { Shape = ShapeKind.Cylinder, Color = Palette.Switch, Size = new Vector3(0.9f, 0.3f, 0.9f), Glow = 0.3f })
             .AddComponent(new RigidBody { Kind = BodyKind.Static })
             .AddComponent(new BoxCollider { Size = new Vector3(1.1f, 1.6f, 1.1f), Center = new Vector3(0, -0.5f, 0) }));

@@ -26,7 +26,7 @@ public sealed partial class LevelKit
             .AddComponent(new RigidBody { Kind = BodyKind.Static })
             .AddComponent(new SphereCollider { Radius = big ? BigStarRadius : StarRadius })
             .AddComponent(new Culling(star.Preset));
-        entity.AddChild(StarModel.Build(big));
+        entity.Attach(StarModel.Build(big));
         Layout.Stars.Add(new PlacedStar(star.Name, star.Tag, star.Preset, position));
         return Scene.Add(entity);
     }

@@ -22,6 +22,7 @@ public sealed partial class LevelKit
         Scene = scene;
         Style = style;
         scene.Sky = style.Sky;
+        scene.Engine.Physics.Gravity = new Vector3(0, -CharacterTuning.Gravity, 0);
         Layout = new LevelLayout();
         scene.Add(new Entity("Layout").AddComponent(Layout));
     }
@@ -71,7 +72,8 @@ public sealed partial class LevelKit
     /// edge of the first step, at its foot) along a horizontal <paramref name="direction"/>.
     /// Each step rises by <paramref name="rise"/> and is <paramref name="run"/> deep.
     /// </summary>
-    public IReadOnlyList<Entity> Stairs(Vector3 bottom, Vector3 direction, int steps, float rise, float run, float width, string name = "Stairs")
+    /// <param name="footing">How far below <paramref name="bottom"/> the step blocks reach.</param>
+    public IReadOnlyList<Entity> Stairs(Vector3 bottom, Vector3 direction, int steps, float rise, float run, float width, string name = "Stairs", float footing = 0.5f)
     {
         var forward = Vector3.Normalize(direction with { Y = 0 });
         var yaw = MathF.Atan2(forward.X, forward.Z);
@@ -79,7 +81,7 @@ public sealed partial class LevelKit
         for (var i = 0; i < steps; i++)
         {
             var top = bottom + forward * (run * (i + 0.5f)) + Vector3.UnitY * (rise * (i + 1));
-            placed.Add(Platform(top, new Vector2(width, run), depth: rise * (i + 1) + 0.5f, yaw: yaw, name: $"{name} {i + 1}"));
+            placed.Add(Platform(top, new Vector2(width, run), depth: rise * (i + 1) + footing, yaw: yaw, name: $"{name} {i + 1}"));
         }
         return placed;
     }
@@ -90,6 +92,15 @@ public sealed partial class LevelKit
         var block = Solid(name, center, size, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw), color ?? Style.Wall, BodyKind.Static);
         Layout.Solids.Add(new SolidBox(name, center, size, yaw));
         return Scene.Add(block);
+    }
+
+    /// <summary>A tree standing on a top: its trunk is solid, its crown hangs out of reach.</summary>
+    public Entity Tree(Vector3 floor, float height = 3.2f)
+    {
+        var trunk = Block(floor + new Vector3(0, height / 2, 0), new Vector3(0.7f, height, 0.7f), name: "Tree", color: Rgba.Hex(0x8A5A33));
+        trunk.Attach(new Entity("Crown").At(new Vector3(0, height / 2 + 1.1f, 0))
+            .AddComponent(new ShapeRenderer { Shape = ShapeKind.Sphere, Color = Rgba.Hex(0x3FA34D), Size = new Vector3(3f, 2.6f, 3f) }));
+        return trunk;
     }
 
     /// <summary>An entity with a box look, a body of the given kind and a solid box collider.</summary>
@@ -110,10 +121,10 @@ public sealed partial class LevelKit
     /// </summary>
     private void AddTopCap(Entity walkable, Vector3 box, BodyKind kind)
     {
-        walkable.AddChild(new Entity("Top")
+        walkable.Attach(new Entity("Top")
             .At(new Vector3(0, box.Y / 2 - 0.1f, 0))
             .AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Color = Style.Top, Size = new Vector3(box.X + 0.08f, 0.24f, box.Z + 0.08f) }));
-        walkable.AddChild(new Entity("Floor", FloorTag)
+        walkable.Attach(new Entity("Floor", FloorTag)
             .At(new Vector3(0, box.Y / 2 + FloorTriggerThickness / 2 - 0.05f, 0))
             .AddComponent(new RigidBody { Kind = kind })
             .AddComponent(new BoxCollider { Size = new Vector3(box.X, FloorTriggerThickness, box.Z), IsTrigger = true }));

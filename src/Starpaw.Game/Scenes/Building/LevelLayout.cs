@@ -54,12 +54,9 @@ public sealed record PlacedSwitch(string Name, Vector3 Position);
 /// <summary>A teleporter volume and the point it puts the player at.</summary>
 public sealed record TeleportLink(Vector3 Entry, Vector3 Target);
 
-/// <summary>A carrying platform's top at both ends of its run: riding it links the two.</summary>
-public sealed record RideLink(string From, string To);
-
 /// <summary>
 /// What a world builder placed, for the content checks: every walkable top, solid, star, switch,
-/// teleporter, boost pad and the player's start. The kit fills it while building.
+/// teleporter, boost pad, gem and the player's start. The kit fills it while building.
 /// </summary>
 public sealed class LevelLayout : Component
 {
@@ -68,7 +65,6 @@ public sealed class LevelLayout : Component
     public List<PlacedStar> Stars { get; } = [];
     public List<PlacedSwitch> Switches { get; } = [];
     public List<TeleportLink> Teleports { get; } = [];
-    public List<RideLink> Rides { get; } = [];
     public List<Vector3> BoostPads { get; } = [];
     public List<Vector3> Gems { get; } = [];
 

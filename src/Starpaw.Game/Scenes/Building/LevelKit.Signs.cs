@@ -1,0 +1,43 @@
+using System.Numerics;
+using Starpaw.Engine.Physics;
+using Starpaw.Engine.Rendering;
+using Starpaw.Engine.Scenes;
+
+namespace Starpaw.Game.Scenes.Building;
+
+public sealed partial class LevelKit
+{
+    /// <summary>A warning sign on a post: a yellow diamond with a black exclamation mark, facing along <paramref name="yaw"/>.</summary>
+    public Entity WarningSign(Vector3 floor, float yaw = 0f)
+    {
+        var post = Block(floor + new Vector3(0, 1.3f, 0), new Vector3(0.25f, 2.6f, 0.25f), yaw, "Warning sign", Rgba.Hex(0x6B6B6B));
+        var board = post.Attach(new Entity("Warning board").At(new Vector3(0, 1.6f, 0.2f)));
+        board.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4);
+        board.Attach(new Entity("Board rim").AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Color = Palette.WarningText, Size = new Vector3(1.9f, 1.9f, 0.12f) }));
+        board.Attach(new Entity("Board face").At(new Vector3(0, 0, 0.04f))
+            .AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Color = Palette.Warning, Size = new Vector3(1.6f, 1.6f, 0.12f), Glow = 0.2f }));
+        post.Attach(new Entity("Mark").At(new Vector3(0, 1.75f, 0.32f))
+            .AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Color = Palette.WarningText, Size = new Vector3(0.2f, 0.7f, 0.06f) }));
+        post.Attach(new Entity("Mark dot").At(new Vector3(0, 1.2f, 0.32f))
+            .AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Color = Palette.WarningText, Size = new Vector3(0.2f, 0.2f, 0.06f) }));
+        return post;
+    }
+
+    /// <summary>
+    /// The button that wipes every bit of progress when touched: a red-and-white striped pedestal
+    /// tagged "Resetbro". Put it at a dead end behind warning signs.
+    /// </summary>
+    public Entity WipeButton(Vector3 floor)
+    {
+        var pedestal = new Entity("Wipe button", ResetTag).At(floor + new Vector3(0, 0.75f, 0))
+            .AddComponent(new RigidBody { Kind = BodyKind.Static })
+            .AddComponent(new BoxCollider { Size = new Vector3(1.6f, 1.5f, 1.6f) });
+        for (var i = 0; i < 5; i++)
+            pedestal.Attach(new Entity("Stripe").At(new Vector3(0, -0.6f + i * 0.3f, 0))
+                .AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Color = i % 2 == 0 ? Palette.Danger : Rgba.White, Size = new Vector3(1.6f, 0.3f, 1.6f) }));
+        pedestal.Attach(new Entity("Wipe knob").At(new Vector3(0, 0.9f, 0))
+            .AddComponent(new ShapeRenderer { Shape = ShapeKind.Sphere, Color = Palette.Danger, Size = new Vector3(1f, 0.6f, 1f), Glow = 0.5f }));
+        Layout.Solids.Add(new SolidBox("Wipe button", pedestal.Transform.Position, new Vector3(1.6f, 1.5f, 1.6f)));
+        return Scene.Add(pedestal);
+    }
+}

@@ -1,0 +1,186 @@
+using System.Numerics;
+using Starpaw.Game.Scenes.Building;
+
+namespace Starpaw.Game.Scenes.Worlds;
+
+public static partial class MainWorld
+{
+    /// <summary>An island as placed: its top centre, size, turn and the way out of the ring.</summary>
+    private sealed record PlacedIsland(string Name, Vector3 Top, float Size, float Yaw)
+    {
+        /// <summary>Away from the ring's centre: the island's local +z.</summary>
+        public Vector3 Outward => new(MathF.Sin(Yaw), 0, MathF.Cos(Yaw));
+
+        /// <summary>Along the ring: the island's local +x.</summary>
+        public Vector3 Along => new(MathF.Cos(Yaw), 0, -MathF.Sin(Yaw));
+
+        /// <summary>A point on the top, in the island's own axes.</summary>
+        public Vector3 At(float x, float z) => Top + Along * x + Outward * z;
+
+        /// <summary>Where a straight way in direction <paramref name="u"/> from the centre leaves the top.</summary>
+        public Vector3 Edge(Vector3 u) => Top + u * (Size / 2 / MathF.Max(MathF.Abs(Vector3.Dot(u, Along)), MathF.Abs(Vector3.Dot(u, Outward))));
+    }
+
+    private static readonly Vector3 Up = Vector3.UnitY;
+
+    private static List<PlacedIsland> PlaceRing(LevelKit kit)
+    {
+        var placed = new List<PlacedIsland>(Ring.Length);
+        for (var i = 0; i < Ring.Length; i++)
+        {
+            var angle = MathF.PI + i * MathF.Tau / Ring.Length;
+            var size = i == 0 ? MeadowSize : IslandSize;
+            var top = RingCentre + new Vector3(MathF.Sin(angle) * RingRadius, Ring[i].Height, MathF.Cos(angle) * RingRadius);
+            kit.Platform(top, new Vector2(size, size), depth: Ring[i].Height + 1, yaw: angle, name: Ring[i].Name);
+            var island = new PlacedIsland(Ring[i].Name, top, size, angle);
+            var corner = size / 2 - 1.5f;
+            kit.Tree(island.At(-corner, corner));
+            kit.Tree(island.At(corner, -corner));
+            placed.Add(island);
+        }
+        return placed;
+    }
+
+    /// <summary>
+    /// The start island: a straight row of ten stars ahead of the start (the first steps of every
+    /// run), a ring of stars to the west, gems, and the teleporter to the sky garden.
+    /// </summary>
+    private static void PlaceMeadow(LevelKit kit, PlacedIsland meadow, Decks decks)
+    {
+        var start = kit.Layout.Start;
+        kit.StarRow(decks.Ring.Take(10), start + new Vector3(0, StarHeight, 3), start + new Vector3(0, StarHeight, 16));
+        kit.StarRing(decks.Ring.Take(12), meadow.Top + new Vector3(-7, StarHeight, -3), 4f, startAngle: MathF.PI / 12);
+        kit.Gems([meadow.Top + new Vector3(6, StarHeight, 8), meadow.Top + new Vector3(8, StarHeight, 9.5f), meadow.Top + new Vector3(10, StarHeight, 8)]);
+        var corner = meadow.Size / 2 - 1.5f;
+        kit.Tree(meadow.At(corner, corner));
+        kit.Tree(meadow.At(-corner, -corner));
+    }
+
+    private static void PlaceLink(LevelKit kit, PlacedIsland from, PlacedIsland to, Link link, StarDeck deck)
+    {
+        var u = Vector3.Normalize((to.Top - from.Top) with { Y = 0 });
+        var e = from.Edge(u);
+        var f = to.Edge(-u);
+        var yaw = MathF.Atan2(u.X, u.Z);
+        var gap = Vector3.Distance(e with { Y = 0 }, f with { Y = 0 });
+        var name = $"{from.Name} to {to.Name}";
+        switch (link)
+        {
+            case Link.Bridge:
+                kit.Platform((e + f) / 2, new Vector2(4, gap + 1), depth: 0.8f, yaw: yaw, name: name);
+                kit.StarRow(deck.Take(8), e + u * 2 + Up * StarHeight, f - u * 2 + Up * StarHeight);
+                break;
+            case Link.Stones:
+                var stops = new List<Vector3> { e };
+                for (var k = 1; k <= 3; k++)
+                {
+                    var stone = Vector3.Lerp(e, f, k / 4f);
+                    kit.Platform(stone, new Vector2(2.6f, 2.6f), depth: stone.Y + 1, yaw: yaw, name: $"{name} stone {k}");
+                    stops.Add(stone);
+                }
+                stops.Add(f);
+                for (var k = 0; k + 1 < stops.Count; k++)
+                    kit.StarArc(deck.Take(2), stops[k] + u * 1.2f + Up * StarHeight, stops[k + 1] - u * 1.2f + Up * StarHeight, 1.6f);
+                break;
+            case Link.Ramp:
+                var (low, high) = e.Y <= f.Y ? (e - u * 0.5f, f + u * 0.5f) : (f + u * 0.5f, e - u * 0.5f);
+                kit.Ramp(low, high, 4f, name: name);
+                kit.StarRow(deck.Take(8), e + u * 2 + Up * StarHeight, f - u * 2 + Up * StarHeight);
+                break;
+            case Link.Stairs:
+                var (bottom, top) = e.Y <= f.Y ? (e, f) : (f, e);
+                var steps = (int)MathF.Ceiling((top.Y - bottom.Y) / 0.5f);
+                var climb = Vector3.Normalize((top - bottom) with { Y = 0 });
+                var run = gap / steps;
+                kit.Stairs(bottom, climb, steps, (top.Y - bottom.Y) / steps, run, 4f, name, footing: bottom.Y + 1);
+                var onSteps = deck.Take(steps);
+                for (var k = 0; k < onSteps.Count; k++)
+                    kit.Star(onSteps[k], bottom + climb * (run * (k + 0.5f)) + Up * ((top.Y - bottom.Y) / steps * (k + 1) + StarHeight));
+                break;
+            case Link.Mover:
+                kit.MovingPlatform(e + u * 2, f - u * 2, new Vector2(4, 4), speed: 4f, name: name);
+                kit.StarRow(deck.Take(5), e + u * 5 + Up * StarHeight, f - u * 5 + Up * StarHeight);
+                break;
+        }
+    }
+
+    /// <summary>A ring of stars round the island's middle, sharing out what the ring has left, and two gems inside it.</summary>
+    private static void PlaceIslandStars(LevelKit kit, PlacedIsland island, StarDeck deck, int islandsLeft)
+    {
+        var count = (deck.Remaining + islandsLeft - 1) / islandsLeft;
+        kit.StarRing(deck.Take(count), island.Top + Up * StarHeight, 5f, startAngle: island.Yaw + MathF.PI / count);
+        kit.Gems([island.At(-2, 0) + Up * StarHeight, island.At(2, 0) + Up * StarHeight]);
+    }
+
+    /// <summary>High ledges on the inner side of three islands, each reached from a boost pad below it.</summary>
+    private static void PlaceLedges(LevelKit kit, IReadOnlyList<PlacedIsland> islands, StarDeck deck)
+    {
+        int[] withLedge = [2, 5, 7];
+        for (var n = 0; n < withLedge.Length; n++)
+        {
+            var island = islands[withLedge[n]];
+            kit.BoostPad(island.At(0, -(island.Size / 2 - 2.5f)));
+            var top = island.At(0, -(island.Size / 2 + 5)) + Up * 9;
+            kit.Platform(top, new Vector2(10, 8), depth: top.Y + 1, yaw: island.Yaw, name: island.Name + " ledge");
+            var surface = kit.Layout.Surfaces[^1];
+            kit.StarField(deck.Take((deck.Remaining + withLedge.Length - n - 1) / (withLedge.Length - n)), surface, across: 4, height: StarHeight);
+        }
+    }
+
+    /// <summary>
+    /// Coves off the outer side of the islands, each across a bridge shut by a gate that opens for
+    /// good once the star its preset watches is taken; each holds stars and gems.
+    /// </summary>
+    private static void PlaceCoves(LevelKit kit, IReadOnlyList<PlacedIsland> islands, StarDeck deck)
+    {
+        for (var n = 0; n < GatePresets.Length; n++)
+        {
+            var island = islands[n + 1];
+            var o = island.Outward;
+            var edge = island.At(0, island.Size / 2);
+            kit.Platform(edge + o * 5, new Vector2(3, 10.5f), depth: 0.8f, yaw: island.Yaw, name: island.Name + " cove bridge");
+            kit.Gate(GatePresets[n], edge + o * 5 + Up * 4, new Vector3(10, 8, 1), island.Yaw);
+            var cove = edge + o * 15;
+            kit.Platform(cove, new Vector2(10, 10), depth: cove.Y + 1, yaw: island.Yaw, name: island.Name + " cove");
+            kit.StarRing(deck.Take(4), cove + Up * StarHeight, 2.5f, startAngle: MathF.PI / 4);
+            kit.Gems([cove + o * 3.5f + Up * StarHeight, cove + island.Along * 3.5f + Up * StarHeight, cove - island.Along * 3.5f + Up * StarHeight]);
+        }
+    }
+
+    /// <summary>
+    /// The sky garden over the middle of the ring, reached by the teleporter pair from the start
+    /// island: "SoftStar" on a dais, the threes around it, and whatever is left of every deck.
+    /// </summary>
+    private static void PlaceSkyGarden(LevelKit kit, PlacedIsland meadow, Decks decks)
+    {
+        var garden = RingCentre + Up * 16;
+        kit.Platform(garden, new Vector2(22, 22), depth: 3f, name: "Sky garden");
+        var dais = garden + Up * 1.2f;
+        kit.Platform(dais, new Vector2(4, 4), depth: 1.2f, name: "Dais");
+        kit.Star(decks.Sky.Take("SoftStar"), dais + Up * 1.8f);
+        kit.StarRing(decks.Sky.TakeAll(), garden + Up * StarHeight, 7f, startAngle: MathF.PI / 11);
+        kit.Teleporters(meadow.Top + new Vector3(7, 0, -4), garden + new Vector3(0, 0, -5));
+        kit.Gems([garden + new Vector3(-9, StarHeight, 9), garden + new Vector3(9, StarHeight, 9)]);
+        var leftovers = decks.Ring.TakeAll().Concat(decks.Hill.TakeAll()).Concat(decks.Cove.TakeAll()).ToList();
+        if (leftovers.Count > 0) kit.StarRow(leftovers, garden + new Vector3(-9, StarHeight, 10), garden + new Vector3(9, StarHeight, 10));
+        kit.Tree(garden + new Vector3(-9, 0, -9));
+        kit.Tree(garden + new Vector3(9, 0, -9));
+    }
+
+    /// <summary>
+    /// Behind the start, a pier leads past warning signs to the button that wipes all progress: out
+    /// of every path, and plainly marked.
+    /// </summary>
+    private static void PlaceWipeCorner(LevelKit kit, PlacedIsland meadow)
+    {
+        var edge = meadow.Top + new Vector3(0, 0, -meadow.Size / 2);
+        kit.WarningSign(edge + new Vector3(-2.6f, 0, 1.2f));
+        kit.WarningSign(edge + new Vector3(2.6f, 0, 1.2f));
+        kit.Platform(edge + new Vector3(0, 0, -5.5f), new Vector2(3, 11), depth: 0.8f, name: "Wipe pier");
+        var end = edge + new Vector3(0, 0, -14);
+        kit.Platform(end, new Vector2(6, 6), depth: end.Y + 1, name: "Wipe pier end");
+        kit.WarningSign(end + new Vector3(-2.2f, 0, 2.2f));
+        kit.WarningSign(end + new Vector3(2.2f, 0, 2.2f));
+        kit.WipeButton(end + new Vector3(0, 0, -0.5f));
+    }
+}

@@ -1,0 +1,126 @@
+using Starpaw.Engine.Physics;
+using Starpaw.Engine.Scenes;
+using Starpaw.Engine.UI;
+using Starpaw.Game.Collectibles;
+using Starpaw.Game.Scenes;
+using Starpaw.Game.Scenes.Building;
+using Starpaw.Testing;
+
+namespace Starpaw.Game.Tests.Content;
+
+/// <summary>
+/// Every registered scene against the rules the game relies on: registered stars placed once, in
+/// their own world, each culled by its own flag; enough points to reach each world's cap; pickups
+/// and hazards that the player's contacts can see; buttons bound to operations.
+/// </summary>
+public class ContentCheckTests
+{
+    /// <summary>The world a scene holds and the score field its stars raise, for the scenes that are worlds.</summary>
+    private static readonly Dictionary<string, (GameWorld World, string Field)> WorldScenes = new(StringComparer.Ordinal)
+    {
+        ["Main"] = (GameWorld.Main, "realscore"),
+        ["TheMaze"] = (GameWorld.Maze, "mazescore"),
+        ["FloorIsLava"] = (GameWorld.Lava, "lavascore"),
+    };
+
+    private static readonly HashSet<string> SolidTags = new(
+        PickupTables.ScoreTags.Select(t => t.Tag).Append(LevelKit.DeathTag).Append(PickupTables.WipeTag), StringComparer.Ordinal);
+
+    /// <summary>The host's drawing check is no part of the game's content.</summary>
+    private static readonly HashSet<string> DeveloperScenes = new(StringComparer.Ordinal) { TestScene.Name };
+
+    private static List<string> SceneNames()
+    {
+        using var game = new TestGame();
+        GameScenes.Register(game.Engine);
+        return [.. game.Engine.Scenes.Names.Where(n => !DeveloperScenes.Contains(n))];
+    }
+
+    public static TheoryData<string> RegisteredScenes() => [.. SceneNames()];
+
+    public static TheoryData<string> RegisteredWorlds() => [.. SceneNames().Where(WorldScenes.ContainsKey)];
+
+    private static List<Entity> Everything(TestGame game) => [.. game.Engine.Entities.Where(e => !e.IsRemoved)];
+
+    private static string Where(Entity e) => $"\"{e.Name}\" at {e.Transform.Position}";
+
+    [Theory]
+    [MemberData(nameof(RegisteredScenes))]
+    public void Registered_stars_stand_once_in_their_own_world_culled_by_their_own_flag(string scene)
+    {
+        using var game = SceneUnderTest.Load(scene);
+        var faults = new List<string>();
+        var stars = Everything(game).Where(e => StarRegistry.FlagsOf(e.Name).Count > 0).ToList();
+        foreach (var twice in stars.GroupBy(e => e.Name).Where(g => g.Count() > 1))
+            faults.Add($"\"{twice.Key}\" placed {twice.Count()} times");
+        foreach (var star in stars)
+        {
+            var flags = StarRegistry.FlagsOf(star.Name).Select(f => f.Name).ToList();
+            if (!WorldScenes.TryGetValue(scene, out var world) || flags.Any(f => StarCatalog.WorldOf(f) != world.World))
+                faults.Add($"{Where(star)} belongs to another world");
+            if (!star.Components.OfType<Culling>().Any(c => c.Preset.Flag is { } flag && flags.Contains(flag.Name)))
+                faults.Add($"{Where(star)} has no culling preset watching its flag ({string.Join(", ", flags)})");
+        }
+        Assert.True(faults.Count == 0, $"Scene \"{scene}\":\n{string.Join("\n", faults)}");
+    }
+
+    [Theory]
+    [MemberData(nameof(RegisteredWorlds))]
+    public void A_world_places_every_star_whose_flag_a_preset_watches(string scene)
+    {
+        using var game = SceneUnderTest.Load(scene);
+        var placed = Everything(game).Select(e => e.Name).ToHashSet(StringComparer.Ordinal);
+        var missing = StarRegistry.Rows
+            .Where(r => StarCatalog.WorldOf(r.Flag.Name) == WorldScenes[scene].World && CullingPresets.Watching(r.Flag.Name).Count > 0)
+            .Select(r => r.StarName).Distinct().Where(n => !placed.Contains(n)).ToList();
+        Assert.True(missing.Count == 0, $"\"{scene}\" lacks {missing.Count} stars: {string.Join(", ", missing.Take(20))}");
+    }
+
+    [Theory]
+    [MemberData(nameof(RegisteredWorlds))]
+    public void A_world_holds_more_points_than_its_cap(string scene)
+    {
+        using var game = SceneUnderTest.Load(scene);
+        var field = WorldScenes[scene].Field;
+        var cap = PickupTables.Caps.Single(c => c.Field.Name == field).Cap;
+        var worth = PickupTables.ScoreTags.Where(t => t.Field.Name == field).ToDictionary(t => t.Tag, t => t.Amount, StringComparer.Ordinal);
+        var total = Everything(game).Sum(e => worth.GetValueOrDefault(e.Tag));
+        Assert.True(total > cap, $"\"{scene}\" holds {total} points for {field}, not more than its cap of {cap}");
+    }
+
+    [Theory]
+    [MemberData(nameof(RegisteredScenes))]
+    public void Pickups_and_hazards_are_solid_bodies_the_player_can_touch(string scene)
+    {
+        using var game = SceneUnderTest.Load(scene);
+        var faults = Everything(game)
+            .Where(e => SolidTags.Contains(e.Tag))
+            .Where(e => e.Get<RigidBody>() is null || !e.Components.OfType<Collider>().Any(c => !c.IsTrigger))
+            .Select(e => $"{Where(e)} tagged \"{e.Tag}\" has no solid body")
+            .ToList();
+        Assert.True(faults.Count == 0, $"Scene \"{scene}\":\n{string.Join("\n", faults)}");
+    }
+
+    [Theory]
+    [MemberData(nameof(RegisteredScenes))]
+    public void Every_button_is_bound_to_an_operation(string scene)
+    {
+        using var game = SceneUnderTest.Load(scene);
+        var unbound = Everything(game).Where(e => e.Get<Button>() is { OnClick: null }).Select(Where).ToList();
+        Assert.True(unbound.Count == 0, $"Unbound buttons in \"{scene}\": {string.Join(", ", unbound)}");
+    }
+
+    [Theory]
+    [MemberData(nameof(RegisteredWorlds))]
+    public void Every_walkable_top_carries_a_floor_trigger(string scene)
+    {
+        using var game = SceneUnderTest.Load(scene);
+        var floors = Everything(game)
+            .Where(e => e.Tag == LevelKit.FloorTag && e.Components.OfType<BoxCollider>().Any(c => c.IsTrigger))
+            .Select(e => e.Transform.Position).ToList();
+        var bare = game.Find<LevelLayout>().Surfaces
+            .Where(s => !floors.Any(f => s.Covers(f, 0.5f) && MathF.Abs(s.HeightAt(f) - f.Y) < 1f))
+            .Select(s => $"\"{s.Name}\" at {s.Center}").ToList();
+        Assert.True(bare.Count == 0, $"Tops without a \"floor\" trigger in \"{scene}\": {string.Join(", ", bare)}");
+    }
+}
