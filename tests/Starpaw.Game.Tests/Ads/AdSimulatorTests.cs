@@ -45,7 +45,7 @@ public sealed class AdSimulatorTests : IDisposable
 
     private Entity? Overlay => menu.Game.Engine.FindByName("Ad overlay");
     private string Countdown => menu.Game.Named("Ad countdown").Get<Label>()!.Text;
-    private void Press(string widget) => SceneNavigationTests.Press(menu, menu.Game.Named(widget));
+    private void Press(string widget) => Touch.Press(menu.Game, menu.Game.Named(widget));
 
     private void WaitUntilReady(AdSimulator network, string placement) =>
         menu.Game.Until(placement + " ready", () => network.IsReady(placement), 2 * Second);

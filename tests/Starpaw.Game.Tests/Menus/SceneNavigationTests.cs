@@ -1,5 +1,4 @@
 using System.Numerics;
-using Starpaw.Engine.Input;
 using Starpaw.Engine.Scenes;
 using Starpaw.Engine.UI;
 using Starpaw.Game.Progress;
@@ -130,25 +129,12 @@ public class SceneNavigationTests
         menu.Game.Frames(1);
 
         var mazeButton = menu.Game.Named("The Maze button");
-        Press(menu, mazeButton);
+        Touch.Press(menu.Game, mazeButton);
         Assert.Equal("Levels", menu.Scene);
 
         menu.Set(s => s.mazescore = 200f);
-        Press(menu, mazeButton);
+        Touch.Press(menu.Game, mazeButton);
         Assert.Equal("TheMaze", menu.Scene);
-    }
-
-    /// <summary>A touch that goes down and comes up in the middle of the widget, then one more frame.</summary>
-    internal static void Press(MenuGame menu, Entity widget)
-    {
-        var input = menu.Game.Engine.Input;
-        var centre = widget.Get<RectTransform>()!.ScreenRect(input.ScreenWidth, input.ScreenHeight).Center;
-        input.SetTouch(centre, TouchPhase.Began);
-        menu.Game.Frames(1);
-        input.SetTouch(centre, TouchPhase.Ended);
-        menu.Game.Frames(1);
-        input.ClearTouches();
-        menu.Game.Frames(1);
     }
 
     [Fact]

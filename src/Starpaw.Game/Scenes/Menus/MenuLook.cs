@@ -1,4 +1,5 @@
 using System.Numerics;
+using Starpaw.Engine.Audio;
 using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Advertising;
@@ -26,6 +27,8 @@ internal static class MenuLook
         scene.Add(eye);
         var canvas = UiKit.AddCanvas(scene);
         canvas.AddLabel(title, new Vector2(0, -40), 64f, UiKit.Top, name: "Title");
+        var music = scene.Add(new Entity("Menu music").AddComponent(new AudioSource { Clip = Sounds.MusicLoop, Loop = true, PlayOnStart = true, Volume = 0.5f }));
+        scene.Add(new Entity("Music follows the switch").AddComponent(new Active { myobject = music }));
         return canvas;
     }
 
@@ -43,7 +46,7 @@ internal static class MenuLook
     public static Entity BackButton(Entity canvas, Action back) =>
         canvas.AddButton("Back", back, new Vector2(30, 30), new Vector2(180, 70), UiKit.BottomLeft, name: "Back");
 
-    /// <summary>The music button with its caption, and a note shown only while music is on.</summary>
+    /// <summary>The music button with its caption, and a note shown only while music is on (the music itself follows the switch in every menu).</summary>
     public static void MusicSwitch(Scene scene, Entity canvas, Reboot menu, Vector2 position, Vector2 anchor)
     {
         var button = canvas.AddButton("Turn Music Off", menu.OnTheMusicButton, position, new Vector2(300, 64), anchor, 28f, "Music button");

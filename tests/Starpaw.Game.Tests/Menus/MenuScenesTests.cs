@@ -1,0 +1,60 @@
+using Starpaw.Engine.Scenes;
+using Starpaw.Engine.UI;
+using Starpaw.Game.Progress;
+using Starpaw.Game.Scenes;
+using Starpaw.Game.UI;
+using Starpaw.Testing;
+
+namespace Starpaw.Game.Tests.Menus;
+
+/// <summary>The menu scenes as the game ships them, driven through their buttons.</summary>
+public class MenuScenesTests
+{
+    public static TheoryData<string> Menus => ["Home", "Menu", "Levels", "Rules", "Character"];
+
+    private static TestGame Start(string scene)
+    {
+        var game = new TestGame();
+        GameScenes.Register(game.Engine);
+        foreach (var name in SceneNames.All.Where(n => !game.Engine.Scenes.Contains(n)))
+            game.Engine.Scenes.Register(name, _ => { });
+        game.Engine.Scenes.Load(scene);
+        game.Frames(2);
+        return game;
+    }
+
+    private static List<Entity> ShownButtons(TestGame game) =>
+        game.Engine.Pointers.Widgets().Where(w => w.IsShown && w.Get<Button>() is not null).ToList();
+
+    [Theory]
+    [MemberData(nameof(Menus))]
+    public void A_game_may_start_in_any_menu_which_then_holds_the_live_store_and_runs_cleanly(string scene)
+    {
+        using var game = Start(scene);
+        game.Frames(120);
+        Assert.NotNull(Save.save);
+        Assert.False(Save.save.Entity.IsRemoved);
+        Assert.Single(game.FindAll<Save>());
+        Assert.NotNull(game.Find<Starpaw.Engine.Rendering.Camera>());
+        Assert.DoesNotContain(game.Log, line => line.Contains("failed"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Menus))]
+    public void Every_button_of_a_menu_works_when_pressed_and_every_caption_is_written(string scene)
+    {
+        using var probe = Start(scene);
+        var buttons = ShownButtons(probe).Select(b => b.Name).ToList();
+        Assert.NotEmpty(buttons);
+        Assert.Contains(buttons, b => b == "Back" || scene is "Home");
+
+        foreach (var name in buttons)
+        {
+            using var game = Start(scene);
+            var button = game.Named(name);
+            Assert.All(button.Transform.Children, c => Assert.NotEqual("", c.Entity.Get<Label>()?.Text ?? "caption"));
+            Touch.Press(game, button);
+            Assert.DoesNotContain(game.Log, line => line.Contains("failed"));
+        }
+    }
+}
