@@ -161,10 +161,10 @@ public static class ProgressFile
     private static ProgressValues CopyMembers(string path, ClassRecord record)
     {
         var values = new ProgressValues();
-        foreach (var field in ProgressTable.Fields)
+        foreach (var name in record.MemberNames)
         {
-            if (!record.HasMember(field.Name)) continue;
-            var raw = record.GetRawValue(field.Name);
+            if (!ProgressTable.TryGet(name, out var field)) continue;
+            var raw = record.GetRawValue(name);
             switch (field.Kind, raw)
             {
                 case (ProgressKind.Float, float f): values.Floats[field.Slot] = f; break;

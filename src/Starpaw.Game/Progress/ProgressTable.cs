@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+
 namespace Starpaw.Game.Progress;
 
 public enum ProgressKind : byte { Float, Bool }
@@ -18,7 +20,7 @@ public static class ProgressTable
     public static int FloatCount { get; } = Fields.Count(f => f.Kind == ProgressKind.Float);
     public static int BoolCount { get; } = Fields.Count(f => f.Kind == ProgressKind.Bool);
 
-    private static readonly Dictionary<string, ProgressField> byName = Fields.ToDictionary(f => f.Name, StringComparer.Ordinal);
+    private static readonly FrozenDictionary<string, ProgressField> byName = Fields.ToFrozenDictionary(f => f.Name, StringComparer.Ordinal);
 
     public static bool TryGet(string name, out ProgressField field) => byName.TryGetValue(name, out field!);
 
