@@ -55,6 +55,9 @@ internal sealed class BodyProxy
     public Vector3 KeptVelocity { get; set; }
     public Vector3 KeptAngularVelocity { get; set; }
 
+    /// <summary>A kinematic body with moving bodies parented under it, found before each step.</summary>
+    public bool CarriesBodies { get; set; }
+
     /// <summary>The velocity of the kinematic body's move by code in the last step, which riders can add to theirs.</summary>
     public Vector3 MoveVelocity { get; set; }
 

@@ -263,6 +263,7 @@ public sealed class PhysicsWorld
     /// <summary>Code that moved, turned, teleported or re-parented an entity since the last step is seen here.</summary>
     private void PushPlacements(float dt)
     {
+        FindCarriers();
         foreach (var p in proxies)
         {
             if (p.Body is not { } body) continue;
@@ -272,7 +273,9 @@ public sealed class PhysicsWorld
             p.SeenStamp = stamp;
             var position = p.Owner.Transform.Position;
             var rotation = p.Owner.Transform.Rotation;
-            if (p.Kind == BodyKind.Kinematic && Vector3.Distance(position, body.Position) <= KinematicSweepLimit)
+            var move = position - (Vector3)body.Position;
+            if (p.Kind == BodyKind.Kinematic) p.MoveVelocity = move / dt;
+            if (p.Kind == BodyKind.Kinematic && !p.CarriesBodies && move.Length() <= KinematicSweepLimit)
             {
                 // Sweep the body to its new placement over the step, so what rests on it is carried or pushed.
                 p.MovedByCode = true;
@@ -280,7 +283,6 @@ public sealed class PhysicsWorld
                 p.TargetRotation = rotation;
                 p.KeptVelocity = body.Velocity;
                 p.KeptAngularVelocity = body.AngularVelocity;
-                p.MoveVelocity = (position - (Vector3)body.Position) / dt;
                 body.Velocity = p.MoveVelocity;
                 body.AngularVelocity = AngularVelocity(body.Orientation, rotation, dt);
             }
@@ -290,6 +292,22 @@ public sealed class PhysicsWorld
                 body.Orientation = rotation;
             }
             if (p.Kind != BodyKind.Static && !body.IsActive) body.SetActivationState(true);
+        }
+    }
+
+    /// <summary>
+    /// Bodies parented under a kinematic body move with it as part of its hierarchy; such a carrier jumps to
+    /// its new placement like they do, since sweeping it as well would push them a second time.
+    /// </summary>
+    private void FindCarriers()
+    {
+        foreach (var p in proxies)
+            if (p.Kind == BodyKind.Kinematic) p.CarriesBodies = false;
+        foreach (var p in proxies)
+        {
+            if (p.Body is null || p.Kind != BodyKind.Dynamic) continue;
+            for (var e = p.Owner.Parent; e is not null; e = e.Parent)
+                if (e.Body?.Proxy is { Kind: BodyKind.Kinematic } carrier) carrier.CarriesBodies = true;
         }
     }
 

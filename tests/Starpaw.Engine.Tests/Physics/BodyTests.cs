@@ -95,6 +95,43 @@ public class BodyTests
         Assert.True(Vector3.Distance(new Vector3(dx, dy, 0) * 1.5f, reported) < 0.01f, $"reported velocity {reported}");
     }
 
+    /// <summary>Bobs its entity up, down and sideways by code every frame.</summary>
+    private sealed class Bobber : Component
+    {
+        private float time;
+
+        protected internal override void OnUpdate()
+        {
+            var dt = Engine.Time.DeltaTime;
+            time += dt;
+            Transform.Position += new Vector3(0.5f, 1f, 0) * MathF.Cos(time) * 2f * dt;
+        }
+    }
+
+    [Fact]
+    public void A_body_parented_to_a_kinematic_platform_moved_by_code_rides_it_without_drifting()
+    {
+        using var game = new TestGame();
+        var platform = new Entity("Platform").At(new Vector3(0, 1, 0));
+        platform.Add(new RigidBody { Kind = BodyKind.Kinematic });
+        platform.Add(new BoxCollider { Size = new Vector3(6, 0.5f, 6) });
+        var rider = new Entity("Rider").At(new Vector3(0, 2.2f, 0));
+        rider.Add(new RigidBody { FreezeRotation = true });
+        rider.Add(new CapsuleCollider { Radius = 0.4f, Height = 1.8f });
+        game.Play("Test", s => { s.Add(platform); s.Add(rider); });
+        game.Frames(60);
+        var offset = rider.Transform.Position - platform.Transform.Position;
+
+        rider.Transform.SetParent(platform.Transform);
+        platform.Add(new Bobber());
+        for (var i = 0; i < 40; i++)
+        {
+            game.Frames(10);
+            var drift = rider.Transform.Position - platform.Transform.Position - offset;
+            Assert.True(drift.Length() < 0.02f, $"drifted by {drift} at frame {game.Frame}");
+        }
+    }
+
     [Fact]
     public void A_hidden_body_leaves_the_world_until_shown_again()
     {

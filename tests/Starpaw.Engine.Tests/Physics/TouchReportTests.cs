@@ -110,4 +110,25 @@ public class TouchReportTests
         game.Frames(30);
         Assert.Equal(2, journal.Count(l => l == "Zone enter Box"));
     }
+
+    [Fact]
+    public void A_scene_change_takes_the_old_bodies_away_and_a_kept_body_lands_in_the_new_scene()
+    {
+        using var game = new TestGame();
+        var journal = new List<string>();
+        var player = PhysicsScene.DynamicBox("Player", new Vector3(0, 0.6f, 0)).WithRecorder(journal);
+        game.Engine.Scenes.Register("Second", s => s.Add(PhysicsScene.Floor("Ground").At(new Vector3(0, -3.5f, 0))));
+        game.Play("First", s => { s.Add(PhysicsScene.Floor()); s.Add(player); });
+        game.Engine.KeepAcrossScenes(player);
+        game.Until("landed", () => journal.Count == 1, 60);
+
+        game.Engine.Scenes.Load("Second");
+        game.Frames(1);
+        Assert.Equal(["Player begin Floor", "Player end Floor"], journal);
+
+        game.Frames(120);
+        Assert.Equal(["Player begin Floor", "Player end Floor", "Player begin Ground"], journal);
+        Assert.InRange(player.Transform.Position.Y, -2.55f, -2.48f);
+        Assert.Equal(2, game.Engine.Physics.BodyCount);
+    }
 }
