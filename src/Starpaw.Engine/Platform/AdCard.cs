@@ -124,9 +124,7 @@ internal sealed class AdCard : IDisposable
 
     private static Entity Widget(Entity parent, string name, Vector2 position, Vector2 size)
     {
-        var widget = new Entity(name).AddComponent(new RectTransform { AnchoredPosition = position, SizeDelta = size });
-        widget.Transform.SetParent(parent.Transform);
-        return widget;
+        return parent.AddChild(new Entity(name).AddComponent(new RectTransform { AnchoredPosition = position, SizeDelta = size }));
     }
 
     private static Label Text(Entity parent, string name, string text, Vector2 position, float fontSize)

@@ -26,9 +26,9 @@ public static class CharacterScene
         var rabbitCaption = canvas.AddLabel("The rabbit is in play", new Vector2(0, -118), 32f, UiKit.Top, name: "Rabbit caption");
         canvas.AddLabel("The rabbit is offered once you have 300 stars in total.", new Vector2(0, -170), 24f, UiKit.Top, name: "Offer hint");
 
-        var buy = canvas.AddButton("Buy the rabbit: 2000 gems", menu.RabbitBuySelect, new Vector2(-400, 120), new Vector2(380, 72), UiKit.Bottom, 28f, "Buy rabbit");
-        var chooseRabbit = canvas.AddButton("Play as the rabbit", menu.RabbitSelect, new Vector2(0, 120), new Vector2(340, 72), UiKit.Bottom, 28f, "Choose rabbit");
-        var chooseTiger = canvas.AddButton("Play as the tiger", menu.TigerSelect, new Vector2(400, 120), new Vector2(340, 72), UiKit.Bottom, 28f, "Choose tiger");
+        var buy = canvas.AddButton("Buy the rabbit: 2000 gems", menu.RabbitBuySelect, new Vector2(-400, 150), new Vector2(380, 72), UiKit.Bottom, 28f, "Buy rabbit");
+        var chooseRabbit = canvas.AddButton("Play as the rabbit", menu.RabbitSelect, new Vector2(0, 150), new Vector2(340, 72), UiKit.Bottom, 28f, "Choose rabbit");
+        var chooseTiger = canvas.AddButton("Play as the tiger", menu.TigerSelect, new Vector2(400, 150), new Vector2(340, 72), UiKit.Bottom, 28f, "Choose tiger");
 
         scene.Add(new Entity("Roster switches")
             .AddComponent(new ActivateChar { myobject2 = tiger, myobject3 = tigerCaption.Entity, myobject4 = rabbitCaption.Entity, myobject5 = rabbit })
@@ -38,7 +38,6 @@ public static class CharacterScene
     /// <summary>The model turning slowly, from its face toward the camera on, with its feet on the ground.</summary>
     private static Entity Turntable(string name, Entity model)
     {
-        // Parenting keeps world placements, so children go in first and the parents move afterwards.
         var stand = new Entity(name);
         var facing = stand.AddChild(new Entity(name + " facing"));
         facing.AddChild(model);

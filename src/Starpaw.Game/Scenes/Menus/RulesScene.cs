@@ -28,7 +28,7 @@ public static class RulesScene
 
         var panel = canvas.AddPanel("Rules panel", new Vector2(0, -20), new Vector2(1160, 470));
         for (var i = 0; i < Lines.Length; i++)
-            panel.AddLabel(Lines[i], new Vector2(30, -30 - i * 58), 27f, UiKit.TopLeft, width: 1100f, align: TextAlign.Left, name: $"Rule {i + 1}");
+            panel.AddLabel(Lines[i], new Vector2(30, -30 - i * 58), 25f, UiKit.TopLeft, width: 1100f, align: TextAlign.Left, name: $"Rule {i + 1}");
 
         var tracker = canvas.AddLabel("", new Vector2(0, 50), 30f, UiKit.Bottom, name: "Star tracker");
         scene.Add(new Entity("Star tracker").AddComponent(new Startracker { StarScoreText = tracker }));
