@@ -7,19 +7,22 @@ namespace Starpaw.Game.Scenes.Building;
 
 public sealed partial class LevelKit
 {
-    /// <summary>A warning sign on a post: a yellow diamond with a black exclamation mark, facing along <paramref name="yaw"/>.</summary>
+    /// <summary>A warning sign on a post: a yellow diamond with a black exclamation mark on both faces.</summary>
     public Entity WarningSign(Vector3 floor, float yaw = 0f)
     {
         var post = Block(floor + new Vector3(0, 1.3f, 0), new Vector3(0.25f, 2.6f, 0.25f), yaw, "Warning sign", Rgba.Hex(0x6B6B6B));
-        var board = post.Attach(new Entity("Warning board").At(new Vector3(0, 1.6f, 0.2f)));
+        var board = post.Attach(new Entity("Warning board").At(new Vector3(0, 1.6f, 0)));
         board.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4);
-        board.Attach(new Entity("Board rim").AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Color = Palette.WarningText, Size = new Vector3(1.9f, 1.9f, 0.12f) }));
-        board.Attach(new Entity("Board face").At(new Vector3(0, 0, 0.04f))
-            .AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Color = Palette.Warning, Size = new Vector3(1.6f, 1.6f, 0.12f), Glow = 0.2f }));
-        post.Attach(new Entity("Mark").At(new Vector3(0, 1.75f, 0.32f))
-            .AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Color = Palette.WarningText, Size = new Vector3(0.2f, 0.7f, 0.06f) }));
-        post.Attach(new Entity("Mark dot").At(new Vector3(0, 1.2f, 0.32f))
-            .AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Color = Palette.WarningText, Size = new Vector3(0.2f, 0.2f, 0.06f) }));
+        board.Attach(new Entity("Board rim").AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Color = Palette.WarningText, Size = new Vector3(1.9f, 1.9f, 0.3f) }));
+        foreach (var side in new[] { -1f, 1f })
+        {
+            board.Attach(new Entity("Board face").At(new Vector3(0, 0, side * 0.15f))
+                .AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Color = Palette.Warning, Size = new Vector3(1.6f, 1.6f, 0.04f), Glow = 0.2f }));
+            post.Attach(new Entity("Mark").At(new Vector3(0, 1.75f, side * 0.18f))
+                .AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Color = Palette.WarningText, Size = new Vector3(0.2f, 0.7f, 0.04f) }));
+            post.Attach(new Entity("Mark dot").At(new Vector3(0, 1.2f, side * 0.18f))
+                .AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Color = Palette.WarningText, Size = new Vector3(0.2f, 0.2f, 0.04f) }));
+        }
         return post;
     }
 

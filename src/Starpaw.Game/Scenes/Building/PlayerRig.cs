@@ -7,7 +7,9 @@ using Starpaw.Game.Camera;
 using Starpaw.Game.Collectibles;
 using Starpaw.Game.Player;
 using Starpaw.Game.Scenes.Models;
+using Starpaw.Game.UI;
 using Starpaw.Game.World;
+using Starpaw.Game.Advertising;
 using EngineCamera = Starpaw.Engine.Rendering.Camera;
 
 namespace Starpaw.Game.Scenes.Building;
@@ -79,9 +81,9 @@ public sealed record Animal(Entity Root, Entity Body, Entity Orb, Move Move, Rot
 }
 
 /// <summary>
-/// Both animals at the world's start with their cameras, the on-screen stick and the jump button
-/// bound to both animals' jump. The rabbit starts hidden; the roster's visibility switch shows the
-/// animal in play from the first frame on.
+/// Both animals at the world's start with their cameras, the HUD (stick, jump button bound to both
+/// animals' jump, the world's star label, gems, pause and the end-of-run panel), the roster's
+/// visibility switch that shows only the animal in play, and the interstitial pacing.
 /// </summary>
 public sealed class PlayerRig
 {
@@ -97,13 +99,17 @@ public sealed class PlayerRig
     public Hud Hud { get; }
     public IReadOnlyList<Animal> Animals => [Tiger, Rabbit];
 
-    public static PlayerRig Build(LevelKit kit, FollowCamera cameras)
+    /// <param name="score">The world's score: its label and what the end-of-run panel shows.</param>
+    public static PlayerRig Build(LevelKit kit, FollowCamera cameras, WorldScore score)
     {
-        var hud = Hud.Build(kit.Scene);
+        var hud = Hud.Build(kit.Scene, score);
         var tiger = Animal.Build(kit.Scene, rabbit: false, kit.Layout.Start, hud.Stick, cameras);
         var rabbit = Animal.Build(kit.Scene, rabbit: true, kit.Layout.Start, hud.Stick, cameras);
-        rabbit.Root.SetShown(false);
-        rabbit.CameraRig.SetShown(false);
+        kit.Scene.Add(new Entity("Roster").AddComponent(new ActivateChar
+        {
+            myobject2 = tiger.Root, myobject3 = tiger.CameraRig, myobject4 = rabbit.CameraRig, myobject5 = rabbit.Root,
+        }));
+        kit.Scene.Add(new Entity("Interstitial pacing").AddComponent(new Ads2(AdGameId.Read(kit.Scene.Engine)) { isTargetPlaystore = true }));
         hud.JumpButton.OnClick = () =>
         {
             tiger.Jump.OnJumpButton();

@@ -8,6 +8,9 @@ namespace Starpaw.Game.Scenes.Models;
 /// <summary>A small cyan crystal with a pale band, turning slowly.</summary>
 public static class GemModel
 {
+    /// <summary>The cyan of the gems, for the labels that count them.</summary>
+    public static readonly Rgba LabelColour = Building.Palette.Crystal;
+
     public static Entity Build()
     {
         // A cube stood on a corner reads as a cut crystal.

@@ -10,6 +10,9 @@ public static class StarModel
     public const float Diameter = 1.3f;
     public const float BigDiameter = 2.8f;
 
+    /// <summary>The gold of the stars, for the labels that count them.</summary>
+    public static readonly Rgba LabelColour = Building.Palette.Gold;
+
     public static Entity Build(bool big = false)
     {
         var d = big ? BigDiameter : Diameter;

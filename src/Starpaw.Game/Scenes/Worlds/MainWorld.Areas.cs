@@ -162,25 +162,25 @@ public static partial class MainWorld
         kit.Teleporters(meadow.Top + new Vector3(7, 0, -4), garden + new Vector3(0, 0, -5));
         kit.Gems([garden + new Vector3(-9, StarHeight, 9), garden + new Vector3(9, StarHeight, 9)]);
         var leftovers = decks.Ring.TakeAll().Concat(decks.Hill.TakeAll()).Concat(decks.Cove.TakeAll()).ToList();
-        if (leftovers.Count > 0) kit.StarRow(leftovers, garden + new Vector3(-9, StarHeight, 10), garden + new Vector3(9, StarHeight, 10));
+        if (leftovers.Count > 0) kit.StarRow(leftovers, garden + new Vector3(-10, StarHeight, -6), garden + new Vector3(-10, StarHeight, 6));
         kit.Tree(garden + new Vector3(-9, 0, -9));
         kit.Tree(garden + new Vector3(9, 0, -9));
     }
 
     /// <summary>
-    /// Behind the start, a pier leads past warning signs to the button that wipes all progress: out
-    /// of every path, and plainly marked.
+    /// Off the far side of the sky garden, a pier leads past warning signs to the button that wipes
+    /// all progress: out of every path, and plainly marked.
     /// </summary>
-    private static void PlaceWipeCorner(LevelKit kit, PlacedIsland meadow)
+    private static void PlaceWipeCorner(LevelKit kit)
     {
-        var edge = meadow.Top + new Vector3(0, 0, -meadow.Size / 2);
-        kit.WarningSign(edge + new Vector3(-2.6f, 0, 1.2f));
-        kit.WarningSign(edge + new Vector3(2.6f, 0, 1.2f));
-        kit.Platform(edge + new Vector3(0, 0, -5.5f), new Vector2(3, 11), depth: 0.8f, name: "Wipe pier");
-        var end = edge + new Vector3(0, 0, -14);
-        kit.Platform(end, new Vector2(6, 6), depth: end.Y + 1, name: "Wipe pier end");
-        kit.WarningSign(end + new Vector3(-2.2f, 0, 2.2f));
-        kit.WarningSign(end + new Vector3(2.2f, 0, 2.2f));
-        kit.WipeButton(end + new Vector3(0, 0, -0.5f));
+        var edge = RingCentre + Up * 16 + new Vector3(0, 0, 11);
+        kit.WarningSign(edge + new Vector3(-2.6f, 0, -1.2f));
+        kit.WarningSign(edge + new Vector3(2.6f, 0, -1.2f));
+        kit.Platform(edge + new Vector3(0, 0, 5.5f), new Vector2(3, 11), depth: 0.8f, name: "Wipe pier");
+        var end = edge + new Vector3(0, 0, 14);
+        kit.Platform(end, new Vector2(6, 6), depth: 1.5f, name: "Wipe pier end");
+        kit.WarningSign(end + new Vector3(-2.2f, 0, -2.2f));
+        kit.WarningSign(end + new Vector3(2.2f, 0, -2.2f));
+        kit.WipeButton(end + new Vector3(0, 0, 0.5f));
     }
 }

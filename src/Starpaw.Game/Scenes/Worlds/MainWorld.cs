@@ -9,7 +9,7 @@ namespace Starpaw.Game.Scenes.Worlds;
 /// <summary>
 /// "Main": a ring of grass islands in a bright sea, joined by bridges, stepping stones, ramps, stairs
 /// and moving platforms, with high ledges reached from boost pads, gated coves around the outside, a
-/// sky garden in the middle reached by teleporter, and a warned-off wipe button behind the start.
+/// sky garden in the middle reached by teleporter, and a warned-off wipe button beyond the garden.
 /// </summary>
 public static partial class MainWorld
 {
@@ -61,7 +61,7 @@ public static partial class MainWorld
         kit.Water(new Vector3(RingCentre.X, 0, RingCentre.Z), new Vector2(320, 320));
         var islands = PlaceRing(kit);
         kit.StartAt(islands[0].Top + new Vector3(0, 0, -7));
-        PlayerRig.Build(kit, FollowCamera.Island);
+        PlayerRig.Build(kit, FollowCamera.Island, WorldScore.Main);
 
         PlaceMeadow(kit, islands[0], decks);
         for (var i = 0; i < islands.Count; i++)
@@ -71,7 +71,7 @@ public static partial class MainWorld
         PlaceLedges(kit, islands, decks.Hill);
         PlaceCoves(kit, islands, decks.Cove);
         PlaceSkyGarden(kit, islands[0], decks);
-        PlaceWipeCorner(kit, islands[0]);
+        PlaceWipeCorner(kit);
     }
 
     /// <summary>
