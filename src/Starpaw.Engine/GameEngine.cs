@@ -316,6 +316,7 @@ public sealed class GameEngine : IDisposable
     {
         foreach (var root in entities.Where(e => e.Parent is null).ToList()) Destroy(root);
         entities.Clear();
+        Physics.Dispose();
         Log.Dispose();
     }
 }

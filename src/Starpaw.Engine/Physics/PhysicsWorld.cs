@@ -4,7 +4,6 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using Starpaw.Engine.Scenes;
 
 namespace Starpaw.Engine.Physics;
 
@@ -13,7 +12,7 @@ namespace Starpaw.Engine.Physics;
 /// parents are pushed to the bodies; after it, moving bodies write their placement back and the
 /// touches of the step are told to the components of both sides.
 /// </summary>
-public sealed class PhysicsWorld
+public sealed partial class PhysicsWorld
 {
     /// <summary>A kinematic body moved further than this in one step by code jumps there instead of sweeping.</summary>
     private const float KinematicSweepLimit = 2f;
@@ -117,6 +116,12 @@ public sealed class PhysicsWorld
     /// <summary>After a scene change: the leaving bodies go, survivors keep theirs and hear the ends of their contacts.</summary>
     internal void Clear() => Refresh();
 
+    /// <summary>Frees Jitter's unmanaged memory when the engine ends.</summary>
+    internal void Dispose()
+    {
+        if (!world.IsDisposed) world.Dispose();
+    }
+
     internal void Step(float dt)
     {
         Synchronise();
@@ -136,211 +141,5 @@ public sealed class PhysicsWorld
         var a = self.ColliderOf(key.Key1) ?? self.ColliderOf(key.Key2);
         var b = other.ColliderOf(key.Key2) ?? other.ColliderOf(key.Key1);
         if (a is not null && b is not null) reports.Contact(a, b, begins);
-    }
-
-    private void Synchronise()
-    {
-        if (structureChanged)
-        {
-            colliders.RemoveAll(static c => !c.Registered);
-            structureChanged = false;
-        }
-        foreach (var c in colliders) Assign(c);
-        foreach (var p in proxies)
-        {
-            if (p.Retired) Teardown(p);
-            else if (p.Dirty) Rebuild(p);
-        }
-        proxies.RemoveAll(static p => p.Retired);
-    }
-
-    /// <summary>Puts the collider in the body of its nearest RigidBody, noting what changes its shape.</summary>
-    private void Assign(Collider c)
-    {
-        var wanted = HolderOf(c);
-        if (c.Proxy != wanted)
-        {
-            if (c.Proxy is { } old)
-            {
-                old.Members.Remove(c);
-                old.Dirty = true;
-            }
-            wanted.Members.Add(c);
-            wanted.Dirty = true;
-            c.Proxy = wanted;
-        }
-        var shown = c.Entity.IsShown;
-        if (shown != c.Active)
-        {
-            c.Active = shown;
-            wanted.Dirty = true;
-        }
-        if (c.BuiltInto == wanted && RelativeStamp(c.Entity, wanted.Owner) != c.OffsetStamp) wanted.Dirty = true;
-    }
-
-    private BodyProxy HolderOf(Collider c)
-    {
-        for (var e = c.Entity; e is not null; e = e.Parent)
-            if (e.Body?.Proxy is { } proxy) return proxy;
-        if (c.OwnStaticProxy is null)
-        {
-            c.OwnStaticProxy = new BodyProxy(this, c.Entity, null);
-            proxies.Add(c.OwnStaticProxy);
-        }
-        return c.OwnStaticProxy;
-    }
-
-    /// <summary>The latest change of placement between a collider's entity and its body's entity.</summary>
-    private static long RelativeStamp(Entity entity, Entity owner)
-    {
-        long stamp = 0;
-        for (var t = entity.Transform; t is not null && t.Entity != owner; t = t.Parent)
-            stamp = Math.Max(stamp, t.Stamp);
-        return stamp;
-    }
-
-    private void Teardown(BodyProxy p)
-    {
-        if (p.Body is not { } body) return;
-        if (p.Component is { } component && body.MotionType != MotionType.Static) component.Remember(body.Velocity);
-        reports.EndAll(p);
-        triggers.Forget(p);
-        body.BeginCollide -= p.OnBegin;
-        body.EndCollide -= p.OnEnd;
-        world.Remove(body);
-        foreach (var c in p.Built)
-        {
-            c.Shape = null;
-            c.BuiltInto = null;
-        }
-        p.Built.Clear();
-        p.Body = null;
-    }
-
-    private void Rebuild(BodyProxy p)
-    {
-        Teardown(p);
-        p.Dirty = false;
-        var ownerPosition = p.Owner.Transform.Position;
-        var ownerRotation = p.Owner.Transform.Rotation;
-        var toOwner = Quaternion.Inverse(ownerRotation);
-        Jitter2.Dynamics.RigidBody? body = null;
-        var hasTrigger = false;
-        foreach (var c in p.Members)
-        {
-            if (!c.Active) continue;
-            var t = c.Entity.Transform;
-            var scale = t.LossyScale;
-            RigidBodyShape shape = c.CreateShape(scale);
-            var rotation = t.Rotation;
-            var centre = t.Position + Vector3.Transform(c.Center * scale, rotation);
-            var offset = Vector3.Transform(centre - ownerPosition, toOwner);
-            var turn = Quaternion.Normalize(toOwner * rotation);
-            if (offset.LengthSquared() > 1e-12f || MathF.Abs(turn.W) < 1f - 1e-6f)
-                shape = new TransformedShape(shape, offset, JMatrix.CreateFromQuaternion(turn));
-            body ??= world.CreateRigidBody();
-            body.AddShape(shape);
-            c.Shape = shape;
-            c.BuiltInto = p;
-            c.OffsetStamp = RelativeStamp(c.Entity, p.Owner);
-            hasTrigger |= c.IsTrigger;
-            p.Built.Add(c);
-        }
-        if (body is null) return;
-        body.Tag = p;
-        body.Position = ownerPosition;
-        body.Orientation = ownerRotation;
-        body.Damping = (0f, body.Damping.angular);
-        if (p.Component is { } component) component.ApplyTo(body);
-        else body.MotionType = MotionType.Static;
-        body.BeginCollide += p.OnBegin;
-        body.EndCollide += p.OnEnd;
-        p.HasTrigger = hasTrigger;
-        p.Body = body;
-        p.SeenStamp = p.Owner.Transform.WorldStamp;
-    }
-
-    /// <summary>Code that moved, turned, teleported or re-parented an entity since the last step is seen here.</summary>
-    private void PushPlacements(float dt)
-    {
-        FindCarriers();
-        foreach (var p in proxies)
-        {
-            if (p.Body is not { } body) continue;
-            p.MoveVelocity = Vector3.Zero;
-            var stamp = p.Owner.Transform.WorldStamp;
-            if (stamp == p.SeenStamp) continue;
-            p.SeenStamp = stamp;
-            var position = p.Owner.Transform.Position;
-            var rotation = p.Owner.Transform.Rotation;
-            var move = position - (Vector3)body.Position;
-            if (p.Kind == BodyKind.Kinematic) p.MoveVelocity = move / dt;
-            if (p.Kind == BodyKind.Kinematic && !p.CarriesBodies && move.Length() <= KinematicSweepLimit)
-            {
-                // Sweep the body to its new placement over the step, so what rests on it is carried or pushed.
-                p.MovedByCode = true;
-                p.TargetPosition = position;
-                p.TargetRotation = rotation;
-                p.KeptVelocity = body.Velocity;
-                p.KeptAngularVelocity = body.AngularVelocity;
-                body.Velocity = p.MoveVelocity;
-                body.AngularVelocity = AngularVelocity(body.Orientation, rotation, dt);
-            }
-            else
-            {
-                body.Position = position;
-                body.Orientation = rotation;
-            }
-            if (p.Kind != BodyKind.Static && !body.IsActive) body.SetActivationState(true);
-        }
-    }
-
-    /// <summary>
-    /// Bodies parented under a kinematic body move with it as part of its hierarchy; such a carrier jumps to
-    /// its new placement like they do, since sweeping it as well would push them a second time.
-    /// </summary>
-    private void FindCarriers()
-    {
-        foreach (var p in proxies)
-            if (p.Kind == BodyKind.Kinematic) p.CarriesBodies = false;
-        foreach (var p in proxies)
-        {
-            if (p.Body is null || p.Kind != BodyKind.Dynamic) continue;
-            for (var e = p.Owner.Parent; e is not null; e = e.Parent)
-                if (e.Body?.Proxy is { Kind: BodyKind.Kinematic } carrier) carrier.CarriesBodies = true;
-        }
-    }
-
-    private void WriteBack()
-    {
-        foreach (var p in proxies)
-        {
-            if (p.Body is not { } body || p.Kind == BodyKind.Static) continue;
-            if (p.MovedByCode)
-            {
-                p.MovedByCode = false;
-                body.Position = p.TargetPosition;
-                body.Orientation = p.TargetRotation;
-                body.Velocity = p.KeptVelocity;
-                body.AngularVelocity = p.KeptAngularVelocity;
-                continue;
-            }
-            if (!body.IsActive) continue;
-            if (p.Kind == BodyKind.Kinematic && (Vector3)body.Velocity == Vector3.Zero && (Vector3)body.AngularVelocity == Vector3.Zero) continue;
-            var t = p.Owner.Transform;
-            t.Position = body.Position;
-            if (p.Kind == BodyKind.Kinematic || p.Component?.FreezeRotation != true) t.Rotation = body.Orientation;
-            p.SeenStamp = t.WorldStamp;
-        }
-    }
-
-    private static Vector3 AngularVelocity(Quaternion from, Quaternion to, float dt)
-    {
-        var turn = Quaternion.Normalize(to * Quaternion.Conjugate(from));
-        if (turn.W < 0) turn = -turn;
-        var half = MathF.Acos(Math.Clamp(turn.W, -1f, 1f));
-        var sin = MathF.Sin(half);
-        if (sin < 1e-6f) return Vector3.Zero;
-        return new Vector3(turn.X, turn.Y, turn.Z) / sin * (2f * half / dt);
     }
 }
