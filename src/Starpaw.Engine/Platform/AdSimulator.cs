@@ -30,6 +30,7 @@ public sealed class AdSimulator : IAdService
     private readonly List<IAdListener> receivers = [];
     private readonly Queue<AdReport> reports = new();
     private AdCard? card;
+    private Entity? clock;
 
     public AdSimulator(GameEngine engine, AdSimulatorMode mode = AdSimulatorMode.Normal, IEnumerable<AdPlacement>? placements = null)
     {
@@ -54,8 +55,7 @@ public sealed class AdSimulator : IAdService
         if (GameId is not null) return;
         GameId = gameId;
         TestMode = testMode;
-        var clock = engine.Spawn(new Entity("Ad network").AddComponent(new AdClock(this)));
-        engine.KeepAcrossScenes(clock);
+        StartClock();
         if (Mode == AdSimulatorMode.Unready) return;
         foreach (var slot in slots.Values) slot.StartLoading();
     }
@@ -108,8 +108,17 @@ public sealed class AdSimulator : IAdService
         reports.Enqueue(new AdReport(AdReportKind.Finish, placement.Id, result));
     }
 
+    /// <summary>The entity whose per-frame step runs the network; made on first need, so an engine without ads has none.</summary>
+    private void StartClock()
+    {
+        if (clock is not null) return;
+        clock = engine.Spawn(new Entity("Ad network").AddComponent(new AdClock(this)));
+        engine.KeepAcrossScenes(clock);
+    }
+
     private void Fail(string placementId, string message)
     {
+        StartClock();
         reports.Enqueue(new AdReport(AdReportKind.Error, message));
         reports.Enqueue(new AdReport(AdReportKind.Finish, placementId, AdResult.Failed));
     }

@@ -171,6 +171,16 @@ public sealed class AdSimulatorTests : IDisposable
     }
 
     [Fact]
+    public void A_show_before_initialisation_fails_in_the_next_frame()
+    {
+        var network = Network();
+        menu.Play("Start");
+        network.Show("video");
+        menu.Game.Frames(1);
+        Assert.Equal(["error", "finish video Failed"], reports.Lines);
+    }
+
+    [Fact]
     public void An_unready_network_never_offers_a_placement_and_its_buttons_do_nothing()
     {
         var network = Network(AdSimulatorMode.Unready);
