@@ -2,7 +2,6 @@ using System.Numerics;
 using Starpaw.Engine.Input;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Camera;
-using Starpaw.Game.Tests.Player;
 using Starpaw.Testing;
 
 namespace Starpaw.Game.Tests.Camera;

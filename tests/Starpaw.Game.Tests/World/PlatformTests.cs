@@ -2,7 +2,6 @@ using System.Numerics;
 using Starpaw.Engine.Audio;
 using Starpaw.Engine.Physics;
 using Starpaw.Engine.Scenes;
-using Starpaw.Game.Tests.Player;
 using Starpaw.Game.World;
 using Starpaw.Testing;
 

@@ -8,10 +8,10 @@ using Starpaw.Game.Collectibles;
 using Starpaw.Game.Player;
 using Starpaw.Game.World;
 
-namespace Starpaw.Game.Tests.Player;
+namespace Starpaw.Testing;
 
 /// <summary>The on-screen stick: a background rectangle at the screen's lower left and its knob.</summary>
-internal sealed record StickRig(Entity Background, VirtualJoystick Stick, RectTransform Rect, RectTransform Knob)
+public sealed record StickRig(Entity Background, VirtualJoystick Stick, RectTransform Rect, RectTransform Knob)
 {
     public static StickRig Build(Scene scene, Vector2 pivot, Vector2 size, Vector2 pivotOnScreen)
     {
@@ -32,7 +32,7 @@ internal sealed record StickRig(Entity Background, VirtualJoystick Stick, RectTr
 /// The player as the worlds build it: a root that walks (<see cref="Move"/>, never turned) and under it
 /// the body tagged "Player" that turns, touches, jumps and animates, with its "Orb" for teleporters.
 /// </summary>
-internal sealed class PlayerRig
+public sealed class PlayerRig
 {
     public const float Radius = 0.4f;
     public const float Height = 1.8f;
@@ -96,7 +96,7 @@ internal sealed class PlayerRig
 }
 
 /// <summary>Level pieces: a solid floor slab with a "floor" trigger on its top face, and tagged solids.</summary>
-internal static class WorldPieces
+public static class WorldPieces
 {
     public static Entity Floor(Scene scene, Vector3 topCentre, Vector3 size, string name = "Floor")
     {
