@@ -36,14 +36,19 @@ public sealed class Score : Component
         var name = contact.Other.Name;
         var store = Save.save;
 
-        foreach (var row in PickupTables.ScoreTags)
+        // Indexed loops: a touch happens on many frames, and an interface foreach allocates its enumerator.
+        var scoreTags = PickupTables.ScoreTags;
+        for (var i = 0; i < scoreTags.Count; i++)
         {
+            var row = scoreTags[i];
             if (!string.Equals(tag, row.Tag, StringComparison.Ordinal)) continue;
             store.Values.Floats[row.Field.Slot] += row.Amount;
             store.DataSave();
         }
-        foreach (var row in PickupTables.Switches)
+        var switches = PickupTables.Switches;
+        for (var i = 0; i < switches.Count; i++)
         {
+            var row = switches[i];
             if (!string.Equals(name, row.ObjectName, StringComparison.Ordinal)) continue;
             store.Values.Bools[row.Flag.Slot] = true;
             store.DataSave();
