@@ -21,11 +21,10 @@ internal sealed class Arena : IDisposable
     public StickRig Stick { get; private set; } = null!;
     public Entity Floor { get; private set; } = null!;
 
-    public static Arena Play(Action<Scene, Arena>? more = null, bool rabbit = false, Vector3? start = null, bool withFloor = true, Action<TestGame>? beforeLoad = null)
+    public static Arena Play(Action<Scene, Arena>? more = null, bool rabbit = false, Vector3? start = null, bool withFloor = true)
     {
         var arena = new Arena(new TestGame());
         arena.Game.Engine.Scenes.Register("Menu", scene => scene.Add(new Entity("MenuMarker")));
-        beforeLoad?.Invoke(arena.Game);
         arena.Load(more, rabbit, start ?? new Vector3(0, 1.2f, 0), withFloor);
         return arena;
     }
@@ -52,4 +51,5 @@ internal sealed class Arena : IDisposable
         Game.Until("at rest", () => MathF.Abs(Body.Velocity.Y) < 1e-3f, 120);
     }
 
-    public void Dispose() => Game.Dispose();}
+    public void Dispose() => Game.Dispose();
+}

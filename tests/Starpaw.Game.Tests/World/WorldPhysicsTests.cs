@@ -105,6 +105,7 @@ public class WorldPhysicsTests
         game.Until("switch touched", () => Save.save.Kill2, 120);
         game.Frames(1);
         Assert.NotNull(game.Engine.FindByName("Spawned star"));
+        // The switch is out of the way now, so the player walks on to the star.
         game.Engine.Remove(game.Engine.FindByName("Kill2")!);
 
         game.Until("star taken", () => Save.save.LS4aa2, 240);
