@@ -48,8 +48,9 @@ public sealed class LitShader
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             vec3 lit = colDiffuse.rgb * (ambient + sunColor * sun);
             lit = mix(lit, colDiffuse.rgb * 1.15, glow);
-            float distance = length(worldPosition - viewPosition) * fogDensity;
-            lit = mix(lit, fogColor, 1.0 - exp(-distance * distance));
+            vec3 away = (worldPosition - viewPosition) * fogDensity;
+            float haze = dot(away, away);
+            lit = mix(lit, fogColor, haze / (1.0 + haze));
             finalColor = vec4(lit, colDiffuse.a);
         }
         """;
@@ -68,7 +69,7 @@ public sealed class LitShader
         Set("sunColor", new Vector3(0.78f, 0.74f, 0.66f));
         Set("skyAmbient", new Vector3(0.52f, 0.56f, 0.62f));
         Set("groundAmbient", new Vector3(0.30f, 0.28f, 0.26f));
-        Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, "fogDensity"), 0.0045f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, "fogDensity"), 0.006f, ShaderUniformDataType.Float);
         glowLocation = Raylib.GetShaderLocation(Shader, "glow");
         viewLocation = Raylib.GetShaderLocation(Shader, "viewPosition");
         fogColorLocation = Raylib.GetShaderLocation(Shader, "fogColor");

@@ -38,7 +38,7 @@ public static class TestScene
         camera.Add(new CammeraMoter { Player = root.Transform, Offset = new Vector3(0, 7, -11) });
         scene.Add(camera.At(root.Transform.Position + new Vector3(0, 7, -11)));
 
-        Ground(scene, "Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40), Rgba.Hex(0x6DBE5A));
+        Ground(scene, "Floor", new Vector3(0, -0.5f, 0), new Vector3(60, 1, 60), Rgba.Hex(0x6DBE5A));
         Ground(scene, "Platform", new Vector3(-6, 0.5f, 7), new Vector3(4, 1, 4), Rgba.Hex(0xC58B52));
         scene.Add(Look("Pillar", ShapeKind.Cylinder, Rgba.Hex(0xB0B8C8), new Vector3(1.2f, 3, 1.2f)).At(new Vector3(6, 1.5f, 6)));
         scene.Add(Look("Lava", ShapeKind.Plane, Palette.Lava, new Vector3(6, 1, 3), glow: 0.8f).At(new Vector3(5, 0.02f, -3)));
