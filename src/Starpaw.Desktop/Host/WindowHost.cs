@@ -86,7 +86,7 @@ public static class WindowHost
         Raylib.BeginDrawing();
         Raylib.ClearBackground((engine.Scenes.Active?.Sky ?? Engine.Rendering.Rgba.Black).ToColor());
         world.Draw(engine);
-        ui.Draw(engine, pointers.MouseHeld ? null : PointerInput.Mouse(engine.Input.ScreenHeight));
+        ui.Draw(engine, pointers.Held ? null : PointerInput.Mouse(engine.Input.ScreenHeight));
     }
 
     private static void BackToMenu(GameEngine engine)
