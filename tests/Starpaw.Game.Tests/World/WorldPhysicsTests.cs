@@ -13,19 +13,22 @@ namespace Starpaw.Game.Tests.World;
 public class WorldPhysicsTests
 {
     /// <summary>A deck with its own "floor" trigger, moved by code, carrying whoever it holds.</summary>
-    private static Entity Platform(Scene scene, Arena arena, Vector3 topCentre)
+    private static Entity Platform(Scene scene, Arena arena, Vector3 topCentre, BodyKind kind)
     {
         var size = new Vector3(4, 0.5f, 4);
         var platform = WorldPieces.Floor(scene, topCentre, size, "Lift");
+        platform.Get<RigidBody>()!.Kind = kind;
         platform.Add(new Playerhold { Player = arena.Rig.Root });
         return platform;
     }
 
-    [Fact]
-    public void A_platform_carries_the_player_and_ground_beyond_it_lets_the_player_go()
+    [Theory]
+    [InlineData(BodyKind.Kinematic)]
+    [InlineData(BodyKind.Static)]
+    public void A_platform_carries_the_player_and_ground_beyond_it_lets_the_player_go(BodyKind kind)
     {
         Entity platform = null!;
-        using var arena = Arena.Play((scene, a) => platform = Platform(scene, a, new Vector3(0, 2, 0)), start: new Vector3(0, 3.5f, 0));
+        using var arena = Arena.Play((scene, a) => platform = Platform(scene, a, new Vector3(0, 2, 0), kind), start: new Vector3(0, 3.5f, 0));
         var game = arena.Game;
         game.Until("riding", () => arena.Rig.Root.Parent == platform, 120);
         arena.Land();
