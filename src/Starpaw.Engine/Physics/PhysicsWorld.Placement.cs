@@ -57,27 +57,33 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>Kinematic bodies first, so a body parented to a moving platform is placed against where it now is.</summary>
     private void WriteBack()
     {
         foreach (var p in proxies)
+            if (p.Kind == BodyKind.Kinematic) WriteBack(p);
+        foreach (var p in proxies)
+            if (p.Kind == BodyKind.Dynamic) WriteBack(p);
+    }
+
+    private static void WriteBack(BodyProxy p)
+    {
+        if (p.Body is not { } body) return;
+        if (p.MovedByCode)
         {
-            if (p.Body is not { } body || p.Kind == BodyKind.Static) continue;
-            if (p.MovedByCode)
-            {
-                p.MovedByCode = false;
-                body.Position = p.TargetPosition;
-                body.Orientation = p.TargetRotation;
-                body.Velocity = p.KeptVelocity;
-                body.AngularVelocity = p.KeptAngularVelocity;
-                continue;
-            }
-            if (!body.IsActive) continue;
-            if (p.Kind == BodyKind.Kinematic && (Vector3)body.Velocity == Vector3.Zero && (Vector3)body.AngularVelocity == Vector3.Zero) continue;
-            var t = p.Owner.Transform;
-            t.Position = body.Position;
-            if (p.Kind == BodyKind.Kinematic || p.Component?.FreezeRotation != true) t.Rotation = body.Orientation;
-            p.SeenStamp = t.WorldStamp;
+            p.MovedByCode = false;
+            body.Position = p.TargetPosition;
+            body.Orientation = p.TargetRotation;
+            body.Velocity = p.KeptVelocity;
+            body.AngularVelocity = p.KeptAngularVelocity;
+            return;
         }
+        if (!body.IsActive) return;
+        if (p.Kind == BodyKind.Kinematic && (Vector3)body.Velocity == Vector3.Zero && (Vector3)body.AngularVelocity == Vector3.Zero) return;
+        var t = p.Owner.Transform;
+        t.Position = body.Position;
+        if (p.Kind == BodyKind.Kinematic || p.Component?.FreezeRotation != true) t.Rotation = body.Orientation;
+        p.SeenStamp = t.WorldStamp;
     }
 
     private static Vector3 AngularVelocity(Quaternion from, Quaternion to, float dt)

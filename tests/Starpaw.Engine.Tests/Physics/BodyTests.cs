@@ -133,6 +133,28 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_body_parented_to_a_platform_driven_by_its_velocity_stays_where_the_physics_puts_it()
+    {
+        using var game = new TestGame();
+        var platform = new Entity("Platform").At(new Vector3(0, 1, 0));
+        var drive = platform.Add(new RigidBody { Kind = BodyKind.Kinematic, Friction = 1f });
+        platform.Add(new BoxCollider { Size = new Vector3(6, 0.5f, 6) });
+        var rider = PhysicsScene.DynamicBox("Rider", new Vector3(0, 1.75f, 0));
+        // The rider's body comes first, so a write-back in plain body order would place it against the old platform.
+        game.Play("Test", s => { s.Add(rider); s.Add(platform); });
+        game.Frames(60);
+        rider.Transform.SetParent(platform.Transform);
+
+        drive.Velocity = new Vector3(0, 1, 0);
+        game.Frames(120);
+
+        Assert.InRange(platform.Transform.Position.Y, 2.9f, 3.1f);
+        var offset = rider.Transform.Position - platform.Transform.Position;
+        // A box of 1 resting on the platform top sits 0.75 above its centre, less a few millimetres of contact.
+        Assert.True(MathF.Abs(offset.Y - 0.746f) < 0.01f && MathF.Abs(offset.X) < 0.01f, $"rider sits {offset} from the platform");
+    }
+
+    [Fact]
     public void A_hidden_body_leaves_the_world_until_shown_again()
     {
         using var game = new TestGame();
