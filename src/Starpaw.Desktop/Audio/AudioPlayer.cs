@@ -1,132 +1,88 @@
-using Raylib_cs;
-using Starpaw.Engine;
-using Starpaw.Engine.Audio;
 using System.Runtime.InteropServices;
+using Raylib_cs;
+using Starpaw.Engine.Audio;
 
 namespace Starpaw.Desktop.Audio;
 
 /// <summary>
-/// Plays what the engine's audio sources started: one raylib sound per clip, restarted on each play,
-/// and one looping music stream per looping clip. A source whose entity is hidden falls silent; a
-/// looping one starts over when its entity is shown again. With no audio device everything is silent.
+/// raylib's speakers: one sound per clip, and one looping music stream per looping clip, each made
+/// the first time it plays. With no audio device the game runs silent, after one log line.
 /// </summary>
-public sealed class AudioPlayer : IDisposable
+public sealed class AudioPlayer : IAudioOutput, IDisposable
 {
     private readonly bool ready;
-    private readonly Dictionary<AudioClip, Voice> sounds = [];
-    private readonly Dictionary<AudioClip, LoopVoice> loops = [];
-
-    private sealed class Voice(Sound sound)
-    {
-        public Sound Sound { get; } = sound;
-        public AudioSource? Owner { get; set; }
-    }
-
-    private sealed class LoopVoice(Music music, IntPtr wavImage)
-    {
-        public Music Music { get; } = music;
-        public IntPtr WavImage { get; } = wavImage;
-        public AudioSource? Owner { get; set; }
-        public bool Silenced { get; set; }
-    }
+    private readonly AudioPlayback playback;
+    private readonly Dictionary<AudioClip, Sound> sounds = [];
+    private readonly Dictionary<AudioClip, (Music Music, IntPtr WavImage)> loops = [];
 
     public AudioPlayer(Action<string> log)
     {
         Raylib.InitAudioDevice();
         ready = Raylib.IsAudioDeviceReady();
         if (!ready) log("No audio device: the game plays without sound.");
+        playback = new AudioPlayback(this);
     }
 
     public void Update(AudioLog audio)
     {
-        if (ready)
+        if (!ready)
         {
-            var pending = audio.Pending;
-            for (var i = 0; i < pending.Count; i++) Start(pending[i]);
-            FollowOwners();
+            audio.ClearPending();
+            return;
         }
-        audio.ClearPending();
+        playback.Update(audio);
+        foreach (var (music, _) in loops.Values)
+            if (Raylib.IsMusicStreamPlaying(music)) Raylib.UpdateMusicStream(music);
     }
 
-    private void Start(AudioSource source)
+    public void Play(AudioClip clip, bool loop, float volume)
     {
-        if (source.Clip is not { } clip || source.Entity.IsRemoved) return;
-        if (source.Loop)
+        if (loop)
         {
-            var voice = LoopFor(clip);
-            if (!Raylib.IsMusicValid(voice.Music)) return;
-            voice.Owner = source;
-            voice.Silenced = false;
-            Raylib.StopMusicStream(voice.Music);
-            Raylib.SetMusicVolume(voice.Music, source.Volume);
-            Raylib.PlayMusicStream(voice.Music);
+            var music = LoopOf(clip);
+            if (!Raylib.IsMusicValid(music)) return;
+            Raylib.StopMusicStream(music);
+            Raylib.SetMusicVolume(music, volume);
+            Raylib.PlayMusicStream(music);
         }
         else
         {
-            var voice = SoundFor(clip);
-            if (!Raylib.IsSoundValid(voice.Sound)) return;
-            voice.Owner = source;
-            Raylib.StopSound(voice.Sound);
-            Raylib.SetSoundVolume(voice.Sound, source.Volume);
-            Raylib.PlaySound(voice.Sound);
+            var sound = SoundOf(clip);
+            if (!Raylib.IsSoundValid(sound)) return;
+            Raylib.StopSound(sound);
+            Raylib.SetSoundVolume(sound, volume);
+            Raylib.PlaySound(sound);
         }
     }
 
-    private void FollowOwners()
+    public void Stop(AudioClip clip, bool loop)
     {
-        foreach (var voice in sounds.Values)
-        {
-            if (voice.Owner is not { } owner || (!owner.Entity.IsRemoved && owner.Entity.IsShown)) continue;
-            Raylib.StopSound(voice.Sound);
-            voice.Owner = null;
-        }
-        foreach (var voice in loops.Values)
-        {
-            if (voice.Owner is not { } owner) continue;
-            if (owner.Entity.IsRemoved)
-            {
-                Raylib.StopMusicStream(voice.Music);
-                voice.Owner = null;
-            }
-            else if (!owner.Entity.IsShown && !voice.Silenced)
-            {
-                Raylib.StopMusicStream(voice.Music);
-                voice.Silenced = true;
-            }
-            else if (owner.Entity.IsShown && voice.Silenced)
-            {
-                voice.Silenced = false;
-                Raylib.PlayMusicStream(voice.Music);
-            }
-            if (!voice.Silenced) Raylib.UpdateMusicStream(voice.Music);
-        }
+        if (loop && loops.TryGetValue(clip, out var stream) && Raylib.IsMusicValid(stream.Music)) Raylib.StopMusicStream(stream.Music);
+        else if (!loop && sounds.TryGetValue(clip, out var sound) && Raylib.IsSoundValid(sound)) Raylib.StopSound(sound);
     }
 
-    private Voice SoundFor(AudioClip clip)
+    private Sound SoundOf(AudioClip clip)
     {
-        if (!sounds.TryGetValue(clip, out var voice))
-            sounds[clip] = voice = new Voice(ClipData.ToSound(clip));
-        return voice;
+        if (!sounds.TryGetValue(clip, out var sound)) sounds[clip] = sound = ClipData.ToSound(clip);
+        return sound;
     }
 
-    private LoopVoice LoopFor(AudioClip clip)
+    private Music LoopOf(AudioClip clip)
     {
-        if (!loops.TryGetValue(clip, out var voice))
-        {
-            var music = ClipData.ToMusic(clip, out var wavImage);
-            music.Looping = true;
-            loops[clip] = voice = new LoopVoice(music, wavImage);
-        }
-        return voice;
+        if (loops.TryGetValue(clip, out var stream)) return stream.Music;
+        var music = ClipData.ToMusic(clip, out var wavImage);
+        music.Looping = true;
+        loops[clip] = (music, wavImage);
+        return music;
     }
 
     public void Dispose()
     {
-        foreach (var voice in sounds.Values) Raylib.UnloadSound(voice.Sound);
-        foreach (var voice in loops.Values)
+        foreach (var sound in sounds.Values) Raylib.UnloadSound(sound);
+        foreach (var (music, wavImage) in loops.Values)
         {
-            Raylib.UnloadMusicStream(voice.Music);
-            unsafe { NativeMemory.Free((void*)voice.WavImage); }
+            Raylib.UnloadMusicStream(music);
+            unsafe { NativeMemory.Free((void*)wavImage); }
         }
         if (ready) Raylib.CloseAudioDevice();
     }
