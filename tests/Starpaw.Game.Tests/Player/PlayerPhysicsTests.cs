@@ -117,4 +117,16 @@ public class PlayerPhysicsTests
         Assert.True(file.GetBool(ProgressTable.Get("LS1aa5")));
         Assert.Equal(13f, file.GetFloat(ProgressTable.Get("lavascore")));
     }
+
+    [Fact]
+    public void A_star_that_sinks_deep_into_the_body_in_one_step_counts_once()
+    {
+        Entity star = null!;
+        using var arena = Arena.Play((scene, _) => star = WorldPieces.Solid(scene, "HardStar (1.006)", "Star", new Vector3(0, 0.9f, 0)), start: new Vector3(0, 3.2f, 0));
+        var game = arena.Game;
+        arena.Body.Velocity = new Vector3(0, -100, 0);
+        game.Until("touched", () => star.IsRemoved, 30);
+        Assert.Equal(1, arena.Rig.Coin.PlayCount);
+        Assert.Equal(1f, Save.save.realscore);
+    }
 }

@@ -45,7 +45,7 @@ public sealed record Animal(Entity Root, Entity Body, Entity Orb, Move Move, Rot
         var name = rabbit ? "Rabbit" : "Tiger";
         var root = new Entity(name).At(feet + Vector3.UnitY * (CharacterTuning.BodyHeight / 2));
         var body = root.Attach(new Entity(name + " body", PlayerTag));
-        var orb = body.Attach(new Entity(name + " orb", OrbTag).AddComponent(new SphereCollider { Radius = 0.15f }));
+        var orb = body.Attach(new Entity(name + " orb", OrbTag).AddComponent(new SphereCollider { Radius = 0.15f, IsTrigger = true }));
 
         var move = root.Add(new Move { moveJoystick = stick, speed = CharacterTuning.RunSpeed });
         var rigid = body.Add(new RigidBody { Kind = BodyKind.Dynamic, FreezeRotation = true });
