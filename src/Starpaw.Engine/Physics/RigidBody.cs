@@ -91,7 +91,12 @@ public sealed class RigidBody : Component
         body.Friction = friction;
         body.AffectedByGravity = useGravity;
         body.AllowedMotion = freezeRotation ? MotionAxes.Linear : MotionAxes.All;
-        if (kind == BodyKind.Dynamic) body.SetMassInertia(mass);
+        if (kind == BodyKind.Dynamic)
+        {
+            body.SetMassInertia(mass);
+            // A body left to sleep ignores the velocity a jump gives it: a player who stood still for a second could not jump.
+            body.DeactivationTime = TimeSpan.MaxValue;
+        }
         body.MotionType = kind switch
         {
             BodyKind.Static => MotionType.Static,

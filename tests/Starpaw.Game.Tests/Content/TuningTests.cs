@@ -1,0 +1,70 @@
+using System.Numerics;
+using Starpaw.Engine.Physics;
+using Starpaw.Engine.Scenes;
+using Starpaw.Game.Player;
+using Starpaw.Game.Scenes.Building;
+using Starpaw.Game.Scenes.Worlds;
+using Starpaw.Testing;
+
+namespace Starpaw.Game.Tests.Content;
+
+/// <summary>The chosen gravity, size and speed, played through real physics in the main world.</summary>
+public class TuningTests
+{
+    /// <summary>The tiger's body and what the tests read of it.</summary>
+    private sealed record Tiger(Entity Body, FloorJump Jump, RigidBody Rigid)
+    {
+        public static Tiger In(TestGame game)
+        {
+            var body = game.Named("Tiger body");
+            return new Tiger(body, body.Get<FloorJump>()!, body.Get<RigidBody>()!);
+        }
+
+        /// <summary>Puts the tiger, feet first, on a point, at rest.</summary>
+        public void PlaceAt(Vector3 feet)
+        {
+            Body.Parent!.Transform.Position = feet + Vector3.UnitY * (CharacterTuning.BodyHeight / 2);
+            Body.Transform.LocalPosition = Vector3.Zero;
+            Rigid.Velocity = Vector3.Zero;
+        }
+    }
+
+    [Fact]
+    public void A_jump_after_standing_still_clears_two_body_heights_and_lands_again()
+    {
+        using var game = SceneUnderTest.Load(MainWorld.Name);
+        var tiger = Tiger.In(game);
+        // Long enough for a resting body to be put to sleep, which must not cost it its jump.
+        game.Frames(150);
+        var ground = tiger.Body.Transform.Position.Y;
+        game.Check("grounded on the start island", tiger.Jump.isgrounded);
+        game.Engine.Input.PressKey("space");
+        var highest = ground;
+        for (var i = 0; i < 90; i++)
+        {
+            game.Frames(1);
+            highest = MathF.Max(highest, tiger.Body.Transform.Position.Y);
+        }
+        var rise = highest - ground;
+        game.Check($"rose {rise:0.00}, at least two body heights", rise >= 2 * CharacterTuning.BodyHeight);
+        game.Check($"rose {rise:0.00}, not a moon jump", rise <= 3 * CharacterTuning.BodyHeight);
+        game.Check("back on the ground", MathF.Abs(tiger.Body.Transform.Position.Y - ground) < 0.2f && tiger.Jump.isgrounded);
+    }
+
+    [Fact]
+    public void A_boost_pad_throws_the_tiger_onto_the_high_ledge_beside_it()
+    {
+        using var game = SceneUnderTest.Load(MainWorld.Name);
+        var tiger = Tiger.In(game);
+        var layout = game.Find<LevelLayout>();
+        var ledge = layout.Surfaces.First(s => s.Name.EndsWith(" ledge", StringComparison.Ordinal));
+        var pad = layout.BoostPads.OrderBy(p => Vector3.Distance(p, ledge.Center)).First();
+        var ledgeStar = layout.Stars.Where(s => ledge.Covers(s.Position)).OrderBy(s => Vector3.Distance(s.Position, pad)).First();
+        game.Frames(5);
+        var awayFromLedge = Vector3.Normalize((pad - ledge.Center) with { Y = 0 });
+        tiger.PlaceAt(pad + awayFromLedge * 3f);
+        game.Frames(30);
+        var bot = new SteeringBot(game, tiger.Body);
+        game.Check($"took \"{ledgeStar.Name}\" on {ledge.Name}, {ledge.Center.Y - pad.Y:0.0} above the pad", bot.Collect(game.Named(ledgeStar.Name)));
+    }
+}
