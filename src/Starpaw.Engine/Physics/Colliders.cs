@@ -20,14 +20,14 @@ public abstract class Collider : Component
     public bool IsTrigger
     {
         get => isTrigger;
-        set { isTrigger = value; Changed(); }
+        set => Change(ref isTrigger, value);
     }
 
     /// <summary>Offset of the shape from the entity's origin, in local units.</summary>
     public Vector3 Center
     {
         get => center;
-        set { center = value; Changed(); }
+        set => Change(ref center, value);
     }
 
     /// <summary>The body this collider is part of, while registered.</summary>
@@ -53,8 +53,11 @@ public abstract class Collider : Component
     /// <summary>The Jitter shape at the body origin, sized by the entity's world scale.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);
 
-    private protected void Changed()
+    /// <summary>Sets a field that shapes the body; a real change rebuilds the body before the next step.</summary>
+    private protected void Change<T>(ref T field, T value)
     {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
         if (Proxy is not null) Proxy.Dirty = true;
     }
 
@@ -71,7 +74,7 @@ public sealed class BoxCollider : Collider
     public Vector3 Size
     {
         get => size;
-        set { size = value; Changed(); }
+        set => Change(ref size, value);
     }
 
     internal override RigidBodyShape CreateShape(Vector3 scale)
@@ -88,7 +91,7 @@ public sealed class SphereCollider : Collider
     public float Radius
     {
         get => radius;
-        set { radius = value; Changed(); }
+        set => Change(ref radius, value);
     }
 
     internal override RigidBodyShape CreateShape(Vector3 scale)
@@ -107,13 +110,13 @@ public sealed class CapsuleCollider : Collider
     public float Radius
     {
         get => radius;
-        set { radius = value; Changed(); }
+        set => Change(ref radius, value);
     }
 
     public float Height
     {
         get => height;
-        set { height = value; Changed(); }
+        set => Change(ref height, value);
     }
 
     internal override RigidBodyShape CreateShape(Vector3 scale)

@@ -131,4 +131,22 @@ public class TouchReportTests
         Assert.InRange(player.Transform.Position.Y, -2.55f, -2.48f);
         Assert.Equal(2, game.Engine.Physics.BodyCount);
     }
+
+    [Fact]
+    public void A_collider_turned_into_a_trigger_at_run_time_lets_the_body_through()
+    {
+        using var game = new TestGame();
+        var journal = new List<string>();
+        var hatch = PhysicsScene.Floor("Hatch", size: 4).At(new Vector3(0, 4.5f, 0)).WithRecorder(journal);
+        var box = PhysicsScene.DynamicBox("Box", new Vector3(0, 5.6f, 0)).WithRecorder(journal);
+        game.Play("Test", s => { s.Add(PhysicsScene.Floor()); s.Add(hatch); s.Add(box); });
+        game.Until("landed on the hatch", () => journal.Count == 2, 60);
+        journal.Clear();
+
+        hatch.Get<Starpaw.Engine.Physics.BoxCollider>()!.IsTrigger = true;
+        game.Frames(120);
+
+        Assert.InRange(box.Transform.Position.Y, 0.45f, 0.52f);
+        Assert.Equal(["Hatch end Box", "Box end Hatch", "Hatch enter Box", "Box enter Hatch", "Box begin Floor"], journal);
+    }
 }
