@@ -1,4 +1,5 @@
 using System.Numerics;
+using Starpaw.Game.Scenes.Building;
 
 namespace Starpaw.Game.Scenes.Worlds;
 
@@ -37,8 +38,8 @@ public sealed record LavaCrossing(LavaIsland From, LavaIsland To, int Stones)
 public static class LavaLayout
 {
     public const float LavaLevel = -1.5f;
-    public const float LavaSize = 150f;
-    public const float StoneSize = 2.4f;
+    public const float LavaSize = 400f;
+    public const float StoneSize = 3f;
     public const float BridgeWidth = 3f;
     public const float BarrierWidth = 9f;
     public const float BarrierHeight = 6f;
@@ -63,13 +64,13 @@ public static class LavaLayout
     /// <summary>Stepping stones inside each area, bridges between areas, then the bridge to the launch ledge.</summary>
     public static IReadOnlyList<LavaCrossing> Crossings { get; } =
     [
-        new(Ring[0], Ring[1], 2),
+        new(Ring[0], Ring[1], 1),
         new(Ring[1], Ring[2], 0),
-        new(Ring[2], Ring[3], 2),
+        new(Ring[2], Ring[3], 1),
         new(Ring[3], Ring[4], 0),
-        new(Ring[4], Ring[5], 2),
+        new(Ring[4], Ring[5], 1),
         new(Ring[5], Ring[6], 0),
-        new(Ring[6], Ring[7], 2),
+        new(Ring[6], Ring[7], 1),
         new(Ring[6], Launch, 0),
     ];
 
@@ -92,6 +93,19 @@ public static class LavaLayout
             tops.Add(ground with { Y = crossing.From.Top + (crossing.To.Top - crossing.From.Top) * (i + 1) / (crossing.Stones + 1f) });
         }
         return tops;
+    }
+
+    /// <summary>The vertical speed a tiger's jump starts with (the rabbit's is a little more).</summary>
+    private const float TigerJumpSpeed = 28f;
+
+    /// <summary>
+    /// How high the feet are <paramref name="along"/> units after taking off in a jump at full run:
+    /// the arch that stars over a gap follow, so a jump from the edge sweeps through them.
+    /// </summary>
+    public static float RunJumpRise(float along)
+    {
+        var t = along / CharacterTuning.RunSpeed;
+        return TigerJumpSpeed * t - CharacterTuning.Gravity * t * t / 2;
     }
 
     /// <summary>The middle of a bridge, where its barrier stands.</summary>

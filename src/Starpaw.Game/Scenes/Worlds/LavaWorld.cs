@@ -33,7 +33,7 @@ public static class LavaWorld
             var near = LavaLayout.Ring[2 * area];
             var far = LavaLayout.Ring[2 * area + 1];
             var worth = area < 2 ? "StarL1" : "StarL2";
-            kit.StarField(Tagged(deck.Take(16), worth), Top(near), across: 4, margin: 2f);
+            kit.StarField(Tagged(deck.Take(20), worth), Top(near), across: 5, margin: 2f);
             Stones(kit, deck, LavaLayout.Crossings[2 * area]);
             kit.Switch("Kill" + (area + 1), far.TopCentre);
             BonusSpawner(kit, area, far.TopCentre + new Vector3(3.6f, 1f, 3.6f));
@@ -44,8 +44,8 @@ public static class LavaWorld
         BoostUp(kit);
         kit.Star(new StarSpec("TheLava", "TheLava", "LDTheLava"), LavaLayout.Summit.TopCentre + new Vector3(0, 2f, 0));
         var crown = Tagged(deck.TakeAll(), "StarL3");
-        kit.StarRing(crown.Take(20).ToList(), LavaLayout.Summit.TopCentre + Vector3.UnitY, 4f);
-        kit.StarRing(crown.Skip(20).ToList(), LavaLayout.Summit.TopCentre + Vector3.UnitY, 2.5f, startAngle: 0.2f);
+        kit.StarRing(crown.Take(16).ToList(), LavaLayout.Summit.TopCentre + Vector3.UnitY, 4f);
+        kit.StarRing(crown.Skip(16).ToList(), LavaLayout.Summit.TopCentre + Vector3.UnitY, 2.5f, startAngle: 0.3f);
         GemMaker(kit, LavaLayout.Crossings[1]);
         CullEveryFlag(kit);
         kit.StartAt(LavaLayout.Start);
@@ -61,7 +61,23 @@ public static class LavaWorld
         var lake = LevelKit.Solid("Lava", new Vector3(0, LavaLayout.LavaLevel - 0.5f, 0), size, Quaternion.Identity, Palette.Lava, Engine.Physics.BodyKind.Static, LevelKit.DeathTag);
         lake.Get<ShapeRenderer>()!.Glow = 0.85f;
         kit.Scene.Add(lake);
+        // Cooling crust drifts on the lake, laid out on a golden-angle spiral so it never clumps.
+        for (var i = 0; i < CrustPlates; i++)
+        {
+            var radius = 6f + 2.2f * MathF.Sqrt(i) * 3f;
+            var (sin, cos) = MathF.SinCos(i * GoldenAngle);
+            var at = new Vector3(sin * radius, LavaLayout.LavaLevel + 0.03f, cos * radius);
+            var plate = 1.2f + i % 4 * 0.7f;
+            var crust = new Entity("Crust").At(at)
+                .AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Color = Crust, Size = new Vector3(plate, 0.06f, plate * 0.7f) });
+            crust.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 0.7f);
+            kit.Scene.Add(crust);
+        }
     }
+
+    private const int CrustPlates = 60;
+    private static readonly float GoldenAngle = MathF.PI * (3f - MathF.Sqrt(5f));
+    private static readonly Rgba Crust = Rgba.Hex(0x8A3414);
 
     private static void Island(LevelKit kit, LavaIsland island) =>
         kit.Platform(island.TopCentre, new Vector2(island.Size, island.Size), depth: island.Top - LavaLayout.LavaLevel + 1f, name: island.Name);
@@ -71,23 +87,26 @@ public static class LavaWorld
         var tops = LavaLayout.StoneTops(crossing);
         for (var i = 0; i < tops.Count; i++)
             kit.Platform(tops[i], new Vector2(LavaLayout.StoneSize, LavaLayout.StoneSize), depth: tops[i].Y - LavaLayout.LavaLevel + 1f, name: $"{crossing.From.Name} stone {i + 1}");
-        var hops = new List<Vector3> { crossing.Start };
-        hops.AddRange(tops);
-        hops.Add(crossing.End);
-        for (var i = 0; i + 1 < hops.Count; i++)
+        // Each hop is taken from the edge of what the player leaves and lands on the next top.
+        var takeoffs = tops.Select(t => t + crossing.Direction * (LavaLayout.StoneSize / 2)).Prepend(crossing.Start).ToList();
+        var landings = tops.Append(crossing.End).ToList();
+        for (var i = 0; i < takeoffs.Count; i++)
         {
-            // Three stars strictly inside each hop, on the arch a jump follows.
-            var from = hops[i] + Vector3.UnitY;
-            var to = hops[i + 1] + Vector3.UnitY;
+            var run = landings[i] - takeoffs[i];
+            var length = new Vector2(run.X, run.Z).Length();
             var stars = Tagged(deck.Take(3), "StarL2");
             for (var j = 0; j < stars.Count; j++)
             {
-                var t = (j + 1f) / (stars.Count + 1f);
-                kit.Star(stars[j], Vector3.Lerp(from, to, t) + Vector3.UnitY * (4 * 1.6f * t * (1 - t)));
+                var along = length * (j + 1f) / (stars.Count + 1f);
+                kit.Star(stars[j], takeoffs[i] + crossing.Direction * along + Vector3.UnitY * (LavaLayout.RunJumpRise(along) + ArcLift));
             }
-            if (i + 1 < hops.Count - 1) kit.Star(Tagged(deck.Take(1), "StarL2")[0], to);
         }
+        foreach (var top in tops)
+            kit.Star(Tagged(deck.Take(1), "StarL2")[0], top + Vector3.UnitY * 1.2f);
     }
+
+    /// <summary>Stars over a gap sit a little above the feet's path, so the body sweeps through them.</summary>
+    private const float ArcLift = 0.3f;
 
     private static void Bridge(LevelKit kit, StarDeck deck, LavaCrossing crossing, string worth, int? barrier)
     {
@@ -101,13 +120,13 @@ public static class LavaWorld
             Span(kit, middle, crossing.End + along * 0.5f, $"Bridge to {crossing.To.Name} 2");
             var across = MathF.Abs(along.X) > 0.5f ? new Vector3(1f, LavaLayout.BarrierHeight, LavaLayout.BarrierWidth) : new Vector3(LavaLayout.BarrierWidth, LavaLayout.BarrierHeight, 1f);
             kit.Gate("Killer" + k, middle + up * (LavaLayout.BarrierHeight / 2), across, name: $"Barrier {k}");
-            kit.StarRow(Tagged(deck.Take(4), worth), crossing.Start + along * 0.8f + up, middle - along * 1.5f + up);
-            kit.StarRow(Tagged(deck.Take(4), worth), middle + along * 1.5f + up, crossing.End - along * 0.8f + up);
+            kit.StarRow(Tagged(deck.Take(5), worth), crossing.Start + along * 0.8f + up, middle - along * 1.5f + up);
+            kit.StarRow(Tagged(deck.Take(5), worth), middle + along * 1.5f + up, crossing.End - along * 0.8f + up);
         }
         else
         {
             Span(kit, crossing.Start - along * 0.5f, crossing.End + along * 0.5f, $"Bridge to {crossing.To.Name}");
-            kit.StarRow(Tagged(deck.Take(4), worth), crossing.Start + along * 0.8f + up, crossing.End - along * 0.8f + up);
+            kit.StarRow(Tagged(deck.Take(5), worth), crossing.Start + along * 0.8f + up, crossing.End - along * 0.8f + up);
         }
     }
 
