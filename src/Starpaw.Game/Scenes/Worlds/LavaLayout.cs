@@ -1,5 +1,4 @@
 using System.Numerics;
-using Starpaw.Game.Scenes.Building;
 
 namespace Starpaw.Game.Scenes.Worlds;
 
@@ -59,7 +58,7 @@ public static class LavaLayout
     /// <summary>The small ledge at the mesa's foot that holds the boost pad.</summary>
     public static readonly LavaIsland Launch = new("Launch Ledge", new(-8.5f, 0), 3, 3f);
 
-    public static readonly LavaIsland Summit = new("Summit", new(0, 0), 10, 9f);
+    public static readonly LavaIsland Summit = new("Summit", new(0, 0), 12, 9f);
 
     /// <summary>Stepping stones inside each area, bridges between areas, then the bridge to the launch ledge.</summary>
     public static IReadOnlyList<LavaCrossing> Crossings { get; } =
@@ -74,8 +73,17 @@ public static class LavaLayout
         new(Ring[6], Launch, 0),
     ];
 
-    /// <summary>The island that holds each switch "Kill1" to "Kill4": the far island of each area.</summary>
-    public static readonly LavaIsland[] SwitchIslands = [Ring[1], Ring[3], Ring[5], Ring[7]];
+    /// <summary>
+    /// Where the switch of an area stands on its far island: back from where the stones land and
+    /// aside from the bridge onward, so neither a landing nor the way on runs into its ring of stars
+    /// (touching a star mid-jump stops the jump, as touching any solid does).
+    /// </summary>
+    public static Vector3 SwitchSpot(int area)
+    {
+        var arrival = Crossings[2 * area];
+        var spot = arrival.To.TopCentre + arrival.Direction * 2f;
+        return area < 3 ? spot - Crossings[2 * area + 1].Direction * 2f : spot;
+    }
 
     /// <summary>Where the player's feet stand at the start: the south edge of the first island.</summary>
     public static Vector3 Start => Ring[0].TopCentre + new Vector3(0, 0, -4.3f);
@@ -93,19 +101,6 @@ public static class LavaLayout
             tops.Add(ground with { Y = crossing.From.Top + (crossing.To.Top - crossing.From.Top) * (i + 1) / (crossing.Stones + 1f) });
         }
         return tops;
-    }
-
-    /// <summary>The vertical speed a tiger's jump starts with (the rabbit's is a little more).</summary>
-    private const float TigerJumpSpeed = 28f;
-
-    /// <summary>
-    /// How high the feet are <paramref name="along"/> units after taking off in a jump at full run:
-    /// the arch that stars over a gap follow, so a jump from the edge sweeps through them.
-    /// </summary>
-    public static float RunJumpRise(float along)
-    {
-        var t = along / CharacterTuning.RunSpeed;
-        return TigerJumpSpeed * t - CharacterTuning.Gravity * t * t / 2;
     }
 
     /// <summary>The middle of a bridge, where its barrier stands.</summary>

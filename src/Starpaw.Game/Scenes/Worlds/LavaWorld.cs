@@ -3,6 +3,7 @@ using Starpaw.Engine.Physics;
 using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Collectibles;
+using Starpaw.Game.Progress;
 using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.Scenes.Models;
 using Starpaw.Game.World;
@@ -11,8 +12,8 @@ namespace Starpaw.Game.Scenes.Worlds;
 
 /// <summary>
 /// "FloorIsLava": dark islands over a glowing lava lake under a smoky red sky. Stars are dealt in
-/// walking order: the fields and rings of the first two areas are worth 1, stars over stepping
-/// stones and everything in the last two areas 2, the mesa's crown 3.
+/// walking order: the field, ring and bridge of the first area are worth 1, those of the later
+/// areas 2, the mesa's crown 3.
 /// </summary>
 public static class LavaWorld
 {
@@ -23,6 +24,7 @@ public static class LavaWorld
 
     public static void Build(Scene scene)
     {
+        scene.Add(new Entity("Store").AddComponent(new Save()));
         var kit = new LevelKit(scene, Basalt);
         var deck = new StarDeck(StarCatalog.Stars(GameWorld.Lava, _ => "StarL1"));
         LavaLake(kit);
@@ -32,23 +34,25 @@ public static class LavaWorld
         {
             var near = LavaLayout.Ring[2 * area];
             var far = LavaLayout.Ring[2 * area + 1];
-            var worth = area < 2 ? "StarL1" : "StarL2";
-            kit.StarField(Tagged(deck.Take(20), worth), Top(near), across: 5, margin: 2f);
-            Stones(kit, deck, LavaLayout.Crossings[2 * area]);
-            kit.Switch("Kill" + (area + 1), far.TopCentre);
-            BonusSpawner(kit, area, far.TopCentre + new Vector3(3.6f, 1f, 3.6f));
+            var worth = area == 0 ? "StarL1" : "StarL2";
+            kit.StarField(Tagged(deck.Take(30), worth), Top(near), across: 6, margin: 2f);
+            Stones(kit, LavaLayout.Crossings[2 * area]);
+            var button = LavaLayout.SwitchSpot(area);
+            kit.Switch("Kill" + (area + 1), button);
+            BonusSpawner(kit, area, button + LavaLayout.Crossings[2 * area].Direction * 1.4f + Vector3.UnitY);
             kit.Gems([near.TopCentre + new Vector3(-4f, 1f, 4f), near.TopCentre + new Vector3(4f, 1f, 4f)]);
-            kit.StarRing(Tagged(deck.Take(12), worth), far.TopCentre + Vector3.UnitY, 3.5f);
+            kit.StarRing(Tagged(deck.Take(12), worth), button + Vector3.UnitY, 2.5f);
             Bridge(kit, deck, LavaLayout.Crossings[2 * area + 1], worth, barrier: area < 3 ? area + 1 : null);
         }
         BoostUp(kit);
         kit.Star(new StarSpec("TheLava", "TheLava", "LDTheLava"), LavaLayout.Summit.TopCentre + new Vector3(0, 2f, 0));
         var crown = Tagged(deck.TakeAll(), "StarL3");
-        kit.StarRing(crown.Take(16).ToList(), LavaLayout.Summit.TopCentre + Vector3.UnitY, 4f);
-        kit.StarRing(crown.Skip(16).ToList(), LavaLayout.Summit.TopCentre + Vector3.UnitY, 2.5f, startAngle: 0.3f);
+        kit.StarRing(crown.Take(9).ToList(), LavaLayout.Summit.TopCentre + Vector3.UnitY, 3.5f);
+        kit.StarRing(crown.Skip(9).ToList(), LavaLayout.Summit.TopCentre + Vector3.UnitY, 2f, startAngle: 0.3f);
         GemMaker(kit, LavaLayout.Crossings[1]);
         CullEveryFlag(kit);
         kit.StartAt(LavaLayout.Start);
+        PlayerRig.Build(kit, FollowCamera.Island);
     }
 
     private static IReadOnlyList<StarSpec> Tagged(IReadOnlyList<StarSpec> stars, string tag) => stars.Select(s => s with { Tag = tag }).ToList();
@@ -82,31 +86,16 @@ public static class LavaWorld
     private static void Island(LevelKit kit, LavaIsland island) =>
         kit.Platform(island.TopCentre, new Vector2(island.Size, island.Size), depth: island.Top - LavaLayout.LavaLevel + 1f, name: island.Name);
 
-    private static void Stones(LevelKit kit, StarDeck deck, LavaCrossing crossing)
+    /// <summary>
+    /// The stepping stones of a crossing, bare: a star in the air over the lava would stop a jump
+    /// dead, as touching a solid does, and drop the player in.
+    /// </summary>
+    private static void Stones(LevelKit kit, LavaCrossing crossing)
     {
         var tops = LavaLayout.StoneTops(crossing);
         for (var i = 0; i < tops.Count; i++)
             kit.Platform(tops[i], new Vector2(LavaLayout.StoneSize, LavaLayout.StoneSize), depth: tops[i].Y - LavaLayout.LavaLevel + 1f, name: $"{crossing.From.Name} stone {i + 1}");
-        // Each hop is taken from the edge of what the player leaves and lands on the next top.
-        var takeoffs = tops.Select(t => t + crossing.Direction * (LavaLayout.StoneSize / 2)).Prepend(crossing.Start).ToList();
-        var landings = tops.Append(crossing.End).ToList();
-        for (var i = 0; i < takeoffs.Count; i++)
-        {
-            var run = landings[i] - takeoffs[i];
-            var length = new Vector2(run.X, run.Z).Length();
-            var stars = Tagged(deck.Take(3), "StarL2");
-            for (var j = 0; j < stars.Count; j++)
-            {
-                var along = length * (j + 1f) / (stars.Count + 1f);
-                kit.Star(stars[j], takeoffs[i] + crossing.Direction * along + Vector3.UnitY * (LavaLayout.RunJumpRise(along) + ArcLift));
-            }
-        }
-        foreach (var top in tops)
-            kit.Star(Tagged(deck.Take(1), "StarL2")[0], top + Vector3.UnitY * 1.2f);
     }
-
-    /// <summary>Stars over a gap sit a little above the feet's path, so the body sweeps through them.</summary>
-    private const float ArcLift = 0.3f;
 
     private static void Bridge(LevelKit kit, StarDeck deck, LavaCrossing crossing, string worth, int? barrier)
     {
@@ -143,7 +132,7 @@ public static class LavaWorld
     /// <summary>The tag of the bonus star each spawner places; its taking sets the flag that retires the spawner.</summary>
     public static readonly string[] BonusTags = ["StarL4", "StarL4b", "StarL4c", "StarL4d"];
 
-    /// <summary>The spawner of an area: once the area's switch is touched, a bonus star appears beside it.</summary>
+    /// <summary>The spawner of an area: once the area's switch is touched, a bonus star appears just beyond it.</summary>
     private static void BonusSpawner(LevelKit kit, int area, Vector3 point)
     {
         var spawner = new Entity($"Bonus spawner {area + 1}").At(point);

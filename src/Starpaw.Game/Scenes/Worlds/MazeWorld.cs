@@ -1,6 +1,7 @@
 using System.Numerics;
 using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
+using Starpaw.Game.Progress;
 using Starpaw.Game.Scenes.Building;
 
 namespace Starpaw.Game.Scenes.Worlds;
@@ -18,6 +19,7 @@ public static class MazeWorld
 
     public static void Build(Scene scene)
     {
+        scene.Add(new Entity("Store").AddComponent(new Save()));
         var kit = new LevelKit(scene, Hedges);
         var side = MazeLayout.Extent;
         kit.Platform(Vector3.Zero, new Vector2(side + 2, side + 2), depth: 1f, name: "Maze floor");
@@ -33,5 +35,25 @@ public static class MazeWorld
             kit.Star(new StarSpec(star.Name, star.Tag, presets[star.Name]), star.Position);
         kit.Gems(MazeLayout.Gems);
         kit.StartAt(MazeLayout.TileCentre(MazeLayout.Start.Col, MazeLayout.Start.Row));
+        LookDownSteeply(PlayerRig.Build(kit, FollowCamera.Maze));
+    }
+
+    /// <summary>Extra downward tilt of the view over the pivot's own, and its distance from the animal.</summary>
+    private const float ExtraPitchDegrees = 40f;
+    private const float ViewDistance = 18f;
+
+    /// <summary>
+    /// The hedges stand higher than any jump, so from behind they would hide the animal: the maze is
+    /// watched from high above instead, still turned by a swipe.
+    /// </summary>
+    private static void LookDownSteeply(PlayerRig rig)
+    {
+        var pitch = float.DegreesToRadians(ExtraPitchDegrees);
+        foreach (var animal in rig.Animals)
+        {
+            var view = animal.CameraRig.Transform.Children[0];
+            view.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch);
+            view.LocalPosition = new Vector3(0, MathF.Sin(pitch), -MathF.Cos(pitch)) * ViewDistance;
+        }
     }
 }

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Starpaw.Engine.Input;
+using Starpaw.Engine.Physics;
+using Starpaw.Engine.Scenes;
+using Starpaw.Engine.UI;
+using Starpaw.Game.Player;
+using Starpaw.Game.Progress;
+using Starpaw.Testing;
+
+namespace Starpaw.Game.Tests.Playthrough;
+
+/// <summary>
+/// Plays the game as a person would: fingers on the screen for buttons, the stick for walking. The
+/// one shortcut is <see cref="WalkInto"/>, which sets the animal down beside a target before it walks
+/// the last stretch into it, so a whole world can be cleared in a few frames per star.
+/// </summary>
+public sealed class Driver(TestGame game)
+{
+    /// <summary>How far from a target's centre the animal is set down before walking into it: just out of touch.</summary>
+    private const float Approach = 1.3f;
+
+    public TestGame Game { get; } = game;
+    public Save Store => Save.save;
+    public string Scene => Game.Engine.Scenes.ActiveSceneName;
+
+    /// <summary>The body of the animal in play: the shown one that turns, touches and jumps.</summary>
+    public Entity Body => Game.FindAll<Rotate>().Single(r => r.Entity.IsShown).Entity;
+
+    public VirtualJoystick Stick => Game.Find<VirtualJoystick>();
+
+    /// <summary>A shown button of that name, pressed and released by a finger on its centre.</summary>
+    public void Press(string buttonName)
+    {
+        var input = Game.Engine.Input;
+        var button = Game.Engine.Entities.SingleOrDefault(e => e.Name == buttonName && e.IsShown && !e.IsRemoved && e.Get<Button>() is not null)
+            ?? throw new StepFailedException($"No shown button \"{buttonName}\" in \"{Scene}\" at frame {Game.Frame}.");
+        var centre = button.Get<RectTransform>()!.ScreenRect(input.ScreenWidth, input.ScreenHeight).Center;
+        input.SetTouch(centre, TouchPhase.Began);
+        Game.Frames(1);
+        input.SetTouch(centre, TouchPhase.Ended);
+        Game.Frames(1);
+        input.ClearTouches();
+    }
+
+    /// <summary>Presses a button that loads a scene and waits for the scene to be in play.</summary>
+    public void Enter(string buttonName, string scene)
+    {
+        Game.Step($"press \"{buttonName}\"", () => Press(buttonName));
+        Game.Until($"\"{scene}\" is in play", () => Scene == scene, 3);
+        Game.Frames(1);
+    }
+
+    /// <summary>
+    /// Sets the animal down just beside the target, on the first side with room for its body (or
+    /// just above it), and walks it in until <paramref name="done"/>; by default, until the target is gone.
+    /// </summary>
+    public void WalkInto(Entity target, Func<bool>? done = null, int maxFrames = 40)
+    {
+        done ??= () => target.IsRemoved;
+        var at = target.Transform.Position;
+        var (start, heading) = ApproachTo(at);
+        SetDown(start);
+        Stick.InputDirection = heading;
+        Game.Until($"walk into \"{target.Name}\"", done, maxFrames);
+        Stick.InputDirection = Vector3.Zero;
+    }
+
+    /// <summary>Drops the animal from a little height onto a point of a top, as a fall onto it would.</summary>
+    public void DropOnto(Vector3 top) => SetDown(top + Vector3.UnitY * (BodyHalfHeight + 1.5f));
+
+    private (Vector3 Start, Vector3 Heading) ApproachTo(Vector3 at)
+    {
+        foreach (var side in Sides)
+        {
+            var start = at + side * Approach;
+            if (!Game.Engine.Physics.OverlapSphere(start, BodyRadius, uint.MaxValue)) return (start, -side);
+        }
+        return (at + Vector3.UnitY * (Approach + BodyHalfHeight - BodyRadius), Vector3.Zero);
+    }
+
+    private static readonly Vector3[] Sides = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ];
+    private const float BodyRadius = 0.6f;
+    private const float BodyHalfHeight = 1f;
+
+    /// <summary>Puts the animal's body at a point at rest, as a teleporter would.</summary>
+    public void SetDown(Vector3 bodyCentre)
+    {
+        Body.Transform.Position = bodyCentre;
+        Body.Get<RigidBody>()!.Velocity = Vector3.Zero;
+    }
+
+    /// <summary>Every entity of the scene with one of the tags, still in play.</summary>
+    public List<Entity> Tagged(params string[] tags) =>
+        Game.Engine.Entities.Where(e => !e.IsRemoved && tags.Contains(e.Tag, StringComparer.Ordinal)).ToList();
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Starpaw.Engine.Scenes;
+using Starpaw.Game.Scenes;
+using Starpaw.Game.Scenes.Worlds;
+using Starpaw.Testing;
+
+namespace Starpaw.Game.Tests.Playthrough;
+
+/// <summary>
+/// A bot with no shortcuts: from the world's start it only pushes the stick toward the next point of
+/// its way and presses the jump key, and it takes the first ten stars it meets through real contacts.
+/// </summary>
+public sealed class SteeringBotTests : IDisposable
+{
+    private const int FirstStars = 10;
+    private readonly TestGame game = new();
+    private readonly Driver play;
+
+    public SteeringBotTests()
+    {
+        GameScenes.Register(game.Engine);
+        play = new Driver(game);
+    }
+
+    [Fact]
+    public void In_the_maze_the_bot_follows_the_way_to_the_centre_and_takes_its_first_ten_stars()
+    {
+        Enter(MazeWorld.SceneName);
+        var route = MazeLayout.RouteToCentre.ToList();
+        var onTheWay = MazeLayout.Stars
+            .Where(s => route.Contains((s.Col, s.Row)))
+            .OrderBy(s => route.IndexOf((s.Col, s.Row)))
+            .Take(FirstStars)
+            .Select(s => game.Named(s.Name))
+            .ToList();
+        foreach (var (col, row) in route.Skip(1))
+        {
+            WalkTo(MazeLayout.TileCentre(col, row));
+            if (onTheWay.All(s => s.IsRemoved)) break;
+        }
+        Assert.All(onTheWay, s => Assert.True(s.IsRemoved, $"{s.Name} is still there"));
+        Assert.True(play.Store.mazescore >= FirstStars, $"maze score {play.Store.mazescore}");
+    }
+
+    [Fact]
+    public void In_the_lava_world_the_bot_jumps_the_first_stones_and_takes_its_first_ten_stars()
+    {
+        Enter(LavaWorld.SceneName);
+        var crossing = LavaLayout.Crossings[0];
+        var stone = LavaLayout.StoneTops(crossing)[0];
+        var shore = crossing.From.TopCentre;
+        var switchIsland = crossing.To.TopCentre;
+
+        // Along the southern row of the first field, to the stones, across them, round the ring of the first switch.
+        WalkTo(shore + new Vector3(-4.5f, 0, -3f));
+        WalkTo(shore + new Vector3(4.4f, 0, -3f));
+        WalkTo(shore + new Vector3(4.4f, 0, 0));
+        JumpAcross(takeoffX: crossing.Start.X - 0.2f, landingX: stone.X);
+        WalkTo(stone with { X = stone.X + 1.2f });
+        JumpAcross(takeoffX: stone.X + 1.3f, landingX: crossing.End.X + 1f);
+        foreach (var around in new[] { new Vector3(-3.5f, 0, 0), new Vector3(0, 0, -3.5f), new Vector3(3.5f, 0, 0), new Vector3(0, 0, 3.5f) })
+            WalkTo(switchIsland + around);
+
+        var taken = stars.Where(s => s.IsRemoved).Select(s => s.Name).ToList();
+        Assert.Equal("FloorIsLava", play.Scene);
+        Assert.True(taken.Count >= FirstStars, $"took only {taken.Count}: {string.Join(", ", taken)}");
+        Assert.Equal(taken.Count, play.Store.lavascore);
+    }
+
+    private readonly HashSet<Entity> stars = [];
+
+    private void Enter(string world)
+    {
+        game.Engine.Scenes.Load(GameScenes.FirstScene);
+        game.Frames(1);
+        game.Engine.Scenes.Load(world);
+        game.Frames(2);
+        stars.UnionWith(play.Tagged("StarM", "StarM2", "StarM3", "MazeSoft", "StarL1", "StarL2", "StarL3", "TheLava"));
+    }
+
+    /// <summary>Pushes the stick toward a point on the ground, easing off near it, until the body stands over it.</summary>
+    private void WalkTo(Vector3 point, int maxFrames = 600)
+    {
+        Console.WriteLine($"DBG walk {point} from {play.Body.Transform.Position}");
+        game.Until($"walk to {point}", () =>
+        {
+            var delta = Flat(point - play.Body.Transform.Position);
+            var distance = delta.Length();
+            if (distance < 0.15f)
+            {
+                play.Stick.InputDirection = Vector3.Zero;
+                return true;
+            }
+            play.Stick.InputDirection = delta / distance * MathF.Min(1f, distance / 0.5f);
+            return false;
+        }, maxFrames);
+        game.Frames(1);
+    }
+
+    /// <summary>Runs east, presses jump at the takeoff, lets go of the stick over the landing and waits until the body rests.</summary>
+    private void JumpAcross(float takeoffX, float landingX)
+    {
+        play.Stick.InputDirection = Vector3.UnitX;
+        game.Until("reach the takeoff", () => play.Body.Transform.Position.X >= takeoffX, 120);
+        game.Engine.Input.PressKey("space");
+        game.Frames(1);
+        game.Until("fly over the landing", () => play.Body.Transform.Position.X >= landingX, 120);
+        play.Stick.InputDirection = Vector3.Zero;
+        for (var i = 0; i < 45 && play.Scene == "FloorIsLava"; i++) { Console.WriteLine($"DBG {play.Body.Transform.Position} v={play.Body.Get<Starpaw.Engine.Physics.RigidBody>()!.Velocity} g={play.Body.Get<Starpaw.Game.Player.FloorJump>()!.isgrounded}"); game.Frames(1); }
+    }
+
+    private static Vector3 Flat(Vector3 v) => v with { Y = 0 };
+
+    public void Dispose() => game.Dispose();
+}
