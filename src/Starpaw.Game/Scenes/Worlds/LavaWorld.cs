@@ -52,7 +52,7 @@ public static class LavaWorld
         GemMaker(kit, LavaLayout.Crossings[1]);
         CullEveryFlag(kit);
         kit.StartAt(LavaLayout.Start);
-        PlayerRig.Build(kit, FollowCamera.Island);
+        PlayerRig.Build(kit, FollowCamera.Island, WorldScore.Lava);
     }
 
     private static IReadOnlyList<StarSpec> Tagged(IReadOnlyList<StarSpec> stars, string tag) => stars.Select(s => s with { Tag = tag }).ToList();

@@ -35,7 +35,7 @@ public static class MazeWorld
             kit.Star(new StarSpec(star.Name, star.Tag, presets[star.Name]), star.Position);
         kit.Gems(MazeLayout.Gems);
         kit.StartAt(MazeLayout.TileCentre(MazeLayout.Start.Col, MazeLayout.Start.Row));
-        LookDownSteeply(PlayerRig.Build(kit, FollowCamera.Maze));
+        LookDownSteeply(PlayerRig.Build(kit, FollowCamera.Maze, WorldScore.Maze));
     }
 
     /// <summary>Extra downward tilt of the view over the pivot's own, and its distance from the animal.</summary>
