@@ -53,7 +53,8 @@ public sealed class LabelLines
             entry = new Entry();
             entries[label] = entry;
         }
-        if (!ReferenceEquals(entry.Text, label.Text)) entry.Measure(label.Text, font);
+        // Labels recompose their text every frame; only a text that reads differently is measured again.
+        if (!string.Equals(entry.Text, label.Text, StringComparison.Ordinal)) entry.Measure(label.Text, font);
         return entry;
     }
 }

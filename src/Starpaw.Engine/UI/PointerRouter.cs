@@ -109,8 +109,10 @@ public sealed class PointerRouter
 
     private static bool HandlesPointer(Entity e)
     {
-        foreach (var c in e.Components)
-            if (c is Button or IPointerDownHandler or IDragHandler or IPointerUpHandler) return true;
+        // Indexed, since a hover test runs this every frame and an interface enumerator would allocate.
+        var components = e.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Button or IPointerDownHandler or IDragHandler or IPointerUpHandler) return true;
         return false;
     }
 
