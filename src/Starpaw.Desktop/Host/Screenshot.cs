@@ -5,8 +5,22 @@ namespace Starpaw.Desktop.Host;
 /// <summary>Saves the frame being drawn, UI included, as a PNG at the given path.</summary>
 public static class Screenshot
 {
-    /// <summary>Call after the last draw of the frame and before it ends.</summary>
-    public static void Save(string path)
+    /// <summary>Call after the last draw of the frame and before it ends; a failure is reported on the error stream.</summary>
+    public static bool TrySave(string path)
+    {
+        try
+        {
+            Save(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"starpaw: {e.Message}");
+            return false;
+        }
+    }
+
+    private static void Save(string path)
     {
         var fullPath = Path.GetFullPath(path);
         if (Path.GetDirectoryName(fullPath) is { Length: > 0 } folder) Directory.CreateDirectory(folder);

@@ -37,6 +37,7 @@ public static class WindowHost
             var clock = System.Diagnostics.Stopwatch.StartNew();
             long frame = 0;
             var screenshotTaken = false;
+            var screenshotSaved = true;
 
             while (!Raylib.WindowShouldClose())
             {
@@ -56,7 +57,7 @@ public static class WindowHost
                 Draw(engine, world, ui, pointers);
                 if (last && options.Screenshot is { } path)
                 {
-                    Screenshot.Save(path);
+                    screenshotSaved = Screenshot.TrySave(path);
                     screenshotTaken = true;
                 }
                 Raylib.EndDrawing();
@@ -67,13 +68,13 @@ public static class WindowHost
             if (options.Screenshot is { } finalPath && !screenshotTaken)
             {
                 Draw(engine, world, ui, pointers);
-                Screenshot.Save(finalPath);
+                screenshotSaved = Screenshot.TrySave(finalPath);
                 Raylib.EndDrawing();
             }
             var seconds = clock.Elapsed.TotalSeconds;
             if (options.Frames is not null)
                 Console.WriteLine($"Ran {frame} frames of \"{engine.Scenes.ActiveSceneName}\" in {seconds:0.00} s ({frame / seconds:0} frames per second).");
-            return 0;
+            return screenshotSaved ? 0 : 1;
         }
         finally
         {

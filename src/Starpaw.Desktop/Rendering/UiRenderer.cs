@@ -14,7 +14,8 @@ namespace Starpaw.Desktop.Rendering;
 /// </summary>
 public sealed class UiRenderer(Action<string> log) : IDisposable
 {
-    private const float Roundness = 0.5f;
+    /// <summary>Corner radius of rounded images, in canvas units, whatever their size.</summary>
+    private const float CornerRadius = 20f;
     private const int Segments = 24;
     private const float OutlineWidth = 3f;
     private const float LineHeight = 1.18f;
@@ -61,8 +62,10 @@ public sealed class UiRenderer(Action<string> log) : IDisposable
                 if (outline) Raylib.DrawRectangleLinesEx(r, line, image.Outline.ToColor());
                 break;
             case ImageShape.Rounded:
-                if (fill.A > 0f) Raylib.DrawRectangleRounded(r, Roundness, Segments, fill.ToColor());
-                if (outline) Raylib.DrawRectangleRoundedLinesEx(r, Roundness, Segments, line, image.Outline.ToColor());
+                // raylib's roundness is the corner's share of the shorter side's half.
+                var roundness = Math.Clamp(2f * CornerRadius * scale / MathF.Max(1f, MathF.Min(r.Width, r.Height)), 0f, 1f);
+                if (fill.A > 0f) Raylib.DrawRectangleRounded(r, roundness, Segments, fill.ToColor());
+                if (outline) Raylib.DrawRectangleRoundedLinesEx(r, roundness, Segments, line, image.Outline.ToColor());
                 break;
             case ImageShape.Circle:
                 var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
