@@ -67,4 +67,26 @@ public class TuningTests
         var bot = new SteeringBot(game, tiger.Body);
         game.Check($"took \"{ledgeStar.Name}\" on {ledge.Name}, {ledge.Center.Y - pad.Y:0.0} above the pad", bot.Collect(game.Named(ledgeStar.Name)));
     }
+
+    [Fact]
+    public void Walking_onto_the_teleporter_puts_the_tiger_in_the_sky_garden_and_back()
+    {
+        using var game = SceneUnderTest.Load(MainWorld.Name);
+        var tiger = Tiger.In(game);
+        var layout = game.Find<LevelLayout>();
+        var stick = game.Find<VirtualJoystick>();
+        game.Frames(30);
+        foreach (var link in layout.Teleports)
+        {
+            var pad = link.Entry;
+            tiger.PlaceAt(pad + new Vector3(0, 0, -4));
+            game.Frames(20);
+            stick.InputDirection = Vector3.UnitZ;
+            game.Until($"teleported from {pad}", () => Vector3.Distance(tiger.Body.Transform.Position, link.Target) < 1.5f, 120);
+            stick.InputDirection = Vector3.Zero;
+            game.Frames(30);
+            game.Check($"landed by {link.Target}", tiger.Jump.isgrounded && Vector3.Distance(tiger.Body.Transform.Position, link.Target) < 2.5f);
+        }
+        game.Check("both teleports logged", game.Log.Count(l => l == "Tele") >= 2);
+    }
 }
