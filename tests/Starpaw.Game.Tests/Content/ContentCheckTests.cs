@@ -2,8 +2,10 @@ using Starpaw.Engine.Physics;
 using Starpaw.Engine.Scenes;
 using Starpaw.Engine.UI;
 using Starpaw.Game.Collectibles;
+using Starpaw.Game.Progress;
 using Starpaw.Game.Scenes;
 using Starpaw.Game.Scenes.Building;
+using Starpaw.Game.World;
 using Starpaw.Testing;
 
 namespace Starpaw.Game.Tests.Content;
@@ -123,4 +125,39 @@ public class ContentCheckTests
             .Select(s => $"\"{s.Name}\" at {s.Center}").ToList();
         Assert.True(bare.Count == 0, $"Tops without a \"floor\" trigger in \"{scene}\": {string.Join(", ", bare)}");
     }
+
+    [Fact]
+    public void Every_scene_of_the_table_is_registered()
+    {
+        var registered = SceneNames();
+        var missing = SceneTable.Where(name => !registered.Contains(name)).ToList();
+        Assert.True(missing.Count == 0, $"Scenes the game loads but the catalogue lacks: {string.Join(", ", missing)}");
+    }
+
+    /// <summary>Every scene name the game loads by name.</summary>
+    private static readonly string[] SceneTable = ["Levels", "Main", "Home", "Rules", "Character", "TheMaze", "FloorIsLava", "Menu"];
+
+    [Fact]
+    public void Every_component_kind_of_the_game_is_used_by_some_scene()
+    {
+        var used = new HashSet<Type>();
+        foreach (var scene in SceneNames())
+        {
+            using var game = SceneUnderTest.Load(scene);
+            foreach (var entity in Everything(game))
+            {
+                foreach (var c in entity.Components) used.Add(c.GetType());
+                foreach (var spawner in entity.Components.OfType<Spawner>())
+                    foreach (var c in Descendants(spawner.Prefab.Build()).SelectMany(e => e.Components)) used.Add(c.GetType());
+            }
+        }
+        var kinds = typeof(Save).Assembly.GetTypes()
+            .Where(t => t.IsSubclassOf(typeof(Component)) && !t.IsAbstract && t.IsPublic)
+            .Where(t => !used.Contains(t))
+            .Select(t => t.Name).Order(StringComparer.Ordinal).ToList();
+        Assert.True(kinds.Count == 0, $"Component kinds that no scene uses: {string.Join(", ", kinds)}");
+    }
+
+    private static IEnumerable<Entity> Descendants(Entity root) =>
+        root.Transform.Children.SelectMany(c => Descendants(c.Entity)).Prepend(root);
 }

@@ -89,4 +89,22 @@ public class TuningTests
         }
         game.Check("both teleports logged", game.Log.Count(l => l == "Tele") >= 2);
     }
+
+    [Fact]
+    public void The_frog_on_the_start_island_hops_when_the_player_jumps()
+    {
+        using var game = SceneUnderTest.Load(MainWorld.Name);
+        var frog = game.Named("Frog");
+        game.Frames(150);
+        var rest = frog.Transform.Position.Y;
+        game.Engine.Input.PressKey("space");
+        var highest = rest;
+        for (var i = 0; i < 60; i++)
+        {
+            game.Frames(1);
+            highest = MathF.Max(highest, frog.Transform.Position.Y);
+        }
+        game.Check($"hopped {highest - rest:0.00}", highest - rest > 1f);
+        game.Check("sat down again", MathF.Abs(frog.Transform.Position.Y - rest) < 0.1f);
+    }
 }

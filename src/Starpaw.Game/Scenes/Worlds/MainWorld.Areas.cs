@@ -43,7 +43,7 @@ public static partial class MainWorld
 
     /// <summary>
     /// The start island: a straight row of ten stars ahead of the start (the first steps of every
-    /// run), a ring of stars to the west, gems, and the teleporter to the sky garden.
+    /// run), a ring of stars to the west, gems, a frog that hops along, and the teleporter to the sky garden.
     /// </summary>
     private static void PlaceMeadow(LevelKit kit, PlacedIsland meadow, Decks decks)
     {
@@ -51,6 +51,7 @@ public static partial class MainWorld
         kit.StarRow(decks.Ring.Take(10), start + new Vector3(0, StarHeight, 3), start + new Vector3(0, StarHeight, 16));
         kit.StarRing(decks.Ring.Take(12), meadow.Top + new Vector3(-7, StarHeight, -3), 4f, startAngle: MathF.PI / 12);
         kit.Gems([meadow.Top + new Vector3(6, StarHeight, 8), meadow.Top + new Vector3(8, StarHeight, 9.5f), meadow.Top + new Vector3(10, StarHeight, 8)]);
+        kit.Frog(start + new Vector3(-3, 0, -1));
         var corner = meadow.Size / 2 - 1.5f;
         kit.Tree(meadow.At(corner, corner));
         kit.Tree(meadow.At(-corner, -corner));
