@@ -5,6 +5,7 @@ using Starpaw.Desktop.Input;
 using Starpaw.Desktop.Rendering;
 using Starpaw.Engine;
 using Starpaw.Game.Scenes;
+using Starpaw.Game.Scenes.Building;
 
 namespace Starpaw.Desktop.Host;
 
@@ -90,8 +91,10 @@ public static class WindowHost
         ui.Draw(engine, pointers.Held ? null : PointerInput.Mouse(engine.Input.ScreenHeight));
     }
 
+    /// <summary>A world that answers Escape itself (with its end-of-run panel) keeps that; any other world goes to the menu.</summary>
     private static void BackToMenu(GameEngine engine)
     {
+        if (engine.Find<PauseKey>() is not null) return;
         if (WorldScenes.Contains(engine.Scenes.ActiveSceneName) && engine.Scenes.Contains(MenuScene))
             engine.Scenes.Load(MenuScene);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Starpaw.Engine.Animation;
 using Starpaw.Engine.Audio;
 using Starpaw.Engine.Physics;
+using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Camera;
 using Starpaw.Game.Collectibles;
@@ -50,6 +51,8 @@ public sealed record Animal(Entity Root, Entity Body, Entity Orb, Move Move, Rot
         var move = root.Add(new Move { moveJoystick = stick, speed = CharacterTuning.RunSpeed });
         var rigid = body.Add(new RigidBody { Kind = BodyKind.Dynamic, FreezeRotation = true });
         body.Add(new CapsuleCollider { Radius = CharacterTuning.BodyRadius, Height = CharacterTuning.BodyHeight });
+        // Not drawn itself: it gives the animal of many parts one soft shadow on the ground below.
+        body.Add(new ShapeRenderer { Shape = ShapeKind.Capsule, Color = Rgba.Clear, CastsShadow = true, Size = new Vector3(CharacterTuning.BodyRadius * 2, CharacterTuning.BodyHeight, CharacterTuning.BodyRadius * 2) });
         var rotate = body.Add(new Rotate { moveJoystick = stick, coinsound = Sound(body, Sounds.PickupChime), deathsound = Sound(body, Sounds.DeathSting) });
         body.Add(new Score());
         FloorJump jump = rabbit ? body.Add(new Rabbitjump()) : body.Add(new Jumpit());
