@@ -39,8 +39,8 @@ public static class MazeWorld
     }
 
     /// <summary>Extra downward tilt of the view over the pivot's own, and its distance from the animal.</summary>
-    private const float ExtraPitchDegrees = 40f;
-    private const float ViewDistance = 18f;
+    private const float ExtraPitchDegrees = 50f;
+    private const float ViewDistance = 20f;
 
     /// <summary>
     /// The hedges stand higher than any jump, so from behind they would hide the animal: the maze is
