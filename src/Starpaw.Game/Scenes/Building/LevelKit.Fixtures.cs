@@ -44,13 +44,14 @@ public sealed partial class LevelKit
     }
 
     /// <summary>A bed of spikes standing on a top at <paramref name="floor"/>; touching it ends the run.</summary>
-    public Entity Spikes(Vector3 floor, Vector2 size)
+    public Entity Spikes(Vector3 floor, Vector2 size, float yaw = 0f)
     {
         const float height = 0.7f;
         var box = new Vector3(size.X, height, size.Y);
         var spikes = new Entity("Spikes", DeathTag).At(floor + new Vector3(0, height / 2, 0))
             .AddComponent(new RigidBody { Kind = BodyKind.Static })
             .AddComponent(new BoxCollider { Size = box });
+        spikes.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
         spikes.Attach(new Entity("Spike bed").At(new Vector3(0, -height / 2 + 0.08f, 0))
             .AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Color = Palette.SpikeBase, Size = new Vector3(size.X, 0.16f, size.Y) }));
         var across = Math.Max(1, (int)MathF.Round(size.X / 0.7f));

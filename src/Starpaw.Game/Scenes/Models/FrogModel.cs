@@ -8,8 +8,8 @@ namespace Starpaw.Game.Scenes.Models;
 /// <summary>A round green frog with big eyes, facing +z with its feet at the frame's origin.</summary>
 public static class FrogModel
 {
-    public static readonly Rgba Skin = Rgba.Hex(0x5DBB4A);
-    public static readonly Rgba Belly = Rgba.Hex(0xD8F0A0);
+    public static readonly Rgba Skin = Rgba.Hex(0x2E8B57);
+    public static readonly Rgba Belly = Rgba.Hex(0xF2E6A0);
     public static readonly Rgba Eye = Rgba.Hex(0x1E1A18);
 
     /// <param name="feetBelow">How far below the model's origin (the body's centre) the feet stand.</param>

@@ -70,6 +70,7 @@ public static partial class MainWorld
             case Link.Bridge:
                 kit.Platform((e + f) / 2, new Vector2(4, gap + 1), depth: 0.8f, yaw: yaw, name: name);
                 kit.StarRow(deck.Take(8), e + u * 2 + Up * StarHeight, f - u * 2 + Up * StarHeight);
+                if (from.Name != Ring[0].Name) kit.Spikes((e + f) / 2, new Vector2(4, 1.2f), yaw);
                 break;
             case Link.Stones:
                 var stops = new List<Vector3> { e };
@@ -105,12 +106,17 @@ public static partial class MainWorld
         }
     }
 
-    /// <summary>A ring of stars round the island's middle, sharing out what the ring has left, and two gems inside it.</summary>
+    /// <summary>
+    /// A ring of stars round the island's middle, sharing out what the ring has left, two gems inside
+    /// it, and on the raised islands a bed of spikes in the free corner.
+    /// </summary>
     private static void PlaceIslandStars(LevelKit kit, PlacedIsland island, StarDeck deck, int islandsLeft)
     {
         var count = (deck.Remaining + islandsLeft - 1) / islandsLeft;
         kit.StarRing(deck.Take(count), island.Top + Up * StarHeight, 5f, startAngle: island.Yaw + MathF.PI / count);
         kit.Gems([island.At(-2, 0) + Up * StarHeight, island.At(2, 0) + Up * StarHeight]);
+        var corner = island.Size / 2 - 2f;
+        if (island.Top.Y > 3f) kit.Spikes(island.At(corner, corner), new Vector2(2.5f, 2.5f), island.Yaw);
     }
 
     /// <summary>High ledges on the inner side of three islands, each reached from a boost pad below it.</summary>
