@@ -37,6 +37,14 @@ public sealed class WholeGameTests : IDisposable
         {
             play.Enter("Play", "Levels");
             play.Enter("Main World button", "Main");
+            var inMain = play.Tagged(MainTags).Count;
+            Clear(play, MainTags, until: () => play.Store.realscore >= 150f);
+            LeaveByPause(play);
+            play.Enter("Worlds", "Levels");
+            StaysShut(play, "The Maze button");
+
+            play.Enter("Main World button", "Main");
+            game.Check("the stars taken on the first visit stay gone", play.Tagged(MainTags).Count < inMain);
             Clear(play, MainTags);
             Clear(play, [LevelKit.GemTag]);
             game.Frames(2);
@@ -52,9 +60,13 @@ public sealed class WholeGameTests : IDisposable
             game.Check("the maze score is held at its cap", play.Store.mazescore == 200f);
             LeaveByPause(play);
 
+            play.Enter("Worlds", "Levels");
+            // The pickups of two worlds fall short of the lava world's price today; videos make up the rest.
+            if (play.Store.gems < 100f) StaysShut(play, "Floor Is Lava button");
+            play.Enter("Back", "Home");
             WatchVideosUntil(play, ads, 100f);
             gems = play.Store.gems;
-            play.Enter("Worlds", "Levels");
+            play.Enter("Play", "Levels");
             play.Enter("Floor Is Lava button", "FloorIsLava");
             game.Check("entering the lava world spends no gems", play.Store.gems == gems);
             play.WalkInto(game.Named("Kill1"), () => play.Store.Kill1);
@@ -126,11 +138,11 @@ public sealed class WholeGameTests : IDisposable
         return (game, ads);
     }
 
-    /// <summary>Walks into everything with these tags until none is left, nearest first.</summary>
-    private static void Clear(Driver play, string[] tags)
+    /// <summary>Walks into everything with these tags, nearest first, until none is left or <paramref name="until"/> holds.</summary>
+    private static void Clear(Driver play, string[] tags, Func<bool>? until = null)
     {
         var scene = play.Scene;
-        for (var left = play.Tagged(tags); left.Count > 0; left = play.Tagged(tags))
+        for (var left = play.Tagged(tags); left.Count > 0 && until?.Invoke() != true; left = play.Tagged(tags))
         {
             var here = play.Body.Transform.Position;
             var next = left.MinBy(e => (e.Transform.Position - here).LengthSquared())!;
@@ -151,6 +163,14 @@ public sealed class WholeGameTests : IDisposable
             if (!layout.Surfaces.Any(s => s.Covers(point, 2f))) return point;
         }
         throw new StepFailedException("No open water in front of the start.");
+    }
+
+    /// <summary>A gated world's button does nothing while its gate is shut.</summary>
+    private static void StaysShut(Driver play, string button)
+    {
+        play.Game.Step($"press \"{button}\" while shut", () => play.Press(button));
+        play.Game.Frames(2);
+        play.Game.Check($"\"{button}\" leads nowhere yet", play.Scene == "Levels");
     }
 
     /// <summary>The pause button shows the end-of-run panel; its menu button goes to "Menu".</summary>
