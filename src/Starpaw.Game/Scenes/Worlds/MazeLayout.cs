@@ -77,8 +77,10 @@ public static class MazeLayout
     /// <summary>Where the gems lie on the ground.</summary>
     public static IReadOnlyList<Vector3> Gems { get; } = Tiles('g').Select(t => TileCentre(t.Col, t.Row) + Vector3.UnitY * StarHeight).ToList();
 
-    /// <summary>Open tiles where three or four ways meet.</summary>
-    public static IReadOnlyList<(int Col, int Row)> Crossroads { get; } = Tiles('.').Where(t => Neighbours(t).Count() >= 3).ToList();
+    /// <summary>Bare tiles of the corridors where three or four ways meet (the centre room is no crossroads).</summary>
+    public static IReadOnlyList<(int Col, int Row)> Crossroads { get; } = Tiles('.')
+        .Where(t => Neighbours(t).Count() >= 3 && !IsOpen(t.Col - 1, t.Row - 1) && !IsOpen(t.Col + 1, t.Row + 1))
+        .ToList();
 
     /// <summary>Walking distance in tiles from the start to every open tile.</summary>
     public static Dictionary<(int Col, int Row), int> DistancesFromStart() => Distances(Start);

@@ -6,7 +6,7 @@ using Starpaw.Game.Scenes.Building;
 
 namespace Starpaw.Game.Scenes.Worlds;
 
-/// <summary>"TheMaze": tall hedges on a gravel floor at dusk, lanterns over the crossroads, the big star in the centre room.</summary>
+/// <summary>"TheMaze": tall hedges on a gravel floor at dusk, paved crossroads, the big star in the centre room.</summary>
 public static class MazeWorld
 {
     public const string SceneName = "TheMaze";
@@ -15,7 +15,7 @@ public static class MazeWorld
         Top: Rgba.Hex(0xB9A77E), Side: Rgba.Hex(0x6B5A44), Wall: Rgba.Hex(0x2F6B3A), Gate: Rgba.Hex(0xB04A8C), Sky: Rgba.Hex(0x4A3B6B));
 
     private static readonly Rgba HedgeTop = Rgba.Hex(0x3F8A4A);
-    private static readonly Rgba Lantern = Rgba.Hex(0xFFD27A);
+    private static readonly Rgba Paving = Rgba.Hex(0x9C8C6A);
 
     public static void Build(Scene scene)
     {
@@ -28,8 +28,8 @@ public static class MazeWorld
                 .At(new Vector3(0, size.Y / 2, 0))
                 .AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Color = HedgeTop, Size = new Vector3(size.X + 0.1f, 0.3f, size.Z + 0.1f) }));
         foreach (var (col, row) in MazeLayout.Crossroads)
-            scene.Add(new Entity("Lantern").At(MazeLayout.TileCentre(col, row) + new Vector3(0, 3.2f, 0))
-                .AddComponent(new ShapeRenderer { Shape = ShapeKind.Sphere, Color = Lantern, Size = new Vector3(0.6f), Glow = 0.9f }));
+            scene.Add(new Entity("Crossroads").At(MazeLayout.TileCentre(col, row) + new Vector3(0, 0.06f, 0))
+                .AddComponent(new ShapeRenderer { Shape = ShapeKind.Cylinder, Color = Paving, Size = new Vector3(3.4f, 0.06f, 3.4f) }));
         var presets = StarCatalog.Stars(GameWorld.Maze, _ => "").ToDictionary(s => s.Name, s => s.Preset, StringComparer.Ordinal);
         foreach (var star in MazeLayout.Stars)
             kit.Star(new StarSpec(star.Name, star.Tag, presets[star.Name]), star.Position);
