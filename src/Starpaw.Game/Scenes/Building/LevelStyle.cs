@@ -8,9 +8,6 @@ public sealed record LevelStyle(Rgba Top, Rgba Side, Rgba Wall, Rgba Gate, Rgba 
     public static readonly LevelStyle Island = new(
         Top: Rgba.Hex(0x6CC644), Side: Rgba.Hex(0x9B6B3D), Wall: Rgba.Hex(0xC9B79C), Gate: Rgba.Hex(0xB04A8C), Sky: Rgba.Hex(0x8FD3FF));
 
-    public static readonly LevelStyle Stone = new(
-        Top: Rgba.Hex(0xB8B2A7), Side: Rgba.Hex(0x7D776D), Wall: Rgba.Hex(0x5E6B7A), Gate: Rgba.Hex(0xB04A8C), Sky: Rgba.Hex(0x6E8FB5));
-
     public static readonly LevelStyle Basalt = new(
         Top: Rgba.Hex(0x4A4246), Side: Rgba.Hex(0x2B2528), Wall: Rgba.Hex(0x3A3034), Gate: Rgba.Hex(0xB04A8C), Sky: Rgba.Hex(0x3B1F2B));
 }

@@ -42,13 +42,13 @@ public static partial class MainWorld
     }
 
     /// <summary>
-    /// The start island: a straight row of ten stars ahead of the start (the first steps of every
+    /// The start island: a path of ten stars ahead of the start (the first steps of every
     /// run), a ring of stars to the west, gems, a frog that hops along, and the teleporter to the sky garden.
     /// </summary>
     private static void PlaceMeadow(LevelKit kit, PlacedIsland meadow, Decks decks)
     {
         var start = kit.Layout.Start;
-        kit.StarRow(decks.Ring.Take(10), start + new Vector3(0, StarHeight, 3), start + new Vector3(0, StarHeight, 16));
+        kit.StarPath(decks.Ring.Take(10), [start + new Vector3(0, StarHeight, 3), start + new Vector3(0, StarHeight, 11), start + new Vector3(4, StarHeight, 16)]);
         kit.StarRing(decks.Ring.Take(12), meadow.Top + new Vector3(-7, StarHeight, -3), 4f, startAngle: MathF.PI / 12);
         kit.Gems([meadow.Top + new Vector3(6, StarHeight, 8), meadow.Top + new Vector3(8, StarHeight, 9.5f), meadow.Top + new Vector3(10, StarHeight, 8)]);
         kit.Frog(start + new Vector3(-3, 0, -1));
