@@ -1,87 +1,8 @@
-using System.Numerics;
-using Starpaw.Engine.Animation;
-using Starpaw.Engine.Audio;
-using Starpaw.Engine.Physics;
-using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
-using Starpaw.Game.Camera;
-using Starpaw.Game.Collectibles;
-using Starpaw.Game.Player;
-using Starpaw.Game.Scenes.Models;
-using Starpaw.Game.UI;
-using Starpaw.Game.World;
 using Starpaw.Game.Advertising;
-using EngineCamera = Starpaw.Engine.Rendering.Camera;
+using Starpaw.Game.UI;
 
 namespace Starpaw.Game.Scenes.Building;
-
-/// <summary>Which camera followers a world gives its animals.</summary>
-public enum FollowCamera
-{
-    /// <summary>`CammeraMoter` for the tiger and `Cammerarab` for the rabbit.</summary>
-    Island,
-
-    /// <summary>`MazeCam` for both.</summary>
-    Maze,
-}
-
-/// <summary>
-/// One playable animal: a root that walks (`Move`, never turned) carrying the body tagged "Player"
-/// that turns, touches, jumps and animates, the body's "Orb" for teleporters, and a camera rig
-/// (follower and swipe turn on a pivot, the camera behind it) that looks at the body.
-/// </summary>
-public sealed record Animal(Entity Root, Entity Body, Entity Orb, Move Move, Rotate Rotate, FloorJump Jump, Animator Animator, RigidBody Rigid, Entity CameraRig)
-{
-    public const string PlayerTag = "Player";
-    public const string OrbTag = "Orb";
-
-    /// <summary>How far behind the pivot the camera hangs; with the pivot's 25 degree pitch it looks down at the body.</summary>
-    public const float CameraDistance = 15f;
-
-    /// <summary>Where the camera pivot sits relative to the body's centre.</summary>
-    public static readonly Vector3 CameraAim = new(0, 1f, 0);
-
-    internal static Animal Build(Scene scene, bool rabbit, Vector3 feet, VirtualJoystick stick, FollowCamera cameras)
-    {
-        var name = rabbit ? "Rabbit" : "Tiger";
-        var root = new Entity(name).At(feet + Vector3.UnitY * (CharacterTuning.BodyHeight / 2));
-        var body = root.Attach(new Entity(name + " body", PlayerTag));
-        var orb = body.Attach(new Entity(name + " orb", OrbTag).AddComponent(new SphereCollider { Radius = 0.15f, IsTrigger = true }));
-
-        var move = root.Add(new Move { moveJoystick = stick, speed = CharacterTuning.RunSpeed });
-        var rigid = body.Add(new RigidBody { Kind = BodyKind.Dynamic, FreezeRotation = true });
-        body.Add(new CapsuleCollider { Radius = CharacterTuning.BodyRadius, Height = CharacterTuning.BodyHeight });
-        // Not drawn itself: it gives the animal of many parts one soft shadow on the ground below.
-        body.Add(new ShapeRenderer { Shape = ShapeKind.Capsule, Color = Rgba.Clear, CastsShadow = true, Size = new Vector3(CharacterTuning.BodyRadius * 2, CharacterTuning.BodyHeight, CharacterTuning.BodyRadius * 2) });
-        var rotate = body.Add(new Rotate { moveJoystick = stick, coinsound = Sound(body, Sounds.PickupChime), deathsound = Sound(body, Sounds.DeathSting) });
-        body.Add(new Score());
-        FloorJump jump = rabbit ? body.Add(new Rabbitjump()) : body.Add(new Jumpit());
-        jump.jumpsound = Sound(body, Sounds.Jump);
-        var animator = body.Add(new Animator());
-        if (rabbit) body.Add(new RabbitAnimate());
-        else body.Add(new TigerAnimate());
-        body.Add(new PlatformRelease { Player = root });
-        body.Attach(rabbit ? RabbitModel.Build(CharacterTuning.BodyHeight / 2) : TigerModel.Build(CharacterTuning.BodyHeight / 2));
-        scene.Add(root);
-
-        var pivot = new Entity(name + " camera").At(body.Transform.Position + CameraAim).AddComponent(Follower(rabbit, cameras, body.Transform));
-        pivot.AddComponent(new ScreenRotation());
-        pivot.Attach(new Entity(name + " view").At(new Vector3(0, 0, -CameraDistance)).AddComponent(new EngineCamera { FieldOfView = 55f }));
-        scene.Add(pivot);
-        return new Animal(root, body, orb, move, rotate, jump, animator, rigid, pivot);
-    }
-
-    private static CameraFollower Follower(bool rabbit, FollowCamera cameras, Transform body) =>
-        (cameras, rabbit) switch
-        {
-            (FollowCamera.Maze, _) => new MazeCam { Player = body, Offset = CameraAim },
-            (_, true) => new Cammerarab { Player = body, Offset = CameraAim },
-            _ => new CammeraMoter { Player = body, Offset = CameraAim },
-        };
-
-    private static AudioSource Sound(Entity body, AudioClip clip) =>
-        body.Attach(new Entity(clip.Name + " sound")).Add(new AudioSource { Clip = clip });
-}
 
 /// <summary>
 /// Both animals at the world's start with their cameras, the HUD (stick, jump button bound to both
