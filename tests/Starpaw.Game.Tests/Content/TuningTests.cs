@@ -107,4 +107,19 @@ public class TuningTests
         game.Check($"hopped {highest - rest:0.00}", highest - rest > 1f);
         game.Check("sat down again", MathF.Abs(frog.Transform.Position.Y - rest) < 0.1f);
     }
+
+    [Fact]
+    public void A_moving_platform_carries_the_tiger_standing_on_it_to_the_far_island()
+    {
+        using var game = SceneUnderTest.Load(MainWorld.Name);
+        var tiger = Tiger.In(game);
+        var mover = game.FindAll<PlatformMover>().First();
+        game.Frames(5);
+        tiger.PlaceAt(mover.Transform.Position + Vector3.UnitY * 0.4f);
+        game.Until("standing on the platform", () => tiger.Jump.isgrounded, 60);
+        var start = tiger.Body.Transform.Position;
+        var run = Vector3.Distance(mover.From, mover.To);
+        game.Until("carried to the far end", () => Vector3.Distance(tiger.Body.Transform.Position, start) > run - 1f, (int)(60 * (run / mover.Speed + 3)));
+        game.Check("still on top, not in the sea", tiger.Body.Transform.Position.Y > mover.Transform.Position.Y);
+    }
 }
