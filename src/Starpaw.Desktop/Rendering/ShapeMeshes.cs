@@ -4,6 +4,12 @@ using Starpaw.Engine.Rendering;
 
 namespace Starpaw.Desktop.Rendering;
 
+/// <summary>Takes the meshes of shapes with their world placements (System.Numerics layout).</summary>
+public interface IShapeSink
+{
+    void Add(Mesh mesh, Matrix4x4 world);
+}
+
 /// <summary>
 /// One unit-sized mesh per shape, built once on the GPU and drawn with each renderer's size, offset and
 /// world placement. Every unit mesh fits the cube from -0.5 to 0.5.
@@ -20,18 +26,19 @@ public sealed class ShapeMeshes : IDisposable
     /// <summary>A flat square facing up, with texture coordinates 0 to 1.</summary>
     public Mesh Quad { get; } = Raylib.GenMeshPlane(1, 1, 1, 1);
 
-    public void Draw(ShapeRenderer shape, Matrix4x4 world, Material material)
+    /// <summary>Hands the meshes that make up a renderer's shape, with their world placements, to the sink.</summary>
+    public void Emit(ShapeRenderer shape, Matrix4x4 world, IShapeSink sink)
     {
         var size = shape.Size;
         var offset = Matrix4x4.CreateTranslation(shape.Offset) * world;
         switch (shape.Shape)
         {
-            case ShapeKind.Box: Draw(cube, Matrix4x4.CreateScale(size) * offset, material); break;
-            case ShapeKind.Sphere: Draw(sphere, Matrix4x4.CreateScale(size) * offset, material); break;
-            case ShapeKind.Star: Draw(star, Matrix4x4.CreateScale(size) * offset, material); break;
-            case ShapeKind.Plane: Draw(Quad, Matrix4x4.CreateScale(size.X, 1, size.Z) * offset, material); break;
-            case ShapeKind.Cylinder: Draw(cylinder, CylinderToCentre * Matrix4x4.CreateScale(size) * offset, material); break;
-            case ShapeKind.Capsule: DrawCapsule(size, offset, material); break;
+            case ShapeKind.Box: sink.Add(cube, Matrix4x4.CreateScale(size) * offset); break;
+            case ShapeKind.Sphere: sink.Add(sphere, Matrix4x4.CreateScale(size) * offset); break;
+            case ShapeKind.Star: sink.Add(star, Matrix4x4.CreateScale(size) * offset); break;
+            case ShapeKind.Plane: sink.Add(Quad, Matrix4x4.CreateScale(size.X, 1, size.Z) * offset); break;
+            case ShapeKind.Cylinder: sink.Add(cylinder, CylinderToCentre * Matrix4x4.CreateScale(size) * offset); break;
+            case ShapeKind.Capsule: EmitCapsule(size, offset, sink); break;
         }
     }
 
@@ -49,18 +56,15 @@ public sealed class ShapeMeshes : IDisposable
     }
 
     /// <summary>A capsule is a cylinder between two half-buried spheres, so its ends stay round at any height.</summary>
-    private void DrawCapsule(Vector3 size, Matrix4x4 offset, Material material)
+    private void EmitCapsule(Vector3 size, Matrix4x4 offset, IShapeSink sink)
     {
         var height = MathF.Max(size.Y, size.X);
         var body = height - size.X;
         var cap = Matrix4x4.CreateScale(size.X, size.X, size.Z);
-        Draw(sphere, cap * Matrix4x4.CreateTranslation(0, body / 2, 0) * offset, material);
-        Draw(sphere, cap * Matrix4x4.CreateTranslation(0, -body / 2, 0) * offset, material);
-        if (body > 1e-4f) Draw(cylinder, CylinderToCentre * Matrix4x4.CreateScale(size.X, body, size.Z) * offset, material);
+        sink.Add(sphere, cap * Matrix4x4.CreateTranslation(0, body / 2, 0) * offset);
+        sink.Add(sphere, cap * Matrix4x4.CreateTranslation(0, -body / 2, 0) * offset);
+        if (body > 1e-4f) sink.Add(cylinder, CylinderToCentre * Matrix4x4.CreateScale(size.X, body, size.Z) * offset);
     }
-
-    private static void Draw(Mesh mesh, Matrix4x4 transform, Material material) =>
-        Raylib.DrawMesh(mesh, material, transform.ToRaylib());
 
     public void Dispose()
     {

@@ -8,8 +8,8 @@ using EngineCamera = Starpaw.Engine.Rendering.Camera;
 namespace Starpaw.Desktop.Rendering;
 
 /// <summary>
-/// The 3D pass: every shown shape from the first shown camera, lit by the sun, opaque shapes first,
-/// then the ground shadows, then see-through shapes.
+/// The 3D pass: every shown shape in view of the first shown camera, lit by the sun, opaque shapes
+/// first (batched by look), then the ground shadows, then see-through shapes one by one.
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
@@ -17,24 +17,27 @@ public sealed class WorldRenderer : IDisposable
     private const int CullBack = 1;
 
     private readonly ShapeMeshes meshes = new();
-    private readonly LitShader lit = new();
+    private readonly LitMaterials lit = new();
     private readonly BlobShadows shadows = new();
-    private Material material;
+    private readonly ShapeBatches batches;
+    private Scene? scene;
 
-    public WorldRenderer()
-    {
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = lit.Shader;
-    }
+    public WorldRenderer() => batches = new ShapeBatches(lit);
 
     public void Draw(GameEngine engine)
     {
+        if (engine.Scenes.Active != scene)
+        {
+            scene = engine.Scenes.Active;
+            batches.Forget();
+        }
         if (FindCamera(engine) is not { } eye) return;
         var rotation = eye.Transform.Rotation;
         var position = eye.Transform.Position;
+        var fieldOfView = eye.Get<EngineCamera>()!.FieldOfView;
         var camera = new Camera3D(position, position + Vector3.Transform(Vector3.UnitZ, rotation),
-            Vector3.Transform(Vector3.UnitY, rotation), eye.Get<EngineCamera>()!.FieldOfView, CameraProjection.Perspective);
-        var sky = engine.Scenes.Active?.Sky ?? Rgba.Black;
+            Vector3.Transform(Vector3.UnitY, rotation), fieldOfView, CameraProjection.Perspective);
+        var view = new ViewVolume(position, rotation, fieldOfView, Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight()));
 
         Rlgl.SetClipPlanes(0.1, 1500.0);
         Raylib.BeginMode3D(camera);
@@ -45,10 +48,11 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.SetCullFace(CullFront);
 
-        lit.BeginFrame(position, sky.ToVector3());
-        DrawShapes(engine, seeThrough: false);
+        lit.BeginFrame(position, scene?.Sky ?? Rgba.Black);
+        DrawShapes(engine, view, seeThrough: false);
+        batches.Flush();
         shadows.Draw(engine, meshes);
-        DrawShapes(engine, seeThrough: true);
+        DrawShapes(engine, view, seeThrough: true);
 
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
@@ -62,7 +66,7 @@ public sealed class WorldRenderer : IDisposable
         return null;
     }
 
-    private void DrawShapes(GameEngine engine, bool seeThrough)
+    private void DrawShapes(GameEngine engine, in ViewVolume view, bool seeThrough)
     {
         var entities = engine.Entities;
         for (var i = 0; i < entities.Count; i++)
@@ -74,20 +78,20 @@ public sealed class WorldRenderer : IDisposable
             for (var j = 0; j < components.Count; j++)
             {
                 if (components[j] is not ShapeRenderer shape || shape.Color.A < 1f != seeThrough || shape.Color.A <= 0f) continue;
-                SetColor(shape.Color.ToColor());
-                lit.SetGlow(shape.Glow);
-                meshes.Draw(shape, world, material);
+                var (min, max) = ShapeMeshes.Bounds(shape, world);
+                if (!view.Sees((min + max) / 2, Vector3.Distance(min, max) / 2)) continue;
+                batches.Use(shape.Color, shape.Glow);
+                meshes.Emit(shape, world, batches);
+                // See-through shapes blend with what lies behind them, so each is drawn in its turn.
+                if (seeThrough) batches.Flush();
             }
         }
     }
-
-    private unsafe void SetColor(Color color) => material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
 
     public void Dispose()
     {
         shadows.Dispose();
         meshes.Dispose();
-        // Unloading the material unloads the lighting shader with it.
-        Raylib.UnloadMaterial(material);
+        lit.Dispose();
     }
 }
