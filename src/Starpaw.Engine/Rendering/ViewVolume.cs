@@ -1,10 +1,10 @@
 using System.Numerics;
 
-namespace Starpaw.Desktop.Rendering;
+namespace Starpaw.Engine.Rendering;
 
 /// <summary>
 /// What a camera can see: a pyramid from its position along its forward axis, with the vertical
-/// field of view and the window's aspect. Shapes wholly outside are not sent to the GPU.
+/// field of view and the window's aspect. A host skips drawing shapes wholly outside.
 /// </summary>
 public readonly struct ViewVolume
 {
