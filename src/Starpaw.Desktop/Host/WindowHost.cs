@@ -4,8 +4,8 @@ using Starpaw.Desktop.Cli;
 using Starpaw.Desktop.Input;
 using Starpaw.Desktop.Rendering;
 using Starpaw.Engine;
-using Starpaw.Game.Scenes;
 using Starpaw.Game.Scenes.Building;
+using Starpaw.Game.UI;
 
 namespace Starpaw.Desktop.Host;
 
@@ -18,14 +18,25 @@ public static class WindowHost
     /// <summary>A long stall (a dragged window, a breakpoint) counts as this much game time at most.</summary>
     private const float MaxFrameTime = 1f / 3f;
 
-    private static readonly string[] WorldScenes = ["Main", "TheMaze", "FloorIsLava"];
-    private const string MenuScene = "Menu";
+    private static readonly string[] WorldScenes = [SceneNames.Main, SceneNames.TheMaze, SceneNames.FloorIsLava];
 
     public static int Run(PlayOptions options, GameEngine engine)
     {
+        if (!DisplayAvailable())
+        {
+            // raylib crashes inside InitWindow when it finds no display, so look first.
+            Console.Error.WriteLine(NoWindow);
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, "Starpaw");
+        if (!Raylib.IsWindowReady())
+        {
+            // Any drawing call would now crash in native code.
+            Console.Error.WriteLine(NoWindow);
+            return 1;
+        }
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
         try
@@ -83,6 +94,13 @@ public static class WindowHost
         }
     }
 
+    private const string NoWindow = "starpaw: could not open a window (is there a display?); use --headless, or run under xvfb-run.";
+
+    private static bool DisplayAvailable() =>
+        !(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
     private static void Draw(GameEngine engine, WorldRenderer world, UiRenderer ui, PointerInput pointers)
     {
         Raylib.BeginDrawing();
@@ -95,7 +113,7 @@ public static class WindowHost
     private static void BackToMenu(GameEngine engine)
     {
         if (engine.Find<PauseKey>() is not null) return;
-        if (WorldScenes.Contains(engine.Scenes.ActiveSceneName) && engine.Scenes.Contains(MenuScene))
-            engine.Scenes.Load(MenuScene);
+        if (WorldScenes.Contains(engine.Scenes.ActiveSceneName) && engine.Scenes.Contains(SceneNames.Menu))
+            engine.Scenes.Load(SceneNames.Menu);
     }
 }
