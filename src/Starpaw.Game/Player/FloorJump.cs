@@ -27,8 +27,11 @@ public abstract class FloorJump : Component
         this.force2 = force2;
     }
 
-    /// <summary>The character may jump: set by entering a "floor" trigger, cleared by every jump attempt.</summary>
-    public bool isgrounded { get; private set; }
+    /// <summary>
+    /// The character may jump: set by entering a "floor" trigger, cleared by every jump attempt. Only the
+    /// rabbit shows it to other components (<see cref="Rabbitjump.isgrounded"/>).
+    /// </summary>
+    internal bool isgrounded { get; private set; }
 
     protected override void OnStart() =>
         playerRB = Entity.Get<RigidBody>() ?? throw new InvalidOperationException($"'{Entity.Name}' has no rigid body to jump with.");

@@ -29,7 +29,8 @@ public class VirtualJoystick : Component, IPointerDownHandler, IDragHandler, IPo
         InputDirection = Vector3.Zero;
     }
 
-    public void OnPointerDown(PointerEvent eventData)
+    // A press goes through the overridable drag step, so a joystick that reads drags differently reads presses the same way.
+    void IPointerDownHandler.OnPointerDown(PointerEvent eventData)
     {
         OnDrag(eventData);
         Engine.Log.Log("Down");
@@ -56,7 +57,7 @@ public class VirtualJoystick : Component, IPointerDownHandler, IDragHandler, IPo
         Engine.Log.Log("Drag");
     }
 
-    public void OnPointerUp(PointerEvent eventData)
+    void IPointerUpHandler.OnPointerUp(PointerEvent eventData)
     {
         InputDirection = Vector3.Zero;
         knob.AnchoredPosition = Vector2.Zero;

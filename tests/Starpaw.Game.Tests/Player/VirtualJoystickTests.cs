@@ -1,5 +1,8 @@
 using System.Numerics;
 using Starpaw.Engine.Input;
+using Starpaw.Engine.Scenes;
+using Starpaw.Engine.UI;
+using Starpaw.Game.Player;
 using Starpaw.Testing;
 
 namespace Starpaw.Game.Tests.Player;
@@ -114,5 +117,33 @@ public class VirtualJoystickTests
         Assert.Equal(Vector3.Zero, rig.Stick.InputDirection);
         Assert.Same(rig.Background.Get<Engine.UI.Image>(), rig.Stick.bgImg);
         Assert.Same(rig.Knob.Entity.Get<Engine.UI.Image>(), rig.Stick.joystickImg);
+    }
+
+    private sealed class QuarterJoystick : VirtualJoystick
+    {
+        public override void OnDrag(PointerEvent eventData)
+        {
+            base.OnDrag(eventData);
+            InputDirection *= 0.25f;
+        }
+    }
+
+    [Fact]
+    public void A_joystick_that_reads_drags_differently_reads_presses_the_same_way()
+    {
+        using var game = new TestGame();
+        QuarterJoystick stick = null!;
+        game.Play("Stick", scene =>
+        {
+            var background = new Entity("Joystick");
+            background.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.Zero, Pivot = Vector2.Zero, SizeDelta = Size, AnchoredPosition = PivotOnScreen });
+            background.Add(new Image());
+            stick = background.Add(new QuarterJoystick());
+            background.AddChild(new Entity("Knob").AddComponent(new RectTransform()).AddComponent(new Image()));
+            scene.Add(background);
+        });
+        Touch(game, PivotOnScreen + new Vector2(200, 50), TouchPhase.Began);
+        Assert.Equal(new Vector3(0.25f, 0, 0), stick.InputDirection);
+        Assert.Equal(["(1.0, 0.0, 0.0)", "Drag", "Down"], game.Log);
     }
 }
