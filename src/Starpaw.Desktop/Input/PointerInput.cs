@@ -26,7 +26,9 @@ public sealed class PointerInput
             var p = Raylib.GetTouchPosition(i);
             tracker.Down(Raylib.GetTouchPointId(i), new Vector2(p.X, height - p.Y));
         }
-        // A click that goes down and up within one frame still counts as a press, released on the next frame.
+        // A press seen this frame counts even if the button is already up again. A click shorter than a
+        // frame leaves raylib no trace at all (it keeps only the last button state), so it is lost;
+        // a person's click lasts far longer than a frame.
         if (touches == 0 && (Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left)))
             tracker.Down(MouseFinger, Mouse(height));
         tracker.Apply(input);
