@@ -6,6 +6,7 @@ using Starpaw.Engine.Scenes;
 using Starpaw.Engine.UI;
 using Starpaw.Game.Collectibles;
 using Starpaw.Game.Player;
+using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.World;
 
 namespace Starpaw.Testing;
@@ -75,13 +76,9 @@ public sealed class PlayerRig
     /// <param name="scored">With the progress scoring, which needs the live store in the scene.</param>
     public static PlayerRig Build(Scene scene, VirtualJoystick stick, Vector3 position, bool rabbit = false, bool scored = false)
     {
-        // Children keep their world placement when attached, so they are placed after attaching.
-        var root = new Entity("PlayerRoot");
+        var root = new Entity("PlayerRoot").At(position);
         var body = root.AddChild(new Entity("Body", "Player"));
-        var orb = body.AddChild(new Entity("Orb", "Orb")).At(new Vector3(0, 0.2f, 0));
-        // A trigger inside the body: teleporters see it enter, and it never doubles the body's contacts.
-        orb.Add(new SphereCollider { Radius = 0.1f, IsTrigger = true });
-        root.At(position);
+        var orb = PlayerOrb.Attach(body, "Orb", 0.1f, new Vector3(0, 0.2f, 0));
         var rig = new PlayerRig(root, body, orb, rabbit, scored, stick);
         scene.Add(root);
         return rig;

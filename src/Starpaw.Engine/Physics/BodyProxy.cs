@@ -40,7 +40,8 @@ internal sealed class BodyProxy
     /// <summary>Its component left the engine; the body goes at the next synchronisation.</summary>
     public bool Retired { get; set; }
 
-    public bool HasTrigger { get; set; }
+    /// <summary>A trigger or pass-through shape among its shapes: pairs with those are tested for overlap only.</summary>
+    public bool HasUnsolvedShape { get; set; }
 
     /// <summary>The owner's world stamp the body last matched.</summary>
     public long SeenStamp { get; set; }

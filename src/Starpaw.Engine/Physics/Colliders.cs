@@ -6,12 +6,14 @@ namespace Starpaw.Engine.Physics;
 
 /// <summary>
 /// A shape of a body. It joins the body of the nearest RigidBody on its entity or an ancestor; with none,
-/// it is a static body of its own. A trigger reports entries and gives no collision response.
+/// it is a static body of its own. A trigger reports entries and gives no collision response; a
+/// pass-through solid reports contacts as any solid does, and gives no collision response either.
 /// </summary>
 public abstract class Collider : Component
 {
     private static long lastId;
     private bool isTrigger;
+    private bool passThrough;
     private Vector3 center;
 
     /// <summary>Creation order of colliders, which makes the order of touch reports stable.</summary>
@@ -22,6 +24,19 @@ public abstract class Collider : Component
         get => isTrigger;
         set => Change(ref isTrigger, value);
     }
+
+    /// <summary>
+    /// Bodies go through it: its touches with solids still begin and end as contacts, but neither side is
+    /// pushed. For pickups, which are taken by touch and should not be felt.
+    /// </summary>
+    public bool PassThrough
+    {
+        get => passThrough;
+        set => Change(ref passThrough, value);
+    }
+
+    /// <summary>Pairs with this shape are tested for overlap, never solved.</summary>
+    internal bool IsUnsolved => isTrigger || passThrough;
 
     /// <summary>Offset of the shape from the entity's origin, in local units.</summary>
     public Vector3 Center

@@ -75,7 +75,7 @@ public sealed partial class PhysicsWorld
         if (p.Body is not { } body) return;
         if (p.Component is { } component && body.MotionType != MotionType.Static) component.Remember(body.Velocity);
         reports.EndAll(p);
-        triggers.Forget(p);
+        overlaps.Forget(p);
         body.BeginCollide -= p.OnBegin;
         body.EndCollide -= p.OnEnd;
         world.Remove(body);
@@ -96,7 +96,7 @@ public sealed partial class PhysicsWorld
         var ownerRotation = p.Owner.Transform.Rotation;
         var toOwner = Quaternion.Inverse(ownerRotation);
         Jitter2.Dynamics.RigidBody? body = null;
-        var hasTrigger = false;
+        var hasUnsolved = false;
         foreach (var c in p.Members)
         {
             if (!c.Active) continue;
@@ -114,7 +114,7 @@ public sealed partial class PhysicsWorld
             c.Shape = shape;
             c.BuiltInto = p;
             c.OffsetStamp = RelativeStamp(c.Entity, p.Owner);
-            hasTrigger |= c.IsTrigger;
+            hasUnsolved |= c.IsUnsolved;
             p.Built.Add(c);
         }
         if (body is null) return;
@@ -126,7 +126,7 @@ public sealed partial class PhysicsWorld
         else body.MotionType = MotionType.Static;
         body.BeginCollide += p.OnBegin;
         body.EndCollide += p.OnEnd;
-        p.HasTrigger = hasTrigger;
+        p.HasUnsolvedShape = hasUnsolved;
         p.Body = body;
         p.SeenStamp = p.Owner.Transform.WorldStamp;
     }

@@ -22,14 +22,14 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> colliders = [];
     private readonly List<IDynamicTreeProxy> queryHits = [];
     private readonly TouchReports reports;
-    private readonly TriggerVolumes triggers;
+    private readonly OverlapPairs overlaps;
     private bool structureChanged;
 
     internal PhysicsWorld(GameEngine engine)
     {
         reports = new TouchReports(engine);
-        triggers = new TriggerVolumes(reports);
-        world.BroadPhaseFilter = triggers;
+        overlaps = new OverlapPairs(reports);
+        world.BroadPhaseFilter = overlaps;
     }
 
     public Vector3 Gravity
@@ -126,9 +126,9 @@ public sealed partial class PhysicsWorld
     {
         Synchronise();
         PushPlacements(dt);
-        triggers.BeforeStep();
+        overlaps.BeforeStep();
         world.Step(dt, false);
-        triggers.AfterStep();
+        overlaps.AfterStep();
         WriteBack();
         reports.Deliver();
     }

@@ -104,6 +104,20 @@ public class ContentCheckTests
     }
 
     [Theory]
+    [MemberData(nameof(RegisteredWorlds))]
+    public void Pickups_are_passed_through_and_hazards_are_not(string scene)
+    {
+        var pickupTags = PickupTables.ScoreTags.Select(t => t.Tag).ToHashSet(StringComparer.Ordinal);
+        using var game = SceneUnderTest.Load(scene);
+        var faults = Everything(game)
+            .Where(e => SolidTags.Contains(e.Tag))
+            .Where(e => e.Components.OfType<Collider>().Any(c => !c.IsTrigger && c.PassThrough != pickupTags.Contains(e.Tag)))
+            .Select(e => $"{Where(e)} tagged \"{e.Tag}\" " + (pickupTags.Contains(e.Tag) ? "would push the player" : "can be walked through"))
+            .ToList();
+        Assert.True(faults.Count == 0, $"Scene \"{scene}\":\n{string.Join("\n", faults)}");
+    }
+
+    [Theory]
     [MemberData(nameof(RegisteredScenes))]
     public void Every_button_is_bound_to_an_operation(string scene)
     {

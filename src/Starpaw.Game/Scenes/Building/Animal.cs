@@ -31,7 +31,7 @@ public enum FollowCamera
 public sealed record Animal(Entity Root, Entity Body, Entity Orb, Move Move, Rotate Rotate, FloorJump Jump, Animator Animator, RigidBody Rigid, Entity CameraRig)
 {
     public const string PlayerTag = "Player";
-    public const string OrbTag = "Orb";
+    private const float OrbRadius = 0.15f;
 
     /// <summary>How far behind the pivot the camera hangs; with the pivot's 25 degree pitch it looks down at the body.</summary>
     public const float CameraDistance = 15f;
@@ -44,7 +44,7 @@ public sealed record Animal(Entity Root, Entity Body, Entity Orb, Move Move, Rot
         var name = rabbit ? "Rabbit" : "Tiger";
         var root = new Entity(name).At(feet + Vector3.UnitY * (CharacterTuning.BodyHeight / 2));
         var body = root.Attach(new Entity(name + " body", PlayerTag));
-        var orb = body.Attach(new Entity(name + " orb", OrbTag).AddComponent(new SphereCollider { Radius = 0.15f, IsTrigger = true }));
+        var orb = PlayerOrb.Attach(body, name + " orb", OrbRadius, Vector3.Zero);
 
         var move = root.Add(new Move { moveJoystick = stick, speed = CharacterTuning.RunSpeed });
         var rigid = body.Add(new RigidBody { Kind = BodyKind.Dynamic, FreezeRotation = true });

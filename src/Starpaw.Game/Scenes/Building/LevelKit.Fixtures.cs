@@ -13,6 +13,7 @@ public sealed partial class LevelKit
     public const string BoostTag = "boostplatform";
     public const string GemTag = "gems";
     public const string ResetTag = "Resetbro";
+    public const float GemRadius = 0.45f;
 
     /// <summary>
     /// A platform that runs back and forth between two top-centre points; it carries the player.
@@ -86,9 +87,7 @@ public sealed partial class LevelKit
     /// <summary>A gem pickup floating over a top.</summary>
     public Entity Gem(Vector3 position)
     {
-        var gem = new Entity("Gem", GemTag).At(position)
-            .AddComponent(new RigidBody { Kind = BodyKind.Static })
-            .AddComponent(new SphereCollider { Radius = 0.45f });
+        var gem = Pickup("Gem", GemTag, GemRadius).At(position);
         gem.Attach(GemModel.Build());
         Layout.Gems.Add(position);
         return Scene.Add(gem);

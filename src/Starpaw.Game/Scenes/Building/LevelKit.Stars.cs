@@ -18,18 +18,25 @@ public sealed partial class LevelKit
     public const float StarRadius = 0.5f;
     public const float BigStarRadius = 1f;
 
-    /// <summary>A spinning star at a point; a solid body, so the player's contact takes it.</summary>
+    /// <summary>A spinning star at a point, taken by the player's touch.</summary>
     public Entity Star(StarSpec star, Vector3 position)
     {
         var big = BigStarTags.Contains(star.Tag);
-        var entity = new Entity(star.Name, star.Tag).At(position)
-            .AddComponent(new RigidBody { Kind = BodyKind.Static })
-            .AddComponent(new SphereCollider { Radius = big ? BigStarRadius : StarRadius })
+        var entity = Pickup(star.Name, star.Tag, big ? BigStarRadius : StarRadius).At(position)
             .AddComponent(new Culling(star.Preset));
         entity.Attach(StarModel.Build(big));
         Layout.Stars.Add(new PlacedStar(star.Name, star.Tag, star.Preset, position));
         return Scene.Add(entity);
     }
+
+    /// <summary>
+    /// A star's or gem's body: solid, so the player's body reports a contact with it, which is what takes
+    /// it; and passed through, so touching it never knocks the player off course.
+    /// </summary>
+    public static Entity Pickup(string name, string tag, float radius) =>
+        new Entity(name, tag)
+            .AddComponent(new RigidBody { Kind = BodyKind.Static })
+            .AddComponent(new SphereCollider { Radius = radius, PassThrough = true });
 
     /// <summary>Stars evenly spaced on the straight line from one point to another, both ends included.</summary>
     public void StarRow(IReadOnlyList<StarSpec> stars, Vector3 from, Vector3 to)

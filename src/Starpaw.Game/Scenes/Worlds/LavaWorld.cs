@@ -144,9 +144,7 @@ public static class LavaWorld
 
     private static EntityTemplate BonusStar(int area) => new($"Bonus star {area + 1}", () =>
     {
-        var star = new Entity($"Bonus star {area + 1}", BonusTags[area])
-            .AddComponent(new RigidBody { Kind = BodyKind.Static })
-            .AddComponent(new SphereCollider { Radius = LevelKit.StarRadius })
+        var star = LevelKit.Pickup($"Bonus star {area + 1}", BonusTags[area], LevelKit.StarRadius)
             .AddComponent(new Culling($"LD4aa{area + 1}"));
         star.AddChild(StarModel.Build());
         return star;
@@ -167,9 +165,7 @@ public static class LavaWorld
 
     private static readonly EntityTemplate GemTemplate = new("Gem", () =>
     {
-        var gem = new Entity("Gem", LevelKit.GemTag)
-            .AddComponent(new RigidBody { Kind = BodyKind.Static })
-            .AddComponent(new SphereCollider { Radius = 0.45f });
+        var gem = LevelKit.Pickup("Gem", LevelKit.GemTag, LevelKit.GemRadius);
         gem.AddChild(GemModel.Build());
         return gem;
     });
