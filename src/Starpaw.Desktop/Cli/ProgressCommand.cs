@@ -53,7 +53,18 @@ public static class ProgressCommand
             return Refused;
         }
 
-        using var engine = new GameEngine(new EngineOptions(dataDirectory, EchoLogToConsole: false));
+        GameEngine engine;
+        try
+        {
+            engine = new GameEngine(new EngineOptions(dataDirectory, EchoLogToConsole: false));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"starpaw: the data directory '{dataDirectory}' cannot be used: {e.Message}");
+            Console.Error.WriteLine("starpaw: nothing was changed.");
+            return Refused;
+        }
+        using var _ = engine;
         engine.Spawn(new Entity("Store").AddComponent(new Save()));
         engine.Step(0);
         var store = Save.save;

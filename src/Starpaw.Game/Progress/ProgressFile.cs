@@ -37,14 +37,16 @@ public static class ProgressFile
     /// <summary>The file length for this build: 9067 bytes plus the library name's length.</summary>
     public static int Length => template.Length;
 
+    /// <summary>The temporary file beside the progress file at <paramref name="path"/> that a write goes to first.</summary>
+    public static string TempPathOf(string path) => path + ".tmp";
+
     /// <summary>
-    /// Writes the values to a temporary file beside <paramref name="path"/> and then moves it over the
-    /// progress file, so a failed or interrupted write leaves the previous file whole.
+    /// Writes the values to <paramref name="temp"/> (see <see cref="TempPathOf"/>) and then moves it over
+    /// the progress file, so a failed or interrupted write leaves the previous file whole.
     /// </summary>
-    public static void Write(string path, ProgressValues values)
+    public static void Write(string path, string temp, ProgressValues values)
     {
         var bytes = Encode(values);
-        var temp = path + ".tmp";
         try
         {
             using (var handle = File.OpenHandle(temp, FileMode.Create, FileAccess.Write, FileShare.None))

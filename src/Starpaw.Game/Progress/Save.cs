@@ -63,7 +63,13 @@ public sealed class Save : Component
 
     public const string FileName = "playerInfo.dat";
 
-    public string FilePath => Path.Combine(Engine.DataDirectory, FileName);
+    // Built once: a store at its caps saves several times a frame, and a save should cost only its write.
+    private string? filePath;
+    private string? tempPath;
+
+    public string FilePath => filePath ??= Path.Combine(Engine.DataDirectory, FileName);
+
+    private string TempPath => tempPath ??= ProgressFile.TempPathOf(FilePath);
 
     /// <summary>Set when the file on disk failed to load in this run; the next save keeps a copy of it first.</summary>
     private bool fileFailedToLoad;
@@ -89,7 +95,7 @@ public sealed class Save : Component
     public void DataSave()
     {
         if (fileFailedToLoad) KeepUnreadableFile();
-        ProgressFile.Write(FilePath, Values);
+        ProgressFile.Write(FilePath, TempPath, Values);
         Written?.Invoke();
     }
 
