@@ -11,6 +11,9 @@ public static class CharacterScene
 {
     private static readonly (Vector3 Position, float Pitch) CameraPlace = (new Vector3(0, 1.5f, -5.5f), 4f);
 
+    /// <summary>The roster buttons' row: above the back button, below the animal's feet.</summary>
+    private const float RowHeight = 120f;
+
     public static void Build(Scene scene)
     {
         var menu = new Reboot();
@@ -19,16 +22,16 @@ public static class CharacterScene
         MenuLook.StatusLine(scene, canvas);
         MenuLook.BackButton(canvas, menu.OnTheHomeButton);
 
-        scene.Add(new Entity("Ground").AddComponent(new ShapeRenderer { Shape = ShapeKind.Plane, Color = Rgba.Hex(0x7CC46A), Size = new Vector3(30, 1, 30) }));
+        scene.Add(new Entity("Ground").AddComponent(new ShapeRenderer { Shape = ShapeKind.Plane, Color = Rgba.Hex(0x7CC46A), Size = new Vector3(300, 1, 300) }));
         var tiger = scene.Add(Turntable("Tiger", TigerModel.Build()));
         var rabbit = scene.Add(Turntable("Rabbit", RabbitModel.Build()));
         var tigerCaption = canvas.AddLabel("The tiger is in play", new Vector2(0, -118), 32f, UiKit.Top, name: "Tiger caption");
         var rabbitCaption = canvas.AddLabel("The rabbit is in play", new Vector2(0, -118), 32f, UiKit.Top, name: "Rabbit caption");
-        canvas.AddLabel("The rabbit is offered once you have 300 stars in total.", new Vector2(0, -170), 24f, UiKit.Top, name: "Offer hint");
+        canvas.AddLabel("The rabbit is offered at 300 stars in total, for 2000 gems.", new Vector2(0, -170), 24f, UiKit.Top, name: "Offer hint");
 
-        var buy = canvas.AddButton("Buy the rabbit: 2000 gems", menu.RabbitBuySelect, new Vector2(-400, 150), new Vector2(380, 72), UiKit.Bottom, 28f, "Buy rabbit");
-        var chooseRabbit = canvas.AddButton("Play as the rabbit", menu.RabbitSelect, new Vector2(0, 150), new Vector2(340, 72), UiKit.Bottom, 28f, "Choose rabbit");
-        var chooseTiger = canvas.AddButton("Play as the tiger", menu.TigerSelect, new Vector2(400, 150), new Vector2(340, 72), UiKit.Bottom, 28f, "Choose tiger");
+        var buy = canvas.AddButton("Buy the rabbit: 2000 gems", menu.RabbitBuySelect, new Vector2(-400, RowHeight), new Vector2(380, 72), UiKit.Bottom, 28f, "Buy rabbit");
+        var chooseRabbit = canvas.AddButton("Play as the rabbit", menu.RabbitSelect, new Vector2(0, RowHeight), new Vector2(340, 72), UiKit.Bottom, 28f, "Choose rabbit");
+        var chooseTiger = canvas.AddButton("Play as the tiger", menu.TigerSelect, new Vector2(400, RowHeight), new Vector2(340, 72), UiKit.Bottom, 28f, "Choose tiger");
 
         scene.Add(new Entity("Roster switches")
             .AddComponent(new ActivateChar { myobject2 = tiger, myobject3 = tigerCaption.Entity, myobject4 = rabbitCaption.Entity, myobject5 = rabbit })
