@@ -1,16 +1,17 @@
 using Starpaw.Engine.Rendering;
 using Starpaw.Engine.UI;
-using Starpaw.Game.Scenes.Menus;
+using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.UI;
 
 namespace Starpaw.Game.Tests.Menus;
 
+/// <summary>The end-of-run panel of a world's HUD, opened and left through its buttons.</summary>
 public class EndOfRunPanelTests
 {
     private static (MenuGame Menu, Func<DeathMenu> Panel) World(string name)
     {
         var menu = new MenuGame();
-        menu.Game.Engine.Scenes.Register(name, scene => EndOfRunPanel.Add(UiKit.AddCanvas(scene)));
+        menu.Game.Engine.Scenes.Register(name, scene => Hud.Build(scene, WorldScore.Lava));
         menu.Play("Start");
         menu.Game.Engine.Scenes.Load(name);
         menu.Game.Frames(1);
@@ -20,22 +21,25 @@ public class EndOfRunPanelTests
     [Fact]
     public void The_panel_stays_hidden_and_out_of_the_way_until_shown()
     {
-        var (menu, panel) = World("Main");
+        var (menu, panel) = World("FloorIsLava");
         using var _ = menu;
         Assert.False(panel().Entity.ShownSelf);
-        Assert.DoesNotContain(menu.Game.Engine.Pointers.Widgets(), w => w.Name == "End restart");
+        Assert.DoesNotContain(menu.Game.Engine.Pointers.Widgets(), w => w.Name is "Play again" or "Menu");
     }
 
     [Theory]
-    [InlineData("End restart", "FloorIsLava")]
-    [InlineData("End menu", "Menu")]
-    public void Its_buttons_play_the_world_again_or_go_to_the_menu(string button, string destination)
+    [InlineData("Play again", "FloorIsLava")]
+    [InlineData("Menu", "Menu")]
+    public void The_pause_button_shows_the_world_score_and_the_panel_buttons_play_again_or_go_to_the_menu(string button, string destination)
     {
         var (menu, panel) = World("FloorIsLava");
         using var _ = menu;
+        menu.Set(s => s.lavascore = 12.7f);
         var first = panel();
-        first.ToggleEndMenu(12.7f);
-        menu.Game.Frames(30);
+
+        Touch.Press(menu.Game, menu.Game.Named("Pause button"));
+        menu.Game.Frames(27);
+        Assert.True(first.Entity.ShownSelf);
         Assert.Equal("12", menu.Game.Named("End score").Get<Label>()!.Text);
         Assert.Equal(0.5f, first.backgroundImg.Color.A, 1);
 

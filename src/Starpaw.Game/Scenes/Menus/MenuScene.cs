@@ -19,7 +19,7 @@ public static class MenuScene
         canvas.AddLabel("Ready for another run?", new Vector2(0, -118), 30f, UiKit.Top, name: "Subtitle");
         MenuLook.StatusLine(scene, canvas);
 
-        canvas.AddButton("Play again", toGame.ToGame, new Vector2(0, 130));
+        canvas.AddButton("Main World", toGame.ToGame, new Vector2(0, 130));
         canvas.AddButton("Worlds", menu.OnRebootButton, new Vector2(0, 40));
         canvas.AddButton("Characters", menu.OnCharacterButton, new Vector2(0, -50));
         canvas.AddButton("How to play", menu.OnTheRulesButton, new Vector2(0, -140));
