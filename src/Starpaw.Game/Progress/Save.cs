@@ -125,6 +125,10 @@ public sealed class Save : Component
         {
             File.Delete(path);
         }
+        catch (DirectoryNotFoundException)
+        {
+            // No folder, no file: there is nothing to delete.
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ProgressFileException(path, "cannot be deleted: " + e.Message, e);

@@ -196,4 +196,19 @@ public class SaveTests
         Save.save.DataSave();
         Assert.Equal(0f, NrbfDecoder.DecodeClassRecord(File.OpenRead(game.ProgressPath)).GetSingle("realscore"));
     }
+
+    [Fact]
+    public void HardResetGame_with_the_data_folder_gone_finds_no_file_and_still_starts_a_new_game()
+    {
+        using var game = new TestGame();
+        game.Play("First", s => s.Add(TestGame.StoreEntity()));
+        Save.save.gems = 40;
+        Save.save.DataSave();
+        Directory.Delete(game.DataDirectory, recursive: true);
+
+        Save.save.HardResetGame();
+
+        Assert.Equal(0f, Save.save.gems);
+        Assert.False(File.Exists(game.ProgressPath));
+    }
 }
