@@ -39,6 +39,34 @@ public class MenuScenesTests
         Assert.DoesNotContain(game.Log, line => line.Contains("failed"));
     }
 
+    public static TheoryData<string, int, int> MenusOnScreens()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var menu in new[] { "Home", "Menu", "Levels", "Rules", "Character" })
+        foreach (var (width, height) in new[] { (1280, 720), (1024, 768), (2560, 1080), (720, 1280) })
+            data.Add(menu, width, height);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(MenusOnScreens))]
+    public void Every_widget_of_a_menu_lies_on_a_window_of_any_shape(string scene, int width, int height)
+    {
+        using var game = new TestGame();
+        game.Engine.Input.ScreenWidth = width;
+        game.Engine.Input.ScreenHeight = height;
+        GameScenes.Register(game.Engine);
+        game.Engine.Scenes.Load(scene);
+        game.Frames(2);
+
+        foreach (var widget in game.Engine.Pointers.Widgets().Where(w => w.IsShown && w.Get<Canvas>() is null))
+        {
+            var rect = widget.Get<RectTransform>()!.ScreenRect(width, height);
+            Assert.True(rect.Min.X >= -0.5f && rect.Min.Y >= -0.5f && rect.Max.X <= width + 0.5f && rect.Max.Y <= height + 0.5f,
+                $"\"{widget.Name}\" spans {rect.Min} to {rect.Max} on a {width}x{height} window");
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Menus))]
     public void Every_button_of_a_menu_works_when_pressed_and_every_caption_is_written(string scene)

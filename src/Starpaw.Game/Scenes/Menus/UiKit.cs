@@ -30,11 +30,12 @@ public static class UiKit
 
     public static readonly Vector2 ButtonSize = new(340, 78);
 
-    /// <summary>A screen overlay covering the window, added to the scene; widgets go under it.</summary>
+    /// <summary>A screen overlay covering the window, added to the scene; widgets go under it, all in view on a window of any shape.</summary>
     public static Entity AddCanvas(Scene scene, string name = "Canvas") =>
         scene.Add(new Entity(name)
             .AddComponent(new Canvas { ReferenceResolution = ReferenceResolution })
-            .AddComponent(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero }));
+            .AddComponent(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero })
+            .AddComponent(new CanvasFit()));
 
     /// <summary>An empty widget rectangle, to group or place others.</summary>
     public static Entity AddWidget(this Entity parent, string name, Vector2 position, Vector2 size, Vector2? anchor = null)
