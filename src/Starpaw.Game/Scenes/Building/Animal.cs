@@ -43,7 +43,7 @@ public sealed record Animal(Entity Root, Entity Body, Entity Orb, Move Move, Rot
     {
         var name = rabbit ? "Rabbit" : "Tiger";
         var root = new Entity(name).At(feet + Vector3.UnitY * (CharacterTuning.BodyHeight / 2));
-        var body = root.Attach(new Entity(name + " body", PlayerTag));
+        var body = root.AddChild(new Entity(name + " body", PlayerTag));
         var orb = PlayerOrb.Attach(body, name + " orb", OrbRadius, Vector3.Zero);
 
         var move = root.Add(new Move { moveJoystick = stick, speed = CharacterTuning.RunSpeed });
@@ -59,12 +59,12 @@ public sealed record Animal(Entity Root, Entity Body, Entity Orb, Move Move, Rot
         if (rabbit) body.Add(new RabbitAnimate());
         else body.Add(new TigerAnimate());
         body.Add(new PlatformRelease { Player = root });
-        body.Attach(rabbit ? RabbitModel.Build(CharacterTuning.BodyHeight / 2) : TigerModel.Build(CharacterTuning.BodyHeight / 2));
+        body.AddChild(rabbit ? RabbitModel.Build(CharacterTuning.BodyHeight / 2) : TigerModel.Build(CharacterTuning.BodyHeight / 2));
         scene.Add(root);
 
         var pivot = new Entity(name + " camera").At(body.Transform.Position + CameraAim).AddComponent(Follower(rabbit, cameras, body.Transform));
         pivot.AddComponent(new ScreenRotation());
-        pivot.Attach(new Entity(name + " view").At(new Vector3(0, 0, -CameraDistance)).AddComponent(new EngineCamera { FieldOfView = 55f }));
+        pivot.AddChild(new Entity(name + " view").At(new Vector3(0, 0, -CameraDistance)).AddComponent(new EngineCamera { FieldOfView = 55f }));
         scene.Add(pivot);
         return new Animal(root, body, orb, move, rotate, jump, animator, rigid, pivot);
     }
@@ -78,5 +78,5 @@ public sealed record Animal(Entity Root, Entity Body, Entity Orb, Move Move, Rot
         };
 
     private static AudioSource Sound(Entity body, AudioClip clip) =>
-        body.Attach(new Entity(clip.Name + " sound")).Add(new AudioSource { Clip = clip });
+        body.AddChild(new Entity(clip.Name + " sound")).Add(new AudioSource { Clip = clip });
 }

@@ -21,13 +21,13 @@ public sealed partial class LevelKit
     public Entity Frog(Vector3 floor)
     {
         var frog = new Entity("Frog") { Layer = CritterLayer }.At(floor + Vector3.UnitY * FrogRadius);
-        var feet = frog.Attach(new Entity("Frog feet") { Layer = CritterLayer }.At(new Vector3(0, -FrogRadius, 0)));
+        var feet = frog.AddChild(new Entity("Frog feet") { Layer = CritterLayer }.At(new Vector3(0, -FrogRadius, 0)));
         frog.AddComponent(new RigidBody { Kind = BodyKind.Dynamic, FreezeRotation = true, Mass = 1f })
             .AddComponent(new SphereCollider { Radius = FrogRadius })
             .AddComponent(new Animator());
         // An impulse of 16 on a body of mass 1: a hop of about one and a half units.
         frog.AddComponent(new CharMovement { jumpSpeed = 16f, groundCheck = feet.Transform, groundRadius = 0.2f, whatIsGround = 1u << 0 });
-        frog.Attach(FrogModel.Build(FrogRadius));
+        frog.AddChild(FrogModel.Build(FrogRadius));
         return Scene.Add(frog);
     }
 }

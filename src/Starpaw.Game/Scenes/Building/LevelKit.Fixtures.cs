@@ -53,7 +53,7 @@ public sealed partial class LevelKit
             .AddComponent(new RigidBody { Kind = BodyKind.Static })
             .AddComponent(new BoxCollider { Size = box });
         spikes.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
-        spikes.Attach(new Entity("Spike bed").At(new Vector3(0, -height / 2 + 0.08f, 0))
+        spikes.AddChild(new Entity("Spike bed").At(new Vector3(0, -height / 2 + 0.08f, 0))
             .AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Color = Palette.SpikeBase, Size = new Vector3(size.X, 0.16f, size.Y) }));
         var across = Math.Max(1, (int)MathF.Round(size.X / 0.7f));
         var along = Math.Max(1, (int)MathF.Round(size.Y / 0.7f));
@@ -66,7 +66,7 @@ public sealed partial class LevelKit
             var spike = new Entity("Spike").At(new Vector3(x, 0f, z))
                 .AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Color = Palette.Spike, Size = new Vector3(0.4f, 0.4f, 0.4f) });
             spike.Transform.LocalRotation = tilt;
-            spikes.Attach(spike);
+            spikes.AddChild(spike);
         }
         return Scene.Add(spikes);
     }
@@ -78,7 +78,7 @@ public sealed partial class LevelKit
             .AddComponent(new RigidBody { Kind = BodyKind.Static })
             .AddComponent(new BoxCollider { Size = new Vector3(diameter * 0.8f, 0.6f, diameter * 0.8f), IsTrigger = true, Center = new Vector3(0, 0.2f, 0) })
             .AddComponent(new ShapeRenderer { Shape = ShapeKind.Cylinder, Color = Palette.BoostRim, Size = new Vector3(diameter, 0.2f, diameter) });
-        pad.Attach(new Entity("Boost glow").At(new Vector3(0, 0.12f, 0))
+        pad.AddChild(new Entity("Boost glow").At(new Vector3(0, 0.12f, 0))
             .AddComponent(new ShapeRenderer { Shape = ShapeKind.Cylinder, Color = Palette.Boost, Size = new Vector3(diameter * 0.7f, 0.08f, diameter * 0.7f), Glow = 0.6f }));
         Layout.BoostPads.Add(floor);
         return Scene.Add(pad);
@@ -88,7 +88,7 @@ public sealed partial class LevelKit
     public Entity Gem(Vector3 position)
     {
         var gem = Pickup("Gem", GemTag, GemRadius).At(position);
-        gem.Attach(GemModel.Build());
+        gem.AddChild(GemModel.Build());
         Layout.Gems.Add(position);
         return Scene.Add(gem);
     }
@@ -104,7 +104,7 @@ public sealed partial class LevelKit
     {
         var pedestal = new Entity(name + " pedestal").At(floor + new Vector3(0, 0.5f, 0))
             .AddComponent(new ShapeRenderer { Shape = ShapeKind.Cylinder, Color = Palette.SwitchBase, Size = new Vector3(1.2f, 1f, 1.2f) });
-        pedestal.Attach(new Entity(name).At(new Vector3(0, 0.65f, 0))
+        pedestal.AddChild(new Entity(name).At(new Vector3(0, 0.65f, 0))
             .AddComponent(new ShapeRenderer { Shape = ShapeKind.Cylinder, Color = Palette.Switch, Size = new Vector3(0.9f, 0.3f, 0.9f), Glow = 0.3f })
             .AddComponent(new RigidBody { Kind = BodyKind.Static })
             .AddComponent(new BoxCollider { Size = new Vector3(1.1f, 1.6f, 1.1f), Center = new Vector3(0, -0.5f, 0) }));

@@ -56,12 +56,12 @@ public sealed partial class LevelKit
         var target = Scene.Add(new Entity(name + " arrival").At(arrival));
         var pad = new Entity(name).At(floor + new Vector3(0, 0.1f, 0))
             .AddComponent(new ShapeRenderer { Shape = ShapeKind.Cylinder, Color = Palette.Teleporter, Size = new Vector3(2.2f, 0.2f, 2.2f), Glow = 0.4f });
-        pad.Attach(new Entity(name + " glow").At(new Vector3(0, 1.2f, 0))
+        pad.AddChild(new Entity(name + " glow").At(new Vector3(0, 1.2f, 0))
             .AddComponent(new ShapeRenderer { Shape = ShapeKind.Cylinder, Color = Palette.Teleporter.WithAlpha(0.35f), Size = new Vector3(1.8f, 2.2f, 1.8f), Glow = 0.8f }));
-        var volume = pad.Attach(new Entity(name + " volume").At(new Vector3(0, 1.2f, 0))
+        var volume = pad.AddChild(new Entity(name + " volume").At(new Vector3(0, 1.2f, 0))
             .AddComponent(new RigidBody { Kind = BodyKind.Static })
             .AddComponent(new BoxCollider { Size = new Vector3(1.6f, 2.2f, 1.6f), IsTrigger = true }));
-        var sound = pad.Attach(new Entity(name + " sound")).Add(new AudioSource { Clip = Sounds.TeleportWhoosh });
+        var sound = pad.AddChild(new Entity(name + " sound")).Add(new AudioSource { Clip = Sounds.TeleportWhoosh });
         WhenPlayerAttached(rig =>
         {
             foreach (var animal in rig.Animals)

@@ -11,16 +11,16 @@ public sealed partial class LevelKit
     public Entity WarningSign(Vector3 floor, float yaw = 0f)
     {
         var post = Block(floor + new Vector3(0, 1.3f, 0), new Vector3(0.25f, 2.6f, 0.25f), yaw, "Warning sign", Rgba.Hex(0x6B6B6B));
-        var board = post.Attach(new Entity("Warning board").At(new Vector3(0, 1.6f, 0)));
+        var board = post.AddChild(new Entity("Warning board").At(new Vector3(0, 1.6f, 0)));
         board.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4);
-        board.Attach(new Entity("Board rim").AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Color = Palette.WarningText, Size = new Vector3(1.9f, 1.9f, 0.3f) }));
+        board.AddChild(new Entity("Board rim").AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Color = Palette.WarningText, Size = new Vector3(1.9f, 1.9f, 0.3f) }));
         foreach (var side in new[] { -1f, 1f })
         {
-            board.Attach(new Entity("Board face").At(new Vector3(0, 0, side * 0.15f))
+            board.AddChild(new Entity("Board face").At(new Vector3(0, 0, side * 0.15f))
                 .AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Color = Palette.Warning, Size = new Vector3(1.6f, 1.6f, 0.04f), Glow = 0.2f }));
-            post.Attach(new Entity("Mark").At(new Vector3(0, 1.75f, side * 0.18f))
+            post.AddChild(new Entity("Mark").At(new Vector3(0, 1.75f, side * 0.18f))
                 .AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Color = Palette.WarningText, Size = new Vector3(0.2f, 0.7f, 0.04f) }));
-            post.Attach(new Entity("Mark dot").At(new Vector3(0, 1.2f, side * 0.18f))
+            post.AddChild(new Entity("Mark dot").At(new Vector3(0, 1.2f, side * 0.18f))
                 .AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Color = Palette.WarningText, Size = new Vector3(0.2f, 0.2f, 0.04f) }));
         }
         return post;
@@ -36,9 +36,9 @@ public sealed partial class LevelKit
             .AddComponent(new RigidBody { Kind = BodyKind.Static })
             .AddComponent(new BoxCollider { Size = new Vector3(1.6f, 1.5f, 1.6f) });
         for (var i = 0; i < 5; i++)
-            pedestal.Attach(new Entity("Stripe").At(new Vector3(0, -0.6f + i * 0.3f, 0))
+            pedestal.AddChild(new Entity("Stripe").At(new Vector3(0, -0.6f + i * 0.3f, 0))
                 .AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Color = i % 2 == 0 ? Palette.Danger : Rgba.White, Size = new Vector3(1.6f, 0.3f, 1.6f) }));
-        pedestal.Attach(new Entity("Wipe knob").At(new Vector3(0, 0.9f, 0))
+        pedestal.AddChild(new Entity("Wipe knob").At(new Vector3(0, 0.9f, 0))
             .AddComponent(new ShapeRenderer { Shape = ShapeKind.Sphere, Color = Palette.Danger, Size = new Vector3(1f, 0.6f, 1f), Glow = 0.5f }));
         Layout.Solids.Add(new SolidBox("Wipe button", pedestal.Transform.Position, new Vector3(1.6f, 1.5f, 1.6f)));
         return Scene.Add(pedestal);

@@ -24,7 +24,7 @@ public sealed partial class LevelKit
         var big = BigStarTags.Contains(star.Tag);
         var entity = Pickup(star.Name, star.Tag, big ? BigStarRadius : StarRadius).At(position)
             .AddComponent(new Culling(star.Preset));
-        entity.Attach(StarModel.Build(big));
+        entity.AddChild(StarModel.Build(big));
         Layout.Stars.Add(new PlacedStar(star.Name, star.Tag, star.Preset, position));
         return Scene.Add(entity);
     }

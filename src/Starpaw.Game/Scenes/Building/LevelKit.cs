@@ -98,7 +98,7 @@ public sealed partial class LevelKit
     public Entity Tree(Vector3 floor, float height = 3.2f)
     {
         var trunk = Block(floor + new Vector3(0, height / 2, 0), new Vector3(0.7f, height, 0.7f), name: "Tree", color: Rgba.Hex(0x8A5A33));
-        trunk.Attach(new Entity("Crown").At(new Vector3(0, height / 2 + 1.1f, 0))
+        trunk.AddChild(new Entity("Crown").At(new Vector3(0, height / 2 + 1.1f, 0))
             .AddComponent(new ShapeRenderer { Shape = ShapeKind.Sphere, Color = Rgba.Hex(0x3FA34D), Size = new Vector3(3f, 2.6f, 3f) }));
         return trunk;
     }
@@ -121,10 +121,10 @@ public sealed partial class LevelKit
     /// </summary>
     private void AddTopCap(Entity walkable, Vector3 box, BodyKind kind)
     {
-        walkable.Attach(new Entity("Top")
+        walkable.AddChild(new Entity("Top")
             .At(new Vector3(0, box.Y / 2 - 0.1f, 0))
             .AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Color = Style.Top, Size = new Vector3(box.X + 0.08f, 0.24f, box.Z + 0.08f) }));
-        walkable.Attach(new Entity("Floor", FloorTag)
+        walkable.AddChild(new Entity("Floor", FloorTag)
             .At(new Vector3(0, box.Y / 2 + FloorTriggerThickness / 2 - 0.05f, 0))
             .AddComponent(new RigidBody { Kind = kind })
             .AddComponent(new BoxCollider { Size = new Vector3(box.X, FloorTriggerThickness, box.Z), IsTrigger = true }));

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
-using Starpaw.Game.Scenes.Building;
 
 namespace Starpaw.Game.Scenes.Models;
 
@@ -16,16 +15,16 @@ public static class FrogModel
     public static Entity Build(float feetBelow)
     {
         var frame = Part.Pivot("Frog frame", new Vector3(0, -feetBelow, 0));
-        frame.Attach(Part.Of("Body", ShapeKind.Sphere, Skin, new Vector3(0.9f, 0.62f, 0.95f), new Vector3(0, 0.38f, 0)));
-        frame.Attach(Part.Of("Belly", ShapeKind.Sphere, Belly, new Vector3(0.7f, 0.4f, 0.7f), new Vector3(0, 0.3f, 0.12f)));
+        frame.AddChild(Part.Of("Body", ShapeKind.Sphere, Skin, new Vector3(0.9f, 0.62f, 0.95f), new Vector3(0, 0.38f, 0)));
+        frame.AddChild(Part.Of("Belly", ShapeKind.Sphere, Belly, new Vector3(0.7f, 0.4f, 0.7f), new Vector3(0, 0.3f, 0.12f)));
         foreach (var side in new[] { -1f, 1f })
         {
-            frame.Attach(Part.Ball("Eye bulb", Skin, 0.3f, new Vector3(side * 0.22f, 0.7f, 0.22f)));
-            frame.Attach(Part.Ball("Eye", Eye, 0.14f, new Vector3(side * 0.24f, 0.74f, 0.34f)));
-            frame.Attach(Part.Box("Foot", Skin, new Vector3(0.28f, 0.08f, 0.34f), new Vector3(side * 0.34f, 0.04f, 0.2f)));
+            frame.AddChild(Part.Ball("Eye bulb", Skin, 0.3f, new Vector3(side * 0.22f, 0.7f, 0.22f)));
+            frame.AddChild(Part.Ball("Eye", Eye, 0.14f, new Vector3(side * 0.24f, 0.74f, 0.34f)));
+            frame.AddChild(Part.Box("Foot", Skin, new Vector3(0.28f, 0.08f, 0.34f), new Vector3(side * 0.34f, 0.04f, 0.2f)));
         }
         var model = new Entity("Frog model").AddComponent(new JumpLean());
-        model.Attach(frame);
+        model.AddChild(frame);
         return model;
     }
 }

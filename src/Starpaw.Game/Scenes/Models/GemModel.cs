@@ -1,7 +1,6 @@
 using System.Numerics;
 using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
-using Starpaw.Game.Scenes.Building;
 
 namespace Starpaw.Game.Scenes.Models;
 
@@ -16,8 +15,8 @@ public static class GemModel
         // A cube stood on a corner reads as a cut crystal.
         var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Atan(1f / MathF.Sqrt(2f))) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4);
         var gem = new Entity("Gem model").AddComponent(new Spin { DegreesPerSecond = 90f, Bob = 0.1f });
-        gem.Attach(Part.Of("Crystal", ShapeKind.Box, Building.Palette.Crystal, new Vector3(0.5f, 0.5f, 0.5f), Vector3.Zero, tilt, glow: 0.5f));
-        gem.Attach(Part.Of("Band", ShapeKind.Box, Rgba.Hex(0xB8FBFF), new Vector3(0.5f, 0.06f, 0.5f), Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4), glow: 0.6f));
+        gem.AddChild(Part.Of("Crystal", ShapeKind.Box, Building.Palette.Crystal, new Vector3(0.5f, 0.5f, 0.5f), Vector3.Zero, tilt, glow: 0.5f));
+        gem.AddChild(Part.Of("Band", ShapeKind.Box, Rgba.Hex(0xB8FBFF), new Vector3(0.5f, 0.06f, 0.5f), Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4), glow: 0.6f));
         return gem;
     }
 }

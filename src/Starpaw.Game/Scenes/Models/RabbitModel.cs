@@ -1,7 +1,6 @@
 using System.Numerics;
 using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
-using Starpaw.Game.Scenes.Building;
 
 namespace Starpaw.Game.Scenes.Models;
 
@@ -18,41 +17,41 @@ public static class RabbitModel
     {
         var frame = Part.Pivot("Rabbit frame", new Vector3(0, -feetBelow, 0));
 
-        frame.Attach(Part.Ball("Body", Fur, 0.95f, new Vector3(0, 0.72f, -0.1f)));
-        frame.Attach(Part.Ball("Chest", Fur, 0.7f, new Vector3(0, 0.9f, 0.22f)));
-        frame.Attach(Part.Ball("Tail", Rgba.White, 0.34f, new Vector3(0, 0.82f, -0.58f)));
+        frame.AddChild(Part.Ball("Body", Fur, 0.95f, new Vector3(0, 0.72f, -0.1f)));
+        frame.AddChild(Part.Ball("Chest", Fur, 0.7f, new Vector3(0, 0.9f, 0.22f)));
+        frame.AddChild(Part.Ball("Tail", Rgba.White, 0.34f, new Vector3(0, 0.82f, -0.58f)));
 
-        var head = frame.Attach(Part.Pivot("Head", new Vector3(0, 1.32f, 0.4f)));
-        head.Attach(Part.Ball("Skull", Fur, 0.62f, Vector3.Zero));
-        head.Attach(Part.Ball("Nose", Pink, 0.12f, new Vector3(0, -0.04f, 0.31f)));
+        var head = frame.AddChild(Part.Pivot("Head", new Vector3(0, 1.32f, 0.4f)));
+        head.AddChild(Part.Ball("Skull", Fur, 0.62f, Vector3.Zero));
+        head.AddChild(Part.Ball("Nose", Pink, 0.12f, new Vector3(0, -0.04f, 0.31f)));
         foreach (var side in new[] { -1f, 1f })
         {
-            head.Attach(Part.Ball("Eye", Eye, 0.11f, new Vector3(side * 0.17f, 0.07f, 0.24f)));
-            head.Attach(Part.Ball("Cheek", Shade, 0.2f, new Vector3(side * 0.15f, -0.1f, 0.22f)));
-            var ear = head.Attach(Part.Pivot("Ear", new Vector3(side * 0.13f, 0.26f, -0.05f), Part.Roll(side * -8f) * Part.Pitch(-10f)));
-            ear.Attach(Part.Box("Ear fur", Fur, new Vector3(0.16f, 0.78f, 0.09f), new Vector3(0, 0.39f, 0)));
-            ear.Attach(Part.Box("Ear inside", Pink, new Vector3(0.09f, 0.62f, 0.02f), new Vector3(0, 0.38f, 0.05f)));
+            head.AddChild(Part.Ball("Eye", Eye, 0.11f, new Vector3(side * 0.17f, 0.07f, 0.24f)));
+            head.AddChild(Part.Ball("Cheek", Shade, 0.2f, new Vector3(side * 0.15f, -0.1f, 0.22f)));
+            var ear = head.AddChild(Part.Pivot("Ear", new Vector3(side * 0.13f, 0.26f, -0.05f), Part.Roll(side * -8f) * Part.Pitch(-10f)));
+            ear.AddChild(Part.Box("Ear fur", Fur, new Vector3(0.16f, 0.78f, 0.09f), new Vector3(0, 0.39f, 0)));
+            ear.AddChild(Part.Box("Ear inside", Pink, new Vector3(0.09f, 0.62f, 0.02f), new Vector3(0, 0.38f, 0.05f)));
         }
 
         var legs = new List<Transform>();
         foreach (var x in new[] { -0.2f, 0.2f })
         {
-            var front = frame.Attach(Part.Pivot("Front leg", new Vector3(x, 0.5f, 0.3f)));
-            front.Attach(Part.Box("Front paw", Fur, new Vector3(0.16f, 0.48f, 0.18f), new Vector3(0, -0.24f, 0.02f)));
+            var front = frame.AddChild(Part.Pivot("Front leg", new Vector3(x, 0.5f, 0.3f)));
+            front.AddChild(Part.Box("Front paw", Fur, new Vector3(0.16f, 0.48f, 0.18f), new Vector3(0, -0.24f, 0.02f)));
             legs.Add(front.Transform);
         }
         foreach (var x in new[] { -0.28f, 0.28f })
         {
-            var back = frame.Attach(Part.Pivot("Back leg", new Vector3(x, 0.42f, -0.28f)));
-            back.Attach(Part.Box("Haunch", Shade, new Vector3(0.22f, 0.36f, 0.34f), new Vector3(0, -0.14f, 0)));
-            back.Attach(Part.Box("Foot", Fur, new Vector3(0.2f, 0.1f, 0.5f), new Vector3(0, -0.37f, 0.1f)));
+            var back = frame.AddChild(Part.Pivot("Back leg", new Vector3(x, 0.42f, -0.28f)));
+            back.AddChild(Part.Box("Haunch", Shade, new Vector3(0.22f, 0.36f, 0.34f), new Vector3(0, -0.14f, 0)));
+            back.AddChild(Part.Box("Foot", Fur, new Vector3(0.2f, 0.1f, 0.5f), new Vector3(0, -0.37f, 0.1f)));
             legs.Add(back.Transform);
         }
 
         // A rabbit runs by hopping: both front paws together, then both back feet.
         frame.AddComponent(new RunCycle { Legs = legs, Phases = [0f, 0f, MathF.PI, MathF.PI], Swing = 45f, Pace = 3.6f, Bob = 0.22f });
         var model = new Entity("Rabbit model").AddComponent(new JumpLean());
-        model.Attach(frame);
+        model.AddChild(frame);
         return model;
     }
 }
