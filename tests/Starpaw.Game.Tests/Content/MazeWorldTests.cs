@@ -119,6 +119,39 @@ public class MazeWorldTests
         Assert.All(layout.Stars, s => Assert.True(graph.Reaches(s.Position), $"{s.Name}: {graph.Describe(s.Position)}"));
     }
 
+    [Fact]
+    public void From_every_open_tile_the_view_sees_the_animal_over_the_hedges()
+    {
+        using var game = SceneUnderTest.Load(MazeWorld.SceneName);
+        var body = game.Named("Tiger body");
+        var view = game.Named("Tiger view").Transform;
+        var hidden = new List<string>();
+        for (var row = 0; row < MazeLayout.Rows; row++)
+            for (var col = 0; col < MazeLayout.Columns; col++)
+            {
+                if (!MazeLayout.IsOpen(col, row)) continue;
+                var feet = MazeLayout.TileCentre(col, row);
+                body.Parent!.Transform.Position = feet + Vector3.UnitY * (CharacterTuning.BodyHeight / 2);
+                body.Transform.LocalPosition = Vector3.Zero;
+                game.Frames(1);
+                Assert.True(view.Position.Y > MazeLayout.HedgeHeight, $"the view at {view.Position} is down among the hedges");
+                // The middle of the body and the top of the head, as the animal stands in the middle of the tile.
+                foreach (var height in new[] { CharacterTuning.BodyHeight / 2, CharacterTuning.BodyHeight })
+                    if (Blocked(view.Position, feet + Vector3.UnitY * height)) hidden.Add($"({col}, {row}) at height {height}");
+            }
+        Assert.True(hidden.Count == 0, "hidden behind a hedge: " + string.Join(", ", hidden));
+    }
+
+    private static bool Blocked(Vector3 from, Vector3 to)
+    {
+        for (var i = 1; i < 200; i++)
+        {
+            var point = Vector3.Lerp(from, to, i / 200f);
+            if (MazeLayout.Hedges.Any(h => Inside(point, h.Centre, h.Size))) return true;
+        }
+        return false;
+    }
+
     private static bool Inside(Vector3 point, Vector3 centre, Vector3 size) =>
         Math.Abs(point.X - centre.X) < size.X / 2 && Math.Abs(point.Y - centre.Y) < size.Y / 2 && Math.Abs(point.Z - centre.Z) < size.Z / 2;
 }

@@ -38,13 +38,18 @@ public static class MazeWorld
         LookDownSteeply(PlayerRig.Build(kit, FollowCamera.Maze, WorldScore.Maze));
     }
 
-    /// <summary>Extra downward tilt of the view over the pivot's own, and its distance from the animal.</summary>
-    private const float ExtraPitchDegrees = 50f;
-    private const float ViewDistance = 20f;
+    /// <summary>
+    /// Extra downward tilt of the view over the pivot's own 25 degrees, making 72 in all, and its distance
+    /// from the pivot. Over a corridor's half width the hedge behind the animal rises 6.5; from 72 degrees
+    /// down the view clears it and shows the whole body, where a lower view would show only its back.
+    /// At 12 units the animal stands out clearly, and the view still reaches the next crossroads.
+    /// </summary>
+    private const float ExtraPitchDegrees = 47f;
+    private const float ViewDistance = 12f;
 
     /// <summary>
     /// The hedges stand higher than any jump, so from behind they would hide the animal: the maze is
-    /// watched from high above instead, still turned by a swipe.
+    /// watched from above instead, still turned by a swipe.
     /// </summary>
     private static void LookDownSteeply(PlayerRig rig)
     {
