@@ -31,7 +31,9 @@ public sealed record StickRig(Entity Background, VirtualJoystick Stick, RectTran
 
 /// <summary>
 /// The player as the worlds build it: a root that walks (<see cref="Move"/>, never turned) and under it
-/// the body tagged "Player" that turns, touches, jumps and animates, with its "Orb" for teleporters.
+/// the body tagged "Player" that turns, touches, jumps and animates, with its "Orb" for teleporters,
+/// made by the game's own <see cref="PlayerOrb"/>. Unlike the worlds' animals it has no model, HUD or
+/// camera, and round sizes and speed, so player tests can reason in simple numbers.
 /// </summary>
 public sealed class PlayerRig
 {
