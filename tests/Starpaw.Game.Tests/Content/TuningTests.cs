@@ -87,7 +87,7 @@ public class TuningTests
             game.Frames(30);
             game.Check($"landed by {link.Target}", tiger.Jump.isgrounded && Vector3.Distance(tiger.Body.Transform.Position, link.Target) < 2.5f);
         }
-        game.Check("both teleports logged", game.Log.Count(l => l == "Tele") >= 2);
+        game.Check("each teleport logged once, for the animal in play only", game.Log.Count(l => l == "Tele") == layout.Teleports.Count);
     }
 
     [Fact]

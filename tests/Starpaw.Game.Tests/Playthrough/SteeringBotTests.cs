@@ -81,7 +81,6 @@ public sealed class SteeringBotTests : IDisposable
     /// <summary>Pushes the stick toward a point on the ground, easing off near it, until the body stands over it.</summary>
     private void WalkTo(Vector3 point, int maxFrames = 600)
     {
-        Console.WriteLine($"DBG walk {point} from {play.Body.Transform.Position}");
         game.Until($"walk to {point}", () =>
         {
             var delta = Flat(point - play.Body.Transform.Position);
@@ -106,7 +105,7 @@ public sealed class SteeringBotTests : IDisposable
         game.Frames(1);
         game.Until("fly over the landing", () => play.Body.Transform.Position.X >= landingX, 120);
         play.Stick.InputDirection = Vector3.Zero;
-        for (var i = 0; i < 45 && play.Scene == "FloorIsLava"; i++) { Console.WriteLine($"DBG {play.Body.Transform.Position} v={play.Body.Get<Starpaw.Engine.Physics.RigidBody>()!.Velocity} g={play.Body.Get<Starpaw.Game.Player.FloorJump>()!.isgrounded}"); game.Frames(1); }
+        for (var i = 0; i < 45 && play.Scene == "FloorIsLava"; i++) game.Frames(1);
     }
 
     private static Vector3 Flat(Vector3 v) => v with { Y = 0 };

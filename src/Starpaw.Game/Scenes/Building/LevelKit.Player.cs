@@ -13,8 +13,8 @@ public sealed partial class LevelKit
     private PlayerRig? player;
 
     /// <summary>
-    /// Gives the fixtures that act on the player (carrying platforms, teleporters) their player:
-    /// one component per animal, since a world holds both and shows the one in play.
+    /// Gives the fixtures that act on the player (carrying platforms, teleporters) the animal in play,
+    /// so the hidden one is neither carried nor teleported and a teleport sounds once.
     /// </summary>
     public void AttachPlayer(PlayerRig rig)
     {
@@ -29,12 +29,9 @@ public sealed partial class LevelKit
         else playerWiring.Add(wire);
     }
 
-    /// <summary>Makes a platform carry whichever animal stands on it.</summary>
+    /// <summary>Makes a platform carry the animal in play.</summary>
     private void Carry(Entity platform) =>
-        WhenPlayerAttached(rig =>
-        {
-            foreach (var animal in rig.Animals) platform.Add(new Playerhold { Player = animal.Root });
-        });
+        WhenPlayerAttached(rig => platform.Add(new Playerhold { Player = rig.InPlay.Root }));
 
     /// <summary>
     /// Two teleporter pads standing on tops, each sending the player to a point beside the other,
@@ -63,10 +60,7 @@ public sealed partial class LevelKit
             .AddComponent(new BoxCollider { Size = new Vector3(1.6f, 2.2f, 1.6f), IsTrigger = true }));
         var sound = pad.AddChild(new Entity(name + " sound")).Add(new AudioSource { Clip = Sounds.TeleportWhoosh });
         WhenPlayerAttached(rig =>
-        {
-            foreach (var animal in rig.Animals)
-                volume.Add(new Teleport { teleportTarget = target.Transform, Player = animal.Body, telesound = sound });
-        });
+            volume.Add(new Teleport { teleportTarget = target.Transform, Player = rig.InPlay.Body, telesound = sound }));
         return Scene.Add(pad);
     }
 }

@@ -1,5 +1,6 @@
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Advertising;
+using Starpaw.Game.Progress;
 using Starpaw.Game.UI;
 
 namespace Starpaw.Game.Scenes.Building;
@@ -22,6 +23,9 @@ public sealed class PlayerRig
     public Animal Rabbit { get; }
     public Hud Hud { get; }
     public IReadOnlyList<Animal> Animals => [Tiger, Rabbit];
+
+    /// <summary>The animal the roster has chosen; the roster can only change outside the worlds.</summary>
+    public Animal InPlay => Save.save is { } store && store.monkey ? Rabbit : Tiger;
 
     /// <param name="score">The world's score: its label and what the end-of-run panel shows.</param>
     public static PlayerRig Build(LevelKit kit, FollowCamera cameras, WorldScore score)
