@@ -12,7 +12,6 @@ public static class GameScenes
 
     public static void Register(GameEngine engine)
     {
-        engine.Scenes.Register(TestScene.Name, TestScene.Build);
         engine.Scenes.Register(SceneNames.Home, HomeScene.Build);
         engine.Scenes.Register(SceneNames.Menu, MenuScene.Build);
         engine.Scenes.Register(SceneNames.Levels, LevelsScene.Build);

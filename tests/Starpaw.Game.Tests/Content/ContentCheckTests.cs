@@ -28,14 +28,11 @@ public class ContentCheckTests
     private static readonly HashSet<string> SolidTags = new(
         PickupTables.ScoreTags.Select(t => t.Tag).Append(LevelKit.DeathTag).Append(PickupTables.WipeTag), StringComparer.Ordinal);
 
-    /// <summary>The host's drawing check is no part of the game's content.</summary>
-    private static readonly HashSet<string> DeveloperScenes = new(StringComparer.Ordinal) { TestScene.Name };
-
     private static List<string> SceneNames()
     {
         using var game = new TestGame();
         GameScenes.Register(game.Engine);
-        return [.. game.Engine.Scenes.Names.Where(n => !DeveloperScenes.Contains(n))];
+        return [.. game.Engine.Scenes.Names];
     }
 
     public static TheoryData<string> RegisteredScenes() => [.. SceneNames()];
