@@ -10,7 +10,8 @@ using Starpaw.Engine.UI;
 namespace Starpaw.Engine;
 
 /// <summary>Where the engine keeps its files and whether its log echoes to the console.</summary>
-public sealed record EngineOptions(string DataDirectory, bool EchoLogToConsole = true);
+/// <param name="WallClock">Real time, only for naming files; the game itself runs on game time. The system clock when null.</param>
+public sealed record EngineOptions(string DataDirectory, bool EchoLogToConsole = true, TimeProvider? WallClock = null);
 
 /// <summary>
 /// Owns the entities of the active scene and steps them frame by frame: scene load, creation and
@@ -31,6 +32,7 @@ public sealed class GameEngine : IDisposable
     public GameEngine(EngineOptions options)
     {
         DataDirectory = options.DataDirectory;
+        WallClock = options.WallClock ?? TimeProvider.System;
         Directory.CreateDirectory(DataDirectory);
         Log = new DebugLog(Path.Combine(DataDirectory, "starpaw.log"), options.EchoLogToConsole);
         Settings = OpenSettings(Path.Combine(DataDirectory, SettingsStore.FileName));
@@ -43,6 +45,9 @@ public sealed class GameEngine : IDisposable
     }
 
     public string DataDirectory { get; }
+
+    /// <summary>Real time, for naming files a player may look for; never for play.</summary>
+    public TimeProvider WallClock { get; }
     public Time Time { get; } = new();
     public InputState Input { get; } = new();
     public AudioLog Audio { get; } = new();

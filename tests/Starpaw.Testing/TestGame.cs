@@ -18,14 +18,15 @@ public sealed class TestGame : IDisposable
     private readonly bool ownsDirectory;
 
     /// <param name="dataDirectory">An existing data directory to reuse (a "restart"); a fresh temporary one when null.</param>
-    public TestGame(string? dataDirectory = null)
+    /// <param name="wallClock">The real time the engine names files by; the system clock when null.</param>
+    public TestGame(string? dataDirectory = null, TimeProvider? wallClock = null)
     {
         ownsDirectory = dataDirectory is null;
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "starpaw-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDirectory);
         // The live store is static; a new game starts without one, as a new run of the program does.
         Save.save = null!;
-        Engine = new GameEngine(new EngineOptions(DataDirectory, EchoLogToConsole: false));
+        Engine = new GameEngine(new EngineOptions(DataDirectory, EchoLogToConsole: false, wallClock));
     }
 
     public GameEngine Engine { get; }

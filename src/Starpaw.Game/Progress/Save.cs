@@ -160,7 +160,7 @@ public sealed class Save : Component
         var path = FilePath;
         if (File.Exists(path))
         {
-            var kept = $"{path}.bad-{DateTime.UtcNow:yyyyMMdd'T'HHmmssfff'Z'}";
+            var kept = $"{path}.bad-{Engine.WallClock.GetUtcNow():yyyyMMdd'T'HHmmssfff'Z'}";
             try
             {
                 File.Copy(path, kept);

@@ -141,7 +141,7 @@ public class SaveTests
     [Fact]
     public void A_file_that_failed_to_load_is_kept_beside_the_new_one_before_it_is_replaced()
     {
-        using var game = new TestGame();
+        using var game = new TestGame(wallClock: new StoppedClock(new DateTimeOffset(2026, 12, 22, 19, 5, 7, 42, TimeSpan.Zero)));
         var damaged = "not a progress file"u8.ToArray();
         File.WriteAllBytes(game.ProgressPath, damaged);
 
@@ -155,7 +155,7 @@ public class SaveTests
         Save.save.DataSave();
 
         var kept = Assert.Single(Directory.GetFiles(game.DataDirectory, Save.FileName + ".bad-*"));
-        Assert.Matches(@"playerInfo\.dat\.bad-\d{8}T\d{9}Z$", kept);
+        Assert.Equal(game.ProgressPath + ".bad-20261222T190507042Z", kept);
         Assert.Equal(damaged, File.ReadAllBytes(kept));
         Assert.Contains(game.Log, l => l.Contains("kept it as", StringComparison.Ordinal) && l.Contains(kept));
         Assert.Equal(2f, NrbfDecoder.DecodeClassRecord(File.OpenRead(game.ProgressPath)).GetSingle("gems"));
@@ -210,5 +210,10 @@ public class SaveTests
 
         Assert.Equal(0f, Save.save.gems);
         Assert.False(File.Exists(game.ProgressPath));
+    }
+
+    private sealed class StoppedClock(DateTimeOffset now) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => now;
     }
 }
