@@ -11,16 +11,19 @@ public static class HomeScene
     {
         var menu = new Reboot();
         scene.Add(new Entity("Menu buttons").AddComponent(menu));
+        MenuBackdrop.Island(scene, MenuLook.BesideTheButtons, MenuLook.BelowTheButtons);
 
         var canvas = MenuLook.Begin(scene, "Starpaw");
-        canvas.AddLabel("Collect the stars of three worlds", new Vector2(0, -118), 30f, UiKit.Top, name: "Subtitle");
+        MenuLook.Subtitle(canvas, "Collect the stars of three worlds");
         MenuLook.StatusLine(scene, canvas);
 
-        canvas.AddButton("Play", menu.OnRebootButton, new Vector2(0, 90));
-        canvas.AddButton("Characters", menu.OnCharacterButton, new Vector2(0, -10));
-        canvas.AddButton("How to play", menu.OnTheRulesButton, new Vector2(0, -110));
+        var column = MenuLook.ButtonColumn;
+        MenuLook.ButtonTray(canvas, new Vector2(column, -10), new Vector2(400, 340));
+        canvas.AddButton("Play", menu.OnRebootButton, new Vector2(column, 90));
+        canvas.AddButton("Characters", menu.OnCharacterButton, new Vector2(column, -10));
+        canvas.AddButton("How to play", menu.OnTheRulesButton, new Vector2(column, -110));
 
-        MenuLook.RewardedVideo(scene, canvas, new Vector2(0, 40), UiKit.Bottom);
+        MenuLook.RewardedVideo(scene, canvas, new Vector2(column, 40), UiKit.Bottom);
         MenuLook.MusicSwitch(scene, canvas, menu, new Vector2(-30, 40), UiKit.BottomRight);
     }
 }

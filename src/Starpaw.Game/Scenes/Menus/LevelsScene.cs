@@ -1,44 +1,63 @@
 using System.Numerics;
+using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
 using Starpaw.Engine.UI;
+using Starpaw.Game.Scenes.Building;
+using Starpaw.Game.Scenes.Models;
 using Starpaw.Game.UI;
 
 namespace Starpaw.Game.Scenes.Menus;
 
-/// <summary>The world select: a card per world with its stars, and the locks of the maze and the lava world.</summary>
+/// <summary>The world select: a card per world in the world's colours with its stars, and the locks of the maze and the lava world.</summary>
 public static class LevelsScene
 {
     private static readonly Vector2 CardSize = new(380, 400);
+    private const float BandHeight = 96f;
 
     public static void Build(Scene scene)
     {
         var menu = new Reboot();
         scene.Add(new Entity("Menu buttons").AddComponent(menu));
+        MenuBackdrop.Horizon(scene);
         var canvas = MenuLook.Begin(scene, "Choose a world");
         MenuLook.StatusLine(scene, canvas);
         MenuLook.BackButton(canvas, menu.OnTheHomeButton);
 
-        var main = Card(canvas, "Main world card", -410f, "Main World", menu.OnTheMainButton, "A meadow of 300 stars");
-        var maze = Card(canvas, "Maze card", 0f, "The Maze", menu.OnTheMazeButton, "Opens at 200 stars in total");
-        var lava = Card(canvas, "Lava card", 410f, "Floor Is Lava", menu.OnTheLavaButton, "Opens at 250 stars and 100 gems");
+        var main = Card(canvas, "Main world card", -410f, "Main World", menu.OnTheMainButton, "A meadow of 300 stars", LevelStyle.Island.Top);
+        var maze = Card(canvas, "Maze card", 0f, "The Maze", menu.OnTheMazeButton, "Opens at 200 stars in total", Rgba.Hex(0x2E8B57));
+        var lava = Card(canvas, "Lava card", 410f, "Floor Is Lava", menu.OnTheLavaButton, "Opens at 250 stars and 100 gems", Palette.Lava);
 
+        var mazeLock = LockLabel(maze.Face);
+        var lavaLock = LockLabel(lava.Face);
         scene.Add(new Entity("World labels")
-            .AddComponent(new Starnumber { StarText = main.AddLabel("", new Vector2(0, 10), 28f, width: 360f, name: "Main stars") })
-            .AddComponent(new Mazestars { MazeStarText = maze.AddLabel("", new Vector2(0, 10), 28f, width: 360f, name: "Maze stars") })
-            .AddComponent(new Lavastars2 { LavaStarText = lava.AddLabel("", new Vector2(0, 10), 22f, width: 370f, name: "Lava stars") })
-            .AddComponent(new MazeText { Maze2Text = LockLabel(maze) })
-            .AddComponent(new LavaText { Lava2Text = LockLabel(lava) }));
+            .AddComponent(new Starnumber { StarText = StarLabel(main.Face, "Main stars", 28f) })
+            .AddComponent(new Mazestars { MazeStarText = StarLabel(maze.Face, "Maze stars", 28f) })
+            .AddComponent(new Lavastars2 { LavaStarText = StarLabel(lava.Face, "Lava stars", 22f) })
+            .AddComponent(new MazeText { Maze2Text = mazeLock })
+            .AddComponent(new LavaText { Lava2Text = lavaLock }));
+        scene.Add(new Entity("Lock colours")
+            .AddComponent(new LockTint { Lock = mazeLock, EnterFace = maze.EnterFace })
+            .AddComponent(new LockTint { Lock = lavaLock, EnterFace = lava.EnterFace }));
     }
 
-    private static Entity Card(Entity canvas, string name, float x, string world, Action enter, string hint)
+    private static (Entity Face, Image EnterFace) Card(Entity canvas, string name, float x, string world, Action enter, string hint, Rgba colour)
     {
         var card = canvas.AddPanel(name, new Vector2(x, -40), CardSize);
-        card.AddLabel(world, new Vector2(0, 150), 38f, width: 360f, name: world + " title");
-        card.AddLabel(hint, new Vector2(0, 95), 22f, width: 360f, name: world + " hint");
-        card.AddButton("Enter", enter, new Vector2(0, -130), new Vector2(240, 72), name: world + " button");
-        return card;
+        card.AddPanel(world + " band", Vector2.Zero, new Vector2(CardSize.X, BandHeight), colour, UiKit.Top);
+        card.AddLabel(world, new Vector2(3, 149), 38f, width: 360f, color: MenuLook.TitleShade, name: world + " title shadow");
+        card.AddLabel(world, new Vector2(0, 152), 38f, width: 360f, name: world + " title");
+        card.AddLabel(hint, new Vector2(0, 78), 22f, width: 360f, name: world + " hint");
+        var button = card.AddButton("Enter", enter, new Vector2(0, -130), new Vector2(240, 72), name: world + " button");
+        return (card, button.Get<Image>()!);
     }
 
+    private static Label StarLabel(Entity card, string name, float fontSize) =>
+        card.AddLabel("", new Vector2(0, 18), fontSize, width: 370f, color: StarModel.LabelColour, name: name);
+
     /// <summary>The lock label reads "Open" whenever its world is open; its component writes "Locked" otherwise.</summary>
-    private static Label LockLabel(Entity card) => card.AddLabel("Open", new Vector2(0, -45), 30f, width: 360f, color: UiKit.ButtonFace, name: "Lock");
+    private static Label LockLabel(Entity card)
+    {
+        card.AddPanel("Lock pill", new Vector2(0, -45), new Vector2(200, 48), Rgba.Hex(0x0E1328, 0.6f));
+        return card.AddLabel("Open", new Vector2(0, -45), 30f, width: 200f, color: LockTint.OpenInk, name: "Lock");
+    }
 }

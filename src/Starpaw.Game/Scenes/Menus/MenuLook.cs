@@ -4,39 +4,62 @@ using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Advertising;
 using Starpaw.Game.Progress;
+using Starpaw.Game.Scenes.Models;
 using Starpaw.Game.UI;
 
 namespace Starpaw.Game.Scenes.Menus;
 
-/// <summary>What every menu scene shares: the sky, a camera, a canvas, a title, the status line and the way back.</summary>
+/// <summary>What every menu scene shares: a canvas, the title's look, panels, the status line and the way back.</summary>
 internal static class MenuLook
 {
-    public static readonly Rgba Sky = Rgba.Hex(0x6FB7E8);
+    public static readonly Rgba Sky = Rgba.Hex(0x8FD3FF);
+
+    public static readonly Rgba TitleInk = Rgba.Hex(0xFFD54A);
+    public static readonly Rgba TitleShade = Rgba.Hex(0x7A3A00, 0.9f);
 
     /// <summary>
-    /// Sets up the scene, with the camera where given (pitch in degrees, positive looks down), and returns its canvas, with the title at the top. Every menu brings a store,
-    /// so that the game may start in any of them; once the live store exists, the one brought removes itself.
+    /// Sets up the scene and returns its canvas, with the title at the top; the scene adds its backdrop,
+    /// which brings the camera. Every menu brings a store, so that the game may start in any of them; once
+    /// the live store exists, the one brought removes itself.
     /// </summary>
-    public static Entity Begin(Scene scene, string title, (Vector3 Position, float Pitch)? camera = null)
+    public static Entity Begin(Scene scene, string title)
     {
         scene.Add(new Entity("Store").AddComponent(new Save()));
-        scene.Sky = Sky;
-        var (position, pitch) = camera ?? (new Vector3(0, 1.6f, -6f), 0f);
-        var eye = new Entity("Camera").AddComponent(new Starpaw.Engine.Rendering.Camera()).At(position);
-        eye.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch * MathF.PI / 180f);
-        scene.Add(eye);
         var canvas = UiKit.AddCanvas(scene);
-        canvas.AddLabel(title, new Vector2(0, -40), 64f, UiKit.Top, name: "Title");
+        canvas.AddLabel(title, new Vector2(3, -44), 68f, UiKit.Top, color: TitleShade, name: "Title shadow");
+        canvas.AddLabel(title, new Vector2(0, -40), 68f, UiKit.Top, color: TitleInk, name: "Title");
         var music = scene.Add(new Entity("Menu music").AddComponent(new AudioSource { Clip = Sounds.MusicLoop, Loop = true, PlayOnStart = true, Volume = 0.5f }));
         scene.Add(new Entity("Music follows the switch").AddComponent(new Active { myobject = music }));
         return canvas;
     }
 
-    /// <summary>The gem count and the combined stars in the top corners.</summary>
+    /// <summary>A line under the title, on a band that keeps it readable over the backdrop.</summary>
+    public static void Subtitle(Entity canvas, string text)
+    {
+        canvas.AddPanel("Subtitle band", new Vector2(0, -124), new Vector2(620, 50), UiKit.PanelFace, UiKit.Top);
+        canvas.AddLabel(text, new Vector2(0, -128), 30f, UiKit.Top, width: 600f, name: "Subtitle");
+    }
+
+    /// <summary>Where the main menus' button column stands: left of the middle, leaving the right for the island.</summary>
+    public const float ButtonColumn = -330f;
+
+    /// <summary>The part of a wide window right of the button column, between the status line and the bottom row.</summary>
+    public static readonly ScreenArea BesideTheButtons = new(0.5f, 0.16f, 0.98f, 0.8f);
+
+    /// <summary>The part of a tall window below the button column, above the bottom row.</summary>
+    public static readonly ScreenArea BelowTheButtons = new(0.05f, 0.11f, 0.95f, 0.36f);
+
+    /// <summary>A panel behind a group of buttons, so that they read as one.</summary>
+    public static void ButtonTray(Entity canvas, Vector2 centre, Vector2 size) =>
+        canvas.AddPanel("Button tray", centre, size, UiKit.PanelFace);
+
+    /// <summary>The gem count and the combined stars in the top corners, on panels, in the colours of gems and stars.</summary>
     public static void StatusLine(Scene scene, Entity canvas)
     {
-        var gems = canvas.AddLabel("", new Vector2(30, -30), 30f, UiKit.TopLeft, width: 360f, align: Engine.UI.TextAlign.Left, name: "Gems");
-        var total = canvas.AddLabel("", new Vector2(-30, -30), 30f, UiKit.TopRight, width: 360f, align: Engine.UI.TextAlign.Right, name: "Total stars");
+        canvas.AddPanel("Gems panel", new Vector2(20, -20), new Vector2(250, 56), UiKit.PanelFace, UiKit.TopLeft);
+        canvas.AddPanel("Total stars panel", new Vector2(-20, -20), new Vector2(310, 56), UiKit.PanelFace, UiKit.TopRight);
+        var gems = canvas.AddLabel("", new Vector2(38, -28), 30f, UiKit.TopLeft, width: 220f, align: Engine.UI.TextAlign.Left, color: GemModel.LabelColour, name: "Gems");
+        var total = canvas.AddLabel("", new Vector2(-38, -28), 30f, UiKit.TopRight, width: 280f, align: Engine.UI.TextAlign.Right, color: StarModel.LabelColour, name: "Total stars");
         scene.Add(new Entity("Status labels")
             .AddComponent(new Gemnumber { GemsText = gems })
             .AddComponent(new totalstar { TotalText = total }));

@@ -14,18 +14,21 @@ public static class MenuScene
         var toGame = new MenuScore();
         scene.Add(new Entity("Menu buttons").AddComponent(menu).AddComponent(toGame));
         scene.Add(new Entity("Interstitial pacing").AddComponent(new Ads2(AdGameId.Read(scene.Engine)) { isTargetPlaystore = true }));
+        MenuBackdrop.Island(scene, MenuLook.BesideTheButtons, MenuLook.BelowTheButtons);
 
         var canvas = MenuLook.Begin(scene, "Starpaw");
-        canvas.AddLabel("Ready for another run?", new Vector2(0, -118), 30f, UiKit.Top, name: "Subtitle");
+        MenuLook.Subtitle(canvas, "Ready for another run?");
         MenuLook.StatusLine(scene, canvas);
 
-        canvas.AddButton("Main World", toGame.ToGame, new Vector2(0, 130));
-        canvas.AddButton("Worlds", menu.OnRebootButton, new Vector2(0, 40));
-        canvas.AddButton("Characters", menu.OnCharacterButton, new Vector2(0, -50));
-        canvas.AddButton("How to play", menu.OnTheRulesButton, new Vector2(0, -140));
+        var column = MenuLook.ButtonColumn;
+        MenuLook.ButtonTray(canvas, new Vector2(column, -20), new Vector2(400, 390));
+        canvas.AddButton("Main World", toGame.ToGame, new Vector2(column, 115));
+        canvas.AddButton("Worlds", menu.OnRebootButton, new Vector2(column, 25));
+        canvas.AddButton("Characters", menu.OnCharacterButton, new Vector2(column, -65));
+        canvas.AddButton("How to play", menu.OnTheRulesButton, new Vector2(column, -155));
         MenuLook.BackButton(canvas, menu.OnTheHomeButton).Caption().Text = "Home";
 
-        MenuLook.RewardedVideo(scene, canvas, new Vector2(0, 40), UiKit.Bottom);
+        MenuLook.RewardedVideo(scene, canvas, new Vector2(column + 110, 40), UiKit.Bottom);
         MenuLook.MusicSwitch(scene, canvas, menu, new Vector2(-30, 40), UiKit.BottomRight);
     }
 }

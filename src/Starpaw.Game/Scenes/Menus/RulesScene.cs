@@ -1,6 +1,8 @@
 using System.Numerics;
+using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
 using Starpaw.Engine.UI;
+using Starpaw.Game.Scenes.Models;
 using Starpaw.Game.UI;
 
 namespace Starpaw.Game.Scenes.Menus;
@@ -19,18 +21,28 @@ public static class RulesScene
         "Touching a hazard ends the run.",
     ];
 
+    /// <summary>Darker than the other panels: this much text wants a quiet ground.</summary>
+    private static readonly Rgba RulesPanelFace = Rgba.Hex(0x141A33, 0.86f);
+
     public static void Build(Scene scene)
     {
         var menu = new Reboot();
         scene.Add(new Entity("Menu buttons").AddComponent(menu));
+        MenuBackdrop.Horizon(scene);
         var canvas = MenuLook.Begin(scene, "How to play");
         MenuLook.BackButton(canvas, menu.OnTheHomeButton);
 
-        var panel = canvas.AddPanel("Rules panel", new Vector2(0, -20), new Vector2(1160, 470));
+        var panel = canvas.AddPanel("Rules panel", new Vector2(0, -20), new Vector2(1160, 470), RulesPanelFace);
         for (var i = 0; i < Lines.Length; i++)
-            panel.AddLabel(Lines[i], new Vector2(30, -30 - i * 58), 25f, UiKit.TopLeft, width: 1100f, align: TextAlign.Left, name: $"Rule {i + 1}");
+        {
+            var y = -30 - i * 58;
+            panel.AddWidget($"Rule {i + 1} bullet", new Vector2(30, y - 9), new Vector2(18, 18), UiKit.TopLeft)
+                .AddComponent(new Image { Color = StarModel.LabelColour, Shape = ImageShape.Circle, RaycastTarget = false });
+            panel.AddLabel(Lines[i], new Vector2(62, y), 25f, UiKit.TopLeft, width: 1080f, align: TextAlign.Left, name: $"Rule {i + 1}");
+        }
 
-        var tracker = canvas.AddLabel("", new Vector2(0, 50), 30f, UiKit.Bottom, name: "Star tracker");
+        canvas.AddPanel("Star tracker panel", new Vector2(0, 38), new Vector2(300, 60), UiKit.PanelFace, UiKit.Bottom);
+        var tracker = canvas.AddLabel("", new Vector2(0, 50), 30f, UiKit.Bottom, width: 280f, color: StarModel.LabelColour, name: "Star tracker");
         scene.Add(new Entity("Star tracker").AddComponent(new Startracker { StarScoreText = tracker }));
     }
 }

@@ -1,0 +1,28 @@
+using Starpaw.Engine.Rendering;
+using Starpaw.Engine.Scenes;
+using Starpaw.Engine.UI;
+
+namespace Starpaw.Game.Scenes.Menus;
+
+/// <summary>
+/// Colours a world card by what its lock label says: a red lock and a grey button while the label reads
+/// "Locked", a green label and the usual button once the world is open.
+/// </summary>
+internal sealed class LockTint : Component
+{
+    public const string LockedText = "Locked";
+
+    public static readonly Rgba OpenInk = Rgba.Hex(0x8CF07A);
+    public static readonly Rgba LockedInk = Rgba.Hex(0xFF7B72);
+    public static readonly Rgba LockedFace = Rgba.Hex(0x9AA0AE);
+
+    public required Label Lock { get; init; }
+    public required Image EnterFace { get; init; }
+
+    protected override void OnLateUpdate()
+    {
+        var locked = Lock.Text == LockedText;
+        Lock.Color = locked ? LockedInk : OpenInk;
+        EnterFace.Color = locked ? LockedFace : UiKit.ButtonFace;
+    }
+}
