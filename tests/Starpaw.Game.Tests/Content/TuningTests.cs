@@ -79,7 +79,7 @@ public class TuningTests
         foreach (var link in layout.Teleports)
         {
             var pad = link.Entry;
-            tiger.PlaceAt(pad + new Vector3(0, 0, -4));
+            tiger.PlaceAt(pad + new Vector3(0, 0, -2.5f));
             game.Frames(20);
             stick.InputDirection = Vector3.UnitZ;
             game.Until($"teleported from {pad}", () => Vector3.Distance(tiger.Body.Transform.Position, link.Target) < 1.5f, 120);
@@ -88,6 +88,23 @@ public class TuningTests
             game.Check($"landed by {link.Target}", tiger.Jump.isgrounded && Vector3.Distance(tiger.Body.Transform.Position, link.Target) < 2.5f);
         }
         game.Check("each teleport logged once, for the animal in play only", game.Log.Count(l => l == "Tele") == layout.Teleports.Count);
+    }
+
+    [Fact]
+    public void A_tiger_that_keeps_pushing_up_through_the_teleporter_walks_on_in_the_sky_garden()
+    {
+        using var game = SceneUnderTest.Load(MainWorld.Name);
+        var tiger = Tiger.In(game);
+        var link = game.Find<LevelLayout>().Teleports[0];
+        var stick = game.Find<VirtualJoystick>();
+        game.Frames(30);
+        tiger.PlaceAt(link.Entry + new Vector3(0, 0, -2.5f));
+        game.Frames(20);
+        stick.InputDirection = Vector3.UnitZ;
+        game.Until("teleported", () => game.Log.Contains("Tele"), 120);
+        game.Frames(45);
+        game.Check("teleported once, not back and forth", game.Log.Count(l => l == "Tele") == 1);
+        game.Check("walked on from the arrival point", tiger.Body.Transform.Position.Z > link.Target.Z + 1f);
     }
 
     [Fact]

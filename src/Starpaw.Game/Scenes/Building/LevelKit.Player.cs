@@ -35,12 +35,14 @@ public sealed partial class LevelKit
 
     /// <summary>
     /// Two teleporter pads standing on tops, each sending the player to a point beside the other,
-    /// so a player can go and come back.
+    /// so a player can go and come back. The player arrives up the screen from the pad: one who walked
+    /// in pushing up and keeps pushing walks on, away from the pad, instead of straight back into it.
     /// </summary>
     public (Entity A, Entity B) Teleporters(Vector3 floorA, Vector3 floorB)
     {
-        var arrivalA = floorA + new Vector3(0, CharacterTuning.BodyHeight / 2 + 0.5f, -2.5f);
-        var arrivalB = floorB + new Vector3(0, CharacterTuning.BodyHeight / 2 + 0.5f, -2.5f);
+        var beside = new Vector3(0, CharacterTuning.BodyHeight / 2 + 0.5f, 3.5f);
+        var arrivalA = floorA + beside;
+        var arrivalB = floorB + beside;
         var a = TeleporterPad("Teleporter A", floorA, arrivalB);
         var b = TeleporterPad("Teleporter B", floorB, arrivalA);
         Layout.Teleports.Add(new TeleportLink(floorA, arrivalB));

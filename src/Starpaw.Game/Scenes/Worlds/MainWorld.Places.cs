@@ -68,7 +68,7 @@ public static partial class MainWorld
         kit.Platform(dais, new Vector2(4, 4), depth: 1.2f, name: "Dais");
         kit.Star(decks.Sky.Take("SoftStar"), dais + Up * 1.8f);
         kit.StarRing(decks.Sky.TakeAll(), garden + Up * StarHeight, 7f, startAngle: MathF.PI / 11);
-        kit.Teleporters(meadow.Top + new Vector3(7, 0, -4), garden + new Vector3(0, 0, -5));
+        kit.Teleporters(meadow.Top + new Vector3(7, 0, -4), garden + new Vector3(0, 0, -7.5f));
         kit.Gems([garden + new Vector3(-9, StarHeight, 9), garden + new Vector3(9, StarHeight, 9)]);
         var leftovers = decks.Ring.TakeAll().Concat(decks.Hill.TakeAll()).Concat(decks.Cove.TakeAll()).ToList();
         if (leftovers.Count > 0) kit.StarRow(leftovers, garden + new Vector3(-10, StarHeight, -6), garden + new Vector3(-10, StarHeight, 6));
