@@ -10,4 +10,5 @@ public sealed record PlayOptions(
     float? FixedDt,
     string Ads,
     int Width = 1280,
-    int Height = 720);
+    int Height = 720,
+    bool BenchEmpty = false);

@@ -55,18 +55,25 @@ public static class WindowHost
             {
                 frame++;
                 var last = options.Frames is { } limit && frame >= limit;
-                var input = engine.Input;
-                input.ScreenWidth = Raylib.GetScreenWidth();
-                input.ScreenHeight = Raylib.GetScreenHeight();
-                pointers.Fill(input);
-                KeyInput.Fill(input);
-                if (input.GetKeyDown(KeyInput.Back)) BackToMenu(engine);
-                steering.Apply(engine);
+                if (options.BenchEmpty)
+                {
+                    DrawEmpty();
+                }
+                else
+                {
+                    var input = engine.Input;
+                    input.ScreenWidth = Raylib.GetScreenWidth();
+                    input.ScreenHeight = Raylib.GetScreenHeight();
+                    pointers.Fill(input);
+                    KeyInput.Fill(input);
+                    if (input.GetKeyDown(KeyInput.Back)) BackToMenu(engine);
+                    steering.Apply(engine);
 
-                engine.Step(options.FixedDt ?? Math.Min(Raylib.GetFrameTime(), MaxFrameTime));
-                audio.Update(engine.Audio);
+                    engine.Step(options.FixedDt ?? Math.Min(Raylib.GetFrameTime(), MaxFrameTime));
+                    audio.Update(engine.Audio);
 
-                Draw(engine, world, ui, pointers);
+                    Draw(engine, world, ui, pointers);
+                }
                 if (last && options.Screenshot is { } path)
                 {
                     screenshotSaved = Screenshot.TrySave(path);
@@ -79,13 +86,15 @@ public static class WindowHost
             // Closed by the player before the frame count: the screenshot shows the frame they left.
             if (options.Screenshot is { } finalPath && !screenshotTaken)
             {
-                Draw(engine, world, ui, pointers);
+                if (options.BenchEmpty) DrawEmpty();
+                else Draw(engine, world, ui, pointers);
                 screenshotSaved = Screenshot.TrySave(finalPath);
                 Raylib.EndDrawing();
             }
             var seconds = clock.Elapsed.TotalSeconds;
+            var shown = options.BenchEmpty ? "an empty window" : $"\"{engine.Scenes.ActiveSceneName}\"";
             if (options.Frames is not null)
-                Console.WriteLine($"Ran {frame} frames of \"{engine.Scenes.ActiveSceneName}\" in {seconds:0.00} s ({frame / seconds:0} frames per second).");
+                Console.WriteLine($"Ran {frame} frames of {shown} in {seconds:0.00} s ({frame / seconds:0} frames per second).");
             return screenshotSaved ? 0 : 1;
         }
         finally
@@ -107,6 +116,13 @@ public static class WindowHost
         Raylib.ClearBackground((engine.Scenes.Active?.Sky ?? Engine.Rendering.Rgba.Black).ToColor());
         world.Draw(engine);
         ui.Draw(engine, pointers.Held ? null : PointerInput.Mouse(engine.Input.ScreenHeight));
+    }
+
+    /// <summary>The window's own cost, with no scene: the base a world's frame rate is measured against.</summary>
+    private static void DrawEmpty()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.SkyBlue);
     }
 
     /// <summary>A world that answers Escape itself (with its end-of-run panel) keeps that; any other world goes to the menu.</summary>
