@@ -31,6 +31,7 @@ public static class CharacterScene
         canvas.AddPanel("Offer band", new Vector2(0, -186), new Vector2(760, 42), UiKit.PanelFace, UiKit.Top);
         canvas.AddLabel("The rabbit is offered at 300 stars in total, for 2000 gems.", new Vector2(0, -190), 24f, UiKit.Top, width: 740f, name: "Offer hint");
 
+        canvas.AddPanel("Roster row", new Vector2(0, RowHeight - 12), new Vector2(1220, 96), UiKit.PanelFace, UiKit.Bottom);
         var buy = canvas.AddButton("Buy the rabbit: 2000 gems", menu.RabbitBuySelect, new Vector2(-400, RowHeight), new Vector2(380, 72), UiKit.Bottom, 28f, "Buy rabbit");
         var chooseRabbit = canvas.AddButton("Play as the rabbit", menu.RabbitSelect, new Vector2(0, RowHeight), new Vector2(340, 72), UiKit.Bottom, 28f, "Choose rabbit");
         var chooseTiger = canvas.AddButton("Play as the tiger", menu.TigerSelect, new Vector2(400, RowHeight), new Vector2(340, 72), UiKit.Bottom, 28f, "Choose tiger");

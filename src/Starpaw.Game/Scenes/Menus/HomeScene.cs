@@ -17,13 +17,12 @@ public static class HomeScene
         MenuLook.Subtitle(canvas, "Collect the stars of three worlds");
         MenuLook.StatusLine(scene, canvas);
 
-        var column = MenuLook.ButtonColumn;
-        MenuLook.ButtonTray(canvas, new Vector2(column, -10), new Vector2(400, 340));
-        canvas.AddButton("Play", menu.OnRebootButton, new Vector2(column, 90));
-        canvas.AddButton("Characters", menu.OnCharacterButton, new Vector2(column, -10));
-        canvas.AddButton("How to play", menu.OnTheRulesButton, new Vector2(column, -110));
+        var tray = MenuLook.ButtonTray(canvas, -10, new Vector2(400, 340));
+        tray.AddButton("Play", menu.OnRebootButton, new Vector2(0, 100));
+        tray.AddButton("Characters", menu.OnCharacterButton, new Vector2(0, 0));
+        tray.AddButton("How to play", menu.OnTheRulesButton, new Vector2(0, -100));
 
-        MenuLook.RewardedVideo(scene, canvas, new Vector2(column, 40), UiKit.Bottom);
+        MenuLook.RewardedVideo(scene, canvas, new Vector2(MenuLook.ButtonColumn, 40), UiKit.Bottom);
         MenuLook.MusicSwitch(scene, canvas, menu, new Vector2(-30, 40), UiKit.BottomRight);
     }
 }

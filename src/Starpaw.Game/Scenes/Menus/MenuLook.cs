@@ -40,7 +40,7 @@ internal static class MenuLook
         canvas.AddLabel(text, new Vector2(0, -128), 30f, UiKit.Top, width: 600f, name: "Subtitle");
     }
 
-    /// <summary>Where the main menus' button column stands: left of the middle, leaving the right for the island.</summary>
+    /// <summary>Where the main menus' button column stands on a wide window: left of the middle, leaving the right for the island.</summary>
     public const float ButtonColumn = -330f;
 
     /// <summary>The part of a wide window right of the button column, between the status line and the bottom row.</summary>
@@ -49,9 +49,13 @@ internal static class MenuLook
     /// <summary>The part of a tall window below the button column, above the bottom row.</summary>
     public static readonly ScreenArea BelowTheButtons = new(0.05f, 0.11f, 0.95f, 0.36f);
 
-    /// <summary>A panel behind a group of buttons, so that they read as one.</summary>
-    public static void ButtonTray(Entity canvas, Vector2 centre, Vector2 size) =>
-        canvas.AddPanel("Button tray", centre, size, UiKit.PanelFace);
+    /// <summary>
+    /// A panel behind a group of buttons, so that they read as one, standing at the button column's place;
+    /// the group's buttons go into it, placed from its middle.
+    /// </summary>
+    public static Entity ButtonTray(Entity canvas, float y, Vector2 size) =>
+        canvas.AddPanel("Button tray", new Vector2(ButtonColumn, y), size, UiKit.PanelFace)
+            .AddComponent(new ColumnPlacement { WideX = ButtonColumn });
 
     /// <summary>The gem count and the combined stars in the top corners, on panels, in the colours of gems and stars.</summary>
     public static void StatusLine(Scene scene, Entity canvas)

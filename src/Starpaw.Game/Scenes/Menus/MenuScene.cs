@@ -20,15 +20,14 @@ public static class MenuScene
         MenuLook.Subtitle(canvas, "Ready for another run?");
         MenuLook.StatusLine(scene, canvas);
 
-        var column = MenuLook.ButtonColumn;
-        MenuLook.ButtonTray(canvas, new Vector2(column, -20), new Vector2(400, 390));
-        canvas.AddButton("Main World", toGame.ToGame, new Vector2(column, 115));
-        canvas.AddButton("Worlds", menu.OnRebootButton, new Vector2(column, 25));
-        canvas.AddButton("Characters", menu.OnCharacterButton, new Vector2(column, -65));
-        canvas.AddButton("How to play", menu.OnTheRulesButton, new Vector2(column, -155));
+        var tray = MenuLook.ButtonTray(canvas, -20, new Vector2(400, 390));
+        tray.AddButton("Main World", toGame.ToGame, new Vector2(0, 135));
+        tray.AddButton("Worlds", menu.OnRebootButton, new Vector2(0, 45));
+        tray.AddButton("Characters", menu.OnCharacterButton, new Vector2(0, -45));
+        tray.AddButton("How to play", menu.OnTheRulesButton, new Vector2(0, -135));
         MenuLook.BackButton(canvas, menu.OnTheHomeButton).Caption().Text = "Home";
 
-        MenuLook.RewardedVideo(scene, canvas, new Vector2(column + 110, 40), UiKit.Bottom);
+        MenuLook.RewardedVideo(scene, canvas, new Vector2(MenuLook.ButtonColumn + 110, 40), UiKit.Bottom);
         MenuLook.MusicSwitch(scene, canvas, menu, new Vector2(-30, 40), UiKit.BottomRight);
     }
 }

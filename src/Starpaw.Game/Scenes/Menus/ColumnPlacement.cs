@@ -1,0 +1,31 @@
+using System.Numerics;
+using Starpaw.Engine.Scenes;
+using Starpaw.Engine.UI;
+
+namespace Starpaw.Game.Scenes.Menus;
+
+/// <summary>
+/// Stands a button column to the side on a wide window, where the backdrop takes the rest of the width,
+/// and in the middle on a tall one, where the backdrop lies below it.
+/// </summary>
+internal sealed class ColumnPlacement : Component
+{
+    public required float WideX { get; init; }
+
+    private RectTransform rect = null!;
+
+    protected override void OnStart()
+    {
+        rect = Entity.Get<RectTransform>() ?? throw new InvalidOperationException($"'{Entity.Name}' is no widget to place.");
+        Place();
+    }
+
+    // Every frame, as the window may be resized at any time.
+    protected override void OnUpdate() => Place();
+
+    private void Place()
+    {
+        var wide = Engine.Input.ScreenWidth >= Engine.Input.ScreenHeight;
+        rect.AnchoredPosition = new Vector2(wide ? WideX : 0f, rect.AnchoredPosition.Y);
+    }
+}
