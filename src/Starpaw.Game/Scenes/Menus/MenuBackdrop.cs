@@ -15,7 +15,7 @@ namespace Starpaw.Game.Scenes.Menus;
 internal static class MenuBackdrop
 {
     private static readonly Rgba Sea = Rgba.Hex(0x2F8FE0);
-    private static readonly Rgba Cloud = Rgba.Hex(0xFFFFFF, 0.9f);
+    private static readonly Rgba Cloud = Rgba.Hex(0xF4FAFF);
 
     /// <summary>Where the animal stands: the middle of the island's top.</summary>
     private static readonly Vector3 Stage = Vector3.Zero;
