@@ -119,7 +119,10 @@ public class ContentCheckTests
     public void Every_button_is_bound_to_an_operation(string scene)
     {
         using var game = SceneUnderTest.Load(scene);
-        var unbound = Everything(game).Where(e => e.Get<Button>() is { OnClick: null }).Select(Where).ToList();
+        // A button that acts on the press carries its operation beside it; its own click is then unused.
+        var unbound = Everything(game)
+            .Where(e => e.Get<Button>() is { OnClick: null } && e.Get<Starpaw.Game.Scenes.Building.PressAction>() is not { OnPress: not null })
+            .Select(Where).ToList();
         Assert.True(unbound.Count == 0, $"Unbound buttons in \"{scene}\": {string.Join(", ", unbound)}");
     }
 

@@ -108,6 +108,28 @@ public class TuningTests
     }
 
     [Fact]
+    public void The_jump_button_jumps_as_the_finger_goes_down_and_not_again_when_it_lifts()
+    {
+        using var game = SceneUnderTest.Load(MainWorld.Name);
+        var tiger = Tiger.In(game);
+        var input = game.Engine.Input;
+        var button = game.Named("Jump button");
+        var centre = button.Get<Starpaw.Engine.UI.RectTransform>()!.ScreenRect(input.ScreenWidth, input.ScreenHeight).Center;
+        game.Frames(150);
+        game.Check("grounded on the start island", tiger.Jump.isgrounded);
+        input.SetTouch(centre, Starpaw.Engine.Input.TouchPhase.Began);
+        game.Frames(1);
+        game.Check("rising while the finger is still down", tiger.Rigid.Velocity.Y > 20f);
+        input.SetTouch(centre, Starpaw.Engine.Input.TouchPhase.Stationary);
+        game.Until("landed", () => tiger.Jump.isgrounded, 120);
+        input.SetTouch(centre, Starpaw.Engine.Input.TouchPhase.Ended);
+        game.Frames(1);
+        input.ClearTouches();
+        game.Frames(2);
+        game.Check("the release does not jump", tiger.Rigid.Velocity.Y < 1f && tiger.Jump.isgrounded);
+    }
+
+    [Fact]
     public void The_frog_on_the_start_island_hops_when_the_player_jumps()
     {
         using var game = SceneUnderTest.Load(MainWorld.Name);

@@ -17,7 +17,7 @@ public sealed class Hud
 {
     public static readonly Rgba Accent = Rgba.Hex(0xFF7A3D);
 
-    private Hud(Entity canvas, VirtualJoystick stick, Button jumpButton, Button pauseButton, DeathMenu endPanel)
+    private Hud(Entity canvas, VirtualJoystick stick, PressAction jumpButton, Button pauseButton, DeathMenu endPanel)
     {
         Canvas = canvas;
         Stick = stick;
@@ -28,7 +28,8 @@ public sealed class Hud
 
     public Entity Canvas { get; }
     public VirtualJoystick Stick { get; }
-    public Button JumpButton { get; }
+    /// <summary>Jumps on the press; its button gives it the pressed look only.</summary>
+    public PressAction JumpButton { get; }
     public Button PauseButton { get; }
     public DeathMenu EndPanel { get; }
 
@@ -50,7 +51,8 @@ public sealed class Hud
 
         var jumpEntity = canvas.AddWidget("Jump button", new Vector2(-50, 50), new Vector2(170, 170), UiKit.BottomRight)
             .AddComponent(new Image { Color = Accent, Shape = ImageShape.Circle, Outline = Rgba.White });
-        var jump = jumpEntity.Add(new Button());
+        jumpEntity.AddComponent(new Button());
+        var jump = jumpEntity.Add(new PressAction());
         jumpEntity.AddLabel("Jump", Vector2.Zero, 38f, width: 170f, name: "Jump caption");
 
         var panel = BuildEndPanel(canvas);

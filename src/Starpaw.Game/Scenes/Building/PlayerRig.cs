@@ -38,7 +38,7 @@ public sealed class PlayerRig
             myobject2 = tiger.Root, myobject3 = tiger.CameraRig, myobject4 = rabbit.CameraRig, myobject5 = rabbit.Root,
         }));
         kit.Scene.Add(new Entity("Interstitial pacing").AddComponent(new Ads2(AdGameId.Read(kit.Scene.Engine)) { isTargetPlaystore = true }));
-        hud.JumpButton.OnClick = () =>
+        hud.JumpButton.OnPress = () =>
         {
             tiger.Jump.OnJumpButton();
             rabbit.Jump.OnJumpButton();
