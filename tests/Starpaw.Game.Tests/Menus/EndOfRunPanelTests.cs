@@ -53,4 +53,19 @@ public class EndOfRunPanelTests
             Assert.Equal(Rgba.Clear, panel().backgroundImg.Color);
         }
     }
+
+    [Fact]
+    public void Once_shown_the_panel_covers_the_pause_button()
+    {
+        var (menu, panel) = World("FloorIsLava");
+        using var _ = menu;
+        menu.Set(s => s.lavascore = 12f);
+        Touch.Press(menu.Game, menu.Game.Named("Pause button"));
+        Assert.True(panel().Entity.ShownSelf);
+
+        menu.Set(s => s.lavascore = 30f);
+        Touch.Press(menu.Game, menu.Game.Named("Pause button"));
+
+        Assert.Equal("12", menu.Game.Named("End score").Get<Label>()!.Text);
+    }
 }

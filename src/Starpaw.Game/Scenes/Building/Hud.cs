@@ -55,10 +55,12 @@ public sealed class Hud
         var jump = jumpEntity.Add(new PressAction());
         jumpEntity.AddLabel("Jump", Vector2.Zero, 38f, width: 170f, name: "Jump caption");
 
+        // The panel comes after every other widget, so once shown it covers the HUD and takes its presses.
+        var pause = canvas.AddButton("II", () => { }, new Vector2(-20, -20), new Vector2(84, 84), UiKit.TopRight, 36f, "Pause button").Get<Button>()!;
         var panel = BuildEndPanel(canvas);
-        var pause = canvas.AddButton("II", () => panel.ToggleEndMenu(score.Value()), new Vector2(-20, -20), new Vector2(84, 84), UiKit.TopRight, 36f, "Pause button");
+        pause.OnClick = () => panel.ToggleEndMenu(score.Value());
         scene.Add(new Entity("Pause key").AddComponent(new PauseKey { Panel = panel, Score = score.Value }));
-        return new Hud(canvas, stick, jump, pause.Get<Button>()!, panel);
+        return new Hud(canvas, stick, jump, pause, panel);
     }
 
     /// <summary>The end-of-run panel over the whole screen: the score, play again, back to the menu.</summary>
