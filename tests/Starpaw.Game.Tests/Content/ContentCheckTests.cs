@@ -1,3 +1,4 @@
+using System.Numerics;
 using Starpaw.Engine.Physics;
 using Starpaw.Engine.Scenes;
 using Starpaw.Engine.UI;
@@ -138,6 +139,30 @@ public class ContentCheckTests
             .Where(s => !floors.Any(f => s.Covers(f, 0.5f) && MathF.Abs(s.HeightAt(f) - f.Y) < 1f))
             .Select(s => $"\"{s.Name}\" at {s.Center}").ToList();
         Assert.True(bare.Count == 0, $"Tops without a \"floor\" trigger in \"{scene}\": {string.Join(", ", bare)}");
+    }
+
+    [Theory]
+    [MemberData(nameof(RegisteredWorlds))]
+    public void No_pickup_lies_in_a_teleporter_or_on_its_arrival_spot(string scene)
+    {
+        var layout = SceneUnderTest.LayoutOf(scene);
+        var pickups = layout.Stars
+            .Select(s => (What: $"\"{s.Name}\"", s.Position, Radius: LevelKit.BigStarTags.Contains(s.Tag) ? LevelKit.BigStarRadius : LevelKit.StarRadius))
+            .Concat(layout.Gems.Select(g => (What: "a gem", Position: g, Radius: LevelKit.GemRadius)))
+            .ToList();
+        var arrivalHalf = new Vector3(CharacterTuning.BodyRadius, CharacterTuning.BodyHeight / 2, CharacterTuning.BodyRadius);
+        var spots = layout.Teleports
+            .SelectMany(t => new[]
+            {
+                (What: "teleporter", Centre: t.Entry + Vector3.UnitY * LevelKit.TeleporterVolumeLift, Half: LevelKit.TeleporterVolumeSize / 2),
+                (What: "arrival", Centre: t.Target, Half: arrivalHalf),
+            }).ToList();
+        var faults = (from p in pickups
+                      from s in spots
+                      let nearest = Vector3.Clamp(p.Position, s.Centre - s.Half, s.Centre + s.Half)
+                      where Vector3.Distance(nearest, p.Position) < p.Radius + 0.3f
+                      select $"{p.What} at {p.Position} touches the {s.What} at {s.Centre}").ToList();
+        Assert.True(faults.Count == 0, $"In \"{scene}\":\n{string.Join("\n", faults)}");
     }
 
     [Fact]

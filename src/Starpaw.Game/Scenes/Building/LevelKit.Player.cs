@@ -9,6 +9,10 @@ namespace Starpaw.Game.Scenes.Building;
 
 public sealed partial class LevelKit
 {
+    /// <summary>The box a teleporter pad sends a player through, and how high its centre stands over the pad's floor.</summary>
+    public static readonly Vector3 TeleporterVolumeSize = new(1.6f, 2.2f, 1.6f);
+    public const float TeleporterVolumeLift = 1.3f;
+
     private readonly List<Action<PlayerRig>> playerWiring = [];
     private PlayerRig? player;
 
@@ -57,9 +61,9 @@ public sealed partial class LevelKit
             .AddComponent(new ShapeRenderer { Shape = ShapeKind.Cylinder, Color = Palette.Teleporter, Size = new Vector3(2.2f, 0.2f, 2.2f), Glow = 0.4f });
         pad.AddChild(new Entity(name + " glow").At(new Vector3(0, 1.2f, 0))
             .AddComponent(new ShapeRenderer { Shape = ShapeKind.Cylinder, Color = Palette.Teleporter.WithAlpha(0.35f), Size = new Vector3(1.8f, 2.2f, 1.8f), Glow = 0.8f }));
-        var volume = pad.AddChild(new Entity(name + " volume").At(new Vector3(0, 1.2f, 0))
+        var volume = pad.AddChild(new Entity(name + " volume").At(new Vector3(0, TeleporterVolumeLift - 0.1f, 0))
             .AddComponent(new RigidBody { Kind = BodyKind.Static })
-            .AddComponent(new BoxCollider { Size = new Vector3(1.6f, 2.2f, 1.6f), IsTrigger = true }));
+            .AddComponent(new BoxCollider { Size = TeleporterVolumeSize, IsTrigger = true }));
         var sound = pad.AddChild(new Entity(name + " sound")).Add(new AudioSource { Clip = Sounds.TeleportWhoosh });
         WhenPlayerAttached(rig =>
             volume.Add(new Teleport { teleportTarget = target.Transform, Player = rig.InPlay.Body, telesound = sound }));

@@ -67,8 +67,10 @@ public static partial class MainWorld
         var dais = garden + Up * 1.2f;
         kit.Platform(dais, new Vector2(4, 4), depth: 1.2f, name: "Dais");
         kit.Star(decks.Sky.Take("SoftStar"), dais + Up * 1.8f);
-        kit.StarRing(decks.Sky.TakeAll(), garden + Up * StarHeight, 7f, startAngle: MathF.PI / 11);
-        kit.Teleporters(meadow.Top + new Vector3(7, 0, -4), garden + new Vector3(0, 0, -7.5f));
+        // The pad stands outside the ring, and the ring leaves a gap on the pad's side for the arrival.
+        var threes = decks.Sky.TakeAll();
+        kit.StarRing(threes, garden + Up * StarHeight, 7f, startAngle: MathF.PI + MathF.PI / threes.Count);
+        kit.Teleporters(meadow.Top + new Vector3(7, 0, -4), garden + new Vector3(0, 0, -8f));
         kit.Gems([garden + new Vector3(-9, StarHeight, 9), garden + new Vector3(9, StarHeight, 9)]);
         var leftovers = decks.Ring.TakeAll().Concat(decks.Hill.TakeAll()).Concat(decks.Cove.TakeAll()).ToList();
         if (leftovers.Count > 0) kit.StarRow(leftovers, garden + new Vector3(-10, StarHeight, -6), garden + new Vector3(-10, StarHeight, 6));
