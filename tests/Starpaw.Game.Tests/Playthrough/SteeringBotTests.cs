@@ -51,13 +51,16 @@ public sealed class SteeringBotTests : IDisposable
         var shore = crossing.From.TopCentre;
         var switchIsland = crossing.To.TopCentre;
 
-        // Along the southern row of the first field, to the stones, across them, round the ring of the first switch.
+        var ahead = crossing.Direction;
+        float Along(Vector3 p) => Vector3.Dot(p, ahead);
+
+        // Along the near row of the first field, to the stones, across them, round the ring of the first switch.
         WalkTo(shore + new Vector3(-4.5f, 0, -3f));
         WalkTo(shore + new Vector3(4.4f, 0, -3f));
-        WalkTo(shore + new Vector3(4.4f, 0, 0));
-        JumpAcross(takeoffX: crossing.Start.X - 0.2f, landingX: stone.X);
-        WalkTo(stone with { X = stone.X + 1.2f });
-        JumpAcross(takeoffX: stone.X + 1.3f, landingX: crossing.End.X + 1f);
+        WalkTo(shore + ahead * 4.4f);
+        JumpAcross(ahead, takeoff: Along(crossing.Start) - 0.2f, landing: Along(stone));
+        WalkTo(stone + ahead * 1.2f);
+        JumpAcross(ahead, takeoff: Along(stone) + 1.3f, landing: Along(crossing.End) + 1f);
         foreach (var around in new[] { new Vector3(-3.5f, 0, 0), new Vector3(0, 0, -3.5f), new Vector3(3.5f, 0, 0), new Vector3(0, 0, 3.5f) })
             WalkTo(switchIsland + around);
 
@@ -96,14 +99,14 @@ public sealed class SteeringBotTests : IDisposable
         game.Frames(1);
     }
 
-    /// <summary>Runs east, presses jump at the takeoff, lets go of the stick over the landing and waits until the body rests.</summary>
-    private void JumpAcross(float takeoffX, float landingX)
+    /// <summary>Runs along <paramref name="ahead"/>, presses jump at the takeoff, lets go of the stick over the landing and waits until the body rests.</summary>
+    private void JumpAcross(Vector3 ahead, float takeoff, float landing)
     {
-        play.Stick.InputDirection = Vector3.UnitX;
-        game.Until("reach the takeoff", () => play.Body.Transform.Position.X >= takeoffX, 120);
+        play.Stick.InputDirection = ahead;
+        game.Until("reach the takeoff", () => Vector3.Dot(play.Body.Transform.Position, ahead) >= takeoff, 120);
         game.Engine.Input.PressKey("space");
         game.Frames(1);
-        game.Until("fly over the landing", () => play.Body.Transform.Position.X >= landingX, 120);
+        game.Until("fly over the landing", () => Vector3.Dot(play.Body.Transform.Position, ahead) >= landing, 120);
         play.Stick.InputDirection = Vector3.Zero;
         for (var i = 0; i < 45 && play.Scene == "FloorIsLava"; i++) game.Frames(1);
     }

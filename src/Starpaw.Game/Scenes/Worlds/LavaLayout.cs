@@ -43,20 +43,24 @@ public static class LavaLayout
     public const float BarrierWidth = 9f;
     public const float BarrierHeight = 6f;
 
+    /// <summary>
+    /// The ring runs north from the start, with the mesa off to the west, so the view from the start
+    /// looks along the first area rather than into the mesa's side.
+    /// </summary>
     public static readonly LavaIsland[] Ring =
     [
-        new("Ember Shore", new(0, -20), 10, 0f),
-        new("Cinder Step", new(20, -20), 10, 1f),
-        new("Ash Terrace", new(20, 0), 10, 1f),
-        new("Smoke Ridge", new(20, 20), 10, 2f),
-        new("Obsidian Shelf", new(0, 20), 10, 2f),
-        new("Magma Ledge", new(-20, 20), 10, 3f),
-        new("Scoria Plateau", new(-20, 0), 10, 3f),
-        new("Basalt Crown", new(-20, -20), 10, 4f),
+        new("Ember Shore", new(20, 0), 10, 0f),
+        new("Cinder Step", new(20, 20), 10, 1f),
+        new("Ash Terrace", new(0, 20), 10, 1f),
+        new("Smoke Ridge", new(-20, 20), 10, 2f),
+        new("Obsidian Shelf", new(-20, 0), 10, 2f),
+        new("Magma Ledge", new(-20, -20), 10, 3f),
+        new("Scoria Plateau", new(0, -20), 10, 3f),
+        new("Basalt Crown", new(20, -20), 10, 4f),
     ];
 
     /// <summary>The small ledge at the mesa's foot that holds the boost pad.</summary>
-    public static readonly LavaIsland Launch = new("Launch Ledge", new(-8.5f, 0), 3, 3f);
+    public static readonly LavaIsland Launch = new("Launch Ledge", new(0, -8.5f), 3, 3f);
 
     public static readonly LavaIsland Summit = new("Summit", new(0, 0), 12, 9f);
 
