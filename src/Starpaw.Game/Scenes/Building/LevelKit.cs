@@ -94,12 +94,18 @@ public sealed partial class LevelKit
         return Scene.Add(block);
     }
 
+    public const string TreeName = "Tree";
+
+    /// <summary>How far above the top of its trunk a tree's crown is centred, and the crown's size.</summary>
+    public const float TreeCrownLift = 1.1f;
+    public static readonly Vector3 TreeCrownSize = new(3f, 2.6f, 3f);
+
     /// <summary>A tree standing on a top: its trunk is solid, its crown hangs out of reach.</summary>
     public Entity Tree(Vector3 floor, float height = 3.2f)
     {
-        var trunk = Block(floor + new Vector3(0, height / 2, 0), new Vector3(0.7f, height, 0.7f), name: "Tree", color: Rgba.Hex(0x8A5A33));
-        trunk.AddChild(new Entity("Crown").At(new Vector3(0, height / 2 + 1.1f, 0))
-            .AddComponent(new ShapeRenderer { Shape = ShapeKind.Sphere, Color = Rgba.Hex(0x3FA34D), Size = new Vector3(3f, 2.6f, 3f) }));
+        var trunk = Block(floor + new Vector3(0, height / 2, 0), new Vector3(0.7f, height, 0.7f), name: TreeName, color: Rgba.Hex(0x8A5A33));
+        trunk.AddChild(new Entity("Crown").At(new Vector3(0, height / 2 + TreeCrownLift, 0))
+            .AddComponent(new ShapeRenderer { Shape = ShapeKind.Sphere, Color = Rgba.Hex(0x3FA34D), Size = TreeCrownSize }));
         return trunk;
     }
 

@@ -16,9 +16,6 @@ public static partial class MainWorld
         kit.StarRing(decks.Ring.Take(12), meadow.Top + new Vector3(-7, StarHeight, -3), 4f, startAngle: MathF.PI / 12);
         kit.Gems([meadow.Top + new Vector3(6, StarHeight, 8), meadow.Top + new Vector3(8, StarHeight, 9.5f), meadow.Top + new Vector3(10, StarHeight, 8)]);
         kit.Frog(start + new Vector3(-3, 0, -1));
-        var corner = meadow.Size / 2 - 1.5f;
-        kit.Tree(meadow.At(corner, corner));
-        kit.Tree(meadow.At(-corner, -corner));
     }
 
     /// <summary>High ledges on the inner side of three islands, each reached from a boost pad below it.</summary>

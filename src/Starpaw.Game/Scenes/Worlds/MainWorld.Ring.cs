@@ -17,6 +17,9 @@ public static partial class MainWorld
         /// <summary>A point on the top, in the island's own axes.</summary>
         public Vector3 At(float x, float z) => Top + Along * x + Outward * z;
 
+        /// <summary>Raised islands keep a bed of spikes in their (+x, +z) corner.</summary>
+        public bool Raised => Top.Y > 3f;
+
         /// <summary>Where a straight way in direction <paramref name="u"/> from the centre leaves the top.</summary>
         public Vector3 Edge(Vector3 u) => Top + u * (Size / 2 / MathF.Max(MathF.Abs(Vector3.Dot(u, Along)), MathF.Abs(Vector3.Dot(u, Outward))));
     }
@@ -32,14 +35,37 @@ public static partial class MainWorld
             var size = i == 0 ? MeadowSize : IslandSize;
             var top = RingCentre + new Vector3(MathF.Sin(angle) * RingRadius, Ring[i].Height, MathF.Cos(angle) * RingRadius);
             kit.Platform(top, new Vector2(size, size), depth: Ring[i].Height + 1, yaw: angle, name: Ring[i].Name);
-            var island = new PlacedIsland(Ring[i].Name, top, size, angle);
-            var corner = size / 2 - 1.5f;
-            kit.Tree(island.At(-corner, corner));
-            kit.Tree(island.At(corner, -corner));
-            placed.Add(island);
+            placed.Add(new PlacedIsland(Ring[i].Name, top, size, angle));
         }
         return placed;
     }
+
+    /// <summary>
+    /// Up to two trees on each island's free corners, planted once everything to take is placed. The
+    /// camera hangs behind the animal at a fixed offset toward −z and looks down, so a tree hides what
+    /// stands a few units beyond it up the screen: a corner is used only with nothing to take there.
+    /// </summary>
+    private static void PlantTrees(LevelKit kit, IReadOnlyList<PlacedIsland> islands)
+    {
+        var pickups = kit.Layout.Stars.Select(s => s.Position).Concat(kit.Layout.Gems).ToList();
+        bool HidesNothing(Vector3 tree) =>
+            !pickups.Any(p => p.Z > tree.Z - 1f && p.Z < tree.Z + TreeShadeDepth && MathF.Abs(p.X - tree.X) < TreeShadeWidth);
+        foreach (var island in islands)
+        {
+            var corner = island.Size / 2 - 1.5f;
+            (float X, float Z)[] corners = [(corner, corner), (corner, -corner), (-corner, corner), (-corner, -corner)];
+            var spots = corners
+                .Where(c => !(island.Raised && c.X > 0 && c.Z > 0))
+                .Select(c => island.At(c.X, c.Z))
+                .Where(HidesNothing)
+                .Take(2);
+            foreach (var spot in spots) kit.Tree(spot);
+        }
+    }
+
+    /// <summary>How far up the screen and to either side of a tree the camera's view of the animal passes through it.</summary>
+    private const float TreeShadeDepth = 12f;
+    private const float TreeShadeWidth = 3f;
 
     private static void PlaceLink(LevelKit kit, PlacedIsland from, PlacedIsland to, Link link, StarDeck deck)
     {
@@ -100,6 +126,6 @@ public static partial class MainWorld
         kit.StarRing(deck.Take(count), island.Top + Up * StarHeight, 5f, startAngle: island.Yaw + MathF.PI / count);
         kit.Gems([island.At(-2, 0) + Up * StarHeight, island.At(2, 0) + Up * StarHeight]);
         var corner = island.Size / 2 - 2f;
-        if (island.Top.Y > 3f) kit.Spikes(island.At(corner, corner), new Vector2(2.5f, 2.5f), island.Yaw);
+        if (island.Raised) kit.Spikes(island.At(corner, corner), new Vector2(2.5f, 2.5f), island.Yaw);
     }
 }

@@ -72,6 +72,7 @@ public static partial class MainWorld
         PlaceCoves(kit, islands, decks.Cove);
         PlaceSkyGarden(kit, islands[0], decks);
         PlaceWipeCorner(kit);
+        PlantTrees(kit, islands);
     }
 
     /// <summary>
