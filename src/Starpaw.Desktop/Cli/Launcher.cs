@@ -1,8 +1,6 @@
 using Starpaw.Desktop.Host;
 using Starpaw.Engine;
 using Starpaw.Engine.Platform;
-using Starpaw.Engine.Scenes;
-using Starpaw.Game.Progress;
 using Starpaw.Game.Scenes;
 
 namespace Starpaw.Desktop.Cli;
@@ -26,9 +24,6 @@ public static class Launcher
             Console.Error.WriteLine($"starpaw: no scene named \"{options.Scene}\"; the catalogue holds: {(known.Length == 0 ? "no scenes yet" : known)}.");
             return 2;
         }
-        // The first scene brings the live store; a run that starts elsewhere brings it the same way.
-        if (options.Scene != GameScenes.FirstScene)
-            engine.KeepAcrossScenes(engine.Spawn(new Entity("Store").AddComponent(new Save())));
         engine.Scenes.Load(options.Scene);
         return options.Headless ? HeadlessRunner.Run(options, engine) : WindowHost.Run(options, engine);
     }

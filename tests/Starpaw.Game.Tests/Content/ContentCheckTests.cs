@@ -46,6 +46,16 @@ public class ContentCheckTests
 
     [Theory]
     [MemberData(nameof(RegisteredScenes))]
+    public void Every_scene_can_be_the_first_of_a_run_and_brings_the_live_store(string scene)
+    {
+        using var game = SceneUnderTest.Load(scene);
+        game.Frames(30);
+        Assert.True(Save.save is { Entity.IsRemoved: false }, $"\"{scene}\" brought no live store");
+        Assert.DoesNotContain(game.Log, l => l.Contains("failed in its", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [MemberData(nameof(RegisteredScenes))]
     public void Registered_stars_stand_once_in_their_own_world_culled_by_their_own_flag(string scene)
     {
         using var game = SceneUnderTest.Load(scene);
