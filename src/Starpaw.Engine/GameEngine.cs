@@ -64,8 +64,6 @@ public sealed class GameEngine : IDisposable
     /// <summary>Every entity in the engine, in the order it arrived.</summary>
     public IReadOnlyList<Entity> Entities => entities;
 
-    public IEnumerable<Entity> Roots => entities.Where(e => e.Parent is null);
-
     /// <summary>Puts an entity and its children into the engine; their hooks begin on the next frame step.</summary>
     public Entity Spawn(Entity entity)
     {
