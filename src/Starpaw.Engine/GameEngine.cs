@@ -1,6 +1,7 @@
 using System.Numerics;
 using Starpaw.Engine.Audio;
 using Starpaw.Engine.Input;
+using Starpaw.Engine.Particles;
 using Starpaw.Engine.Physics;
 using Starpaw.Engine.Platform;
 using Starpaw.Engine.Scenes;
@@ -57,6 +58,9 @@ public sealed class GameEngine : IDisposable
     public CoroutineRunner Coroutines { get; }
     public PhysicsWorld Physics { get; }
     public PointerRouter Pointers { get; }
+
+    /// <summary>Every live particle; game code fires bursts here and the host draws them.</summary>
+    public ParticlePool Particles { get; } = new();
 
     /// <summary>The advertising network; the simulated one unless the host or a test puts another in.</summary>
     public IAdService Ads { get; set; }
@@ -128,6 +132,7 @@ public sealed class GameEngine : IDisposable
         RunFrameHooks(static c => c.OnUpdate(), "per-frame step");
         Coroutines.Tick(coroutineFailed);
         RunFrameHooks(static c => c.OnLateUpdate(), "after-frame step");
+        Particles.Step(frameTime);
         ApplyRemovals();
         Physics.Refresh();
         Input.ClearKeys();
@@ -214,6 +219,7 @@ public sealed class GameEngine : IDisposable
         removals.Clear();
         pendingStart.RemoveAll(c => c.Entity.IsRemoved);
         physicsAccumulator = 0;
+        Particles.Clear();
         Physics.Clear();
     }
 
