@@ -15,9 +15,6 @@ namespace Starpaw.Desktop.Host;
 /// </summary>
 public static class WindowHost
 {
-    /// <summary>A long stall (a dragged window, a breakpoint) counts as this much game time at most.</summary>
-    private const float MaxFrameTime = 1f / 3f;
-
     private static readonly string[] WorldScenes = [SceneNames.Main, SceneNames.TheMaze, SceneNames.FloorIsLava];
 
     public static int Run(PlayOptions options, GameEngine engine)
@@ -69,7 +66,7 @@ public static class WindowHost
                     if (input.GetKeyDown(KeyInput.Back)) BackToMenu(engine);
                     steering.Apply(engine);
 
-                    engine.Step(options.FixedDt ?? Math.Min(Raylib.GetFrameTime(), MaxFrameTime));
+                    engine.Step(options.FixedDt ?? Raylib.GetFrameTime());
                     audio.Update(engine.Audio);
 
                     Draw(engine, world, ui, pointers);
