@@ -130,7 +130,8 @@ public sealed class GameEngine : IDisposable
         RunFrameHooks(static c => c.OnUpdate(), "per-frame step");
         Coroutines.Tick(coroutineFailed);
         RunFrameHooks(static c => c.OnLateUpdate(), "after-frame step");
-        Particles.Step(frameTime);
+        // Particles live on world time: a pause holds a burst in mid-air.
+        Particles.Step(Time.DeltaTime);
         ApplyRemovals();
         Physics.Refresh();
         Input.ClearKeys();
