@@ -13,9 +13,6 @@ namespace Starpaw.Desktop.Host;
 /// </summary>
 public static class WindowHost
 {
-    /// <summary>A long stall (a dragged window, a breakpoint) counts as this much game time at most.</summary>
-    private const float MaxFrameTime = 1f / 3f;
-
     public static int Run(PlayOptions options, GameEngine engine)
     {
         if (!DisplayAvailable())
@@ -63,7 +60,7 @@ public static class WindowHost
                     devices.Fill(input);
                     pointers.Fill(input);
 
-                    engine.Step(options.FixedDt ?? Math.Min(Raylib.GetFrameTime(), MaxFrameTime));
+                    engine.Step(options.FixedDt ?? Raylib.GetFrameTime());
                     audio.Update(engine.Audio);
 
                     Draw(engine, world, ui);
