@@ -37,6 +37,7 @@ public sealed class GameEngine : IDisposable
         Directory.CreateDirectory(DataDirectory);
         Log = new DebugLog(Path.Combine(DataDirectory, "starpaw.log"), options.EchoLogToConsole);
         Settings = OpenSettings(Path.Combine(DataDirectory, SettingsStore.FileName));
+        Input = new InputState(new InputBindings(Settings));
         Coroutines = new CoroutineRunner(Time);
         Scenes = new SceneManager(this);
         Pointers = new PointerRouter(this);
@@ -50,7 +51,7 @@ public sealed class GameEngine : IDisposable
     /// <summary>Real time, for naming files a player may look for; never for play.</summary>
     public TimeProvider WallClock { get; }
     public Time Time { get; } = new();
-    public InputState Input { get; } = new();
+    public InputState Input { get; }
     public AudioLog Audio { get; } = new();
     public DebugLog Log { get; }
     public SettingsStore Settings { get; }
@@ -58,6 +59,11 @@ public sealed class GameEngine : IDisposable
     public CoroutineRunner Coroutines { get; }
     public PhysicsWorld Physics { get; }
     public PointerRouter Pointers { get; }
+
+    /// <summary>Set once the game has asked to end the run; the host closes the window.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
 
     /// <summary>Every live particle; game code fires bursts here and the host draws them.</summary>
     public ParticlePool Particles { get; } = new();
@@ -130,10 +136,11 @@ public sealed class GameEngine : IDisposable
         RunFrameHooks(static c => c.OnUpdate(), "per-frame step");
         Coroutines.Tick(coroutineFailed);
         RunFrameHooks(static c => c.OnLateUpdate(), "after-frame step");
-        Particles.Step(frameTime);
+        // Particles live on world time: a pause holds a burst in mid-air.
+        Particles.Step(Time.DeltaTime);
         ApplyRemovals();
         Physics.Refresh();
-        Input.ClearKeys();
+        Input.EndFrame();
     }
 
     /// <summary>Tells the components of both entities that they began to touch, as a physics contact does.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Starpaw.Engine.Input;
 using Starpaw.Engine.Particles;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Effects;
@@ -54,7 +55,7 @@ public class PlayEffectsTests
         game.Frames(60);
         game.Check("no dust while standing", Live(field, EffectPresets.Dust) == 0);
 
-        game.Engine.Input.PressKey("space");
+        game.Engine.Input.Press(Control.Space);
         game.Frames(5);
         game.Until("landed", () => field.Tiger.Jump.isgrounded, 120);
         game.Check($"{Live(field, EffectPresets.Dust)} dust on landing", Live(field, EffectPresets.Dust) == EffectPresets.Dust.Count);
