@@ -1,6 +1,7 @@
 using System.Numerics;
 using Starpaw.Engine.Audio;
 using Starpaw.Engine.Input;
+using Starpaw.Engine.Particles;
 using Starpaw.Engine.Physics;
 using Starpaw.Engine.Platform;
 using Starpaw.Engine.Scenes;
@@ -11,7 +12,8 @@ namespace Starpaw.Engine;
 
 /// <summary>Where the engine keeps its files and whether its log echoes to the console.</summary>
 /// <param name="WallClock">Real time, only for naming files; the game itself runs on game time. The system clock when null.</param>
-public sealed record EngineOptions(string DataDirectory, bool EchoLogToConsole = true, TimeProvider? WallClock = null);
+/// <param name="Files">The file operations of saves and the log; the disk itself when null.</param>
+public sealed record EngineOptions(string DataDirectory, bool EchoLogToConsole = true, TimeProvider? WallClock = null, FileSystem? Files = null);
 
 /// <summary>
 /// Owns the entities of the active scene and steps them frame by frame: scene load, creation and
@@ -39,9 +41,12 @@ public sealed class GameEngine : IDisposable
     {
         DataDirectory = options.DataDirectory;
         WallClock = options.WallClock ?? TimeProvider.System;
-        Directory.CreateDirectory(DataDirectory);
+        Files = options.Files ?? FileSystem.Disk;
+        folder = DataFolder.Open(DataDirectory);
         Log = new DebugLog(Path.Combine(DataDirectory, "starpaw.log"), options.EchoLogToConsole);
+        DiskFlush = new DiskFlush(Files, Log, WallClock);
         Settings = OpenSettings(Path.Combine(DataDirectory, SettingsStore.FileName));
+        Input = new InputState(new InputBindings(Settings));
         Coroutines = new CoroutineRunner(Time);
         Scenes = new SceneManager(this);
         Pointers = new PointerRouter(this);
@@ -52,10 +57,18 @@ public sealed class GameEngine : IDisposable
 
     public string DataDirectory { get; }
 
+    /// <summary>Held for the whole run: no other game or progress command writes this folder meanwhile.</summary>
+    private readonly DataFolder folder;
+
+    public FileSystem Files { get; }
+
+    /// <summary>Writes still waiting to reach the disk; flushed when a scene is left, at pause and at quit.</summary>
+    public DiskFlush DiskFlush { get; }
+
     /// <summary>Real time, for naming files a player may look for; never for play.</summary>
     public TimeProvider WallClock { get; }
     public Time Time { get; } = new();
-    public InputState Input { get; } = new();
+    public InputState Input { get; }
     public AudioLog Audio { get; } = new();
     public DebugLog Log { get; }
     public SettingsStore Settings { get; }
@@ -63,6 +76,14 @@ public sealed class GameEngine : IDisposable
     public CoroutineRunner Coroutines { get; }
     public PhysicsWorld Physics { get; }
     public PointerRouter Pointers { get; }
+
+    /// <summary>Set once the game has asked to end the run; the host closes the window.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Every live particle; game code fires bursts here and the host draws them.</summary>
+    public ParticlePool Particles { get; } = new();
 
     /// <summary>The advertising network; the simulated one unless the host or a test puts another in.</summary>
     public IAdService Ads { get; set; }
@@ -121,6 +142,7 @@ public sealed class GameEngine : IDisposable
 
         if (Scenes.HasPendingLoad)
         {
+            DiskFlush.FlushNow();
             try { Scenes.ApplyPendingLoad(); }
             catch (Exception e) { Log.Log($"Loading scene \"{Scenes.ActiveSceneName}\" failed: {e.GetType().Name}: {e.Message}"); }
         }
@@ -132,9 +154,11 @@ public sealed class GameEngine : IDisposable
         RunHooks(perFrame, static c => ((IPerFrame)c).OnUpdate(), "per-frame step");
         Coroutines.Tick(coroutineFailed);
         RunHooks(afterFrame, static c => ((IAfterFrame)c).OnLateUpdate(), "after-frame step");
+        // Particles live on world time: a pause holds a burst in mid-air.
+        Particles.Step(Time.DeltaTime);
         ApplyRemovals();
         Physics.Refresh();
-        Input.ClearKeys();
+        Input.EndFrame();
     }
 
     /// <summary>Tells the components of both entities that they began to touch, as a physics contact does.</summary>
@@ -219,6 +243,7 @@ public sealed class GameEngine : IDisposable
         pendingStart.RemoveAll(c => c.Entity.IsRemoved);
         DropLeftHooks();
         physicsAccumulator = 0;
+        Particles.Clear();
         Physics.Clear();
     }
 
@@ -342,6 +367,8 @@ public sealed class GameEngine : IDisposable
         foreach (var root in entities.Where(e => e.Parent is null).ToList()) Destroy(root);
         entities.Clear();
         Physics.Dispose();
+        DiskFlush.FlushNow();
         Log.Dispose();
+        folder.Dispose();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Starpaw.Engine.Input;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Scenes.Building;
 
@@ -32,7 +33,7 @@ public class FrameRateTests
         arena.Stick.Stick.InputDirection = Vector3.UnitX;
         game.Frames(3, frameTime);
 
-        game.Engine.Input.PressKey("space");
+        game.Engine.Input.Press(Control.Space);
         game.Frames(1, frameTime);
         var takeOff = arena.Rig.Root.Transform.Position.X;
         var landings = touchdowns.At.Count;

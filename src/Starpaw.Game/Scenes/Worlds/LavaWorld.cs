@@ -1,11 +1,14 @@
 using System.Numerics;
+using Starpaw.Engine.Particles;
 using Starpaw.Engine.Physics;
 using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Collectibles;
+using Starpaw.Game.Effects;
 using Starpaw.Game.Progress;
 using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.Scenes.Models;
+using Starpaw.Game.UI;
 using Starpaw.Game.World;
 
 namespace Starpaw.Game.Scenes.Worlds;
@@ -52,8 +55,14 @@ public static class LavaWorld
         GemMaker(kit, LavaLayout.Crossings[1]);
         CullEveryFlag(kit);
         kit.StartAt(LavaLayout.Start);
-        PlayerRig.Build(kit, FollowCamera.Island, WorldScore.Lava);
+        var rig = PlayerRig.Build(kit, FollowCamera.Island, WorldScore.Lava);
+        Embers(kit, rig.InPlay.Body.Transform);
     }
+
+    /// <summary>Sparks rising off the lake all around the player, wherever it goes.</summary>
+    private static void Embers(LevelKit kit, Transform player) =>
+        kit.Scene.Add(new Entity("Embers").At(new Vector3(0, LavaLayout.LavaLevel + 0.2f, 0))
+            .AddComponent(new ParticleEmitter { Preset = EffectPresets.Ember, Rate = 40f, Area = new Vector2(50f, 50f), Follow = player }));
 
     private static IReadOnlyList<StarSpec> Tagged(IReadOnlyList<StarSpec> stars, string tag) => stars.Select(s => s with { Tag = tag }).ToList();
 
