@@ -12,7 +12,8 @@ namespace Starpaw.Engine;
 
 /// <summary>Where the engine keeps its files and whether its log echoes to the console.</summary>
 /// <param name="WallClock">Real time, only for naming files; the game itself runs on game time. The system clock when null.</param>
-public sealed record EngineOptions(string DataDirectory, bool EchoLogToConsole = true, TimeProvider? WallClock = null);
+/// <param name="Files">The file operations of saves and the log; the disk itself when null.</param>
+public sealed record EngineOptions(string DataDirectory, bool EchoLogToConsole = true, TimeProvider? WallClock = null, FileSystem? Files = null);
 
 /// <summary>
 /// Owns the entities of the active scene and steps them frame by frame: scene load, creation and
@@ -34,8 +35,10 @@ public sealed class GameEngine : IDisposable
     {
         DataDirectory = options.DataDirectory;
         WallClock = options.WallClock ?? TimeProvider.System;
-        Directory.CreateDirectory(DataDirectory);
+        Files = options.Files ?? FileSystem.Disk;
+        folder = DataFolder.Open(DataDirectory);
         Log = new DebugLog(Path.Combine(DataDirectory, "starpaw.log"), options.EchoLogToConsole);
+        DiskFlush = new DiskFlush(Files, Log, WallClock);
         Settings = OpenSettings(Path.Combine(DataDirectory, SettingsStore.FileName));
         Input = new InputState(new InputBindings(Settings));
         Coroutines = new CoroutineRunner(Time);
@@ -47,6 +50,14 @@ public sealed class GameEngine : IDisposable
     }
 
     public string DataDirectory { get; }
+
+    /// <summary>Held for the whole run: no other game or progress command writes this folder meanwhile.</summary>
+    private readonly DataFolder folder;
+
+    public FileSystem Files { get; }
+
+    /// <summary>Writes still waiting to reach the disk; flushed when a scene is left, at pause and at quit.</summary>
+    public DiskFlush DiskFlush { get; }
 
     /// <summary>Real time, for naming files a player may look for; never for play.</summary>
     public TimeProvider WallClock { get; }
@@ -125,6 +136,7 @@ public sealed class GameEngine : IDisposable
 
         if (Scenes.HasPendingLoad)
         {
+            DiskFlush.FlushNow();
             try { Scenes.ApplyPendingLoad(); }
             catch (Exception e) { Log.Log($"Loading scene \"{Scenes.ActiveSceneName}\" failed: {e.GetType().Name}: {e.Message}"); }
         }
@@ -332,6 +344,8 @@ public sealed class GameEngine : IDisposable
         foreach (var root in entities.Where(e => e.Parent is null).ToList()) Destroy(root);
         entities.Clear();
         Physics.Dispose();
+        DiskFlush.FlushNow();
         Log.Dispose();
+        folder.Dispose();
     }
 }
