@@ -12,7 +12,7 @@ namespace Starpaw.Game.Player;
 /// changes: the body keeps steering and moving, and the death sequence keeps its own time and scene load.
 /// The menu is told what happened.
 /// </summary>
-public sealed class DeathFeedback : Component
+public sealed class DeathFeedback : Component, IPerFrame
 {
     private const string DeathTag = "Death";
     private const float SinkSeconds = 0.5f;
@@ -56,7 +56,7 @@ public sealed class DeathFeedback : Component
         RunEnd.Tell(Engine, Hazard.Account(kind));
     }
 
-    protected override void OnUpdate()
+    void IPerFrame.OnUpdate()
     {
         if (!dying) return;
         seconds += Engine.Time.DeltaTime;

@@ -9,7 +9,7 @@ namespace Starpaw.Game.UI;
 /// On the menu a run returns to: for a few seconds its line says how the last run ended, on a band in
 /// the warning colour, then it goes back to its own text.
 /// </summary>
-public sealed class RunEndNotice : Component, IRunsOnUiTime
+public sealed class RunEndNotice : Component, IRunsOnUiTime, IPerFrame
 {
     public const float Seconds = 4f;
 
@@ -31,7 +31,7 @@ public sealed class RunEndNotice : Component, IRunsOnUiTime
         left = Seconds;
     }
 
-    protected override void OnUpdate()
+    void IPerFrame.OnUpdate()
     {
         if (left <= 0f) return;
         left -= Engine.Time.UiDeltaTime;
