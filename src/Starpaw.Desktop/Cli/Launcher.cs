@@ -16,6 +16,7 @@ public static class Launcher
             return 2;
         }
         using var engine = new GameEngine(new EngineOptions(options.DataDirectory));
+        engine.Log.Log(BuildInfo.RunHeader(options.Headless ? RendererName.Headless : RendererName.Window));
         engine.Ads = new AdSimulator(engine, AdMode(options.Ads));
         GameScenes.Register(engine);
         if (!engine.Scenes.Contains(options.Scene))
