@@ -1,5 +1,6 @@
 using System.Numerics;
 using Starpaw.Engine.Animation;
+using Starpaw.Engine.Input;
 using Starpaw.Engine.Physics;
 using Starpaw.Engine.Scenes;
 
@@ -11,8 +12,6 @@ namespace Starpaw.Game.Player;
 /// </summary>
 public sealed class CharMovement : Component
 {
-    private const string JumpKey = "space";
-
     public float jumpSpeed = 600f;
     public bool grounded = true;
     public Transform groundCheck = null!;
@@ -39,7 +38,7 @@ public sealed class CharMovement : Component
 
     protected override void OnUpdate()
     {
-        if (Engine.Input.GetKeyDown(JumpKey) && anim.GetBool("isIdle")) Jump();
+        if (Engine.Input.WentDown(InputAction.Jump) && anim.GetBool("isIdle")) Jump();
     }
 
     public void Jump()

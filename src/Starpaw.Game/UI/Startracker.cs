@@ -1,19 +1,21 @@
 using System.Globalization;
 using Starpaw.Engine.Scenes;
 using Starpaw.Engine.UI;
+using Starpaw.Game.Progress;
 
 namespace Starpaw.Game.UI;
 
-/// <summary>The main world's stars as the settings store holds them, written once when the scene starts.</summary>
+/// <summary>
+/// The main world's stars, written once when the scene starts. They are read from the live store:
+/// nothing ever writes a star count to the settings store, so a label that looked there always said 0.
+/// </summary>
 public sealed class Startracker : Component
 {
-    public const string SettingKey = "realscore";
-
     public required Label StarScoreText;
 
     protected override void OnStart()
     {
-        var stars = (int)Engine.Settings.GetFloat(SettingKey);
+        var stars = (int)Save.save.realscore;
         StarScoreText.Text = "Stars : " + stars.ToString(CultureInfo.InvariantCulture) + " / 300";
     }
 }

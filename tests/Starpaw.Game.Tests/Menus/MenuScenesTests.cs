@@ -85,4 +85,27 @@ public class MenuScenesTests
             Assert.DoesNotContain(game.Log, line => line.Contains("failed"));
         }
     }
+
+    // The roster flags as a state of the player, and whether the offer line and the button row are on screen.
+    [Theory]
+    [InlineData("new player", true, false)]
+    [InlineData("offered", true, true)]
+    [InlineData("bought", false, true)]
+    [InlineData("rabbit in play", false, true)]
+    public void The_roster_screen_shows_the_offer_until_the_rabbit_is_bought_and_its_row_only_with_a_button(string state, bool offerShown, bool rowShown)
+    {
+        using var game = Start("Character");
+        var store = Save.save;
+        (store.tiger, store.monkey, store.select1, store.buy1, store.buy1t) = state switch
+        {
+            "new player" => (true, false, false, false, false),
+            "offered" => (true, false, false, true, false),
+            "bought" => (true, false, true, false, true),
+            _ => (false, true, true, false, true),
+        };
+        game.Frames(1);
+        Assert.Equal(offerShown, game.Named("Offer band").IsShown);
+        Assert.Equal(rowShown, game.Named("Roster row").IsShown);
+        Assert.Equal(rowShown, ShownButtons(game).Any(b => b.Name is "Buy rabbit" or "Choose rabbit" or "Choose tiger"));
+    }
 }

@@ -141,22 +141,22 @@ public sealed class LabelTests : IDisposable
     }
 
     [Theory]
-    [InlineData(null, "Stars : 0 / 300")]
+    [InlineData(0f, "Stars : 0 / 300")]
     [InlineData(12.9f, "Stars : 12 / 300")]
     [InlineData(-0.5f, "Stars : 0 / 300")]
     [InlineData(-3.9f, "Stars : -3 / 300")]
     [InlineData(300f, "Stars : 300 / 300")]
-    public void The_star_tracker_shows_the_setting_truncated_once_whatever_the_progress(float? stored, string expected)
+    public void The_star_tracker_shows_the_main_worlds_stars_truncated_once_whatever_the_settings_hold(float stars, string expected)
     {
         using var menu = new MenuGame();
-        if (stored is { } value) menu.Game.Engine.Settings.SetFloat("realscore", value);
+        menu.Game.Engine.Settings.SetFloat("realscore", 77f);
         var text = new Label { Text = "scene text" };
         menu.Play("Rules", scene => scene.Add(new Entity("Tracker").AddComponent(text).AddComponent(new Startracker { StarScoreText = text })),
-            s => s.realscore = 250f);
+            s => s.realscore = stars);
         Assert.Equal(expected, text.Text);
 
         text.Text = "changed later";
-        menu.Game.Engine.Settings.SetFloat("realscore", 99f);
+        menu.Store.realscore = 99f;
         menu.Game.Frames(3);
         Assert.Equal("changed later", text.Text);
     }

@@ -4,6 +4,7 @@ using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Collectibles;
 using Starpaw.Game.Scenes.Models;
+using Starpaw.Game.World;
 
 namespace Starpaw.Game.Scenes.Building;
 

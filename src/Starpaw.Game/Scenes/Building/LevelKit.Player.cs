@@ -9,9 +9,12 @@ namespace Starpaw.Game.Scenes.Building;
 
 public sealed partial class LevelKit
 {
-    /// <summary>The box a teleporter pad sends a player through, and how high its centre stands over the pad's floor.</summary>
+    /// <summary>
+    /// The box a teleporter pad sends a player through, and how high its centre stands over the pad's
+    /// floor: its bottom clears the floor's trigger, so the volume starts every visit empty.
+    /// </summary>
     public static readonly Vector3 TeleporterVolumeSize = new(1.6f, 2.2f, 1.6f);
-    public const float TeleporterVolumeLift = 1.3f;
+    public const float TeleporterVolumeLift = 1.45f;
 
     private readonly List<Action<PlayerRig>> playerWiring = [];
     private PlayerRig? player;

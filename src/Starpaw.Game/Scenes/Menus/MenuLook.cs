@@ -3,6 +3,7 @@ using Starpaw.Engine.Audio;
 using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Advertising;
+using Starpaw.Game.Camera;
 using Starpaw.Game.Progress;
 using Starpaw.Game.Scenes.Models;
 using Starpaw.Game.UI;

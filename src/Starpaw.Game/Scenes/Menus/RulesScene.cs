@@ -12,14 +12,18 @@ public static class RulesScene
 {
     private static readonly string[] Lines =
     [
-        "Drag the stick in the lower left corner to run; jump with the jump button or Space.",
+        "Run with the stick in the lower left corner, the arrow keys, W A S D or a gamepad's left stick.",
+        "Jump with the jump button, Space or the gamepad's A button. Escape pauses the game.",
         "Touch a star to score it. A star you take is gone for good.",
         "The main world holds 300 stars, the maze 200 and the lava world 400.",
         "The maze opens at 200 stars in total, the lava world at 250 stars and 100 gems.",
         "Gems come from gem pickups, and 10 from every rewarded video watched to the end.",
         "At 300 stars the rabbit is offered; it costs 2000 gems.",
-        "Touching a hazard ends the run.",
+        "Water, lava and spikes are hazards: touching one ends the run; your stars are kept.",
     ];
+
+    /// <summary>Room for every line in the panel, top to bottom.</summary>
+    private const float LineSpacing = 52f;
 
     /// <summary>Darker than the other panels: this much text wants a quiet ground.</summary>
     private static readonly Rgba RulesPanelFace = Rgba.Hex(0x141A33, 0.86f);
@@ -35,10 +39,10 @@ public static class RulesScene
         var panel = canvas.AddPanel("Rules panel", new Vector2(0, -20), new Vector2(1160, 470), RulesPanelFace);
         for (var i = 0; i < Lines.Length; i++)
         {
-            var y = -30 - i * 58;
+            var y = -28 - i * LineSpacing;
             panel.AddWidget($"Rule {i + 1} bullet", new Vector2(30, y - 9), new Vector2(18, 18), UiKit.TopLeft)
                 .AddComponent(new Image { Color = StarModel.LabelColour, Shape = ImageShape.Circle, RaycastTarget = false });
-            panel.AddLabel(Lines[i], new Vector2(62, y), 25f, UiKit.TopLeft, width: 1080f, align: TextAlign.Left, name: $"Rule {i + 1}");
+            panel.AddLabel(Lines[i], new Vector2(62, y), 24f, UiKit.TopLeft, width: 1080f, align: TextAlign.Left, name: $"Rule {i + 1}");
         }
 
         canvas.AddPanel("Star tracker panel", new Vector2(0, 38), new Vector2(300, 60), UiKit.PanelFace, UiKit.Bottom);

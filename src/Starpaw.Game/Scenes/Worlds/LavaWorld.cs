@@ -1,11 +1,14 @@
 using System.Numerics;
+using Starpaw.Engine.Particles;
 using Starpaw.Engine.Physics;
 using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Collectibles;
+using Starpaw.Game.Effects;
 using Starpaw.Game.Progress;
 using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.Scenes.Models;
+using Starpaw.Game.UI;
 using Starpaw.Game.World;
 
 namespace Starpaw.Game.Scenes.Worlds;
@@ -52,8 +55,14 @@ public static class LavaWorld
         GemMaker(kit, LavaLayout.Crossings[1]);
         CullEveryFlag(kit);
         kit.StartAt(LavaLayout.Start);
-        PlayerRig.Build(kit, FollowCamera.Island, WorldScore.Lava);
+        var rig = PlayerRig.Build(kit, FollowCamera.Island, WorldScore.Lava);
+        Embers(kit, rig.InPlay.Body.Transform);
     }
+
+    /// <summary>Sparks rising off the lake all around the player, wherever it goes.</summary>
+    private static void Embers(LevelKit kit, Transform player) =>
+        kit.Scene.Add(new Entity("Embers").At(new Vector3(0, LavaLayout.LavaLevel + 0.2f, 0))
+            .AddComponent(new ParticleEmitter { Preset = EffectPresets.Ember, Rate = 40f, Area = new Vector2(50f, 50f), Follow = player }));
 
     private static IReadOnlyList<StarSpec> Tagged(IReadOnlyList<StarSpec> stars, string tag) => stars.Select(s => s with { Tag = tag }).ToList();
 
@@ -150,18 +159,30 @@ public static class LavaWorld
         return star;
     });
 
-    /// <summary>A volume across the first bridge, past its barrier: walking through it once the first switch is down drops a gem ahead.</summary>
+    /// <summary>
+    /// A thin volume across the first bridge, in the gap just past its barrier: walking through it
+    /// once the first switch is down drops a gem ahead. It stands clear of the deck, the deck's floor,
+    /// the barrier and the bridge's stars, so nothing but a passing body ever enters it.
+    /// </summary>
     private static void GemMaker(LevelKit kit, LavaCrossing bridge)
     {
-        var middle = LavaLayout.BridgeMiddle(bridge);
+        var barrierFace = LavaLayout.BridgeMiddle(bridge) + bridge.Direction * 0.5f;
         var drop = new Entity("Gem drop").At(bridge.End + bridge.Direction * 1.5f + Vector3.UnitY);
         kit.Scene.Add(drop);
-        var volume = new Entity("Gem maker").At(middle + bridge.Direction * 2.5f + Vector3.UnitY)
+        var volume = new Entity("Gem maker").At(barrierFace + bridge.Direction * (GemMakerDepth / 2 + 0.1f) + Vector3.UnitY * (GemMakerLift + GemMakerHeight / 2))
             .AddComponent(new RigidBody { Kind = BodyKind.Static })
-            .AddComponent(new BoxCollider { Size = new Vector3(LavaLayout.BridgeWidth, 2f, LavaLayout.BridgeWidth), IsTrigger = true })
+            .AddComponent(new BoxCollider { Size = Across(bridge, GemMakerDepth, GemMakerHeight, LavaLayout.BridgeWidth), IsTrigger = true })
             .AddComponent(new CreateGem { Spawnpoint = drop.Transform, Prefab = GemTemplate });
         kit.Scene.Add(volume);
     }
+
+    /// <summary>The gem maker's size along the bridge (the gap between the barrier and the first star), its height, and its floor above the deck's floor trigger.</summary>
+    private const float GemMakerDepth = 0.3f;
+    private const float GemMakerHeight = 2f;
+    private const float GemMakerLift = 0.35f;
+
+    private static Vector3 Across(LavaCrossing crossing, float along, float height, float across) =>
+        MathF.Abs(crossing.Direction.X) > 0.5f ? new Vector3(along, height, across) : new Vector3(across, height, along);
 
     private static readonly EntityTemplate GemTemplate = new("Gem", () =>
     {

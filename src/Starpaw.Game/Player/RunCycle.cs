@@ -2,7 +2,7 @@ using System.Numerics;
 using Starpaw.Engine.Animation;
 using Starpaw.Engine.Scenes;
 
-namespace Starpaw.Game.Scenes.Models;
+namespace Starpaw.Game.Player;
 
 /// <summary>
 /// Swings a model's legs while its character's animator says it runs ("InputXZ" at 1) and lets them

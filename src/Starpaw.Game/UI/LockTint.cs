@@ -2,7 +2,7 @@ using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
 using Starpaw.Engine.UI;
 
-namespace Starpaw.Game.Scenes.Menus;
+namespace Starpaw.Game.UI;
 
 /// <summary>
 /// Colours a world card by what its lock label says: a red lock and a grey button while the label reads
@@ -19,10 +19,15 @@ internal sealed class LockTint : Component
     public required Label Lock { get; init; }
     public required Image EnterFace { get; init; }
 
+    /// <summary>The button's own colour, given by the scene, shown again while the world is open.</summary>
+    private Rgba openFace;
+
+    protected override void OnStart() => openFace = EnterFace.Color;
+
     protected override void OnLateUpdate()
     {
         var locked = Lock.Text == LockedText;
         Lock.Color = locked ? LockedInk : OpenInk;
-        EnterFace.Color = locked ? LockedFace : UiKit.ButtonFace;
+        EnterFace.Color = locked ? LockedFace : openFace;
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Starpaw.Engine.Physics;
 using Starpaw.Engine.Scenes;
 
-namespace Starpaw.Game.Scenes.Models;
+namespace Starpaw.Game.Player;
 
 /// <summary>
 /// Tips a character's model nose-up while it rises and nose-down while it falls, from the vertical

@@ -1,7 +1,7 @@
 using Starpaw.Engine.Scenes;
 using Starpaw.Engine.UI;
 
-namespace Starpaw.Game.Scenes.Menus;
+namespace Starpaw.Game.UI;
 
 /// <summary>
 /// Keeps the whole reference screen in view on a window of any shape: the canvas scales by its shorter

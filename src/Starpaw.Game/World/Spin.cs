@@ -1,7 +1,7 @@
 using System.Numerics;
 using Starpaw.Engine.Scenes;
 
-namespace Starpaw.Game.Scenes.Models;
+namespace Starpaw.Game.World;
 
 /// <summary>Turns its entity about the vertical and lets it bob gently, as pickups do to catch the eye.</summary>
 public sealed class Spin : Component

@@ -2,7 +2,7 @@ using System.Numerics;
 using Starpaw.Engine.Scenes;
 using Starpaw.Engine.UI;
 
-namespace Starpaw.Game.Scenes.Menus;
+namespace Starpaw.Game.UI;
 
 /// <summary>
 /// Stands a button column to the side on a wide window, where the backdrop takes the rest of the width,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Starpaw.Engine.Scenes;
 
-namespace Starpaw.Game.Scenes.Menus;
+namespace Starpaw.Game.Camera;
 
 /// <summary>A part of the screen, in fractions of its width and height from the lower left corner.</summary>
 public readonly record struct ScreenArea(float Left, float Bottom, float Right, float Top);

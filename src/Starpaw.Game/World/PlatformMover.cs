@@ -1,7 +1,7 @@
 using System.Numerics;
 using Starpaw.Engine.Scenes;
 
-namespace Starpaw.Game.Scenes.Building;
+namespace Starpaw.Game.World;
 
 /// <summary>
 /// Carries its entity back and forth between two points at a steady speed, resting a moment at
