@@ -26,6 +26,12 @@ public sealed class GameEngine : IDisposable
 {
     private readonly List<Entity> entities = [];
     private readonly List<Component> pendingStart = [];
+    // One list per step of the frame, in the order the components started; removed ones leave at the
+    // end of the frame.
+    private readonly List<Component> perFrame = [];
+    private readonly List<Component> afterFrame = [];
+    private readonly List<Component> physicsSteps = [];
+    private bool hooksHaveLeavers;
     private readonly List<Entity> removals = [];
     private float physicsAccumulator;
     // Made once: a fresh closure every frame would be the frame's only allocation.
@@ -145,9 +151,9 @@ public sealed class GameEngine : IDisposable
         Physics.Refresh();
         if (Time.WorldRuns) RunPhysics();
         Pointers.Process(Input);
-        RunFrameHooks(static c => c.OnUpdate(), "per-frame step");
+        RunHooks(perFrame, static c => ((IPerFrame)c).OnUpdate(), "per-frame step");
         Coroutines.Tick(coroutineFailed);
-        RunFrameHooks(static c => c.OnLateUpdate(), "after-frame step");
+        RunHooks(afterFrame, static c => ((IAfterFrame)c).OnLateUpdate(), "after-frame step");
         // Particles live on world time: a pause holds a burst in mid-air.
         Particles.Step(Time.DeltaTime);
         ApplyRemovals();
@@ -235,6 +241,7 @@ public sealed class GameEngine : IDisposable
         entities.RemoveAll(e => e.IsRemoved);
         removals.Clear();
         pendingStart.RemoveAll(c => c.Entity.IsRemoved);
+        DropLeftHooks();
         physicsAccumulator = 0;
         Particles.Clear();
         Physics.Clear();
@@ -266,6 +273,7 @@ public sealed class GameEngine : IDisposable
                 var c = pendingStart[i];
                 if (!c.WasCreated || c.WasStarted || !ReadyToRun(c) || c.Entity.RemovalRequested) continue;
                 c.WasStarted = true;
+                JoinHooks(c);
                 Invoke(c, "start", c.OnStart);
             }
             index = batchEnd;
@@ -285,30 +293,43 @@ public sealed class GameEngine : IDisposable
         {
             physicsAccumulator -= Time.FixedStep;
             Time.DeltaTime = Time.FixedStep;
-            RunFrameHooks(static c => c.OnPhysicsStep(), "physics step");
+            RunHooks(physicsSteps, static c => ((IPhysicsStep)c).OnPhysicsStep(), "physics step");
             try { Physics.Step(Time.FixedStep); }
             catch (Exception e) { Log.Log($"Physics step failed: {e}"); }
         }
         Time.DeltaTime = frameTime;
     }
 
-    private void RunFrameHooks(Action<Component> hook, string hookName)
+    private void JoinHooks(Component c)
+    {
+        c.RunsOnUiTime = c is IRunsOnUiTime;
+        if (c is IPerFrame) perFrame.Add(c);
+        if (c is IAfterFrame) afterFrame.Add(c);
+        if (c is IPhysicsStep) physicsSteps.Add(c);
+    }
+
+    private void RunHooks(List<Component> hooked, Action<Component> hook, string hookName)
     {
         var worldRuns = Time.WorldRuns;
-        var count = entities.Count;
+        var count = hooked.Count;
         for (var i = 0; i < count; i++)
         {
-            var e = entities[i];
-            if (e.IsRemoved || !e.IsShown) continue;
-            var components = e.Components;
-            for (var j = 0; j < components.Count; j++)
-            {
-                var c = components[j];
-                if (!c.WasStarted || c.IsDestroyed || (!worldRuns && c is not IRunsOnUiTime)) continue;
-                try { hook(c); }
-                catch (Exception ex) { ReportError(c, hookName, ex); }
-            }
+            var c = hooked[i];
+            if (c.IsDestroyed || (!worldRuns && !c.RunsOnUiTime) || c.Entity.IsRemoved || !c.Entity.IsShown) continue;
+            try { hook(c); }
+            catch (Exception ex) { ReportError(c, hookName, ex); }
         }
+    }
+
+    private static readonly Predicate<Component> HasLeft = static c => c.IsDestroyed;
+
+    private void DropLeftHooks()
+    {
+        if (!hooksHaveLeavers) return;
+        hooksHaveLeavers = false;
+        perFrame.RemoveAll(HasLeft);
+        afterFrame.RemoveAll(HasLeft);
+        physicsSteps.RemoveAll(HasLeft);
     }
 
     private void ApplyRemovals()
@@ -318,6 +339,7 @@ public sealed class GameEngine : IDisposable
             Destroy(removals[i]);
         removals.Clear();
         entities.RemoveAll(e => e.IsRemoved);
+        DropLeftHooks();
     }
 
     private void Destroy(Entity entity)
@@ -330,6 +352,7 @@ public sealed class GameEngine : IDisposable
         {
             if (c.IsDestroyed) continue;
             c.IsDestroyed = true;
+            hooksHaveLeavers = true;
             if (c.WasCreated) Invoke(c, "removal", c.OnDestroyed);
         }
         if (entity.Parent is { IsRemoved: false }) entity.Transform.SetParent(null);

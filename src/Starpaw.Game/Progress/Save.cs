@@ -7,7 +7,7 @@ namespace Starpaw.Game.Progress;
 /// The live progress store: the one copy of the player's progress in memory, reached through
 /// <see cref="save"/>. Every change is followed by <see cref="DataSave"/>.
 /// </summary>
-public sealed class Save : Component
+public sealed class Save : Component, IPerFrame
 {
     /// <summary>The live store: the first store created in the run.</summary>
     public static Save save = null!;
@@ -97,7 +97,7 @@ public sealed class Save : Component
         if (save != this) Engine.Remove(Entity);
     }
 
-    protected override void OnUpdate() => totalscore = lavascore + realscore + mazescore;
+    void IPerFrame.OnUpdate() => totalscore = lavascore + realscore + mazescore;
 
     /// <summary>Writes the progress file from the live store.</summary>
     public void DataSave()

@@ -8,7 +8,7 @@ namespace Starpaw.Game.UI;
 /// Colours a world card by what its lock label says: a red lock and a grey button while the label reads
 /// "Locked", a green label and the usual button once the world is open.
 /// </summary>
-internal sealed class LockTint : Component
+internal sealed class LockTint : Component, IAfterFrame
 {
     public const string LockedText = "Locked";
 
@@ -24,7 +24,7 @@ internal sealed class LockTint : Component
 
     protected override void OnStart() => openFace = EnterFace.Color;
 
-    protected override void OnLateUpdate()
+    void IAfterFrame.OnLateUpdate()
     {
         var locked = Lock.Text == LockedText;
         Lock.Color = locked ? LockedInk : OpenInk;
