@@ -1,6 +1,7 @@
 using System.Numerics;
 using Starpaw.Engine.Audio;
 using Starpaw.Engine.Input;
+using Starpaw.Engine.Particles;
 using Starpaw.Engine.Physics;
 using Starpaw.Engine.Platform;
 using Starpaw.Engine.Scenes;
@@ -11,19 +12,26 @@ namespace Starpaw.Engine;
 
 /// <summary>Where the engine keeps its files and whether its log echoes to the console.</summary>
 /// <param name="WallClock">Real time, only for naming files; the game itself runs on game time. The system clock when null.</param>
-public sealed record EngineOptions(string DataDirectory, bool EchoLogToConsole = true, TimeProvider? WallClock = null);
+/// <param name="Files">The file operations of saves and the log; the disk itself when null.</param>
+public sealed record EngineOptions(string DataDirectory, bool EchoLogToConsole = true, TimeProvider? WallClock = null, FileSystem? Files = null);
 
 /// <summary>
 /// Owns the entities of the active scene and steps them frame by frame: scene load, creation and
 /// start hooks, fixed physics steps, pointer events, per-frame hooks and coroutines, after-frame
-/// hooks, then the removals requested during the frame.
+/// hooks, then the removals requested during the frame. While world time stands still
+/// (<see cref="Time.Pause"/>) the physics, coroutines and hooks of world components wait; creation and
+/// start hooks, pointer events and components on UI time go on.
 /// </summary>
 public sealed class GameEngine : IDisposable
 {
-    private const int MaxPhysicsStepsPerFrame = 5;
-
     private readonly List<Entity> entities = [];
     private readonly List<Component> pendingStart = [];
+    // One list per step of the frame, in the order the components started; removed ones leave at the
+    // end of the frame.
+    private readonly List<Component> perFrame = [];
+    private readonly List<Component> afterFrame = [];
+    private readonly List<Component> physicsSteps = [];
+    private bool hooksHaveLeavers;
     private readonly List<Entity> removals = [];
     private float physicsAccumulator;
     // Made once: a fresh closure every frame would be the frame's only allocation.
@@ -33,9 +41,12 @@ public sealed class GameEngine : IDisposable
     {
         DataDirectory = options.DataDirectory;
         WallClock = options.WallClock ?? TimeProvider.System;
-        Directory.CreateDirectory(DataDirectory);
+        Files = options.Files ?? FileSystem.Disk;
+        folder = DataFolder.Open(DataDirectory);
         Log = new DebugLog(Path.Combine(DataDirectory, "starpaw.log"), options.EchoLogToConsole);
+        DiskFlush = new DiskFlush(Files, Log, WallClock);
         Settings = OpenSettings(Path.Combine(DataDirectory, SettingsStore.FileName));
+        Input = new InputState(new InputBindings(Settings));
         Coroutines = new CoroutineRunner(Time);
         Scenes = new SceneManager(this);
         Pointers = new PointerRouter(this);
@@ -46,10 +57,18 @@ public sealed class GameEngine : IDisposable
 
     public string DataDirectory { get; }
 
+    /// <summary>Held for the whole run: no other game or progress command writes this folder meanwhile.</summary>
+    private readonly DataFolder folder;
+
+    public FileSystem Files { get; }
+
+    /// <summary>Writes still waiting to reach the disk; flushed when a scene is left, at pause and at quit.</summary>
+    public DiskFlush DiskFlush { get; }
+
     /// <summary>Real time, for naming files a player may look for; never for play.</summary>
     public TimeProvider WallClock { get; }
     public Time Time { get; } = new();
-    public InputState Input { get; } = new();
+    public InputState Input { get; }
     public AudioLog Audio { get; } = new();
     public DebugLog Log { get; }
     public SettingsStore Settings { get; }
@@ -57,6 +76,14 @@ public sealed class GameEngine : IDisposable
     public CoroutineRunner Coroutines { get; }
     public PhysicsWorld Physics { get; }
     public PointerRouter Pointers { get; }
+
+    /// <summary>Set once the game has asked to end the run; the host closes the window.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Every live particle; game code fires bursts here and the host draws them.</summary>
+    public ParticlePool Particles { get; } = new();
 
     /// <summary>The advertising network; the simulated one unless the host or a test puts another in.</summary>
     public IAdService Ads { get; set; }
@@ -111,26 +138,27 @@ public sealed class GameEngine : IDisposable
     {
         if (!(frameTime >= 0f) || float.IsInfinity(frameTime))
             throw new ArgumentOutOfRangeException(nameof(frameTime), frameTime, "A frame lasts zero or more seconds.");
-        Time.FrameCount++;
-        Time.DeltaTime = frameTime;
-        Time.Elapsed += frameTime;
+        Time.BeginFrame(frameTime);
 
         if (Scenes.HasPendingLoad)
         {
+            DiskFlush.FlushNow();
             try { Scenes.ApplyPendingLoad(); }
             catch (Exception e) { Log.Log($"Loading scene \"{Scenes.ActiveSceneName}\" failed: {e.GetType().Name}: {e.Message}"); }
         }
 
         RunCreationAndStart();
         Physics.Refresh();
-        RunPhysics(frameTime);
+        if (Time.WorldRuns) RunPhysics();
         Pointers.Process(Input);
-        RunFrameHooks(static c => c.OnUpdate(), "per-frame step");
+        RunHooks(perFrame, static c => ((IPerFrame)c).OnUpdate(), "per-frame step");
         Coroutines.Tick(coroutineFailed);
-        RunFrameHooks(static c => c.OnLateUpdate(), "after-frame step");
+        RunHooks(afterFrame, static c => ((IAfterFrame)c).OnLateUpdate(), "after-frame step");
+        // Particles live on world time: a pause holds a burst in mid-air.
+        Particles.Step(Time.DeltaTime);
         ApplyRemovals();
         Physics.Refresh();
-        Input.ClearKeys();
+        Input.EndFrame();
     }
 
     /// <summary>Tells the components of both entities that they began to touch, as a physics contact does.</summary>
@@ -213,7 +241,9 @@ public sealed class GameEngine : IDisposable
         entities.RemoveAll(e => e.IsRemoved);
         removals.Clear();
         pendingStart.RemoveAll(c => c.Entity.IsRemoved);
+        DropLeftHooks();
         physicsAccumulator = 0;
+        Particles.Clear();
         Physics.Clear();
     }
 
@@ -243,6 +273,7 @@ public sealed class GameEngine : IDisposable
                 var c = pendingStart[i];
                 if (!c.WasCreated || c.WasStarted || !ReadyToRun(c) || c.Entity.RemovalRequested) continue;
                 c.WasStarted = true;
+                JoinHooks(c);
                 Invoke(c, "start", c.OnStart);
             }
             index = batchEnd;
@@ -252,39 +283,53 @@ public sealed class GameEngine : IDisposable
 
     private static bool ReadyToRun(Component c) => !c.Entity.IsRemoved && c.Entity.IsShown;
 
-    private void RunPhysics(float frameTime)
+    // The frame's world time is clamped to Time.MaxFrameTime, so the accumulator never needs more than
+    // Time.MaxStepsPerFrame steps and no simulated time is ever dropped.
+    private void RunPhysics()
     {
+        var frameTime = Time.DeltaTime;
         physicsAccumulator += frameTime;
-        var steps = 0;
-        while (physicsAccumulator >= Time.FixedStep - 1e-6f && steps < MaxPhysicsStepsPerFrame)
+        while (physicsAccumulator >= Time.FixedStep - 1e-6f)
         {
             physicsAccumulator -= Time.FixedStep;
-            steps++;
             Time.DeltaTime = Time.FixedStep;
-            RunFrameHooks(static c => c.OnPhysicsStep(), "physics step");
+            RunHooks(physicsSteps, static c => ((IPhysicsStep)c).OnPhysicsStep(), "physics step");
             try { Physics.Step(Time.FixedStep); }
             catch (Exception e) { Log.Log($"Physics step failed: {e}"); }
         }
-        if (steps == MaxPhysicsStepsPerFrame) physicsAccumulator = 0;
         Time.DeltaTime = frameTime;
     }
 
-    private void RunFrameHooks(Action<Component> hook, string hookName)
+    private void JoinHooks(Component c)
     {
-        var count = entities.Count;
+        c.RunsOnUiTime = c is IRunsOnUiTime;
+        if (c is IPerFrame) perFrame.Add(c);
+        if (c is IAfterFrame) afterFrame.Add(c);
+        if (c is IPhysicsStep) physicsSteps.Add(c);
+    }
+
+    private void RunHooks(List<Component> hooked, Action<Component> hook, string hookName)
+    {
+        var worldRuns = Time.WorldRuns;
+        var count = hooked.Count;
         for (var i = 0; i < count; i++)
         {
-            var e = entities[i];
-            if (e.IsRemoved || !e.IsShown) continue;
-            var components = e.Components;
-            for (var j = 0; j < components.Count; j++)
-            {
-                var c = components[j];
-                if (!c.WasStarted || c.IsDestroyed) continue;
-                try { hook(c); }
-                catch (Exception ex) { ReportError(c, hookName, ex); }
-            }
+            var c = hooked[i];
+            if (c.IsDestroyed || (!worldRuns && !c.RunsOnUiTime) || c.Entity.IsRemoved || !c.Entity.IsShown) continue;
+            try { hook(c); }
+            catch (Exception ex) { ReportError(c, hookName, ex); }
         }
+    }
+
+    private static readonly Predicate<Component> HasLeft = static c => c.IsDestroyed;
+
+    private void DropLeftHooks()
+    {
+        if (!hooksHaveLeavers) return;
+        hooksHaveLeavers = false;
+        perFrame.RemoveAll(HasLeft);
+        afterFrame.RemoveAll(HasLeft);
+        physicsSteps.RemoveAll(HasLeft);
     }
 
     private void ApplyRemovals()
@@ -294,6 +339,7 @@ public sealed class GameEngine : IDisposable
             Destroy(removals[i]);
         removals.Clear();
         entities.RemoveAll(e => e.IsRemoved);
+        DropLeftHooks();
     }
 
     private void Destroy(Entity entity)
@@ -306,6 +352,7 @@ public sealed class GameEngine : IDisposable
         {
             if (c.IsDestroyed) continue;
             c.IsDestroyed = true;
+            hooksHaveLeavers = true;
             if (c.WasCreated) Invoke(c, "removal", c.OnDestroyed);
         }
         if (entity.Parent is { IsRemoved: false }) entity.Transform.SetParent(null);
@@ -320,6 +367,8 @@ public sealed class GameEngine : IDisposable
         foreach (var root in entities.Where(e => e.Parent is null).ToList()) Destroy(root);
         entities.Clear();
         Physics.Dispose();
+        DiskFlush.FlushNow();
         Log.Dispose();
+        folder.Dispose();
     }
 }

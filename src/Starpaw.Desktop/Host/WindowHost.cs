@@ -4,8 +4,6 @@ using Starpaw.Desktop.Cli;
 using Starpaw.Desktop.Input;
 using Starpaw.Desktop.Rendering;
 using Starpaw.Engine;
-using Starpaw.Game.Scenes.Building;
-using Starpaw.Game.UI;
 
 namespace Starpaw.Desktop.Host;
 
@@ -15,11 +13,6 @@ namespace Starpaw.Desktop.Host;
 /// </summary>
 public static class WindowHost
 {
-    /// <summary>A long stall (a dragged window, a breakpoint) counts as this much game time at most.</summary>
-    private const float MaxFrameTime = 1f / 3f;
-
-    private static readonly string[] WorldScenes = [SceneNames.Main, SceneNames.TheMaze, SceneNames.FloorIsLava];
-
     public static int Run(PlayOptions options, GameEngine engine)
     {
         if (!DisplayAvailable())
@@ -44,14 +37,14 @@ public static class WindowHost
             using var world = new WorldRenderer();
             using var ui = new UiRenderer(engine.Log.Log);
             using var audio = new AudioPlayer(engine.Log.Log);
-            var pointers = new PointerInput();
-            var steering = new DesktopSteering();
+            using var pointers = new PointerInput();
+            var devices = new DeviceInput();
             var clock = System.Diagnostics.Stopwatch.StartNew();
             long frame = 0;
             var screenshotTaken = false;
             var screenshotSaved = true;
 
-            while (!Raylib.WindowShouldClose())
+            while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
             {
                 frame++;
                 var last = options.Frames is { } limit && frame >= limit;
@@ -64,15 +57,13 @@ public static class WindowHost
                     var input = engine.Input;
                     input.ScreenWidth = Raylib.GetScreenWidth();
                     input.ScreenHeight = Raylib.GetScreenHeight();
+                    devices.Fill(input);
                     pointers.Fill(input);
-                    KeyInput.Fill(input);
-                    if (input.GetKeyDown(KeyInput.Back)) BackToMenu(engine);
-                    steering.Apply(engine);
 
-                    engine.Step(options.FixedDt ?? Math.Min(Raylib.GetFrameTime(), MaxFrameTime));
+                    engine.Step(options.FixedDt ?? Raylib.GetFrameTime());
                     audio.Update(engine.Audio);
 
-                    Draw(engine, world, ui, pointers);
+                    Draw(engine, world, ui);
                 }
                 if (last && options.Screenshot is { } path)
                 {
@@ -87,7 +78,7 @@ public static class WindowHost
             if (options.Screenshot is { } finalPath && !screenshotTaken)
             {
                 if (options.BenchEmpty) DrawEmpty();
-                else Draw(engine, world, ui, pointers);
+                else Draw(engine, world, ui);
                 screenshotSaved = Screenshot.TrySave(finalPath);
                 Raylib.EndDrawing();
             }
@@ -110,12 +101,12 @@ public static class WindowHost
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    private static void Draw(GameEngine engine, WorldRenderer world, UiRenderer ui, PointerInput pointers)
+    private static void Draw(GameEngine engine, WorldRenderer world, UiRenderer ui)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground((engine.Scenes.Active?.Sky ?? Engine.Rendering.Rgba.Black).ToColor());
         world.Draw(engine);
-        ui.Draw(engine, pointers.Held ? null : PointerInput.Mouse(engine.Input.ScreenHeight));
+        ui.Draw(engine, engine.Input.Hover);
     }
 
     /// <summary>The window's own cost, with no scene: the base a world's frame rate is measured against.</summary>
@@ -123,13 +114,5 @@ public static class WindowHost
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.SkyBlue);
-    }
-
-    /// <summary>A world that answers Escape itself (with its end-of-run panel) keeps that; any other world goes to the menu.</summary>
-    private static void BackToMenu(GameEngine engine)
-    {
-        if (engine.Find<PauseKey>() is not null) return;
-        if (WorldScenes.Contains(engine.Scenes.ActiveSceneName) && engine.Scenes.Contains(SceneNames.Menu))
-            engine.Scenes.Load(SceneNames.Menu);
     }
 }

@@ -8,30 +8,37 @@ namespace Starpaw.Desktop.Input;
 /// Reports the fingers down this frame: real touches when the platform sees any, else the left mouse
 /// button as the first finger. Positions turn from raylib's top-down pixels into the engine's bottom-up ones.
 /// </summary>
-public sealed class PointerInput
+public sealed class PointerInput : IDisposable
 {
     private const int MouseFinger = 0;
 
     private readonly TouchTracker tracker = new();
+    private readonly X11RawClicks? rawClicks = X11RawClicks.TryOpen();
 
     /// <summary>Whether a finger or the mouse button was down in the last frame (no hover looks then).</summary>
     public bool Held => tracker.AnyDown;
 
+    /// <summary>Whether a click shorter than a frame is seen (on X11, through its raw input events).</summary>
+    public bool SeesQuickClicks => rawClicks is not null;
+
     public void Fill(InputState input)
     {
         var height = input.ScreenHeight;
+        // Presses made over other windows count for nothing here, but are taken off the queue all the same.
+        var quickPresses = rawClicks?.TakePresses() ?? 0;
+        var ours = input.WindowFocused && Raylib.IsCursorOnScreen();
         var touches = Raylib.GetTouchPointCount();
         for (var i = 0; i < touches; i++)
         {
             var p = Raylib.GetTouchPosition(i);
             tracker.Down(Raylib.GetTouchPointId(i), new Vector2(p.X, height - p.Y));
         }
-        // A press seen this frame counts even if the button is already up again. A click shorter than a
-        // frame leaves raylib no trace at all (it keeps only the last button state), so it is lost;
-        // a person's click lasts far longer than a frame.
-        if (touches == 0 && (Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left)))
-            tracker.Down(MouseFinger, Mouse(height));
+        // A press seen this frame counts even if the button is up again: held for this frame, it ends on the
+        // next, which is a whole click.
+        var pressed = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left) || (ours && quickPresses > 0);
+        if (touches == 0 && pressed) tracker.Down(MouseFinger, Mouse(height));
         tracker.Apply(input);
+        input.Hover = !tracker.AnyDown && Raylib.IsCursorOnScreen() ? Mouse(height) : null;
     }
 
     /// <summary>The mouse position in engine coordinates.</summary>
@@ -40,4 +47,6 @@ public sealed class PointerInput
         var p = Raylib.GetMousePosition();
         return new Vector2(p.X, screenHeight - p.Y);
     }
+
+    public void Dispose() => rawClicks?.Dispose();
 }

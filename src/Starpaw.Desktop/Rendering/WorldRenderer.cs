@@ -9,7 +9,7 @@ namespace Starpaw.Desktop.Rendering;
 
 /// <summary>
 /// The 3D pass: every shown shape in view of the first shown camera, lit by the sun, opaque shapes
-/// first (batched by look), then the ground shadows, then see-through shapes one by one.
+/// first (batched by look), then the ground shadows, then see-through shapes one by one, then the particles.
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
@@ -19,6 +19,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly ShapeMeshes meshes = new();
     private readonly LitMaterials lit = new();
     private readonly BlobShadows shadows = new();
+    private readonly ParticleRenderer particles = new();
     private readonly ShapeBatches batches;
     private Scene? scene;
 
@@ -53,6 +54,7 @@ public sealed class WorldRenderer : IDisposable
         batches.Flush();
         shadows.Draw(engine, meshes);
         DrawShapes(engine, view, seeThrough: true);
+        particles.Draw(engine.Particles.Live, rotation);
 
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
@@ -91,6 +93,7 @@ public sealed class WorldRenderer : IDisposable
     public void Dispose()
     {
         shadows.Dispose();
+        particles.Dispose();
         meshes.Dispose();
         lit.Dispose();
     }

@@ -14,15 +14,15 @@ public sealed class AudioSource : Component
 
     public int PlayCount { get; private set; }
 
-    /// <summary>Game time of the last start, or -1.</summary>
+    /// <summary>UI time of the last start, or -1: a sound plays on through a pause, as the host plays it.</summary>
     public double LastPlayedAt { get; private set; } = -1;
 
-    public bool IsPlaying => PlayCount > 0 && (Loop || Clip is null || Engine.Time.Elapsed - LastPlayedAt < Clip.Seconds);
+    public bool IsPlaying => PlayCount > 0 && (Loop || Clip is null || Engine.Time.UiElapsed - LastPlayedAt < Clip.Seconds);
 
     public void Play()
     {
         PlayCount++;
-        LastPlayedAt = Engine.Time.Elapsed;
+        LastPlayedAt = Engine.Time.UiElapsed;
         Engine.Audio.Played(this);
     }
 

@@ -10,21 +10,40 @@ public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
 /// </summary>
 public readonly record struct Touch(Vector2 Position, TouchPhase Phase, int FingerId = -1);
 
-/// <summary>The input of one frame. The host fills it before each step; tests set it directly.</summary>
+/// <summary>
+/// The input of one frame. The host (or a test) reports touches and controls; components read touches
+/// and actions, which the bindings make of the controls, never the controls themselves.
+/// </summary>
 public sealed class InputState
 {
+    /// <summary>An analog control (a stick direction) counts as held from this far.</summary>
+    public const float HeldThreshold = 0.5f;
+
+    private static readonly int ControlSlots = Enum.GetValues<Control>().Max(c => (int)c) + 1;
+
     private readonly List<Touch> touches = [];
-    private readonly HashSet<string> keysDown = new(StringComparer.Ordinal);
+    private readonly float[] held = new float[ControlSlots];
+    private readonly bool[] wentDown = new bool[ControlSlots];
+
+    public InputState(InputBindings? bindings = null) => Bindings = bindings ?? new InputBindings();
+
+    public InputBindings Bindings { get; }
 
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
 
+    /// <summary>Where a mouse rests over the window while no button is held, for hover; null without one.</summary>
+    public Vector2? Hover { get; set; }
+
+    /// <summary>Whether the window has the keyboard; a host that cannot tell leaves it true.</summary>
+    public bool WindowFocused { get; set; } = true;
+
+    /// <summary>While set, world actions read as untouched: play is paused and keeps its hands off.</summary>
+    public bool HoldWorldActions { get; set; }
+
     public int TouchCount => touches.Count;
 
     public Touch GetTouch(int index) => touches[index];
-
-    /// <summary>Whether the named key ("space", "escape", …) went down in this frame.</summary>
-    public bool GetKeyDown(string key) => keysDown.Contains(key);
 
     public void SetTouches(params ReadOnlySpan<Touch> frameTouches)
     {
@@ -40,8 +59,62 @@ public sealed class InputState
 
     public void ClearTouches() => touches.Clear();
 
-    public void PressKey(string key) => keysDown.Add(key);
+    /// <summary>The control went down in this frame, even if it was let go again within the frame.</summary>
+    public void Press(Control control) => wentDown[(int)control] = true;
 
-    /// <summary>Forgets the keys of the previous frame; touches stay until the host or test replaces them.</summary>
-    public void ClearKeys() => keysDown.Clear();
+    /// <summary>How far the control is held now: 0 or 1 for keys and buttons, 0 to 1 for a stick direction.</summary>
+    public void SetHeld(Control control, float amount = 1f)
+    {
+        var i = (int)control;
+        if (held[i] < HeldThreshold && amount >= HeldThreshold) wentDown[i] = true;
+        held[i] = Math.Clamp(amount, 0f, 1f);
+    }
+
+    public void Release(Control control) => SetHeld(control, 0f);
+
+    /// <summary>Lets go of every control, as when the window loses the keyboard.</summary>
+    public void ReleaseAll()
+    {
+        Array.Clear(held);
+        Array.Clear(wentDown);
+    }
+
+    /// <summary>Whether a control of the action went down in this frame.</summary>
+    public bool WentDown(InputAction action)
+    {
+        if (Withheld(action)) return false;
+        foreach (var c in Bindings.Raw(action))
+            if (wentDown[(int)c]) return true;
+        return false;
+    }
+
+    /// <summary>How far the action is held: the strongest of its controls, 0 to 1.</summary>
+    public float Amount(InputAction action)
+    {
+        if (Withheld(action)) return 0f;
+        var amount = 0f;
+        foreach (var c in Bindings.Raw(action))
+            amount = MathF.Max(amount, held[(int)c]);
+        return amount;
+    }
+
+    public bool IsHeld(InputAction action) => Amount(action) >= HeldThreshold;
+
+    /// <summary>The steering push: x right, y up the screen, length at most 1.</summary>
+    public Vector2 Steer
+    {
+        get
+        {
+            var v = new Vector2(Amount(InputAction.SteerRight) - Amount(InputAction.SteerLeft), Amount(InputAction.SteerUp) - Amount(InputAction.SteerDown));
+            return v.LengthSquared() > 1f ? Vector2.Normalize(v) : v;
+        }
+    }
+
+    /// <summary>The push to turn the view, -1 (left) to 1 (right).</summary>
+    public float TurnView => Amount(InputAction.TurnViewRight) - Amount(InputAction.TurnViewLeft);
+
+    /// <summary>Ends the frame: what went down is forgotten; what is held stays held until reported otherwise.</summary>
+    public void EndFrame() => Array.Clear(wentDown);
+
+    private bool Withheld(InputAction action) => HoldWorldActions && action.IsWorldAction();
 }

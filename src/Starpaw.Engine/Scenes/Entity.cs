@@ -33,7 +33,8 @@ public sealed class Entity
     /// <summary>True once the entity has left its engine (removed, or its scene replaced).</summary>
     public bool IsRemoved { get; internal set; }
 
-    internal bool RemovalRequested { get; set; }
+    /// <summary>Removal was asked for this frame; the entity goes at the end of it.</summary>
+    public bool RemovalRequested { get; internal set; }
 
     /// <summary>The body this entity holds once its RigidBody is in the physics world.</summary>
     internal Physics.RigidBody? Body { get; set; }

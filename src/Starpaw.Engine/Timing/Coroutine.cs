@@ -2,7 +2,7 @@ using Starpaw.Engine.Scenes;
 
 namespace Starpaw.Engine.Timing;
 
-/// <summary>Yielded by a coroutine to wait this many seconds of game time.</summary>
+/// <summary>Yielded by a coroutine to wait this many seconds of world time (UI time for a component on UI time).</summary>
 public sealed class WaitForSeconds(float seconds)
 {
     public float Seconds { get; } = seconds;
@@ -15,16 +15,21 @@ public sealed class Coroutine
     {
         Owner = owner;
         Routine = routine;
+        OnUiTime = owner is IRunsOnUiTime;
     }
 
     internal Component Owner { get; }
     internal IEnumerator<object?> Routine { get; }
+    internal bool OnUiTime { get; }
     internal double ResumeAt { get; set; }
     internal long ResumeFrame { get; set; }
     public bool IsFinished { get; internal set; }
 }
 
-/// <summary>Runs the coroutines of all components once per frame, after the per-frame hooks.</summary>
+/// <summary>
+/// Runs the coroutines of all components once per frame, after the per-frame hooks. While world time
+/// stands still only the coroutines of components on UI time go on; the others resume where they were.
+/// </summary>
 public sealed class CoroutineRunner
 {
     private readonly List<Coroutine> running = [];
@@ -51,7 +56,8 @@ public sealed class CoroutineRunner
         {
             var c = running[i];
             if (c.IsFinished || c.Owner.IsDestroyed) { c.IsFinished = true; continue; }
-            if (time.FrameCount < c.ResumeFrame || time.Elapsed + 1e-6 < c.ResumeAt) continue;
+            if (!c.OnUiTime && !time.WorldRuns) continue;
+            if (time.FrameCount < c.ResumeFrame || Now(c) + 1e-6 < c.ResumeAt) continue;
             try { Advance(c); }
             catch (Exception e) { c.IsFinished = true; onError(c.Owner, e); }
         }
@@ -62,6 +68,8 @@ public sealed class CoroutineRunner
     {
         if (!c.Routine.MoveNext()) { c.IsFinished = true; return; }
         c.ResumeFrame = time.FrameCount + 1;
-        c.ResumeAt = c.Routine.Current is WaitForSeconds wait ? time.Elapsed + wait.Seconds : 0;
+        c.ResumeAt = c.Routine.Current is WaitForSeconds wait ? Now(c) + wait.Seconds : 0;
     }
+
+    private double Now(Coroutine c) => c.OnUiTime ? time.UiElapsed : time.Elapsed;
 }

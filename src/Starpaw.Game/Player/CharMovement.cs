@@ -1,5 +1,6 @@
 using System.Numerics;
 using Starpaw.Engine.Animation;
+using Starpaw.Engine.Input;
 using Starpaw.Engine.Physics;
 using Starpaw.Engine.Scenes;
 
@@ -9,10 +10,8 @@ namespace Starpaw.Game.Player;
 /// A jump by impulse, allowed while a ground sphere test under the character finds ground and the
 /// body is not moving vertically; feeds the animation controller's "isIdle", "isJump" and "vSpeed".
 /// </summary>
-public sealed class CharMovement : Component
+public sealed class CharMovement : Component, IPhysicsStep, IPerFrame
 {
-    private const string JumpKey = "space";
-
     public float jumpSpeed = 600f;
     public bool grounded = true;
     public Transform groundCheck = null!;
@@ -30,16 +29,16 @@ public sealed class CharMovement : Component
         anim.SetBool("isIdle", true);
     }
 
-    protected override void OnPhysicsStep()
+    void IPhysicsStep.OnPhysicsStep()
     {
         grounded = Engine.Physics.OverlapSphere(groundCheck.Position, groundRadius, whatIsGround);
         vSpeed = rb.Velocity.Y;
         anim.SetFloat("vSpeed", vSpeed);
     }
 
-    protected override void OnUpdate()
+    void IPerFrame.OnUpdate()
     {
-        if (Engine.Input.GetKeyDown(JumpKey) && anim.GetBool("isIdle")) Jump();
+        if (Engine.Input.WentDown(InputAction.Jump) && anim.GetBool("isIdle")) Jump();
     }
 
     public void Jump()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Starpaw.Engine.Audio;
+using Starpaw.Engine.Input;
 using Starpaw.Engine.Physics;
 using Starpaw.Engine.Scenes;
 
@@ -7,11 +8,10 @@ namespace Starpaw.Game.Player;
 
 /// <summary>
 /// A jump that sets the body's vertical speed: allowed once after entering a "floor" trigger, on the
-/// key "space" or the on-screen button; a "boostplatform" trigger throws the body higher.
+/// jump action (the key "space" unless rebound) or the on-screen button; a "boostplatform" trigger throws the body higher.
 /// </summary>
-public abstract class FloorJump : Component
+public abstract class FloorJump : Component, IPerFrame
 {
-    private const string JumpKey = "space";
     private const string FloorTag = "floor";
     private const string BoostTag = "boostplatform";
 
@@ -36,9 +36,9 @@ public abstract class FloorJump : Component
     protected override void OnStart() =>
         playerRB = Entity.Get<RigidBody>() ?? throw new InvalidOperationException($"'{Entity.Name}' has no rigid body to jump with.");
 
-    protected override void OnUpdate()
+    void IPerFrame.OnUpdate()
     {
-        if (!Engine.Input.GetKeyDown(JumpKey)) return;
+        if (!Engine.Input.WentDown(InputAction.Jump)) return;
         if (isgrounded) SetJumpVelocity(force);
         jumpsound.Play();
         isgrounded = false;

@@ -8,14 +8,17 @@ namespace Starpaw.Game.Player;
 /// <summary>
 /// The on-screen stick: turns pointer events on its background into a ground-plane direction
 /// (x right, z up the screen, length at most 1) and moves the knob, its first child, to show it.
+/// The steering actions (keys, a gamepad stick) push it the same way while no finger holds it.
 /// </summary>
-public class VirtualJoystick : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
+public class VirtualJoystick : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler, IPerFrame
 {
     public Image bgImg = null!;
     public Image joystickImg = null!;
 
     private RectTransform background = null!;
     private RectTransform knob = null!;
+
+    private bool steeredByActions;
 
     public Vector3 InputDirection { get; set; }
 
@@ -50,8 +53,7 @@ public class VirtualJoystick : Component, IPointerDownHandler, IDragHandler, IPo
             var z = pivot.Y == 1f ? 2f * fy + 1f : 2f * fy - 1f;
             var direction = new Vector3(x, 0f, z);
             if (direction.Length() > 1f) direction = Vector3.Normalize(direction);
-            InputDirection = direction;
-            knob.AnchoredPosition = new Vector2(direction.X * size.X / 3f, direction.Z * size.Y / 3f);
+            Show(direction);
             Engine.Log.Log(Describe(direction));
         }
         Engine.Log.Log("Drag");
@@ -59,9 +61,31 @@ public class VirtualJoystick : Component, IPointerDownHandler, IDragHandler, IPo
 
     void IPointerUpHandler.OnPointerUp(PointerEvent eventData)
     {
-        InputDirection = Vector3.Zero;
-        knob.AnchoredPosition = Vector2.Zero;
+        Show(Vector3.Zero);
         Engine.Log.Log("Up");
+    }
+
+    // A finger on the stick wins over the actions; letting go of the actions releases the stick once, silently.
+    void IPerFrame.OnUpdate()
+    {
+        if (Engine.Pointers.Holds(Entity))
+        {
+            steeredByActions = false;
+            return;
+        }
+        var push = Engine.Input.Steer;
+        var pushing = push.LengthSquared() > 0f;
+        if (!pushing && !steeredByActions) return;
+        steeredByActions = pushing;
+        Show(new Vector3(push.X, 0f, push.Y));
+    }
+
+    /// <summary>Sets the direction and puts the knob a third of the background's size out at full push.</summary>
+    private void Show(Vector3 direction)
+    {
+        InputDirection = direction;
+        var size = background.SizeDelta;
+        knob.AnchoredPosition = new Vector2(direction.X * size.X / 3f, direction.Z * size.Y / 3f);
     }
 
     private static string Describe(Vector3 v) =>

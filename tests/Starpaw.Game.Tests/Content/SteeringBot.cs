@@ -1,4 +1,5 @@
 using System.Numerics;
+using Starpaw.Engine.Input;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Player;
 using Starpaw.Game.Scenes.Building;
@@ -39,7 +40,7 @@ public sealed class SteeringBot(TestGame game, Entity body)
             var starAbove = target.Y - here.Y > 1.2f && distance < 3f;
             if (starAbove || sinceProgress > StuckFrames || EdgeAhead(here, flat, distance))
             {
-                game.Engine.Input.PressKey("space");
+                game.Engine.Input.Press(Control.Space);
                 sinceProgress = 0;
             }
             game.Frames(1);

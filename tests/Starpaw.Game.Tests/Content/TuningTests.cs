@@ -1,9 +1,11 @@
 using System.Numerics;
+using Starpaw.Engine.Input;
 using Starpaw.Engine.Physics;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Player;
 using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.Scenes.Worlds;
+using Starpaw.Game.World;
 using Starpaw.Testing;
 
 namespace Starpaw.Game.Tests.Content;
@@ -38,7 +40,7 @@ public class TuningTests
         game.Frames(150);
         var ground = tiger.Body.Transform.Position.Y;
         game.Check("grounded on the start island", tiger.Jump.isgrounded);
-        game.Engine.Input.PressKey("space");
+        game.Engine.Input.Press(Control.Space);
         var highest = ground;
         for (var i = 0; i < 90; i++)
         {
@@ -136,7 +138,7 @@ public class TuningTests
         var frog = game.Named("Frog");
         game.Frames(150);
         var rest = frog.Transform.Position.Y;
-        game.Engine.Input.PressKey("space");
+        game.Engine.Input.Press(Control.Space);
         var highest = rest;
         for (var i = 0; i < 60; i++)
         {

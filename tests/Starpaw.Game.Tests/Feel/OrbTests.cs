@@ -1,4 +1,5 @@
 using System.Numerics;
+using Starpaw.Engine.Input;
 using Starpaw.Game.Progress;
 
 namespace Starpaw.Game.Tests.Feel;
@@ -27,7 +28,7 @@ public class OrbTests
         game.Check("still grounded by the field's floor trigger", field.Tiger.Jump.isgrounded);
 
         var ground = field.Tiger.Body.Transform.Position.Y;
-        game.Engine.Input.PressKey("space");
+        game.Engine.Input.Press(Control.Space);
         var highest = ground;
         for (var i = 0; i < 30; i++)
         {

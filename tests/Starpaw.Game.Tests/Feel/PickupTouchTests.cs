@@ -1,4 +1,5 @@
 using System.Numerics;
+using Starpaw.Engine.Input;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Progress;
 using Starpaw.Game.Scenes.Building;
@@ -36,7 +37,7 @@ public class PickupTouchTests
 
         field.Stick.InputDirection = Vector3.UnitZ;
         game.Until("run-up", () => tiger.Body.Transform.Position.Z >= -18f, 60);
-        game.Engine.Input.PressKey("space");
+        game.Engine.Input.Press(Control.Space);
         game.Frames(1);
         var sideways = 0f;
         var landed = game.Until("landed again", () =>

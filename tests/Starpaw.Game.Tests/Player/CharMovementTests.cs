@@ -1,5 +1,6 @@
 using System.Numerics;
 using Starpaw.Engine.Animation;
+using Starpaw.Engine.Input;
 using Starpaw.Engine.Physics;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Player;
@@ -43,7 +44,7 @@ public class CharMovementTests
         Assert.True(mover.grounded);
         Assert.True(anim.GetBool("isIdle"));
 
-        game.Engine.Input.PressKey("space");
+        game.Engine.Input.Press(Control.Space);
         game.Frames(1);
         Assert.Equal(1, anim.TriggerCount("isJump"));
         Assert.Equal(600f / 20f, body.Velocity.Y, 3);
@@ -51,7 +52,7 @@ public class CharMovementTests
         game.Frames(10);
         Assert.False(mover.grounded);
         Assert.Equal(body.Velocity.Y, anim.GetFloat("vSpeed"), 3);
-        game.Engine.Input.PressKey("space");
+        game.Engine.Input.Press(Control.Space);
         game.Frames(1);
         Assert.Equal(1, anim.TriggerCount("isJump"));
     }

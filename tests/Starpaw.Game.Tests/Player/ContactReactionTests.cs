@@ -119,11 +119,12 @@ public class DeathSequenceTests
         return (game, rig, stick);
     }
 
+    // A frame longer than the game simulates counts as Time.MaxFrameTime, so 0.3 s frames wait as 0.1 s ones.
     [Theory]
     [InlineData(1f / 60f, 30)]
     [InlineData(1f / 50f, 25)]
     [InlineData(0.1f, 5)]
-    [InlineData(0.3f, 2)]
+    [InlineData(0.3f, 5)]
     public void Menu_is_asked_for_half_a_second_after_the_hazard_and_not_before(float frameTime, int framesToWait)
     {
         var (game, rig, _) = Played();

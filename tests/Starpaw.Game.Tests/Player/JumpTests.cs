@@ -1,4 +1,5 @@
 using System.Numerics;
+using Starpaw.Engine.Input;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Player;
 using Starpaw.Testing;
@@ -26,7 +27,7 @@ public class JumpTests
 
     private static void Press(TestGame game)
     {
-        game.Engine.Input.PressKey("space");
+        game.Engine.Input.Press(Control.Space);
         game.Frames(1);
     }
 
@@ -74,6 +75,29 @@ public class JumpTests
         rig.Jump.OnJumpButton();
         Assert.Equal(1, rig.JumpSound.PlayCount);
         AssertVelocity(new Vector3(2, force, 0), rig.Rigid.Velocity);
+    }
+
+    [Theory]
+    [InlineData(Control.PadSouth, true)]
+    [InlineData(Control.J, false)]
+    [InlineData(Control.Enter, false)]
+    public void The_jump_answers_to_the_controls_bound_to_it_and_only_those(Control control, bool jumps)
+    {
+        var (game, rig) = Played(rabbit: false);
+        using var _ = game;
+        Enter(game, rig, "floor");
+        game.Engine.Input.Press(control);
+        game.Frames(1);
+        Assert.Equal(jumps, rig.Rigid.Velocity.Y > 20f);
+
+        game.Engine.Input.Bindings.Set(InputAction.Jump, [Control.J]);
+        Enter(game, rig, "floor");
+        game.Engine.Input.Press(Control.Space);
+        game.Frames(1);
+        Assert.Equal(jumps ? 1 : 0, rig.JumpSound.PlayCount);
+        game.Engine.Input.Press(Control.J);
+        game.Frames(1);
+        Assert.Equal(jumps ? 2 : 1, rig.JumpSound.PlayCount);
     }
 
     [Theory]

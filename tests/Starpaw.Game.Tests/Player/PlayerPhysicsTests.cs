@@ -1,4 +1,5 @@
 using System.Numerics;
+using Starpaw.Engine.Input;
 using Starpaw.Engine.Physics;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Player;
@@ -27,7 +28,7 @@ public class PlayerPhysicsTests
         Assert.InRange(arena.Rig.Body.Transform.Position.Y, PlayerRig.RestHeight - 0.1f, PlayerRig.RestHeight + 0.05f);
 
         arena.Body.Velocity = new Vector3(2, 0, 3);
-        game.Engine.Input.PressKey("space");
+        game.Engine.Input.Press(Control.Space);
         game.Frames(1);
         var v = arena.Body.Velocity;
         Assert.Equal(2f, v.X, 2);
@@ -40,7 +41,7 @@ public class PlayerPhysicsTests
         Assert.True(arena.Rig.Body.Transform.Position.Y > takeOff + 3f, "the body did not rise");
         Assert.False(arena.Rig.Jump.isgrounded);
 
-        game.Engine.Input.PressKey("space");
+        game.Engine.Input.Press(Control.Space);
         game.Frames(1);
         Assert.Equal(2, arena.Rig.JumpSound.PlayCount);
         Assert.True(arena.Body.Velocity.Y < force - 0.1f, "jumped again in the air");

@@ -110,6 +110,39 @@ public class VirtualJoystickTests
     }
 
     [Fact]
+    public void The_steering_actions_push_the_stick_and_knob_a_finger_wins_and_letting_go_rests_it_once()
+    {
+        var (game, rig) = StickGame(Vector2.Zero);
+        using var _ = game;
+        var input = game.Engine.Input;
+        input.SetHeld(Control.Up);
+        input.SetHeld(Control.D);
+        game.Frames(1);
+        var diagonal = MathF.Sqrt(0.5f);
+        Assert.True(Vector3.Distance(new Vector3(diagonal, 0, diagonal), rig.Stick.InputDirection) < 1e-5f, $"direction {rig.Stick.InputDirection}");
+        Assert.True(Vector2.Distance(new Vector2(diagonal * Size.X, diagonal * Size.Y) / 3f, rig.Knob.AnchoredPosition) < 1e-3f);
+
+        Touch(game, PivotOnScreen + new Vector2(50, 50), TouchPhase.Began);
+        Assert.Equal(new Vector3(-0.5f, 0, 0), rig.Stick.InputDirection);
+        Touch(game, PivotOnScreen + new Vector2(50, 50), TouchPhase.Stationary);
+        Assert.Equal(new Vector3(-0.5f, 0, 0), rig.Stick.InputDirection);
+        Touch(game, PivotOnScreen + new Vector2(50, 50), TouchPhase.Ended);
+        input.ClearTouches();
+        game.Frames(1);
+        Assert.True(rig.Stick.InputDirection.Z > 0.7f, "the held keys push again once the finger is gone");
+
+        input.Release(Control.Up);
+        input.Release(Control.D);
+        game.Frames(1);
+        Assert.Equal(Vector3.Zero, rig.Stick.InputDirection);
+        Assert.Equal(Vector2.Zero, rig.Knob.AnchoredPosition);
+        rig.Stick.InputDirection = new Vector3(0.3f, 0, 0);
+        game.Frames(1);
+        Assert.Equal(new Vector3(0.3f, 0, 0), rig.Stick.InputDirection);
+        Assert.Single(game.Log, line => line == "Up");
+    }
+
+    [Fact]
     public void The_stick_is_at_rest_when_it_starts()
     {
         var (game, rig) = StickGame(Vector2.Zero);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Starpaw.Engine.Input;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Scenes;
 using Starpaw.Game.Scenes.Worlds;
@@ -104,7 +105,7 @@ public sealed class SteeringBotTests : IDisposable
     {
         play.Stick.InputDirection = ahead;
         game.Until("reach the takeoff", () => Vector3.Dot(play.Body.Transform.Position, ahead) >= takeoff, 120);
-        game.Engine.Input.PressKey("space");
+        game.Engine.Input.Press(Control.Space);
         game.Frames(1);
         game.Until("fly over the landing", () => Vector3.Dot(play.Body.Transform.Position, ahead) >= landing, 120);
         play.Stick.InputDirection = Vector3.Zero;

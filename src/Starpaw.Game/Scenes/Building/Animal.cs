@@ -6,6 +6,7 @@ using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Camera;
 using Starpaw.Game.Collectibles;
+using Starpaw.Game.Effects;
 using Starpaw.Game.Player;
 using Starpaw.Game.Scenes.Models;
 using Starpaw.Game.World;
@@ -59,7 +60,10 @@ public sealed record Animal(Entity Root, Entity Body, Entity Orb, Move Move, Rot
         if (rabbit) body.Add(new RabbitAnimate());
         else body.Add(new TigerAnimate());
         body.Add(new PlatformRelease { Player = root });
-        body.AddChild(rabbit ? RabbitModel.Build(CharacterTuning.BodyHeight / 2) : TigerModel.Build(CharacterTuning.BodyHeight / 2));
+        body.AddComponent(new PickupSparkle()).AddComponent(new LandingDust { FeetBelow = CharacterTuning.BodyHeight / 2 })
+            .AddComponent(new ArrivalRing { FeetBelow = CharacterTuning.BodyHeight / 2 });
+        var model = body.AddChild(rabbit ? RabbitModel.Build(CharacterTuning.BodyHeight / 2) : TigerModel.Build(CharacterTuning.BodyHeight / 2));
+        body.Add(new DeathFeedback { Model = model.Transform, Splash = Sound(body, Sounds.Splash), Sizzle = Sound(body, Sounds.Sizzle) });
         scene.Add(root);
 
         var pivot = new Entity(name + " camera").At(body.Transform.Position + CameraAim).AddComponent(Follower(rabbit, cameras, body.Transform));

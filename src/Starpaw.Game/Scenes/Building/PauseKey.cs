@@ -1,18 +1,17 @@
+using Starpaw.Engine.Input;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.UI;
 
 namespace Starpaw.Game.Scenes.Building;
 
-/// <summary>The keyboard's way to the end-of-run panel: Escape opens it with the world's score, as the pause button does.</summary>
-public sealed class PauseKey : Component
+/// <summary>The pause action's way to the end-of-run panel (Escape, the gamepad's Start): it opens it with the world's score, as the pause button does.</summary>
+public sealed class PauseKey : Component, IPerFrame
 {
-    public const string Key = "escape";
-
     public required DeathMenu Panel { get; init; }
     public required Func<float> Score { get; init; }
 
-    protected override void OnUpdate()
+    void IPerFrame.OnUpdate()
     {
-        if (Engine.Input.GetKeyDown(Key)) Panel.ToggleEndMenu(Score());
+        if (Engine.Input.WentDown(InputAction.Pause)) Panel.ToggleEndMenu(Score());
     }
 }

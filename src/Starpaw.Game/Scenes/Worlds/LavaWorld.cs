@@ -1,11 +1,15 @@
 using System.Numerics;
+using Starpaw.Engine.Particles;
 using Starpaw.Engine.Physics;
 using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Collectibles;
+using Starpaw.Game.Effects;
+using Starpaw.Game.Player;
 using Starpaw.Game.Progress;
 using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.Scenes.Models;
+using Starpaw.Game.UI;
 using Starpaw.Game.World;
 
 namespace Starpaw.Game.Scenes.Worlds;
@@ -52,8 +56,14 @@ public static class LavaWorld
         GemMaker(kit, LavaLayout.Crossings[1]);
         CullEveryFlag(kit);
         kit.StartAt(LavaLayout.Start);
-        PlayerRig.Build(kit, FollowCamera.Island, WorldScore.Lava);
+        var rig = PlayerRig.Build(kit, FollowCamera.Island, WorldScore.Lava);
+        Embers(kit, rig.InPlay.Body.Transform);
     }
+
+    /// <summary>Sparks rising off the lake all around the player, wherever it goes.</summary>
+    private static void Embers(LevelKit kit, Transform player) =>
+        kit.Scene.Add(new Entity("Embers").At(new Vector3(0, LavaLayout.LavaLevel + 0.2f, 0))
+            .AddComponent(new ParticleEmitter { Preset = EffectPresets.Ember, Rate = 40f, Area = new Vector2(50f, 50f), Follow = player }));
 
     private static IReadOnlyList<StarSpec> Tagged(IReadOnlyList<StarSpec> stars, string tag) => stars.Select(s => s with { Tag = tag }).ToList();
 
@@ -64,6 +74,7 @@ public static class LavaWorld
         var size = new Vector3(LavaLayout.LavaSize, 1f, LavaLayout.LavaSize);
         var lake = LevelKit.Solid("Lava", new Vector3(0, LavaLayout.LavaLevel - 0.5f, 0), size, Quaternion.Identity, Palette.Lava, Engine.Physics.BodyKind.Static, LevelKit.DeathTag);
         lake.Get<ShapeRenderer>()!.Glow = 0.85f;
+        lake.AddComponent(new Hazard { Kind = HazardKind.Lava });
         kit.Scene.Add(lake);
         // Cooling crust drifts on the lake, laid out on a golden-angle spiral so it never clumps.
         for (var i = 0; i < CrustPlates; i++)

@@ -17,8 +17,11 @@ public static class MazeLayout
 {
     public const float CellSize = 4f;
     public const float HedgeThickness = 1.2f;
-    /// <summary>Higher than either animal's feet rise in a jump, so no hedge top can be stood on.</summary>
-    public const float HedgeHeight = 6.5f;
+    /// <summary>
+    /// Higher than either animal's feet rise in a jump (the rabbit's 5), so no hedge top can be stood on;
+    /// no higher, so the view sees over the hedges into every corridor.
+    /// </summary>
+    public const float HedgeHeight = 6.1f;
     public const float StarHeight = 1f;
 
     public static readonly string[] Map =

@@ -3,6 +3,7 @@ using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Progress;
 using Starpaw.Game.Scenes.Building;
+using Starpaw.Game.UI;
 
 namespace Starpaw.Game.Scenes.Worlds;
 
@@ -39,13 +40,14 @@ public static class MazeWorld
     }
 
     /// <summary>
-    /// Extra downward tilt of the view over the pivot's own 25 degrees, making 72 in all, and its distance
-    /// from the pivot. Over a corridor's half width the hedge behind the animal rises 6.5; from 72 degrees
-    /// down the view clears it and shows the whole body, where a lower view would show only its back.
-    /// At 12 units the animal stands out clearly, and the view still reaches the next crossroads.
+    /// Extra downward tilt of the view over the pivot's own 25 degrees, making 83 in all, and its distance
+    /// from the pivot. An animal pressed against the hedge on the camera's side stands 0.6 from a wall
+    /// 6.1 high: only a view this close to straight down sees it over the hedge, wherever it stands and
+    /// whichever way the view is turned. From 14 units a screen shows the animal's cell and the ones
+    /// around it.
     /// </summary>
-    private const float ExtraPitchDegrees = 47f;
-    private const float ViewDistance = 12f;
+    private const float ExtraPitchDegrees = 58f;
+    private const float ViewDistance = 14f;
 
     /// <summary>
     /// The hedges stand higher than any jump, so from behind they would hide the animal: the maze is

@@ -1,0 +1,36 @@
+using Starpaw.Engine.Scenes;
+
+namespace Starpaw.Game.Effects;
+
+/// <summary>
+/// On the player: every pickup its touch takes pops and throws sparks, star gold or gem cyan. A touched
+/// entity counts as taken when its removal was asked for in the same frame, so the pickup rules stay
+/// the only judge of what is taken.
+/// </summary>
+public sealed class PickupSparkle : Component, IAfterFrame
+{
+    private const string GemTag = "gems";
+    private const int MaxTouchesPerFrame = 16;
+
+    private readonly Entity?[] touched = new Entity?[MaxTouchesPerFrame];
+    private int count;
+
+    protected override void OnContactBegin(Contact contact)
+    {
+        if (count < touched.Length) touched[count++] = contact.Other;
+    }
+
+    void IAfterFrame.OnLateUpdate()
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var other = touched[i]!;
+            touched[i] = null;
+            if (!other.RemovalRequested || other.IsRemoved) continue;
+            var gem = string.Equals(other.Tag, GemTag, StringComparison.Ordinal);
+            Engine.Particles.Burst(gem ? EffectPresets.GemSparkle : EffectPresets.Sparkle, other.Transform.Position);
+            Engine.Spawn(PickupPop.Of(other));
+        }
+        count = 0;
+    }
+}
