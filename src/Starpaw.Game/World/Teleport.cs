@@ -6,7 +6,7 @@ using Starpaw.Engine.Scenes;
 namespace Starpaw.Game.World;
 
 /// <summary>A trigger volume that puts the player at its target when the player's "Orb" enters it.</summary>
-public sealed class Teleport : Component
+public sealed class Teleport : Component, IPerFrame
 {
     private const string OrbTag = "Orb";
 
@@ -23,7 +23,7 @@ public sealed class Teleport : Component
     private bool arrivalExpected;
 
     /// <summary>A player set down elsewhere before its arrival was felt must not leave the next entry ignored.</summary>
-    protected override void OnUpdate()
+    void IPerFrame.OnUpdate()
     {
         if (arrivalExpected && !Holds(Player.Transform.Position)) arrivalExpected = false;
     }
