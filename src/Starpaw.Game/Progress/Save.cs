@@ -91,6 +91,7 @@ public sealed class Save : Component, IPerFrame
         {
             Engine.KeepAcrossScenes(Entity);
             save = this;
+            Engine.KeepAcrossScenes(Engine.Spawn(SaveFailureNotice.Build()));
             LoadOnRegistration();
             return;
         }
