@@ -41,6 +41,7 @@ public sealed class GameEngine : IDisposable
         Coroutines = new CoroutineRunner(Time);
         Scenes = new SceneManager(this);
         Pointers = new PointerRouter(this);
+        Focus = new FocusNavigator(this);
         coroutineFailed = (c, e) => ReportError(c, "coroutine", e);
         Physics = new PhysicsWorld(this);
         Ads = new AdSimulator(this);
@@ -59,6 +60,7 @@ public sealed class GameEngine : IDisposable
     public CoroutineRunner Coroutines { get; }
     public PhysicsWorld Physics { get; }
     public PointerRouter Pointers { get; }
+    public FocusNavigator Focus { get; }
 
     /// <summary>Set once the game has asked to end the run; the host closes the window.</summary>
     public bool QuitRequested { get; private set; }
@@ -122,6 +124,7 @@ public sealed class GameEngine : IDisposable
         if (!(frameTime >= 0f) || float.IsInfinity(frameTime))
             throw new ArgumentOutOfRangeException(nameof(frameTime), frameTime, "A frame lasts zero or more seconds.");
         Time.BeginFrame(frameTime);
+        Input.HoldWorldActions = !Time.WorldRuns;
 
         if (Scenes.HasPendingLoad)
         {
@@ -133,6 +136,7 @@ public sealed class GameEngine : IDisposable
         Physics.Refresh();
         if (Time.WorldRuns) RunPhysics();
         Pointers.Process(Input);
+        Focus.Process(Input);
         RunFrameHooks(static c => c.OnUpdate(), "per-frame step");
         Coroutines.Tick(coroutineFailed);
         RunFrameHooks(static c => c.OnLateUpdate(), "after-frame step");

@@ -1,6 +1,7 @@
 using Starpaw.Desktop.Host;
 using Starpaw.Engine;
 using Starpaw.Engine.Platform;
+using Starpaw.Game.Advertising;
 using Starpaw.Game.Scenes;
 
 namespace Starpaw.Desktop.Cli;
@@ -16,7 +17,7 @@ public static class Launcher
             return 2;
         }
         using var engine = new GameEngine(new EngineOptions(options.DataDirectory));
-        engine.Ads = new AdSimulator(engine, AdMode(options.Ads));
+        engine.Ads = AdPlacements.Simulated(engine, AdMode(options.Ads));
         GameScenes.Register(engine);
         if (!engine.Scenes.Contains(options.Scene))
         {
