@@ -2,6 +2,7 @@ using System.Numerics;
 using Starpaw.Engine.Animation;
 using Starpaw.Engine.Physics;
 using Starpaw.Engine.Scenes;
+using Starpaw.Game.Player;
 using Starpaw.Game.Scenes.Models;
 using Starpaw.Testing;
 

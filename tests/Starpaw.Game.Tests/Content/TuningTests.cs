@@ -5,6 +5,7 @@ using Starpaw.Engine.Scenes;
 using Starpaw.Game.Player;
 using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.Scenes.Worlds;
+using Starpaw.Game.World;
 using Starpaw.Testing;
 
 namespace Starpaw.Game.Tests.Content;

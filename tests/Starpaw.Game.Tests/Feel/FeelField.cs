@@ -1,10 +1,11 @@
 using System.Numerics;
+using PlayerRig = Starpaw.Game.Scenes.Building.PlayerRig;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Player;
 using Starpaw.Game.Progress;
 using Starpaw.Game.Scenes.Building;
+using Starpaw.Game.UI;
 using Starpaw.Testing;
-using PlayerRig = Starpaw.Game.Scenes.Building.PlayerRig;
 
 namespace Starpaw.Game.Tests.Feel;
 

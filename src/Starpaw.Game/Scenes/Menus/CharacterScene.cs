@@ -1,6 +1,7 @@
 using System.Numerics;
 using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
+using Starpaw.Game.Camera;
 using Starpaw.Game.Progress;
 using Starpaw.Game.Scenes.Models;
 using Starpaw.Game.UI;

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
+using Starpaw.Game.Camera;
 using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.Scenes.Models;
 using Starpaw.Game.UI;
+using Starpaw.Game.World;
 
 namespace Starpaw.Game.Scenes.Menus;
 

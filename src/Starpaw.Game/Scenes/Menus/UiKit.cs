@@ -2,6 +2,7 @@ using System.Numerics;
 using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
 using Starpaw.Engine.UI;
+using Starpaw.Game.UI;
 
 namespace Starpaw.Game.Scenes.Menus;
 

@@ -3,9 +3,11 @@ using Starpaw.Engine.Physics;
 using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Collectibles;
+using Starpaw.Game.Player;
 using Starpaw.Game.Progress;
 using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.Scenes.Models;
+using Starpaw.Game.UI;
 using Starpaw.Game.World;
 
 namespace Starpaw.Game.Scenes.Worlds;
@@ -74,6 +76,7 @@ public static class LavaWorld
         var look = lake.Get<ShapeRenderer>()!;
         look.Glow = 0.85f;
         look.Finish = SurfaceFinish.Lava;
+        lake.AddComponent(new Hazard { Kind = HazardKind.Lava });
         kit.Scene.Add(lake);
         // Cooling crust drifts on the lake, laid out on a golden-angle spiral so it never clumps.
         for (var i = 0; i < CrustPlates; i++)

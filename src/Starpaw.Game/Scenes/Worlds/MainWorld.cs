@@ -3,6 +3,7 @@ using System.Numerics;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Progress;
 using Starpaw.Game.Scenes.Building;
+using Starpaw.Game.UI;
 
 namespace Starpaw.Game.Scenes.Worlds;
 

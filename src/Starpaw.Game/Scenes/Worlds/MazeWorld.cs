@@ -3,6 +3,7 @@ using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Progress;
 using Starpaw.Game.Scenes.Building;
+using Starpaw.Game.UI;
 
 namespace Starpaw.Game.Scenes.Worlds;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Starpaw.Engine.Physics;
 using Starpaw.Engine.Scenes;
 
-namespace Starpaw.Game.Scenes.Building;
+namespace Starpaw.Game.Player;
 
 /// <summary>The small trigger inside an animal's body, tagged "Orb", whose entry into a teleporter's volume moves the animal.</summary>
 public static class PlayerOrb

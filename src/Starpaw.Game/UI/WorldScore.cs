@@ -3,7 +3,7 @@ using Starpaw.Engine.UI;
 using Starpaw.Game.Progress;
 using Starpaw.Game.UI;
 
-namespace Starpaw.Game.Scenes.Building;
+namespace Starpaw.Game.UI;
 
 /// <summary>A world's own score: the label component that shows it and the value the end-of-run panel shows.</summary>
 public sealed record WorldScore(Func<Label, Component> Label, Func<float> Value)

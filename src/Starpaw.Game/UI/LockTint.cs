@@ -2,13 +2,13 @@ using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
 using Starpaw.Engine.UI;
 
-namespace Starpaw.Game.Scenes.Menus;
+namespace Starpaw.Game.UI;
 
 /// <summary>
 /// Colours a world card by what its lock label says: a red lock and a grey button while the label reads
 /// "Locked", a green label and the usual button once the world is open.
 /// </summary>
-internal sealed class LockTint : Component
+internal sealed class LockTint : Component, IAfterFrame
 {
     public const string LockedText = "Locked";
 
@@ -19,10 +19,15 @@ internal sealed class LockTint : Component
     public required Label Lock { get; init; }
     public required Image EnterFace { get; init; }
 
-    protected override void OnLateUpdate()
+    /// <summary>The button's own colour, given by the scene, shown again while the world is open.</summary>
+    private Rgba openFace;
+
+    protected override void OnStart() => openFace = EnterFace.Color;
+
+    void IAfterFrame.OnLateUpdate()
     {
         var locked = Lock.Text == LockedText;
         Lock.Color = locked ? LockedInk : OpenInk;
-        EnterFace.Color = locked ? LockedFace : UiKit.ButtonFace;
+        EnterFace.Color = locked ? LockedFace : openFace;
     }
 }
