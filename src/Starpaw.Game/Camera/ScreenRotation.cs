@@ -26,7 +26,7 @@ public sealed class ScreenRotation : Component, IPerFrame
     private float yAngleTemp;
 
     /// <summary>The current yaw in degrees, for what follows the view.</summary>
-    public float Yaw => yAngle;
+    internal float Yaw => yAngle;
 
     protected override void OnStart()
     {
