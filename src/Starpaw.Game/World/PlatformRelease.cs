@@ -10,7 +10,6 @@ namespace Starpaw.Game.World;
 /// </summary>
 public sealed class PlatformRelease : Component
 {
-    private const string FloorTag = "floor";
 
     /// <summary>The entity the platforms attach: the same as their <see cref="Playerhold.Player"/>.</summary>
     public Entity Player = null!;
@@ -22,7 +21,7 @@ public sealed class PlatformRelease : Component
 
     protected override void OnTriggerEnter(Entity other)
     {
-        if (string.Equals(other.Tag, FloorTag, StringComparison.Ordinal)) ReleaseUnlessPartOfCarrier(other);
+        if (string.Equals(other.Tag, Tags.Floor, StringComparison.Ordinal)) ReleaseUnlessPartOfCarrier(other);
     }
 
     protected override void OnContactBegin(Contact contact)

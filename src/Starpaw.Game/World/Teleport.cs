@@ -6,7 +6,6 @@ namespace Starpaw.Game.World;
 /// <summary>A trigger volume that puts the player at its target when the player's "Orb" enters it.</summary>
 public sealed class Teleport : Component
 {
-    private const string OrbTag = "Orb";
 
     public Transform teleportTarget = null!;
     public Entity Player = null!;
@@ -14,7 +13,7 @@ public sealed class Teleport : Component
 
     protected override void OnTriggerEnter(Entity other)
     {
-        if (!string.Equals(other.Tag, OrbTag, StringComparison.Ordinal)) return;
+        if (!string.Equals(other.Tag, Tags.Orb, StringComparison.Ordinal)) return;
         Engine.Log.Log("Tele");
         telesound.Play();
         Player.Transform.Position = teleportTarget.Position;

@@ -20,7 +20,7 @@ namespace Starpaw.Game.Scenes.Worlds;
 /// </summary>
 public static class LavaWorld
 {
-    public const string SceneName = "FloorIsLava";
+    public const string SceneName = SceneNames.FloorIsLava;
 
     public static readonly LevelStyle Basalt = new(
         Top: Rgba.Hex(0x5B5052), Side: Rgba.Hex(0x2E2528), Wall: Rgba.Hex(0x3A3034), Gate: Rgba.Hex(0xFF4FA3), Sky: Rgba.Hex(0x5C2A26));
@@ -71,7 +71,7 @@ public static class LavaWorld
     private static void LavaLake(LevelKit kit)
     {
         var size = new Vector3(LavaLayout.LavaSize, 1f, LavaLayout.LavaSize);
-        var lake = LevelKit.Solid("Lava", new Vector3(0, LavaLayout.LavaLevel - 0.5f, 0), size, Quaternion.Identity, Palette.Lava, Engine.Physics.BodyKind.Static, LevelKit.DeathTag);
+        var lake = LevelKit.Solid("Lava", new Vector3(0, LavaLayout.LavaLevel - 0.5f, 0), size, Quaternion.Identity, Palette.Lava, Engine.Physics.BodyKind.Static, Tags.Death);
         lake.Get<ShapeRenderer>()!.Glow = 0.85f;
         kit.Scene.Add(lake);
         // Cooling crust drifts on the lake, laid out on a golden-angle spiral so it never clumps.
@@ -186,7 +186,7 @@ public static class LavaWorld
 
     private static readonly EntityTemplate GemTemplate = new("Gem", () =>
     {
-        var gem = LevelKit.Pickup("Gem", LevelKit.GemTag, LevelKit.GemRadius);
+        var gem = LevelKit.Pickup("Gem", PickupTables.GemTag, LevelKit.GemRadius);
         gem.AddChild(GemModel.Build());
         return gem;
     });

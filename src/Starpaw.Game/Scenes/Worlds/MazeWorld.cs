@@ -10,7 +10,7 @@ namespace Starpaw.Game.Scenes.Worlds;
 /// <summary>"TheMaze": tall hedges on a gravel floor at dusk, paved crossroads, the big star in the centre room.</summary>
 public static class MazeWorld
 {
-    public const string SceneName = "TheMaze";
+    public const string SceneName = SceneNames.TheMaze;
 
     public static readonly LevelStyle Hedges = new(
         Top: Rgba.Hex(0xB9A77E), Side: Rgba.Hex(0x6B5A44), Wall: Rgba.Hex(0x2F6B3A), Gate: Rgba.Hex(0xB04A8C), Sky: Rgba.Hex(0x4A3B6B));
