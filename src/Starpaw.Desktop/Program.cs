@@ -24,8 +24,18 @@ dataDir.Recursive = true;
 
 root.SetAction(parse =>
 {
+    string folder;
+    try
+    {
+        folder = DataDirectory.Resolve(parse.GetValue(dataDir));
+    }
+    catch (DataFolderException e)
+    {
+        Console.Error.WriteLine("starpaw: " + e.Message);
+        return ProgressCommand.UnusableFolder;
+    }
     var options = new PlayOptions(
-        DataDirectory.Resolve(parse.GetValue(dataDir)),
+        folder,
         parse.GetValue(scene)!,
         parse.GetValue(frames),
         parse.GetValue(screenshot),

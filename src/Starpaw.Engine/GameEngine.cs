@@ -12,7 +12,8 @@ namespace Starpaw.Engine;
 
 /// <summary>Where the engine keeps its files and whether its log echoes to the console.</summary>
 /// <param name="WallClock">Real time, only for naming files; the game itself runs on game time. The system clock when null.</param>
-public sealed record EngineOptions(string DataDirectory, bool EchoLogToConsole = true, TimeProvider? WallClock = null);
+/// <param name="Files">The file operations of saves and the log; the disk itself when null.</param>
+public sealed record EngineOptions(string DataDirectory, bool EchoLogToConsole = true, TimeProvider? WallClock = null, FileSystem? Files = null);
 
 /// <summary>
 /// Owns the entities of the active scene and steps them frame by frame: scene load, creation and
@@ -25,6 +26,12 @@ public sealed class GameEngine : IDisposable
 {
     private readonly List<Entity> entities = [];
     private readonly List<Component> pendingStart = [];
+    // One list per step of the frame, in the order the components started; removed ones leave at the
+    // end of the frame.
+    private readonly List<Component> perFrame = [];
+    private readonly List<Component> afterFrame = [];
+    private readonly List<Component> physicsSteps = [];
+    private bool hooksHaveLeavers;
     private readonly List<Entity> removals = [];
     private float physicsAccumulator;
     // Made once: a fresh closure every frame would be the frame's only allocation.
@@ -34,8 +41,10 @@ public sealed class GameEngine : IDisposable
     {
         DataDirectory = options.DataDirectory;
         WallClock = options.WallClock ?? TimeProvider.System;
-        Directory.CreateDirectory(DataDirectory);
+        Files = options.Files ?? FileSystem.Disk;
+        folder = DataFolder.Open(DataDirectory);
         Log = new DebugLog(Path.Combine(DataDirectory, "starpaw.log"), options.EchoLogToConsole);
+        DiskFlush = new DiskFlush(Files, Log, WallClock);
         Settings = OpenSettings(Path.Combine(DataDirectory, SettingsStore.FileName));
         Input = new InputState(new InputBindings(Settings));
         Coroutines = new CoroutineRunner(Time);
@@ -47,6 +56,14 @@ public sealed class GameEngine : IDisposable
     }
 
     public string DataDirectory { get; }
+
+    /// <summary>Held for the whole run: no other game or progress command writes this folder meanwhile.</summary>
+    private readonly DataFolder folder;
+
+    public FileSystem Files { get; }
+
+    /// <summary>Writes still waiting to reach the disk; flushed when a scene is left, at pause and at quit.</summary>
+    public DiskFlush DiskFlush { get; }
 
     /// <summary>Real time, for naming files a player may look for; never for play.</summary>
     public TimeProvider WallClock { get; }
@@ -125,6 +142,7 @@ public sealed class GameEngine : IDisposable
 
         if (Scenes.HasPendingLoad)
         {
+            DiskFlush.FlushNow();
             try { Scenes.ApplyPendingLoad(); }
             catch (Exception e) { Log.Log($"Loading scene \"{Scenes.ActiveSceneName}\" failed: {e.GetType().Name}: {e.Message}"); }
         }
@@ -133,9 +151,9 @@ public sealed class GameEngine : IDisposable
         Physics.Refresh();
         if (Time.WorldRuns) RunPhysics();
         Pointers.Process(Input);
-        RunFrameHooks(static c => c.OnUpdate(), "per-frame step");
+        RunHooks(perFrame, static c => ((IPerFrame)c).OnUpdate(), "per-frame step");
         Coroutines.Tick(coroutineFailed);
-        RunFrameHooks(static c => c.OnLateUpdate(), "after-frame step");
+        RunHooks(afterFrame, static c => ((IAfterFrame)c).OnLateUpdate(), "after-frame step");
         // Particles live on world time: a pause holds a burst in mid-air.
         Particles.Step(Time.DeltaTime);
         ApplyRemovals();
@@ -223,6 +241,7 @@ public sealed class GameEngine : IDisposable
         entities.RemoveAll(e => e.IsRemoved);
         removals.Clear();
         pendingStart.RemoveAll(c => c.Entity.IsRemoved);
+        DropLeftHooks();
         physicsAccumulator = 0;
         Particles.Clear();
         Physics.Clear();
@@ -254,6 +273,7 @@ public sealed class GameEngine : IDisposable
                 var c = pendingStart[i];
                 if (!c.WasCreated || c.WasStarted || !ReadyToRun(c) || c.Entity.RemovalRequested) continue;
                 c.WasStarted = true;
+                JoinHooks(c);
                 Invoke(c, "start", c.OnStart);
             }
             index = batchEnd;
@@ -273,30 +293,43 @@ public sealed class GameEngine : IDisposable
         {
             physicsAccumulator -= Time.FixedStep;
             Time.DeltaTime = Time.FixedStep;
-            RunFrameHooks(static c => c.OnPhysicsStep(), "physics step");
+            RunHooks(physicsSteps, static c => ((IPhysicsStep)c).OnPhysicsStep(), "physics step");
             try { Physics.Step(Time.FixedStep); }
             catch (Exception e) { Log.Log($"Physics step failed: {e}"); }
         }
         Time.DeltaTime = frameTime;
     }
 
-    private void RunFrameHooks(Action<Component> hook, string hookName)
+    private void JoinHooks(Component c)
+    {
+        c.RunsOnUiTime = c is IRunsOnUiTime;
+        if (c is IPerFrame) perFrame.Add(c);
+        if (c is IAfterFrame) afterFrame.Add(c);
+        if (c is IPhysicsStep) physicsSteps.Add(c);
+    }
+
+    private void RunHooks(List<Component> hooked, Action<Component> hook, string hookName)
     {
         var worldRuns = Time.WorldRuns;
-        var count = entities.Count;
+        var count = hooked.Count;
         for (var i = 0; i < count; i++)
         {
-            var e = entities[i];
-            if (e.IsRemoved || !e.IsShown) continue;
-            var components = e.Components;
-            for (var j = 0; j < components.Count; j++)
-            {
-                var c = components[j];
-                if (!c.WasStarted || c.IsDestroyed || (!worldRuns && c is not IRunsOnUiTime)) continue;
-                try { hook(c); }
-                catch (Exception ex) { ReportError(c, hookName, ex); }
-            }
+            var c = hooked[i];
+            if (c.IsDestroyed || (!worldRuns && !c.RunsOnUiTime) || c.Entity.IsRemoved || !c.Entity.IsShown) continue;
+            try { hook(c); }
+            catch (Exception ex) { ReportError(c, hookName, ex); }
         }
+    }
+
+    private static readonly Predicate<Component> HasLeft = static c => c.IsDestroyed;
+
+    private void DropLeftHooks()
+    {
+        if (!hooksHaveLeavers) return;
+        hooksHaveLeavers = false;
+        perFrame.RemoveAll(HasLeft);
+        afterFrame.RemoveAll(HasLeft);
+        physicsSteps.RemoveAll(HasLeft);
     }
 
     private void ApplyRemovals()
@@ -306,6 +339,7 @@ public sealed class GameEngine : IDisposable
             Destroy(removals[i]);
         removals.Clear();
         entities.RemoveAll(e => e.IsRemoved);
+        DropLeftHooks();
     }
 
     private void Destroy(Entity entity)
@@ -318,6 +352,7 @@ public sealed class GameEngine : IDisposable
         {
             if (c.IsDestroyed) continue;
             c.IsDestroyed = true;
+            hooksHaveLeavers = true;
             if (c.WasCreated) Invoke(c, "removal", c.OnDestroyed);
         }
         if (entity.Parent is { IsRemoved: false }) entity.Transform.SetParent(null);
@@ -332,6 +367,8 @@ public sealed class GameEngine : IDisposable
         foreach (var root in entities.Where(e => e.Parent is null).ToList()) Destroy(root);
         entities.Clear();
         Physics.Dispose();
+        DiskFlush.FlushNow();
         Log.Dispose();
+        folder.Dispose();
     }
 }

@@ -8,7 +8,7 @@ namespace Starpaw.Game.Camera;
 /// Looks down at a fixed pitch and turns the view's yaw by the first touch's vertical travel from where
 /// it touched down: a whole screen width of travel is a quarter turn.
 /// </summary>
-public sealed class ScreenRotation : Component
+public sealed class ScreenRotation : Component, IPerFrame
 {
     private const float PitchDegrees = 25f;
     private const float DegreesPerScreenWidth = 90f;
@@ -24,7 +24,7 @@ public sealed class ScreenRotation : Component
         Transform.Rotation = View(yAngle);
     }
 
-    protected override void OnUpdate()
+    void IPerFrame.OnUpdate()
     {
         var input = Engine.Input;
         if (input.TouchCount == 0) return;

@@ -7,11 +7,11 @@ namespace Starpaw.Game.Collectibles;
 /// On the player: turns touches into progress by the touched object's tag and name, holds the world
 /// scores at their ceilings, and offers the rabbit once the combined score is high enough.
 /// </summary>
-public sealed class Score : Component
+public sealed class Score : Component, IPerFrame
 {
     protected override void OnStart() => Save.save.Load();
 
-    protected override void OnUpdate()
+    void IPerFrame.OnUpdate()
     {
         var store = Save.save;
         if (!store.buy1t && store.totalscore >= PickupTables.RabbitOfferScore)

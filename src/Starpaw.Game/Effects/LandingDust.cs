@@ -8,7 +8,7 @@ namespace Starpaw.Game.Effects;
 /// On the player: dust at the feet when it comes down on a walkable top after a fall, and a bigger
 /// burst when a boost pad throws it up.
 /// </summary>
-public sealed class LandingDust : Component
+public sealed class LandingDust : Component, IPhysicsStep
 {
 
     /// <summary>Falling slower than this is stepping, not landing.</summary>
@@ -24,7 +24,7 @@ public sealed class LandingDust : Component
         body = Entity.Get<RigidBody>() ?? throw new InvalidOperationException($"'{Entity.Name}' has no rigid body to land with.");
 
     // The speed before the step that lands: once landed, the contact has already stopped the fall.
-    protected override void OnPhysicsStep() => fallSpeed = -body.Velocity.Y;
+    void IPhysicsStep.OnPhysicsStep() => fallSpeed = -body.Velocity.Y;
 
     protected override void OnTriggerEnter(Entity other)
     {

@@ -8,7 +8,7 @@ namespace Starpaw.Game.Effects;
 /// entity counts as taken when its removal was asked for in the same frame, so the pickup rules stay
 /// the only judge of what is taken.
 /// </summary>
-public sealed class PickupSparkle : Component
+public sealed class PickupSparkle : Component, IAfterFrame
 {
     private const int MaxTouchesPerFrame = 16;
 
@@ -20,7 +20,7 @@ public sealed class PickupSparkle : Component
         if (count < touched.Length) touched[count++] = contact.Other;
     }
 
-    protected override void OnLateUpdate()
+    void IAfterFrame.OnLateUpdate()
     {
         for (var i = 0; i < count; i++)
         {

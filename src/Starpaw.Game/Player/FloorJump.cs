@@ -10,7 +10,7 @@ namespace Starpaw.Game.Player;
 /// A jump that sets the body's vertical speed: allowed once after entering a "floor" trigger, on the
 /// jump action (the key "space" unless rebound) or the on-screen button; a "boostplatform" trigger throws the body higher.
 /// </summary>
-public abstract class FloorJump : Component
+public abstract class FloorJump : Component, IPerFrame
 {
 
     private readonly float force;
@@ -34,7 +34,7 @@ public abstract class FloorJump : Component
     protected override void OnStart() =>
         playerRB = Entity.Get<RigidBody>() ?? throw new InvalidOperationException($"'{Entity.Name}' has no rigid body to jump with.");
 
-    protected override void OnUpdate()
+    void IPerFrame.OnUpdate()
     {
         if (!Engine.Input.WentDown(InputAction.Jump)) return;
         if (isgrounded) SetJumpVelocity(force);

@@ -10,7 +10,7 @@ namespace Starpaw.Game.Player;
 /// (x right, z up the screen, length at most 1) and moves the knob, its first child, to show it.
 /// The steering actions (keys, a gamepad stick) push it the same way while no finger holds it.
 /// </summary>
-public class VirtualJoystick : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
+public class VirtualJoystick : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler, IPerFrame
 {
     public Image bgImg = null!;
     public Image joystickImg = null!;
@@ -66,7 +66,7 @@ public class VirtualJoystick : Component, IPointerDownHandler, IDragHandler, IPo
     }
 
     // A finger on the stick wins over the actions; letting go of the actions releases the stick once, silently.
-    protected override void OnUpdate()
+    void IPerFrame.OnUpdate()
     {
         if (Engine.Pointers.Holds(Entity))
         {

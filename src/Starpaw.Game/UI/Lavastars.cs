@@ -6,11 +6,11 @@ using Starpaw.Game.Progress;
 namespace Starpaw.Game.UI;
 
 /// <summary>The lava world's stars against its ceiling.</summary>
-public sealed class Lavastars : Component
+public sealed class Lavastars : Component, IPerFrame
 {
     public required Label LavaStarText;
 
     private readonly ValueText text = new("Stars: ", " /" + ValueText.Whole(PickupTables.LavaCap.Cap));
 
-    protected override void OnUpdate() => LavaStarText.Text = text.For(Save.save.lavascore);
+    void IPerFrame.OnUpdate() => LavaStarText.Text = text.For(Save.save.lavascore);
 }

@@ -6,11 +6,11 @@ using Starpaw.Game.Progress;
 namespace Starpaw.Game.UI;
 
 /// <summary>The lava world's stars, with the gems its gate asks for.</summary>
-public sealed class Lavastars2 : Component
+public sealed class Lavastars2 : Component, IPerFrame
 {
     public required Label LavaStarText;
 
     private readonly ValueText text = new("Stars: ", " /" + ValueText.Whole(PickupTables.LavaCap.Cap) + "  Gems: ", " /" + ValueText.Whole(WorldGates.LavaGems));
 
-    protected override void OnUpdate() => LavaStarText.Text = text.For(Save.save.lavascore, Save.save.gems);
+    void IPerFrame.OnUpdate() => LavaStarText.Text = text.For(Save.save.lavascore, Save.save.gems);
 }

@@ -8,7 +8,7 @@ namespace Starpaw.Game.UI;
 /// Colours a world card by what its lock label says: a red lock and a grey button while the label reads
 /// "Locked", a green label and the usual button once the world is open.
 /// </summary>
-internal sealed class LockTint : Component
+internal sealed class LockTint : Component, IAfterFrame
 {
 
     public static readonly Rgba OpenInk = Rgba.Hex(0x8CF07A);
@@ -23,7 +23,7 @@ internal sealed class LockTint : Component
 
     protected override void OnStart() => openFace = EnterFace.Color;
 
-    protected override void OnLateUpdate()
+    void IAfterFrame.OnLateUpdate()
     {
         var locked = Lock.Text == WorldGates.LockedCaption;
         Lock.Color = locked ? LockedInk : OpenInk;

@@ -6,11 +6,11 @@ using Starpaw.Game.Progress;
 namespace Starpaw.Game.UI;
 
 /// <summary>The main world's stars against its ceiling.</summary>
-public sealed class Starnumber : Component
+public sealed class Starnumber : Component, IPerFrame
 {
     public required Label StarText;
 
     private readonly ValueText text = new("Stars: ", " /" + ValueText.Whole(PickupTables.MainCap.Cap));
 
-    protected override void OnUpdate() => StarText.Text = text.For(Save.save.realscore);
+    void IPerFrame.OnUpdate() => StarText.Text = text.For(Save.save.realscore);
 }

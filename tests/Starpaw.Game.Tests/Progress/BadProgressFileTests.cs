@@ -29,7 +29,7 @@ public class BadProgressFileTests
         { "cut short in the header", p => File.WriteAllBytes(p, GoodFile()[..10]), "header" },
         { "not a stream", p => File.WriteAllText(p, "realscore=300\n"), "header" },
         { "another class", p => File.WriteAllBytes(p, Patched(GoodFile(), ClassRecordAt + 6, "PlayerDatum"u8[..10].ToArray())), "PlayerDatu" },
-        { "a float member stored as an Int32", p => File.WriteAllBytes(p, Patched(GoodFile(), ClassRecordAt + 7790, Int32Type)), "member 'realscore' holds a Int32" },
+        { "a float member stored as an Int32", p => File.WriteAllBytes(p, Patched(GoodFile(), ClassRecordAt + 7790, Int32Type)), "member 'realscore' holds an Int32, not a Single" },
         { "a bool member stored as a Byte", p => File.WriteAllBytes(p, Patched(GoodFile(), ClassRecordAt + 7790 + 3, ByteType)), "member 'select1' holds a Byte" },
         { "a root that is no class", p => File.WriteAllBytes(p, [0, 1, 0, 0, 0, 0xFF, 0xFF, 0xFF, 0xFF, 1, 0, 0, 0, 0, 0, 0, 0, 6, 1, 0, 0, 0, 2, (byte)'h', (byte)'i', 11]), "System.String" },
         { "larger than 1 MiB", p => File.WriteAllBytes(p, [.. GoodFile(), .. new byte[1 << 20]]), "1 MiB" },

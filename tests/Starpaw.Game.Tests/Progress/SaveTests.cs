@@ -1,4 +1,5 @@
 using System.Formats.Nrbf;
+using Starpaw.Engine.Platform;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Progress;
 using Starpaw.Testing;
@@ -101,41 +102,80 @@ public class SaveTests
     }
 
     [Fact]
-    public void A_write_that_fails_leaves_the_previous_file_whole()
+    public void A_write_that_fails_on_a_full_disk_leaves_the_previous_file_whole_and_no_temporary_file()
     {
-        using var game = new TestGame();
+        var disk = new FullDisk();
+        using var game = new TestGame(files: disk);
         game.Play("First", s => s.Add(TestGame.StoreEntity()));
         Save.save.gems = 5;
         Save.save.DataSave();
         var before = File.ReadAllBytes(game.ProgressPath);
-        // Nothing can be created where the temporary file goes, so the write fails part-way.
-        Directory.CreateDirectory(game.ProgressPath + ".tmp");
+        disk.Full = true;
         Save.save.gems = 6;
 
         var e = Assert.Throws<ProgressFileException>(Save.save.DataSave);
 
         Assert.Contains(game.ProgressPath, e.Message);
+        Assert.Contains("the disk is full", e.Message);
+        Assert.Same(e, Save.save.LastSaveFailure);
         Assert.Equal(before, File.ReadAllBytes(game.ProgressPath));
+        Assert.Empty(Directory.GetFiles(game.DataDirectory, "*.tmp"));
         Assert.Equal(6f, Save.save.gems);
+
+        disk.Full = false;
+        Save.save.DataSave();
+        Assert.Null(Save.save.LastSaveFailure);
+        Assert.Equal(6f, ProgressFile.TryRead(game.ProgressPath)!.GetFloat(ProgressTable.Get("gems")));
     }
 
     [Fact]
-    public void A_temporary_file_left_by_an_interrupted_write_harms_neither_load_nor_the_next_save()
+    public void A_temporary_file_left_by_a_killed_run_is_removed_when_the_next_game_opens_the_folder()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "starpaw-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            StoredProgress(dir, s => s.gems = 5);
+            var stale = TempFiles.Beside(Path.Combine(dir, Save.FileName));
+            File.WriteAllBytes(stale, ProgressFile.Encode(Save.NewStoreValues())[..4000]);
+            var unrelated = Path.Combine(dir, "notes.tmp");
+            File.WriteAllText(unrelated, "not ours");
+
+            using var game = new TestGame(dir);
+            game.Play("First", s => s.Add(TestGame.StoreEntity()));
+
+            Assert.False(File.Exists(stale));
+            Assert.True(File.Exists(unrelated));
+            Assert.Equal(5f, Save.save.gems);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_save_through_a_symbolic_link_rewrites_the_file_it_points_to_and_keeps_the_link()
     {
         using var game = new TestGame();
-        game.Play("First", s => s.Add(TestGame.StoreEntity()));
-        Save.save.gems = 5;
-        Save.save.DataSave();
-        File.WriteAllBytes(game.ProgressPath + ".tmp", ProgressFile.Encode(Save.save.Values)[..4000]);
-        Save.save.gems = 0;
+        var elsewhere = Directory.CreateTempSubdirectory("starpaw-link-target-").FullName;
+        try
+        {
+            var target = Path.Combine(elsewhere, "real.dat");
+            File.WriteAllBytes(target, ProgressFile.Encode(Save.NewStoreValues()));
+            File.CreateSymbolicLink(game.ProgressPath, target);
+            game.Play("First", s => s.Add(TestGame.StoreEntity()));
 
-        Save.save.Load();
-        Assert.Equal(5f, Save.save.gems);
-        Save.save.gems = 7;
-        Save.save.DataSave();
+            Save.save.gems = 77;
+            Save.save.DataSave();
 
-        Assert.False(File.Exists(game.ProgressPath + ".tmp"));
-        Assert.Equal(7f, NrbfDecoder.DecodeClassRecord(File.OpenRead(game.ProgressPath)).GetSingle("gems"));
+            Assert.Equal(target, new FileInfo(game.ProgressPath).LinkTarget);
+            Assert.Equal(77f, ProgressFile.TryRead(target)!.GetFloat(ProgressTable.Get("gems")));
+            Assert.Empty(Directory.GetFiles(elsewhere, "*.tmp"));
+        }
+        finally
+        {
+            Directory.Delete(elsewhere, recursive: true);
+        }
     }
 
     [Fact]

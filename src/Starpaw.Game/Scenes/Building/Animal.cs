@@ -61,7 +61,8 @@ public sealed record Animal(Entity Root, Entity Body, Entity Orb, Move Move, Rot
         body.Add(new PlatformRelease { Player = root });
         body.AddComponent(new PickupSparkle()).AddComponent(new LandingDust { FeetBelow = CharacterTuning.BodyHeight / 2 })
             .AddComponent(new ArrivalRing { FeetBelow = CharacterTuning.BodyHeight / 2 });
-        body.AddChild(rabbit ? RabbitModel.Build(CharacterTuning.BodyHeight / 2) : TigerModel.Build(CharacterTuning.BodyHeight / 2));
+        var model = body.AddChild(rabbit ? RabbitModel.Build(CharacterTuning.BodyHeight / 2) : TigerModel.Build(CharacterTuning.BodyHeight / 2));
+        body.Add(new DeathFeedback { Model = model.Transform, Splash = Sound(body, Sounds.Splash), Sizzle = Sound(body, Sounds.Sizzle) });
         scene.Add(root);
 
         var pivot = new Entity(name + " camera").At(body.Transform.Position + CameraAim).AddComponent(Follower(rabbit, cameras, body.Transform));

@@ -3,6 +3,7 @@ using Starpaw.Engine.Physics;
 using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Collectibles;
+using Starpaw.Game.Player;
 using Starpaw.Game.Scenes.Models;
 using Starpaw.Game.World;
 
@@ -37,7 +38,8 @@ public sealed partial class LevelKit
     public Entity Water(Vector3 surface, Vector2 size, float depth = 1f)
     {
         var box = new Vector3(size.X, depth, size.Y);
-        var water = Solid("Water", surface - new Vector3(0, depth / 2, 0), box, Quaternion.Identity, Palette.Water, BodyKind.Static, Tags.Death);
+        var water = Solid("Water", surface - new Vector3(0, depth / 2, 0), box, Quaternion.Identity, Palette.Water, BodyKind.Static, Tags.Death)
+            .AddComponent(new Hazard { Kind = HazardKind.Water });
         return Scene.Add(water);
     }
 
@@ -48,7 +50,8 @@ public sealed partial class LevelKit
         var box = new Vector3(size.X, height, size.Y);
         var spikes = new Entity("Spikes", Tags.Death).At(floor + new Vector3(0, height / 2, 0))
             .AddComponent(new RigidBody { Kind = BodyKind.Static })
-            .AddComponent(new BoxCollider { Size = box });
+            .AddComponent(new BoxCollider { Size = box })
+            .AddComponent(new Hazard { Kind = HazardKind.Spikes });
         spikes.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
         spikes.AddChild(new Entity("Spike bed").At(new Vector3(0, -height / 2 + 0.08f, 0))
             .AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Color = Palette.SpikeBase, Size = new Vector3(size.X, 0.16f, size.Y) }));

@@ -5,6 +5,7 @@ using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Collectibles;
 using Starpaw.Game.Effects;
+using Starpaw.Game.Player;
 using Starpaw.Game.Progress;
 using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.Scenes.Models;
@@ -73,6 +74,7 @@ public static class LavaWorld
         var size = new Vector3(LavaLayout.LavaSize, 1f, LavaLayout.LavaSize);
         var lake = LevelKit.Solid("Lava", new Vector3(0, LavaLayout.LavaLevel - 0.5f, 0), size, Quaternion.Identity, Palette.Lava, Engine.Physics.BodyKind.Static, Tags.Death);
         lake.Get<ShapeRenderer>()!.Glow = 0.85f;
+        lake.AddComponent(new Hazard { Kind = HazardKind.Lava });
         kit.Scene.Add(lake);
         // Cooling crust drifts on the lake, laid out on a golden-angle spiral so it never clumps.
         for (var i = 0; i < CrustPlates; i++)
