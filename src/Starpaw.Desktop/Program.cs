@@ -21,6 +21,7 @@ var root = new RootCommand("Starpaw: steer a tiger through three worlds and coll
     ProgressCommand.Build(dataDir),
 };
 dataDir.Recursive = true;
+PrintVersion.Attach(root);
 
 root.SetAction(parse =>
 {

@@ -26,6 +26,7 @@ public static class Launcher
             return e.InUse ? ProgressCommand.GameRunning : ProgressCommand.UnusableFolder;
         }
         using var _ = engine;
+        engine.Log.Log(BuildInfo.RunHeader(options.Headless ? RendererName.Headless : RendererName.Window));
         engine.Ads = new AdSimulator(engine, AdMode(options.Ads));
         GameScenes.Register(engine);
         if (!engine.Scenes.Contains(options.Scene))

@@ -30,6 +30,7 @@ public static class WindowHost
             Console.Error.WriteLine(NoWindow);
             return 1;
         }
+        WindowIcon.Apply(engine.Log.Log);
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
         try
