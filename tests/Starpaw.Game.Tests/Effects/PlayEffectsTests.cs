@@ -79,6 +79,6 @@ public class PlayEffectsTests
         field.Stick.InputDirection = Vector3.Zero;
         var ring = game.Engine.Particles.Live.ToArray().Where(p => p.Preset == EffectPresets.ArrivalRing).ToArray();
         game.Check($"{ring.Length} ring particles", ring.Length == EffectPresets.ArrivalRing.Count);
-        game.Check("the ring is at the far pad", ring.All(p => Vector3.Distance(p.Position with { Y = 0 }, new Vector3(20, 0, 23.5f)) < 1.5f));
+        game.Check("the ring is at the far pad", ring.All(p => Vector3.Distance(p.Position with { Y = 0 }, new Vector3(20, 0, 20)) < 1.5f));
     }
 }
