@@ -4,7 +4,8 @@ using Starpaw.Engine.Platform;
 namespace Starpaw.Game.Progress;
 
 /// <summary>One kept copy of the progress file: its path, its kind (".bad-" or ".wiped-") and when it was kept.</summary>
-public sealed record KeptCopy(string Path, string Kind, DateTimeOffset KeptAt);
+/// <param name="Sequence">1, or the number that sets apart copies kept within the same millisecond.</param>
+public sealed record KeptCopy(string Path, string Kind, DateTimeOffset KeptAt, int Sequence = 1);
 
 /// <summary>
 /// Copies of the progress file kept beside it: ".bad-" before a file that would not load is saved over,
@@ -24,9 +25,10 @@ public static class KeptCopies
     {
         var stamp = at.UtcDateTime.ToString(StampFormat, CultureInfo.InvariantCulture);
         var name = $"{progressPath}.{kind}-{stamp}";
-        // Two copies within one millisecond (a wipe right after a wipe) must not meet.
-        for (var n = 2; File.Exists(name) || Directory.Exists(name); n++) name = $"{progressPath}.{kind}-{stamp}-{n}";
-        return name;
+        // Two copies within one millisecond (a wipe right after a wipe) must not meet, and the later sorts as the newer.
+        var last = List(progressPath).Where(c => c.Kind == kind && Path.GetFileName(c.Path).StartsWith(Path.GetFileName(name), StringComparison.Ordinal))
+            .Max(c => (int?)c.Sequence);
+        return last is null && !Path.Exists(name) ? name : $"{name}-{(last ?? 1) + 1}";
     }
 
     /// <summary>Every kept copy of <paramref name="progressPath"/>, newest first.</summary>
@@ -38,7 +40,7 @@ public static class KeptCopies
         var copies = new List<KeptCopy>();
         foreach (var file in Directory.EnumerateFiles(folder, prefix + "*"))
             if (Parse(file, prefix) is { } copy) copies.Add(copy);
-        return copies.OrderByDescending(c => c.KeptAt).ThenByDescending(c => c.Path, StringComparer.Ordinal).ToList();
+        return copies.OrderByDescending(c => c.KeptAt).ThenByDescending(c => c.Sequence).ToList();
     }
 
     /// <summary>Deletes all but the newest <see cref="KeptPerKind"/> copies of each kind, logging what it cannot delete.</summary>
@@ -68,11 +70,16 @@ public static class KeptCopies
         {
             if (!rest.StartsWith(kind + "-", StringComparison.Ordinal)) continue;
             var stamp = rest[(kind.Length + 1)..];
+            var sequence = 1;
             var dash = stamp.IndexOf('-');
-            if (dash >= 0) stamp = stamp[..dash];
+            if (dash >= 0)
+            {
+                if (!int.TryParse(stamp.AsSpan(dash + 1), NumberStyles.None, CultureInfo.InvariantCulture, out sequence)) return null;
+                stamp = stamp[..dash];
+            }
             if (DateTime.TryParseExact(stamp, StampFormat, CultureInfo.InvariantCulture,
                     DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var at))
-                return new KeptCopy(file, kind, new DateTimeOffset(at, TimeSpan.Zero));
+                return new KeptCopy(file, kind, new DateTimeOffset(at, TimeSpan.Zero), sequence);
         }
         return null;
     }

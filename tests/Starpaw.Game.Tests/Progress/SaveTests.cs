@@ -202,6 +202,73 @@ public class SaveTests
     }
 
     [Fact]
+    public void A_kept_copy_is_stamped_in_the_gregorian_calendar_under_any_culture()
+    {
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("th-TH");
+        try
+        {
+            using var game = new TestGame(wallClock: new StoppedClock(new DateTimeOffset(2026, 12, 22, 19, 5, 7, 42, TimeSpan.Zero)));
+            File.WriteAllBytes(game.ProgressPath, "damaged"u8.ToArray());
+            game.Play("First", s => s.Add(TestGame.StoreEntity()));
+
+            Save.save.DataSave();
+
+            Assert.True(File.Exists(game.ProgressPath + ".bad-20261222T190507042Z"));
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = culture;
+        }
+    }
+
+    [Fact]
+    public void A_wipe_keeps_the_file_which_restore_puts_back_once_the_game_has_closed_and_ten_copies_stay()
+    {
+        using var game = new TestGame(wallClock: new StoppedClock(new DateTimeOffset(2026, 12, 22, 19, 5, 7, 42, TimeSpan.Zero)));
+        game.Play("First", s => s.Add(TestGame.StoreEntity()));
+        Save.save.gems = 40;
+        Save.save.Values.SetBool(ProgressTable.Get("LS1aa1"), true);
+        Save.save.DataSave();
+        var saved = File.ReadAllBytes(game.ProgressPath);
+
+        Save.save.HardResetGame();
+
+        var wiped = Assert.Single(KeptCopies.List(game.ProgressPath));
+        Assert.Equal((KeptCopies.Wiped, game.ProgressPath + ".wiped-20261222T190507042Z"), (wiped.Kind, wiped.Path));
+        Assert.Equal(saved, File.ReadAllBytes(wiped.Path));
+        Assert.False(File.Exists(game.ProgressPath));
+        var refused = Assert.Throws<DataFolderException>(() => DataFolder.Open(game.DataDirectory));
+        Assert.True(refused.InUse);
+
+        for (var i = 0; i < 12; i++)
+        {
+            Save.save.DataSave();
+            Save.save.HardResetGame();
+        }
+        Assert.Equal(KeptCopies.KeptPerKind, KeptCopies.List(game.ProgressPath).Count);
+
+        Save.save.gems = 40;
+        Save.save.Values.SetBool(ProgressTable.Get("LS1aa1"), true);
+        Save.save.DataSave();
+        Save.save.HardResetGame();
+        wiped = KeptCopies.List(game.ProgressPath)[0];
+        Save.save.gems = 3;
+        Save.save.DataSave();
+        game.Engine.Dispose();
+        using (var folder = DataFolder.Open(game.DataDirectory))
+        {
+            var kept = KeptCopies.List(game.ProgressPath).Count;
+            var result = ProgressRestore.Restore(folder, wiped.Path, new DateTimeOffset(2026, 12, 23, 8, 0, 0, TimeSpan.Zero));
+            Assert.Equal(40f, result.Values.GetFloat(ProgressTable.Get("gems")));
+            Assert.Equal(1, ProgressRestore.StarsTaken(result.Values));
+            Assert.Equal(3f, ProgressFile.TryRead(result.Replaced!)!.GetFloat(ProgressTable.Get("gems")));
+            Assert.Equal(kept + 1, KeptCopies.List(game.ProgressPath).Count);
+        }
+        Assert.Equal(saved, File.ReadAllBytes(game.ProgressPath));
+    }
+
+    [Fact]
     public void A_good_file_is_saved_over_without_a_copy()
     {
         using var game = new TestGame();
@@ -214,7 +281,7 @@ public class SaveTests
     }
 
     [Fact]
-    public void HardResetGame_deletes_the_file_and_starts_a_new_game_in_memory()
+    public void HardResetGame_takes_the_file_away_and_starts_a_new_game_in_memory()
     {
         using var game = new TestGame();
         game.Play("First", s => s.Add(TestGame.StoreEntity()));

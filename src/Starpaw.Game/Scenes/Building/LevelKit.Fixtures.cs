@@ -25,7 +25,7 @@ public sealed partial class LevelKit
     {
         var box = new Vector3(size.X, depth, size.Y);
         var offset = new Vector3(0, depth / 2, 0);
-        var platform = Solid(name, fromTop - offset, box, Quaternion.Identity, Style.Side, BodyKind.Kinematic)
+        var platform = Solid(name, fromTop - offset, box, Quaternion.Identity, Style.Side, BodyKind.Kinematic, finish: Style.SideFinish)
             .AddComponent(new PlatformMover { From = fromTop - offset, To = toTop - offset, Speed = speed });
         AddTopCap(platform, box, BodyKind.Kinematic);
         Carry(platform);
@@ -42,7 +42,7 @@ public sealed partial class LevelKit
     public Entity Water(Vector3 surface, Vector2 size, float depth = 1f)
     {
         var box = new Vector3(size.X, depth, size.Y);
-        var water = Solid("Water", surface - new Vector3(0, depth / 2, 0), box, Quaternion.Identity, Palette.Water, BodyKind.Static, DeathTag)
+        var water = Solid("Water", surface - new Vector3(0, depth / 2, 0), box, Quaternion.Identity, Palette.Water, BodyKind.Static, DeathTag, SurfaceFinish.Water)
             .AddComponent(new Hazard { Kind = HazardKind.Water });
         return Scene.Add(water);
     }
