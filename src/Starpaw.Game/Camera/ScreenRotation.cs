@@ -52,7 +52,8 @@ public sealed class ScreenRotation : Component, IPerFrame
             FirstPoint = new Vector3(touch.Position, 0f);
             yAngleTemp = yAngle;
         }
-        if (touch.Phase != TouchPhase.Moved) return;
+        // A window shrunk to nothing has no width to measure a swipe by; the view stays as it is.
+        if (touch.Phase != TouchPhase.Moved || input.ScreenWidth <= 0) return;
         SecondPoint = new Vector3(touch.Position, 0f);
         yAngle = yAngleTemp + (SecondPoint.Y - FirstPoint.Y) * DegreesPerScreenWidth / input.ScreenWidth;
         Transform.Rotation = View(yAngle);
