@@ -24,6 +24,9 @@ public sealed record EngineOptions(string DataDirectory, bool EchoLogToConsole =
 /// </summary>
 public sealed class GameEngine : IDisposable
 {
+    [ThreadStatic] private static GameEngine? current;
+
+    private object?[] locals = [];
     private readonly List<Entity> entities = [];
     private readonly List<Component> pendingStart = [];
     // One list per step of the frame, in the order the components started; removed ones leave at the
@@ -53,6 +56,23 @@ public sealed class GameEngine : IDisposable
         coroutineFailed = (c, e) => ReportError(c, "coroutine", e);
         Physics = new PhysicsWorld(this);
         Ads = new AdSimulator(this);
+        current = this;
+    }
+
+    /// <summary>
+    /// The engine this thread last created or stepped, until it is disposed: the one whose state the
+    /// game's static fronts (the live store) reach. Each engine becomes current for its own frames and
+    /// scene builds, so two engines in one process never share that state.
+    /// </summary>
+    public static GameEngine? Current => current;
+
+    internal T? GetLocal<T>(EngineLocal<T> local) where T : class =>
+        local.Slot < locals.Length ? (T?)locals[local.Slot] : null;
+
+    internal void SetLocal<T>(EngineLocal<T> local, T? value) where T : class
+    {
+        if (local.Slot >= locals.Length) Array.Resize(ref locals, local.Slot + 1);
+        locals[local.Slot] = value;
     }
 
     public string DataDirectory { get; }
@@ -138,6 +158,7 @@ public sealed class GameEngine : IDisposable
     {
         if (!(frameTime >= 0f) || float.IsInfinity(frameTime))
             throw new ArgumentOutOfRangeException(nameof(frameTime), frameTime, "A frame lasts zero or more seconds.");
+        current = this;
         Time.BeginFrame(frameTime);
 
         if (Scenes.HasPendingLoad)
@@ -370,5 +391,7 @@ public sealed class GameEngine : IDisposable
         DiskFlush.FlushNow();
         Log.Dispose();
         folder.Dispose();
+        Array.Clear(locals);
+        if (current == this) current = null;
     }
 }

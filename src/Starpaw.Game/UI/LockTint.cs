@@ -10,7 +10,6 @@ namespace Starpaw.Game.UI;
 /// </summary>
 internal sealed class LockTint : Component, IAfterFrame
 {
-    public const string LockedText = "Locked";
 
     public static readonly Rgba OpenInk = Rgba.Hex(0x8CF07A);
     public static readonly Rgba LockedInk = Rgba.Hex(0xFF7B72);
@@ -26,7 +25,7 @@ internal sealed class LockTint : Component, IAfterFrame
 
     void IAfterFrame.OnLateUpdate()
     {
-        var locked = Lock.Text == LockedText;
+        var locked = Lock.Text == WorldGates.LockedCaption;
         Lock.Color = locked ? LockedInk : OpenInk;
         EnterFace.Color = locked ? LockedFace : openFace;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Starpaw.Engine.Input;
 using Starpaw.Engine.Particles;
 using Starpaw.Engine.Scenes;
+using Starpaw.Game.Collectibles;
 using Starpaw.Game.Effects;
 using Starpaw.Game.Progress;
 using Starpaw.Game.Scenes.Building;
@@ -24,11 +25,11 @@ public class PlayEffectsTests
     public void A_pickup_pops_and_sparkles_in_the_frame_it_is_taken_and_the_pop_is_soon_gone(string tag)
     {
         Entity pickup = null!;
-        using var field = FeelField.Play(kit => pickup = tag == LevelKit.GemTag
+        using var field = FeelField.Play(kit => pickup = tag == PickupTables.GemTag
             ? kit.Gem(FeelField.Start + new Vector3(0, 1f, 3f))
             : kit.Star(FeelField.Stars(1, tag)[0], FeelField.Start + new Vector3(0, 1f, 3f)));
         var game = field.Game;
-        var sparks = tag == LevelKit.GemTag ? EffectPresets.GemSparkle : EffectPresets.Sparkle;
+        var sparks = tag == PickupTables.GemTag ? EffectPresets.GemSparkle : EffectPresets.Sparkle;
         field.Land();
 
         field.Stick.InputDirection = Vector3.UnitZ;

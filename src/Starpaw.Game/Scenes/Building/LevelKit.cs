@@ -12,7 +12,6 @@ namespace Starpaw.Game.Scenes.Building;
 /// </summary>
 public sealed partial class LevelKit
 {
-    public const string FloorTag = "floor";
 
     /// <summary>Thickness of the "floor" trigger slab that lies on every walkable top.</summary>
     private const float FloorTriggerThickness = 0.3f;
@@ -132,7 +131,7 @@ public sealed partial class LevelKit
         walkable.AddChild(new Entity("Top")
             .At(new Vector3(0, box.Y / 2 - 0.1f, 0))
             .AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Color = Style.Top, Size = new Vector3(box.X + 0.08f, 0.24f, box.Z + 0.08f), Finish = Style.TopFinish }));
-        walkable.AddChild(new Entity("Floor", FloorTag)
+        walkable.AddChild(new Entity("Floor", Tags.Floor)
             .At(new Vector3(0, box.Y / 2 + FloorTriggerThickness / 2 - 0.05f, 0))
             .AddComponent(new RigidBody { Kind = kind })
             .AddComponent(new BoxCollider { Size = new Vector3(box.X, FloorTriggerThickness, box.Z), IsTrigger = true }));

@@ -91,7 +91,7 @@ internal static class MenuLook
     {
         var ads = new Ads(AdGameId.Read(scene.Engine)) { isTargetPlaystore = true };
         scene.Add(new Entity("Ads").AddComponent(ads));
-        canvas.AddButton("Watch a video: +10 gems", ads.PlayrewardedVideoAd, position, new Vector2(400, 64), anchor, 28f, "Rewarded video");
+        canvas.AddButton($"Watch a video: +{ValueText.Whole(Ads.Reward)} gems", ads.PlayrewardedVideoAd, position, new Vector2(400, 64), anchor, 28f, "Rewarded video");
         return ads;
     }
 }
