@@ -119,8 +119,13 @@ public sealed class WholeGameTests : IDisposable
             play.Enter("The Maze button", "TheMaze");
             game.Check("no maze star comes back", play.Tagged(MazeTags).Count == 0);
             LeaveByPause(play);
-            WatchVideosUntil(play, ads, 100f);
             play.Enter("Worlds", "Levels");
+            // Every star is taken, but the rabbit's price left fewer gems than the lava gate asks.
+            game.Check("fewer than 100 gems are left", play.Store.gems < 100f);
+            StaysShut(play, "Floor Is Lava button");
+            play.Enter("Back", "Home");
+            WatchVideosUntil(play, ads, 100f);
+            play.Enter("Play", "Levels");
             play.Enter("Floor Is Lava button", "FloorIsLava");
             game.Check("only the big lava star, which no flag retires, comes back", play.Tagged(LavaTags).Select(e => e.Tag).SequenceEqual(["TheLava"]));
             game.Check("the spawners of taken bonus stars are gone", game.FindAll<FrameSpawner>().Count == 0);
