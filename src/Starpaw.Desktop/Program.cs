@@ -21,11 +21,22 @@ var root = new RootCommand("Starpaw: steer a tiger through three worlds and coll
     ProgressCommand.Build(dataDir),
 };
 dataDir.Recursive = true;
+PrintVersion.Attach(root);
 
 root.SetAction(parse =>
 {
+    string folder;
+    try
+    {
+        folder = DataDirectory.Resolve(parse.GetValue(dataDir));
+    }
+    catch (DataFolderException e)
+    {
+        Console.Error.WriteLine("starpaw: " + e.Message);
+        return ProgressCommand.UnusableFolder;
+    }
     var options = new PlayOptions(
-        DataDirectory.Resolve(parse.GetValue(dataDir)),
+        folder,
         parse.GetValue(scene)!,
         parse.GetValue(frames),
         parse.GetValue(screenshot),

@@ -12,7 +12,8 @@ namespace Starpaw.Engine;
 
 /// <summary>Where the engine keeps its files and whether its log echoes to the console.</summary>
 /// <param name="WallClock">Real time, only for naming files; the game itself runs on game time. The system clock when null.</param>
-public sealed record EngineOptions(string DataDirectory, bool EchoLogToConsole = true, TimeProvider? WallClock = null);
+/// <param name="Files">The file operations of saves and the log; the disk itself when null.</param>
+public sealed record EngineOptions(string DataDirectory, bool EchoLogToConsole = true, TimeProvider? WallClock = null, FileSystem? Files = null);
 
 /// <summary>
 /// Owns the entities of the active scene and steps them frame by frame: scene load, creation and
@@ -23,8 +24,17 @@ public sealed record EngineOptions(string DataDirectory, bool EchoLogToConsole =
 /// </summary>
 public sealed class GameEngine : IDisposable
 {
+    [ThreadStatic] private static GameEngine? current;
+
+    private object?[] locals = [];
     private readonly List<Entity> entities = [];
     private readonly List<Component> pendingStart = [];
+    // One list per step of the frame, in the order the components started; removed ones leave at the
+    // end of the frame.
+    private readonly List<Component> perFrame = [];
+    private readonly List<Component> afterFrame = [];
+    private readonly List<Component> physicsSteps = [];
+    private bool hooksHaveLeavers;
     private readonly List<Entity> removals = [];
     private float physicsAccumulator;
     // Made once: a fresh closure every frame would be the frame's only allocation.
@@ -34,8 +44,10 @@ public sealed class GameEngine : IDisposable
     {
         DataDirectory = options.DataDirectory;
         WallClock = options.WallClock ?? TimeProvider.System;
-        Directory.CreateDirectory(DataDirectory);
+        Files = options.Files ?? FileSystem.Disk;
+        folder = DataFolder.Open(DataDirectory);
         Log = new DebugLog(Path.Combine(DataDirectory, "starpaw.log"), options.EchoLogToConsole);
+        DiskFlush = new DiskFlush(Files, Log, WallClock);
         Settings = OpenSettings(Path.Combine(DataDirectory, SettingsStore.FileName));
         Input = new InputState(new InputBindings(Settings));
         Coroutines = new CoroutineRunner(Time);
@@ -45,9 +57,34 @@ public sealed class GameEngine : IDisposable
         coroutineFailed = (c, e) => ReportError(c, "coroutine", e);
         Physics = new PhysicsWorld(this);
         Ads = new AdSimulator(this);
+        current = this;
+    }
+
+    /// <summary>
+    /// The engine this thread last created or stepped, until it is disposed: the one whose state the
+    /// game's static fronts (the live store) reach. Each engine becomes current for its own frames and
+    /// scene builds, so two engines in one process never share that state.
+    /// </summary>
+    public static GameEngine? Current => current;
+
+    internal T? GetLocal<T>(EngineLocal<T> local) where T : class =>
+        local.Slot < locals.Length ? (T?)locals[local.Slot] : null;
+
+    internal void SetLocal<T>(EngineLocal<T> local, T? value) where T : class
+    {
+        if (local.Slot >= locals.Length) Array.Resize(ref locals, local.Slot + 1);
+        locals[local.Slot] = value;
     }
 
     public string DataDirectory { get; }
+
+    /// <summary>Held for the whole run: no other game or progress command writes this folder meanwhile.</summary>
+    private readonly DataFolder folder;
+
+    public FileSystem Files { get; }
+
+    /// <summary>Writes still waiting to reach the disk; flushed when a scene is left, at pause and at quit.</summary>
+    public DiskFlush DiskFlush { get; }
 
     /// <summary>Real time, for naming files a player may look for; never for play.</summary>
     public TimeProvider WallClock { get; }
@@ -123,11 +160,13 @@ public sealed class GameEngine : IDisposable
     {
         if (!(frameTime >= 0f) || float.IsInfinity(frameTime))
             throw new ArgumentOutOfRangeException(nameof(frameTime), frameTime, "A frame lasts zero or more seconds.");
+        current = this;
         Time.BeginFrame(frameTime);
         Input.HoldWorldActions = !Time.WorldRuns;
 
         if (Scenes.HasPendingLoad)
         {
+            DiskFlush.FlushNow();
             try { Scenes.ApplyPendingLoad(); }
             catch (Exception e) { Log.Log($"Loading scene \"{Scenes.ActiveSceneName}\" failed: {e.GetType().Name}: {e.Message}"); }
         }
@@ -137,9 +176,9 @@ public sealed class GameEngine : IDisposable
         if (Time.WorldRuns) RunPhysics();
         Pointers.Process(Input);
         Focus.Process(Input);
-        RunFrameHooks(static c => c.OnUpdate(), "per-frame step");
+        RunHooks(perFrame, static c => ((IPerFrame)c).OnUpdate(), "per-frame step");
         Coroutines.Tick(coroutineFailed);
-        RunFrameHooks(static c => c.OnLateUpdate(), "after-frame step");
+        RunHooks(afterFrame, static c => ((IAfterFrame)c).OnLateUpdate(), "after-frame step");
         // Particles live on world time: a pause holds a burst in mid-air.
         Particles.Step(Time.DeltaTime);
         ApplyRemovals();
@@ -227,6 +266,7 @@ public sealed class GameEngine : IDisposable
         entities.RemoveAll(e => e.IsRemoved);
         removals.Clear();
         pendingStart.RemoveAll(c => c.Entity.IsRemoved);
+        DropLeftHooks();
         physicsAccumulator = 0;
         Particles.Clear();
         Physics.Clear();
@@ -258,6 +298,7 @@ public sealed class GameEngine : IDisposable
                 var c = pendingStart[i];
                 if (!c.WasCreated || c.WasStarted || !ReadyToRun(c) || c.Entity.RemovalRequested) continue;
                 c.WasStarted = true;
+                JoinHooks(c);
                 Invoke(c, "start", c.OnStart);
             }
             index = batchEnd;
@@ -277,30 +318,43 @@ public sealed class GameEngine : IDisposable
         {
             physicsAccumulator -= Time.FixedStep;
             Time.DeltaTime = Time.FixedStep;
-            RunFrameHooks(static c => c.OnPhysicsStep(), "physics step");
+            RunHooks(physicsSteps, static c => ((IPhysicsStep)c).OnPhysicsStep(), "physics step");
             try { Physics.Step(Time.FixedStep); }
             catch (Exception e) { Log.Log($"Physics step failed: {e}"); }
         }
         Time.DeltaTime = frameTime;
     }
 
-    private void RunFrameHooks(Action<Component> hook, string hookName)
+    private void JoinHooks(Component c)
+    {
+        c.RunsOnUiTime = c is IRunsOnUiTime;
+        if (c is IPerFrame) perFrame.Add(c);
+        if (c is IAfterFrame) afterFrame.Add(c);
+        if (c is IPhysicsStep) physicsSteps.Add(c);
+    }
+
+    private void RunHooks(List<Component> hooked, Action<Component> hook, string hookName)
     {
         var worldRuns = Time.WorldRuns;
-        var count = entities.Count;
+        var count = hooked.Count;
         for (var i = 0; i < count; i++)
         {
-            var e = entities[i];
-            if (e.IsRemoved || !e.IsShown) continue;
-            var components = e.Components;
-            for (var j = 0; j < components.Count; j++)
-            {
-                var c = components[j];
-                if (!c.WasStarted || c.IsDestroyed || (!worldRuns && c is not IRunsOnUiTime)) continue;
-                try { hook(c); }
-                catch (Exception ex) { ReportError(c, hookName, ex); }
-            }
+            var c = hooked[i];
+            if (c.IsDestroyed || (!worldRuns && !c.RunsOnUiTime) || c.Entity.IsRemoved || !c.Entity.IsShown) continue;
+            try { hook(c); }
+            catch (Exception ex) { ReportError(c, hookName, ex); }
         }
+    }
+
+    private static readonly Predicate<Component> HasLeft = static c => c.IsDestroyed;
+
+    private void DropLeftHooks()
+    {
+        if (!hooksHaveLeavers) return;
+        hooksHaveLeavers = false;
+        perFrame.RemoveAll(HasLeft);
+        afterFrame.RemoveAll(HasLeft);
+        physicsSteps.RemoveAll(HasLeft);
     }
 
     private void ApplyRemovals()
@@ -310,6 +364,7 @@ public sealed class GameEngine : IDisposable
             Destroy(removals[i]);
         removals.Clear();
         entities.RemoveAll(e => e.IsRemoved);
+        DropLeftHooks();
     }
 
     private void Destroy(Entity entity)
@@ -322,6 +377,7 @@ public sealed class GameEngine : IDisposable
         {
             if (c.IsDestroyed) continue;
             c.IsDestroyed = true;
+            hooksHaveLeavers = true;
             if (c.WasCreated) Invoke(c, "removal", c.OnDestroyed);
         }
         if (entity.Parent is { IsRemoved: false }) entity.Transform.SetParent(null);
@@ -336,6 +392,10 @@ public sealed class GameEngine : IDisposable
         foreach (var root in entities.Where(e => e.Parent is null).ToList()) Destroy(root);
         entities.Clear();
         Physics.Dispose();
+        DiskFlush.FlushNow();
         Log.Dispose();
+        folder.Dispose();
+        Array.Clear(locals);
+        if (current == this) current = null;
     }
 }

@@ -1,4 +1,5 @@
 using Starpaw.Engine;
+using Starpaw.Engine.Platform;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Progress;
 
@@ -19,14 +20,13 @@ public sealed class TestGame : IDisposable
 
     /// <param name="dataDirectory">An existing data directory to reuse (a "restart"); a fresh temporary one when null.</param>
     /// <param name="wallClock">The real time the engine names files by; the system clock when null.</param>
-    public TestGame(string? dataDirectory = null, TimeProvider? wallClock = null)
+    /// <param name="files">The file operations of saves and the log (a full disk, say); the disk itself when null.</param>
+    public TestGame(string? dataDirectory = null, TimeProvider? wallClock = null, FileSystem? files = null)
     {
         ownsDirectory = dataDirectory is null;
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "starpaw-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDirectory);
-        // The live store is static; a new game starts without one, as a new run of the program does.
-        Save.save = null!;
-        Engine = new GameEngine(new EngineOptions(DataDirectory, EchoLogToConsole: false, wallClock));
+        Engine = new GameEngine(new EngineOptions(DataDirectory, EchoLogToConsole: false, wallClock, files));
     }
 
     public GameEngine Engine { get; }
@@ -93,7 +93,6 @@ public sealed class TestGame : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
-        Save.save = null!;
         if (ownsDirectory)
         {
             try { Directory.Delete(DataDirectory, recursive: true); }

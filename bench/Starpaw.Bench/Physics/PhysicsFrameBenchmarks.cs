@@ -16,14 +16,14 @@ public class PhysicsFrameBenchmarks
     private TestGame game = null!;
 
     /// <summary>Steers the capsule round a circle by setting its horizontal velocity each physics step.</summary>
-    private sealed class Runner : Component
+    private sealed class Runner : Component, IPhysicsStep
     {
         private RigidBody body = null!;
         private float angle;
 
         protected override void OnStart() => body = Entity.Get<RigidBody>()!;
 
-        protected override void OnPhysicsStep()
+        void IPhysicsStep.OnPhysicsStep()
         {
             angle += 5f / 20f * Engine.Time.DeltaTime;
             body.Velocity = new Vector3(-MathF.Sin(angle) * 5f, body.Velocity.Y, MathF.Cos(angle) * 5f);

@@ -16,7 +16,18 @@ public static class Launcher
             Console.Error.WriteLine($"starpaw: {problem}");
             return 2;
         }
-        using var engine = new GameEngine(new EngineOptions(options.DataDirectory));
+        GameEngine engine;
+        try
+        {
+            engine = new GameEngine(new EngineOptions(options.DataDirectory));
+        }
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine("starpaw: " + e.Message);
+            return e.InUse ? ProgressCommand.GameRunning : ProgressCommand.UnusableFolder;
+        }
+        using var _ = engine;
+        engine.Log.Log(BuildInfo.RunHeader(options.Headless ? RendererName.Headless : RendererName.Window));
         engine.Ads = AdPlacements.Simulated(engine, AdMode(options.Ads));
         GameScenes.Register(engine);
         if (!engine.Scenes.Contains(options.Scene))

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 using Starpaw.Engine;
 using Starpaw.Engine.Platform;
 using Starpaw.Engine.Scenes;
@@ -6,26 +7,58 @@ using Starpaw.Game.Progress;
 
 namespace Starpaw.Desktop.Cli;
 
-/// <summary>`progress show` and `progress set`: the progress file read and changed from the command line.</summary>
+/// <summary>`progress show`, `progress set` and `progress restore`: the progress file read and changed from the command line.</summary>
 public static class ProgressCommand
 {
-    private const int Refused = 1, NoFile = 3;
+    /// <summary>Exit codes: a refused change or an unreadable file, a data folder that cannot be used, no file, a game running on the folder.</summary>
+    public const int Refused = 1, UnusableFolder = 2, NoFile = 3, GameRunning = 4;
+
+    private const string GameRunningLine = "starpaw: the game is running on this folder; close it first.";
 
     public static Command Build(Option<string?> dataDir)
     {
         var show = new Command("show", "Print every progress field of the progress file as one JSON object.");
-        show.SetAction(parse => Show(DataDirectory.Resolve(parse.GetValue(dataDir))));
+        show.SetAction(parse => WithFolder(parse.GetValue(dataDir), Show));
 
         var assignments = new Argument<string[]>("NAME=VALUE") { Arity = ArgumentArity.OneOrMore, Description = "Fields to change, e.g. gems=2000 Kill1=true." };
-        var set = new Command("set", "Change progress fields through the game's own save path.") { assignments };
-        set.SetAction(parse => Set(DataDirectory.Resolve(parse.GetValue(dataDir)), parse.GetValue(assignments)!));
+        var set = new Command("set", "Change progress fields through the game's own save path (not while the game runs on the folder).") { assignments };
+        set.SetAction(parse => WithFolder(parse.GetValue(dataDir), folder => Set(folder, parse.GetValue(assignments)!)));
 
-        return new Command("progress", "Read or change the saved progress.") { show, set };
+        var file = new Argument<string?>("FILE") { Arity = ArgumentArity.ZeroOrOne, Description = "A kept copy to put back; with none, list the kept copies." };
+        var restore = new Command("restore", "List the kept copies of the progress file (.bad- and .wiped-), or put one back (not while the game runs on the folder).") { file };
+        restore.SetAction(parse => WithFolder(parse.GetValue(dataDir), folder => Restore(folder, parse.GetValue(file))));
+
+        return new Command("progress", "Read or change the saved progress.") { show, set, restore };
+    }
+
+    private static int WithFolder(string? given, Func<string, int> action)
+    {
+        string folder;
+        try
+        {
+            folder = DataDirectory.Resolve(given);
+        }
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine("starpaw: " + e.Message);
+            return UnusableFolder;
+        }
+        return action(folder);
     }
 
     private static int Show(string dataDirectory)
     {
+        if (File.Exists(dataDirectory))
+        {
+            Console.Error.WriteLine($"starpaw: the data folder '{dataDirectory}' cannot be used: it is a file, not a folder.");
+            return UnusableFolder;
+        }
         var path = Path.Combine(dataDirectory, Save.FileName);
+        if (!Directory.Exists(dataDirectory))
+        {
+            Console.Error.WriteLine($"starpaw: there is no data folder at '{dataDirectory}'; nothing has been saved there yet.");
+            return NoFile;
+        }
         try
         {
             if (ProgressFile.TryRead(path) is not { } values)
@@ -58,28 +91,27 @@ public static class ProgressCommand
         {
             engine = new GameEngine(new EngineOptions(dataDirectory, EchoLogToConsole: false));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (DataFolderException e)
         {
-            Console.Error.WriteLine($"starpaw: the data directory '{dataDirectory}' cannot be used: {e.Message}");
+            Console.Error.WriteLine(e.InUse ? GameRunningLine : "starpaw: " + e.Message);
             Console.Error.WriteLine("starpaw: nothing was changed.");
-            return Refused;
+            return e.InUse ? GameRunning : UnusableFolder;
         }
         using var _ = engine;
         engine.Spawn(new Entity("Store").AddComponent(new Save()));
         engine.Step(0);
         var store = Save.save;
+        var report = new List<string>();
         try
         {
             store.Load();
             foreach (var change in changes)
             {
-                var before = change.Field.Kind == ProgressKind.Float
-                    ? store.Values.GetFloat(change.Field).ToString(System.Globalization.CultureInfo.InvariantCulture)
-                    : store.Values.GetBool(change.Field) ? "true" : "false";
+                report.Add($"{change.Field.Name}: {ValueText(store.Values, change.Field)} -> {change.ValueText}");
                 change.ApplyTo(store.Values);
-                Console.WriteLine($"{change.Field.Name}: {before} -> {change.ValueText}");
             }
             store.DataSave();
+            engine.DiskFlush.FlushNow();
         }
         catch (ProgressFileException e)
         {
@@ -87,7 +119,75 @@ public static class ProgressCommand
             Console.Error.WriteLine("starpaw: nothing was changed.");
             return Refused;
         }
+        foreach (var line in report) Console.WriteLine(line);
         Console.WriteLine($"Saved {store.FilePath}.");
         return 0;
     }
+
+    private static int Restore(string dataDirectory, string? file)
+    {
+        var path = Path.Combine(dataDirectory, Save.FileName);
+        if (file is null) return List(path);
+
+        DataFolder folder;
+        try
+        {
+            folder = DataFolder.Open(dataDirectory);
+        }
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine(e.InUse ? GameRunningLine : "starpaw: " + e.Message);
+            return e.InUse ? GameRunning : UnusableFolder;
+        }
+        using var _ = folder;
+        // A bare name is a kept copy in the data folder; anything else is a path.
+        var copy = Path.GetFileName(file) == file && File.Exists(Path.Combine(dataDirectory, file)) ? Path.Combine(dataDirectory, file) : Path.GetFullPath(file);
+        try
+        {
+            var result = ProgressRestore.Restore(folder, copy, TimeProvider.System.GetUtcNow());
+            Console.WriteLine($"Restored '{result.Restored}' as the progress file: {Summary(result.Values)}.");
+            if (result.Replaced is not null) Console.WriteLine($"The progress it replaced is kept as '{result.Replaced}'.");
+            return 0;
+        }
+        catch (ProgressFileException e)
+        {
+            Console.Error.WriteLine("starpaw: " + e.Message);
+            Console.Error.WriteLine("starpaw: nothing was restored.");
+            return e.Reason == "there is no such file" ? NoFile : Refused;
+        }
+    }
+
+    private static int List(string path)
+    {
+        var copies = KeptCopies.List(path);
+        if (copies.Count == 0)
+        {
+            Console.WriteLine($"There are no kept copies beside '{path}'.");
+            return 0;
+        }
+        Console.WriteLine($"Kept copies beside '{path}', newest first (put one back with: starpaw progress restore NAME):");
+        foreach (var copy in copies)
+        {
+            string what;
+            try
+            {
+                what = ProgressFile.TryRead(copy.Path) is { } values ? Summary(values) : "gone";
+            }
+            catch (ProgressFileException e)
+            {
+                what = "does not load: " + e.Reason;
+            }
+            var kept = copy.KeptAt.ToString("yyyy-MM-dd HH:mm:ss 'UTC'", CultureInfo.InvariantCulture);
+            Console.WriteLine($"  {Path.GetFileName(copy.Path)}  ({(copy.Kind == KeptCopies.Bad ? "would not load" : "wiped")}, kept {kept}): {what}");
+        }
+        return 0;
+    }
+
+    private static string Summary(ProgressValues values) =>
+        $"{ProgressRestore.StarsTaken(values)} stars taken, combined score {ProgressRestore.CombinedScore(values).ToString(CultureInfo.InvariantCulture)}, " +
+        $"{values.GetFloat(ProgressTable.Get("gems")).ToString(CultureInfo.InvariantCulture)} gems";
+
+    private static string ValueText(ProgressValues values, ProgressField field) => field.Kind == ProgressKind.Float
+        ? values.GetFloat(field).ToString(CultureInfo.InvariantCulture)
+        : values.GetBool(field) ? "true" : "false";
 }

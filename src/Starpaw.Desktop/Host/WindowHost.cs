@@ -30,6 +30,7 @@ public static class WindowHost
             Console.Error.WriteLine(NoWindow);
             return 1;
         }
+        WindowIcon.Apply(engine.Log.Log);
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
         try
@@ -59,6 +60,7 @@ public static class WindowHost
                     input.ScreenHeight = Raylib.GetScreenHeight();
                     devices.Fill(input);
                     pointers.Fill(input);
+                    ViewDragInput.Fill(input);
 
                     engine.Step(options.FixedDt ?? Raylib.GetFrameTime());
                     audio.Update(engine.Audio);

@@ -7,7 +7,7 @@ namespace Starpaw.Engine.Particles;
 /// Gives off particles of its preset steadily, at random points of a flat area centred on its entity
 /// (or on the followed placement, at the entity's own height), as embers rise over lava.
 /// </summary>
-public sealed class ParticleEmitter : Component
+public sealed class ParticleEmitter : Component, IPerFrame
 {
     public required ParticlePreset Preset { get; init; }
 
@@ -23,7 +23,7 @@ public sealed class ParticleEmitter : Component
     private float owed;
     private uint seed = 0x2545F491u;
 
-    protected internal override void OnUpdate()
+    void IPerFrame.OnUpdate()
     {
         owed += Rate * Engine.Time.DeltaTime;
         var centre = Transform.Position;

@@ -7,7 +7,7 @@ namespace Starpaw.Engine.Platform;
 /// Runs the simulated ad network once per frame, on an entity that outlives every scene. It keeps UI
 /// time: an ad that holds play must still load, show and close.
 /// </summary>
-internal sealed class AdClock(AdSimulator network) : Component, IRunsOnUiTime
+internal sealed class AdClock(AdSimulator network) : Component, IRunsOnUiTime, IPerFrame
 {
-    protected internal override void OnUpdate() => network.Tick(Engine.Time.UiDeltaTime);
+    void IPerFrame.OnUpdate() => network.Tick(Engine.Time.UiDeltaTime);
 }

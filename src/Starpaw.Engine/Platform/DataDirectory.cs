@@ -5,13 +5,18 @@ public static class DataDirectory
 {
     public const string EnvironmentVariable = "STARPAW_DATA_DIR";
 
-    /// <summary>The override if given, else STARPAW_DATA_DIR, else the per-user application data folder plus "Starpaw".</summary>
+    /// <summary>The override if given, else STARPAW_DATA_DIR (ignored when empty), else the per-user application data folder plus "Starpaw".</summary>
     public static string Resolve(string? overridePath = null) => Resolve(overridePath, Environment.GetEnvironmentVariable);
 
     /// <summary>As <see cref="Resolve(string?)"/>, reading environment variables through the given look-up.</summary>
+    /// <exception cref="DataFolderException">The override is given but empty: it names no folder.</exception>
     public static string Resolve(string? overridePath, Func<string, string?> environment)
     {
-        if (!string.IsNullOrWhiteSpace(overridePath)) return Path.GetFullPath(overridePath);
+        if (overridePath is not null)
+        {
+            if (string.IsNullOrWhiteSpace(overridePath)) throw new DataFolderException(overridePath, "--data-dir was given an empty name");
+            return Path.GetFullPath(overridePath);
+        }
         var fromEnvironment = environment(EnvironmentVariable);
         if (!string.IsNullOrWhiteSpace(fromEnvironment)) return Path.GetFullPath(fromEnvironment);
         if (OperatingSystem.IsLinux())

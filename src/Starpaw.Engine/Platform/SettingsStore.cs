@@ -38,7 +38,7 @@ public sealed class SettingsStore
             throw new ArgumentException($"Setting key '{key}' must be non-empty and free of '=' and line breaks.", nameof(key));
         values[key] = value;
         if (path is null) return;
-        var temp = path + ".tmp";
+        var temp = TempFiles.Beside(path);
         File.WriteAllLines(temp, values.Select(kv => kv.Key + "=" + kv.Value.ToString("R", CultureInfo.InvariantCulture)));
         File.Move(temp, path, overwrite: true);
     }

@@ -3,7 +3,11 @@ using Starpaw.Engine.Timing;
 
 namespace Starpaw.Engine.Scenes;
 
-/// <summary>A behaviour attached to an entity; the engine calls its hooks at fixed moments of the frame.</summary>
+/// <summary>
+/// A behaviour attached to an entity; the engine calls its hooks at fixed moments of the frame. Creation,
+/// start, touch reports and removal come to every component; the per-frame, after-frame and physics steps
+/// only to those that implement <see cref="IPerFrame"/>, <see cref="IAfterFrame"/> or <see cref="IPhysicsStep"/>.
+/// </summary>
 public abstract class Component
 {
     public Entity Entity { get; internal set; } = null!;
@@ -15,19 +19,13 @@ public abstract class Component
     internal bool WasCreated { get; set; }
     internal bool WasStarted { get; set; }
     internal bool IsDestroyed { get; set; }
+    internal bool RunsOnUiTime { get; set; }
 
     /// <summary>Runs once, when the entity is first shown in an engine, before any start of its frame.</summary>
     protected internal virtual void OnCreated() { }
 
     /// <summary>Runs once, before the first per-frame step.</summary>
     protected internal virtual void OnStart() { }
-
-    protected internal virtual void OnUpdate() { }
-
-    /// <summary>Runs after every per-frame step of the frame.</summary>
-    protected internal virtual void OnLateUpdate() { }
-
-    protected internal virtual void OnPhysicsStep() { }
 
     protected internal virtual void OnContactBegin(Contact contact) { }
 

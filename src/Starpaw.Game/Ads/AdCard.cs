@@ -13,7 +13,7 @@ namespace Starpaw.Game.Advertising;
 /// card with a title, a playing bar, a countdown and a close button, which Escape and the gamepad's east
 /// button press too once it may be pressed. It runs on UI time, as play stands still behind it.
 /// </summary>
-internal sealed class AdCard : Component, IRunsOnUiTime
+internal sealed class AdCard : Component, IRunsOnUiTime, IPerFrame
 {
     private const float BarWidth = 560f;
 
@@ -59,7 +59,7 @@ internal sealed class AdCard : Component, IRunsOnUiTime
         return root;
     }
 
-    protected override void OnUpdate() => Refresh();
+    void IPerFrame.OnUpdate() => Refresh();
 
     private void Refresh()
     {

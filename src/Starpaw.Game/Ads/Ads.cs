@@ -14,8 +14,8 @@ public sealed class Ads(string playStoreID) : Component, IAdListener
     public const float Reward = 10f;
 
     public readonly string playStoreID = playStoreID;
-    public readonly string interstitialAd = AdPlacements.Interstitial;
-    public readonly string rewardedVideoAd = AdPlacements.RewardedVideo;
+    public readonly string interstitialAd = AdPlacementNames.Interstitial;
+    public readonly string rewardedVideoAd = AdPlacementNames.Rewarded;
     public bool isTargetPlaystore;
 
     private IAdService? service;

@@ -10,7 +10,7 @@ public readonly record struct ScreenArea(float Left, float Bottom, float Right, 
 /// Places the menu camera so that a ball around the backdrop's subject fills the part of the screen the
 /// buttons leave free: one part on a wide window, another on a tall one, whatever the window's shape.
 /// </summary>
-internal sealed class BackdropFrame : Component
+internal sealed class BackdropFrame : Component, IPerFrame
 {
     public required Vector3 Subject { get; init; }
     public required float Radius { get; init; }
@@ -30,7 +30,7 @@ internal sealed class BackdropFrame : Component
     }
 
     // Every frame, as the window may be resized at any time.
-    protected override void OnUpdate() => Frame();
+    void IPerFrame.OnUpdate() => Frame();
 
     private void Frame()
     {

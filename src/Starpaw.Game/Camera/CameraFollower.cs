@@ -7,12 +7,12 @@ namespace Starpaw.Game.Camera;
 /// Keeps its entity at a fixed world offset from the followed entity, after everything else has moved
 /// in the frame, with no smoothing; it never turns its entity.
 /// </summary>
-public abstract class CameraFollower : Component
+public abstract class CameraFollower : Component, IAfterFrame
 {
     public Transform? Player;
     public Vector3 Offset;
 
-    protected override void OnLateUpdate()
+    void IAfterFrame.OnLateUpdate()
     {
         if (Player is null || Player.Entity.IsRemoved) return;
         Transform.Position = Player.Position + Offset;

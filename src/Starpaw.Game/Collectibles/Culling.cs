@@ -7,7 +7,7 @@ namespace Starpaw.Game.Collectibles;
 /// Removes its object once the flag of its preset is set, so what was taken stays gone on every later
 /// visit. The flag is resolved to its slot here, once; each check is a single read of the live store.
 /// </summary>
-public sealed class Culling : Component
+public sealed class Culling : Component, IPerFrame
 {
     private readonly int slot;
 
@@ -26,7 +26,7 @@ public sealed class Culling : Component
         if (Preset.Timing == CullingTiming.AtCreation) RemoveIfTaken();
     }
 
-    protected override void OnUpdate()
+    void IPerFrame.OnUpdate()
     {
         if (Preset.Timing == CullingTiming.EveryFrame) RemoveIfTaken();
     }

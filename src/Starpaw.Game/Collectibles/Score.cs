@@ -7,11 +7,11 @@ namespace Starpaw.Game.Collectibles;
 /// On the player: turns touches into progress by the touched object's tag and name, holds the world
 /// scores at their ceilings, and offers the rabbit once the combined score is high enough.
 /// </summary>
-public sealed class Score : Component
+public sealed class Score : Component, IPerFrame
 {
     protected override void OnStart() => Save.save.Load();
 
-    protected override void OnUpdate()
+    void IPerFrame.OnUpdate()
     {
         var store = Save.save;
         if (!store.buy1t && store.totalscore >= PickupTables.RabbitOfferScore)
@@ -36,15 +36,12 @@ public sealed class Score : Component
         var name = contact.Other.Name;
         var store = Save.save;
 
-        // Indexed loops: a touch happens on many frames, and an interface foreach allocates its enumerator.
-        var scoreTags = PickupTables.ScoreTags;
-        for (var i = 0; i < scoreTags.Count; i++)
+        if (PickupTables.TryGet(tag, out var kind))
         {
-            var row = scoreTags[i];
-            if (!string.Equals(tag, row.Tag, StringComparison.Ordinal)) continue;
-            store.Values.Floats[row.Field.Slot] += row.Amount;
+            store.Values.Floats[kind.Field.Slot] += kind.Amount;
             store.DataSave();
         }
+        // An indexed loop: a touch happens on many frames, and an interface foreach allocates its enumerator.
         var switches = PickupTables.Switches;
         for (var i = 0; i < switches.Count; i++)
         {
@@ -54,7 +51,7 @@ public sealed class Score : Component
             store.DataSave();
         }
         StarRegistry.Take(name);
-        if (string.Equals(tag, PickupTables.WipeTag, StringComparison.Ordinal))
+        if (string.Equals(tag, Tags.Wipe, StringComparison.Ordinal))
         {
             store.HardResetGame();
             Engine.Log.Log("GameWiped");

@@ -7,7 +7,7 @@ namespace Starpaw.Game.Effects;
 /// On the player: a ring of light on the ground where it reappears after a teleport, told from walking
 /// by a jump in place no run or fall could make in one frame.
 /// </summary>
-public sealed class ArrivalRing : Component
+public sealed class ArrivalRing : Component, IAfterFrame
 {
     private const float TeleportDistance = 4f;
 
@@ -17,7 +17,7 @@ public sealed class ArrivalRing : Component
 
     protected override void OnStart() => last = Transform.Position;
 
-    protected override void OnLateUpdate()
+    void IAfterFrame.OnLateUpdate()
     {
         var now = Transform.Position;
         if (Vector3.DistanceSquared(now, last) > TeleportDistance * TeleportDistance)

@@ -8,10 +8,8 @@ namespace Starpaw.Game.Effects;
 /// On the player: dust at the feet when it comes down on a walkable top after a fall, and a bigger
 /// burst when a boost pad throws it up.
 /// </summary>
-public sealed class LandingDust : Component
+public sealed class LandingDust : Component, IPhysicsStep
 {
-    private const string FloorTag = "floor";
-    private const string BoostTag = "boostplatform";
 
     /// <summary>Falling slower than this is stepping, not landing.</summary>
     private const float LandingSpeed = 3f;
@@ -26,12 +24,12 @@ public sealed class LandingDust : Component
         body = Entity.Get<RigidBody>() ?? throw new InvalidOperationException($"'{Entity.Name}' has no rigid body to land with.");
 
     // The speed before the step that lands: once landed, the contact has already stopped the fall.
-    protected override void OnPhysicsStep() => fallSpeed = -body.Velocity.Y;
+    void IPhysicsStep.OnPhysicsStep() => fallSpeed = -body.Velocity.Y;
 
     protected override void OnTriggerEnter(Entity other)
     {
         var feet = Transform.Position - new Vector3(0, FeetBelow, 0);
-        if (string.Equals(other.Tag, BoostTag, StringComparison.Ordinal)) Engine.Particles.Burst(EffectPresets.BoostDust, feet);
-        else if (string.Equals(other.Tag, FloorTag, StringComparison.Ordinal) && fallSpeed > LandingSpeed) Engine.Particles.Burst(EffectPresets.Dust, feet);
+        if (string.Equals(other.Tag, Tags.Boost, StringComparison.Ordinal)) Engine.Particles.Burst(EffectPresets.BoostDust, feet);
+        else if (string.Equals(other.Tag, Tags.Floor, StringComparison.Ordinal) && fallSpeed > LandingSpeed) Engine.Particles.Burst(EffectPresets.Dust, feet);
     }
 }

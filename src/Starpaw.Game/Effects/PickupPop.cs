@@ -9,7 +9,7 @@ namespace Starpaw.Game.Effects;
 /// itself is gone at the same moment as ever, so this draws only and touches nothing. Made only in
 /// play, by <see cref="PickupSparkle"/>.
 /// </summary>
-internal sealed class PickupPop : Component
+internal sealed class PickupPop : Component, IPerFrame
 {
     public const string EntityName = "Pickup pop";
     private const float Seconds = 0.3f;
@@ -28,7 +28,7 @@ internal sealed class PickupPop : Component
         return pop.AddComponent(new PickupPop());
     }
 
-    protected override void OnUpdate()
+    void IPerFrame.OnUpdate()
     {
         age += Engine.Time.DeltaTime;
         var t = age / Seconds;

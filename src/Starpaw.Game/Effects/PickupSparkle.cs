@@ -1,4 +1,5 @@
 using Starpaw.Engine.Scenes;
+using Starpaw.Game.Collectibles;
 
 namespace Starpaw.Game.Effects;
 
@@ -7,9 +8,8 @@ namespace Starpaw.Game.Effects;
 /// entity counts as taken when its removal was asked for in the same frame, so the pickup rules stay
 /// the only judge of what is taken.
 /// </summary>
-public sealed class PickupSparkle : Component
+public sealed class PickupSparkle : Component, IAfterFrame
 {
-    private const string GemTag = "gems";
     private const int MaxTouchesPerFrame = 16;
 
     private readonly Entity?[] touched = new Entity?[MaxTouchesPerFrame];
@@ -20,14 +20,14 @@ public sealed class PickupSparkle : Component
         if (count < touched.Length) touched[count++] = contact.Other;
     }
 
-    protected override void OnLateUpdate()
+    void IAfterFrame.OnLateUpdate()
     {
         for (var i = 0; i < count; i++)
         {
             var other = touched[i]!;
             touched[i] = null;
             if (!other.RemovalRequested || other.IsRemoved) continue;
-            var gem = string.Equals(other.Tag, GemTag, StringComparison.Ordinal);
+            var gem = string.Equals(other.Tag, PickupTables.GemTag, StringComparison.Ordinal);
             Engine.Particles.Burst(gem ? EffectPresets.GemSparkle : EffectPresets.Sparkle, other.Transform.Position);
             Engine.Spawn(PickupPop.Of(other));
         }

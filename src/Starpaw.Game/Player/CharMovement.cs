@@ -10,7 +10,7 @@ namespace Starpaw.Game.Player;
 /// A jump by impulse, allowed while a ground sphere test under the character finds ground and the
 /// body is not moving vertically; feeds the animation controller's "isIdle", "isJump" and "vSpeed".
 /// </summary>
-public sealed class CharMovement : Component
+public sealed class CharMovement : Component, IPhysicsStep, IPerFrame
 {
     public float jumpSpeed = 600f;
     public bool grounded = true;
@@ -29,14 +29,14 @@ public sealed class CharMovement : Component
         anim.SetBool("isIdle", true);
     }
 
-    protected override void OnPhysicsStep()
+    void IPhysicsStep.OnPhysicsStep()
     {
         grounded = Engine.Physics.OverlapSphere(groundCheck.Position, groundRadius, whatIsGround);
         vSpeed = rb.Velocity.Y;
         anim.SetFloat("vSpeed", vSpeed);
     }
 
-    protected override void OnUpdate()
+    void IPerFrame.OnUpdate()
     {
         if (Engine.Input.WentDown(InputAction.Jump) && anim.GetBool("isIdle")) Jump();
     }

@@ -10,10 +10,8 @@ namespace Starpaw.Game.Player;
 /// A jump that sets the body's vertical speed: allowed once after entering a "floor" trigger, on the
 /// jump action (the key "space" unless rebound) or the on-screen button; a "boostplatform" trigger throws the body higher.
 /// </summary>
-public abstract class FloorJump : Component
+public abstract class FloorJump : Component, IPerFrame
 {
-    private const string FloorTag = "floor";
-    private const string BoostTag = "boostplatform";
 
     private readonly float force;
     private readonly float force2;
@@ -36,7 +34,7 @@ public abstract class FloorJump : Component
     protected override void OnStart() =>
         playerRB = Entity.Get<RigidBody>() ?? throw new InvalidOperationException($"'{Entity.Name}' has no rigid body to jump with.");
 
-    protected override void OnUpdate()
+    void IPerFrame.OnUpdate()
     {
         if (!Engine.Input.WentDown(InputAction.Jump)) return;
         if (isgrounded) SetJumpVelocity(force);
@@ -57,8 +55,8 @@ public abstract class FloorJump : Component
 
     protected override void OnTriggerEnter(Entity other)
     {
-        isgrounded = string.Equals(other.Tag, FloorTag, StringComparison.Ordinal);
-        if (string.Equals(other.Tag, BoostTag, StringComparison.Ordinal)) SetJumpVelocity(force2);
+        isgrounded = string.Equals(other.Tag, Tags.Floor, StringComparison.Ordinal);
+        if (string.Equals(other.Tag, Tags.Boost, StringComparison.Ordinal)) SetJumpVelocity(force2);
     }
 
     private void SetJumpVelocity(float vertical)

@@ -8,7 +8,7 @@ namespace Starpaw.Game.Player;
 /// Tips a character's model nose-up while it rises and nose-down while it falls, from the vertical
 /// speed of the character's body, and eases back when it stands.
 /// </summary>
-public sealed class JumpLean : Component
+public sealed class JumpLean : Component, IPerFrame
 {
     /// <summary>Degrees of lean per unit of vertical speed.</summary>
     public float Lean { get; set; } = 1.1f;
@@ -28,7 +28,7 @@ public sealed class JumpLean : Component
             body = e.Get<RigidBody>();
     }
 
-    protected override void OnUpdate()
+    void IPerFrame.OnUpdate()
     {
         var speed = body?.Velocity.Y ?? 0f;
         var target = MathF.Abs(speed) < 1f ? 0f : Math.Clamp(-speed * Lean, -MaxRise, MaxFall);

@@ -14,15 +14,15 @@ namespace Starpaw.Game.Player;
 /// teleporters recognise. Move and Rotate sit on parent and child because Move walks in its own axes
 /// while Rotate turns relative to its parent.
 /// </remarks>
-public sealed class Move : Component
+public sealed class Move : Component, IPerFrame
 {
     public Vector3 dir;
     public float speed;
     public VirtualJoystick moveJoystick = null!;
 
-    protected override void OnUpdate()
+    void IPerFrame.OnUpdate()
     {
-        var direction = moveJoystick.InputDirection;
+        var direction = moveJoystick.Steering;
         if (StickDirection.IsZero(direction)) return;
         dir = direction;
         Transform.Translate(dir * Engine.Time.DeltaTime * speed);

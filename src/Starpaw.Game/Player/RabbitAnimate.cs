@@ -4,7 +4,7 @@ using Starpaw.Engine.Scenes;
 namespace Starpaw.Game.Player;
 
 /// <summary>Runs the rabbit's animation while it is steered on the floor; in the air it shows no run.</summary>
-public sealed class RabbitAnimate : Component
+public sealed class RabbitAnimate : Component, IPerFrame
 {
     public Animator animator = null!;
     public Rotate bS = null!;
@@ -17,5 +17,5 @@ public sealed class RabbitAnimate : Component
         js = AnimationDriver.Sibling<Rabbitjump>(Entity);
     }
 
-    protected override void OnUpdate() => AnimationDriver.SetRunning(animator, js.isgrounded && bS.moving);
+    void IPerFrame.OnUpdate() => AnimationDriver.SetRunning(animator, js.isgrounded && bS.moving);
 }

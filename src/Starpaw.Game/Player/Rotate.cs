@@ -8,7 +8,7 @@ namespace Starpaw.Game.Player;
 /// Turns the character toward the stick's direction with a smoothed turn, relative to its parent.
 /// The character's own contact reactions and its death sequence live here too (Rotate.Contacts.cs).
 /// </summary>
-public sealed partial class Rotate : Component
+public sealed partial class Rotate : Component, IPerFrame
 {
     private const float TurnRate = 10f;
 
@@ -20,10 +20,10 @@ public sealed partial class Rotate : Component
 
     private bool isDead;
 
-    protected override void OnUpdate()
+    void IPerFrame.OnUpdate()
     {
         if (isDead) return;
-        var direction = moveJoystick.InputDirection;
+        var direction = moveJoystick.Steering;
         if (StickDirection.IsZero(direction))
         {
             moving = false;

@@ -8,7 +8,7 @@ namespace Starpaw.Game.Player;
 /// Swings a model's legs while its character's animator says it runs ("InputXZ" at 1) and lets them
 /// settle when it stands. It reads the animator of the character the model belongs to.
 /// </summary>
-public sealed class RunCycle : Component
+public sealed class RunCycle : Component, IPerFrame
 {
     public const string RunParameter = "InputXZ";
 
@@ -42,7 +42,7 @@ public sealed class RunCycle : Component
             animator = e.Get<Animator>();
     }
 
-    protected override void OnUpdate()
+    void IPerFrame.OnUpdate()
     {
         var dt = Engine.Time.DeltaTime;
         var running = animator is not null && animator.GetFloat(RunParameter) >= 0.5f;

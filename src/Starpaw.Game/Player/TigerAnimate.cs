@@ -4,7 +4,7 @@ using Starpaw.Engine.Scenes;
 namespace Starpaw.Game.Player;
 
 /// <summary>Runs the tiger's animation while it is steered, stands it otherwise.</summary>
-public sealed class TigerAnimate : Component
+public sealed class TigerAnimate : Component, IPerFrame
 {
     public Animator animator = null!;
     public Rotate bS = null!;
@@ -15,5 +15,5 @@ public sealed class TigerAnimate : Component
         bS = AnimationDriver.Sibling<Rotate>(Entity);
     }
 
-    protected override void OnUpdate() => AnimationDriver.SetRunning(animator, bS.moving);
+    void IPerFrame.OnUpdate() => AnimationDriver.SetRunning(animator, bS.moving);
 }

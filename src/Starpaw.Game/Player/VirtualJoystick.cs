@@ -10,7 +10,7 @@ namespace Starpaw.Game.Player;
 /// (x right, z up the screen, length at most 1) and moves the knob, its first child, to show it.
 /// The steering actions (keys, a gamepad stick) push it the same way while no finger holds it.
 /// </summary>
-public class VirtualJoystick : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
+public class VirtualJoystick : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler, IPerFrame
 {
     public Image bgImg = null!;
     public Image joystickImg = null!;
@@ -21,6 +21,14 @@ public class VirtualJoystick : Component, IPointerDownHandler, IDragHandler, IPo
     private bool steeredByActions;
 
     public Vector3 InputDirection { get; set; }
+
+    /// <summary>The yaw in degrees that the stick's up points to in the world: 0 (the world's +z) unless steering follows the view.</summary>
+    internal float ViewYaw { get; set; }
+
+    /// <summary>What the stick asks of the animal in the world's ground plane: <see cref="InputDirection"/> turned by <see cref="ViewYaw"/>.</summary>
+    internal Vector3 Steering => ViewYaw == 0f
+        ? InputDirection
+        : Vector3.Transform(InputDirection, Quaternion.CreateFromAxisAngle(Vector3.UnitY, float.DegreesToRadians(ViewYaw)));
 
     protected override void OnStart()
     {
@@ -66,7 +74,7 @@ public class VirtualJoystick : Component, IPointerDownHandler, IDragHandler, IPo
     }
 
     // A finger on the stick wins over the actions; letting go of the actions releases the stick once, silently.
-    protected override void OnUpdate()
+    void IPerFrame.OnUpdate()
     {
         if (Engine.Pointers.Holds(Entity))
         {

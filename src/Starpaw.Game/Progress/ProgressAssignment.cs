@@ -5,7 +5,11 @@ namespace Starpaw.Game.Progress;
 /// <summary>One change of a progress field asked for as NAME=VALUE.</summary>
 public sealed record ProgressAssignment(ProgressField Field, float Float, bool Bool)
 {
-    /// <summary>The assignments, or every reason they cannot be made; nothing is half accepted.</summary>
+    /// <summary>
+    /// The assignments, or every reason they cannot be made, each a sentence without its full stop;
+    /// nothing is half accepted. Only values a game could hold pass: true or false for a flag, and for
+    /// the scores, gems and the ad counter a whole number of zero or more that a 32-bit float holds exactly.
+    /// </summary>
     public static IReadOnlyList<ProgressAssignment> Parse(IEnumerable<string> texts, out IReadOnlyList<string> errors)
     {
         var parsed = new List<ProgressAssignment>();
@@ -13,6 +17,11 @@ public sealed record ProgressAssignment(ProgressField Field, float Float, bool B
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var text in texts)
         {
+            if (text.Any(char.IsControl))
+            {
+                problems.Add($"'{Printable(text)}' holds a control character, which no field name or value has");
+                continue;
+            }
             var eq = text.IndexOf('=');
             if (eq <= 0)
             {
@@ -36,18 +45,35 @@ public sealed record ProgressAssignment(ProgressField Field, float Float, bool B
                 if (value is "true" or "false") parsed.Add(new ProgressAssignment(field, 0, value == "true"));
                 else problems.Add($"'{name}' is true or false, not '{value}'");
             }
-            else if (float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) && float.IsFinite(number))
+            else if (WholeCount(name, value) is { } problem)
             {
-                parsed.Add(new ProgressAssignment(field, number, false));
+                problems.Add(problem);
             }
             else
             {
-                problems.Add($"'{name}' takes a finite number, not '{value}'");
+                parsed.Add(new ProgressAssignment(field, float.Parse(value, NumberStyles.Float, CultureInfo.InvariantCulture), false));
             }
         }
         errors = problems;
         return problems.Count == 0 ? parsed : [];
     }
+
+    /// <summary>Why the text is no count this field can hold, or null when it is one.</summary>
+    private static string? WholeCount(string name, string value)
+    {
+        if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) || !double.IsFinite(number))
+            return $"'{name}' takes a whole number, not '{value}'";
+        if (number < 0) return $"'{name}' counts up from 0, so it cannot be {value}";
+        if (number != Math.Floor(number)) return $"'{name}' holds whole numbers only, not {value}";
+        var stored = (float)number;
+        if (stored != number)
+            return $"'{name}' cannot hold {value} exactly: it would be stored as {stored.ToString("R", CultureInfo.InvariantCulture)}";
+        return null;
+    }
+
+    /// <summary>The text with each control character shown as its code, so a message never carries one to the terminal.</summary>
+    private static string Printable(string text) =>
+        string.Concat(text.Select(c => char.IsControl(c) ? $"\\u{(int)c:X4}" : c.ToString()));
 
     public void ApplyTo(ProgressValues values)
     {

@@ -1,8 +1,8 @@
 using System.Buffers.Binary;
 using System.Formats.Nrbf;
-using System.Runtime.Serialization;
 using System.Text;
 using Microsoft.Win32.SafeHandles;
+using Starpaw.Engine.Platform;
 
 namespace Starpaw.Game.Progress;
 
@@ -37,26 +37,30 @@ public static class ProgressFile
     /// <summary>The file length for this build: 9067 bytes plus the library name's length.</summary>
     public static int Length => template.Length;
 
-    /// <summary>The temporary file beside the progress file at <paramref name="path"/> that a write goes to first.</summary>
-    public static string TempPathOf(string path) => path + ".tmp";
-
     /// <summary>
-    /// Writes the values to <paramref name="temp"/> (see <see cref="TempPathOf"/>) and then moves it over
-    /// the progress file, so a failed or interrupted write leaves the previous file whole.
+    /// Writes the values to <paramref name="temp"/>, a name beside the progress file that no other writer
+    /// uses, and then renames it over the progress file, so a failed or interrupted write leaves the
+    /// previous file whole. <paramref name="flushToDisk"/> also waits until the file and the rename are
+    /// on the disk.
     /// </summary>
-    public static void Write(string path, string temp, ProgressValues values)
+    public static void Write(FileSystem files, string path, string temp, ProgressValues values, bool flushToDisk)
     {
         var bytes = Encode(values);
         try
         {
-            using (var handle = File.OpenHandle(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-                RandomAccess.Write(handle, bytes, 0);
-            File.Move(temp, path, overwrite: true);
+            using (var handle = files.Open(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                files.Write(handle, bytes, 0);
+                // A close does not report a failed write on every file system; a flush does.
+                if (flushToDisk) files.FlushToDisk(handle);
+            }
+            files.Replace(temp, path);
+            if (flushToDisk) files.FlushFolderToDisk(Path.GetDirectoryName(path)!);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temp);
-            throw new ProgressFileException(path, "cannot be written: " + e.Message, e);
+            TryDelete(files, temp);
+            throw new ProgressFileException(path, FileSystem.IsDiskFull(e) ? "cannot be written: the disk is full" : "cannot be written: " + e.Message, e);
         }
     }
 
@@ -84,8 +88,12 @@ public static class ProgressFile
 
     /// <summary>The stored values, or null when there is no file.</summary>
     /// <exception cref="ProgressFileException">The file exists but is not a readable progress record.</exception>
-    public static ProgressValues? TryRead(string path)
+    public static ProgressValues? TryRead(string path) => TryRead(path, out _);
+
+    /// <summary>As <see cref="TryRead(string)"/>, naming the fields the file lacks, which took a new game's values.</summary>
+    public static ProgressValues? TryRead(string path, out IReadOnlyList<string> missing)
     {
+        missing = [];
         SafeFileHandle handle;
         try
         {
@@ -104,7 +112,7 @@ public static class ProgressFile
             throw new ProgressFileException(path, "cannot be opened: " + e.Message, e);
         }
         using (handle)
-            return Decode(path, ReadAll(path, handle));
+            return Decode(path, ReadAll(path, handle), out missing);
     }
 
     private static byte[] ReadAll(string path, SafeFileHandle handle)
@@ -131,38 +139,77 @@ public static class ProgressFile
     }
 
     /// <summary>Decodes a whole file; <paramref name="path"/> only names it in errors.</summary>
-    public static ProgressValues Decode(string path, byte[] bytes)
+    public static ProgressValues Decode(string path, byte[] bytes) => Decode(path, bytes, out _);
+
+    /// <summary>
+    /// Decodes a whole file. Whatever the reader or the copy of members meets (a cut, a negative length, a
+    /// reference to nothing), the one outcome of a bad file is a <see cref="ProgressFileException"/>.
+    /// </summary>
+    public static ProgressValues Decode(string path, byte[] bytes, out IReadOnlyList<string> missing)
     {
         if (bytes.Length == 0) throw new ProgressFileException(path, "it is empty");
         if (bytes.Length > MaxFileBytes)
             throw new ProgressFileException(path, $"it is {bytes.Length} bytes long, more than the 1 MiB a progress file may have");
         if (!NrbfDecoder.StartsWithPayloadHeader(bytes))
             throw new ProgressFileException(path, "it does not begin with a binary serialization header");
-
-        SerializationRecord root;
         try
         {
-            root = NrbfDecoder.Decode(new MemoryStream(bytes, writable: false));
+            var root = NrbfDecoder.Decode(new MemoryStream(bytes, writable: false));
+            if (root is not ClassRecord record || record.TypeName.FullName != ClassName)
+                throw new ProgressFileException(path, $"its root object is a '{root.TypeName.FullName}', not a '{ClassName}' record");
+            if (HasOwnLayout(bytes))
+            {
+                missing = [];
+                return CopyByPosition(bytes);
+            }
+            return CopyByName(path, record, out missing);
         }
         catch (EndOfStreamException e)
         {
             throw new ProgressFileException(path, "it is cut short", e);
         }
-        catch (Exception e) when (e is SerializationException or NotSupportedException or DecoderFallbackException
-                                      or FormatException or OverflowException or ArgumentException or InvalidOperationException)
+        catch (Exception e) when (e is not ProgressFileException and not OutOfMemoryException)
         {
-            throw new ProgressFileException(path, "it is not a valid serialization stream: " + e.Message, e);
+            throw new ProgressFileException(path, "it is not a valid serialization stream: " + OneLine(e.Message), e);
         }
-
-        if (root is not ClassRecord record || record.TypeName.FullName != ClassName)
-            throw new ProgressFileException(path, $"its root object is a '{root.TypeName.FullName}', not a '{ClassName}' record");
-        return CopyMembers(path, record);
     }
 
-    /// <summary>Takes each field from the member of the same name; unknown members are ignored, missing ones stay 0 or false.</summary>
-    private static ProgressValues CopyMembers(string path, ClassRecord record)
+    /// <summary>
+    /// The file this build writes: everything before the values byte for byte as the template, so the
+    /// members are this table's, in its order, with its types, and each value lies at a known place.
+    /// </summary>
+    private static bool HasOwnLayout(byte[] bytes) =>
+        bytes.Length == template.Length
+        && bytes[^1] == MessageEnd
+        && bytes.AsSpan(0, valuesOffset).SequenceEqual(template.AsSpan(0, valuesOffset));
+
+    private static ProgressValues CopyByPosition(byte[] bytes)
     {
         var values = new ProgressValues();
+        var at = valuesOffset;
+        var fields = ProgressTable.Fields;
+        for (var i = 0; i < fields.Count; i++)
+        {
+            var field = fields[i];
+            if (field.Kind == ProgressKind.Float)
+            {
+                values.Floats[field.Slot] = BinaryPrimitives.ReadSingleLittleEndian(bytes.AsSpan(at, 4));
+                at += 4;
+            }
+            else
+            {
+                // The reader counts any byte but 0 as true, and so does this copy.
+                values.Bools[field.Slot] = bytes[at++] != 0;
+            }
+        }
+        return values;
+    }
+
+    /// <summary>Takes each field from the member of the same name; unknown members are ignored, missing ones take a new game's value.</summary>
+    private static ProgressValues CopyByName(string path, ClassRecord record, out IReadOnlyList<string> missing)
+    {
+        var values = Save.NewStoreValues();
+        var found = new bool[ProgressTable.FieldCount];
         foreach (var name in record.MemberNames)
         {
             if (!ProgressTable.TryGet(name, out var field)) continue;
@@ -173,17 +220,23 @@ public static class ProgressFile
                 case (ProgressKind.Bool, bool b): values.Bools[field.Slot] = b; break;
                 default:
                     var expected = field.Kind == ProgressKind.Float ? "Single" : "Boolean";
-                    var found = raw switch
+                    var held = raw switch
                     {
                         null => "null",
                         SerializationRecord r => r.TypeName.FullName,
                         _ => raw.GetType().Name,
                     };
-                    throw new ProgressFileException(path, $"member '{field.Name}' holds a {found}, not a {expected}");
+                    throw new ProgressFileException(path, $"member '{field.Name}' holds {Article(held)} {held}, not {Article(expected)} {expected}");
             }
+            found[field.Index] = true;
         }
+        missing = ProgressTable.Fields.Where(f => !found[f.Index]).Select(f => f.Name).ToList();
         return values;
     }
+
+    private static string Article(string word) => word.Length > 0 && "AEIOUaeiou".Contains(word[0]) ? "an" : "a";
+
+    private static string OneLine(string message) => message.ReplaceLineEndings(" ").TrimEnd('.', ' ');
 
     private static byte[] BuildTemplate(out int valuesAt)
     {
@@ -218,9 +271,9 @@ public static class ProgressFile
         return stream.ToArray();
     }
 
-    private static void TryDelete(string path)
+    private static void TryDelete(FileSystem files, string path)
     {
-        try { File.Delete(path); }
+        try { files.Delete(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The write has already failed and says so; a temporary file left behind is overwritten by the next write.

@@ -1,3 +1,5 @@
+using Starpaw.Engine;
+using Starpaw.Engine.Platform;
 using Starpaw.Engine.Scenes;
 
 namespace Starpaw.Game.Progress;
@@ -6,10 +8,15 @@ namespace Starpaw.Game.Progress;
 /// The live progress store: the one copy of the player's progress in memory, reached through
 /// <see cref="save"/>. Every change is followed by <see cref="DataSave"/>.
 /// </summary>
-public sealed class Save : Component
+public sealed class Save : Component, IPerFrame
 {
-    /// <summary>The live store: the first store created in the run.</summary>
-    public static Save save = null!;
+    private static readonly EngineLocal<Save> live = new();
+
+    /// <summary>
+    /// The live store: the first store created in the run of the engine now stepping. Each engine holds
+    /// its own, so a second engine in the process (a test beside another) starts without one.
+    /// </summary>
+    public static Save save => live.Value!;
 
     /// <summary>Every progress field, at its table slot; the named members below read and write the same values.</summary>
     public ProgressValues Values { get; } = NewStoreValues();
@@ -65,37 +72,58 @@ public sealed class Save : Component
 
     // Built once: a store at its caps saves several times a frame, and a save should cost only its write.
     private string? filePath;
+    private string? writePath;
     private string? tempPath;
 
     public string FilePath => filePath ??= Path.Combine(Engine.DataDirectory, FileName);
 
-    private string TempPath => tempPath ??= ProgressFile.TempPathOf(FilePath);
+    /// <summary>Where a save lands: the progress file, or the file its symbolic link ends at, which a rename must not replace with a plain file.</summary>
+    private string WritePath => writePath ??= ResolveWritePath();
+
+    private string TempPath => tempPath ??= TempFiles.Beside(WritePath);
 
     /// <summary>Set when the file on disk failed to load in this run; the next save keeps a copy of it first.</summary>
     private bool fileFailedToLoad;
+
+    /// <summary>Why the last save failed, or null once one has succeeded; what the player is told about.</summary>
+    public ProgressFileException? LastSaveFailure { get; private set; }
 
     /// <summary>Raised after every completed write of the progress file.</summary>
     internal event Action? Written;
 
     protected override void OnCreated()
     {
-        if (save is null || save.Entity.IsRemoved)
+        var registered = live.Of(Engine);
+        if (registered is null || registered.Entity.IsRemoved)
         {
             Engine.KeepAcrossScenes(Entity);
-            save = this;
+            live.Set(Engine, this);
             LoadOnRegistration();
             return;
         }
-        if (save != this) Engine.Remove(Entity);
+        if (registered != this) Engine.Remove(Entity);
     }
 
-    protected override void OnUpdate() => totalscore = lavascore + realscore + mazescore;
+    void IPerFrame.OnUpdate() => totalscore = lavascore + realscore + mazescore;
 
     /// <summary>Writes the progress file from the live store.</summary>
     public void DataSave()
     {
-        if (fileFailedToLoad) KeepUnreadableFile();
-        ProgressFile.Write(FilePath, TempPath, Values);
+        try
+        {
+            if (fileFailedToLoad) KeepUnreadableFile();
+            var flush = Engine.DiskFlush;
+            var flushNow = flush.IsDue;
+            ProgressFile.Write(Engine.Files, WritePath, TempPath, Values, flushNow);
+            if (flushNow) flush.Flushed(WritePath);
+            else flush.Wait(WritePath);
+        }
+        catch (ProgressFileException e)
+        {
+            LastSaveFailure = e;
+            throw;
+        }
+        LastSaveFailure = null;
         Written?.Invoke();
     }
 
@@ -104,9 +132,12 @@ public sealed class Save : Component
     public void Load()
     {
         ProgressValues? stored;
+        IReadOnlyList<string> missing;
         try
         {
-            stored = ProgressFile.TryRead(FilePath);
+            writePath = null;
+            tempPath = null;
+            stored = ProgressFile.TryRead(FilePath, out missing);
         }
         catch (ProgressFileException)
         {
@@ -114,24 +145,41 @@ public sealed class Save : Component
             throw;
         }
         fileFailedToLoad = false;
-        if (stored is not null) Values.CopyFrom(stored);
+        if (stored is null) return;
+        Values.CopyFrom(stored);
+        if (missing.Count > 0) Engine.Log.Log(MissingMembersLine(missing));
     }
 
-    /// <summary>Deletes the progress file and puts the live store back to the values of a new game.</summary>
+    /// <summary>
+    /// Keeps the progress file as a ".wiped-" copy that <c>progress restore</c> can put back, and puts the
+    /// live store back to the values of a new game.
+    /// </summary>
     public void HardResetGame()
     {
         var path = FilePath;
-        try
+        if (File.Exists(path))
         {
-            File.Delete(path);
-        }
-        catch (DirectoryNotFoundException)
-        {
-            // No folder, no file: there is nothing to delete.
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ProgressFileException(path, "cannot be deleted: " + e.Message, e);
+            var kept = KeptCopies.NameFor(path, KeptCopies.Wiped, Engine.WallClock.GetUtcNow());
+            try
+            {
+                // A link is kept by its content; moving the link would leave the copy pointing at the file the next save rewrites.
+                if (WritePath == path)
+                {
+                    File.Move(path, kept);
+                }
+                else
+                {
+                    File.Copy(path, kept);
+                    File.Delete(WritePath);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new ProgressFileException(path, $"cannot be kept as '{kept}' before the wipe: {e.Message}", e);
+            }
+            KeptCopies.Prune(path, Engine.Log);
+            Engine.DiskFlush.Wait(path);
+            Engine.DiskFlush.FlushNow();
         }
         Values.CopyFrom(NewStoreValues());
         totalscore = 0;
@@ -154,22 +202,46 @@ public sealed class Save : Component
         }
     }
 
+    private string ResolveWritePath()
+    {
+        try
+        {
+            return File.ResolveLinkTarget(FilePath, returnFinalTarget: true)?.FullName ?? FilePath;
+        }
+        catch (IOException)
+        {
+            // A link that loops or cannot be followed is saved over as the file itself, as before links.
+            return FilePath;
+        }
+    }
+
+    private static string MissingMembersLine(IReadOnlyList<string> missing)
+    {
+        const int named = 8;
+        var names = string.Join(", ", missing.Take(named));
+        var more = missing.Count > named ? $" and {missing.Count - named} more" : "";
+        return $"The progress file has no {names}{more}; they take a new game's values.";
+    }
+
     /// <summary>A file that could not be loaded may still hold the player's progress: keep it beside the new one.</summary>
     private void KeepUnreadableFile()
     {
         var path = FilePath;
         if (File.Exists(path))
         {
-            var kept = $"{path}.bad-{Engine.WallClock.GetUtcNow():yyyyMMdd'T'HHmmssfff'Z'}";
+            var kept = KeptCopies.NameFor(path, KeptCopies.Bad, Engine.WallClock.GetUtcNow());
             try
             {
                 File.Copy(path, kept);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                throw new ProgressFileException(path, $"cannot be kept as '{kept}' before it is replaced: {e.Message}", e);
+                throw new ProgressFileException(path, FileSystem.IsDiskFull(e)
+                    ? $"cannot be kept as '{kept}' before it is replaced: the disk is full"
+                    : $"cannot be kept as '{kept}' before it is replaced: {e.Message}", e);
             }
             Engine.Log.Log($"The progress file '{path}' could not be loaded; kept it as '{kept}' before saving over it.");
+            KeptCopies.Prune(path, Engine.Log);
         }
         fileFailedToLoad = false;
     }

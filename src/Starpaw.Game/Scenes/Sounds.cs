@@ -20,6 +20,20 @@ public static class Sounds
             Tone(s, notes[i], i * 0.14f, i == notes.Length - 1 ? 0.45f : 0.16f, 0.45f, decay: 4f, square: true);
     });
 
+    /// <summary>A body falling into water: a low thump under a spray of noise that thins out.</summary>
+    public static AudioClip Splash { get; } = Clip("splash", 0.6f, s =>
+    {
+        Sweep(s, 180f, 60f, 0f, 0.25f, 0.8f);
+        Noise(s, 0.02f, 0.55f, 0.7f, brightness: 0.35f, decay: 7f);
+    });
+
+    /// <summary>Lava taking a body: crackling hiss that fades.</summary>
+    public static AudioClip Sizzle { get; } = Clip("sizzle", 0.7f, s =>
+    {
+        Noise(s, 0f, 0.7f, 0.6f, brightness: 0.9f, decay: 4f, crackle: true);
+        Sweep(s, 900f, 300f, 0f, 0.3f, 0.15f);
+    });
+
     public static AudioClip Jump { get; } = Clip("jump", 0.22f, s => Sweep(s, 280f, 760f, 0f, 0.22f, 0.6f));
 
     public static AudioClip TeleportWhoosh { get; } = Clip("teleport", 0.75f, s =>
@@ -75,6 +89,26 @@ public static class Sounds
                 : MathF.Sin(MathF.Tau * phase) + 0.3f * MathF.Sin(2 * MathF.Tau * phase);
             var envelope = MathF.Min(1f, t * 200f) * MathF.Exp(-decay * t) * (1f - i / (float)count);
             s[first + i] += amp * wave * envelope;
+        }
+    }
+
+    /// <summary>Adds noise with a fading envelope; a low brightness keeps it dull, crackle breaks it into pops.</summary>
+    private static void Noise(float[] s, float start, float seconds, float amp, float brightness, float decay, bool crackle = false)
+    {
+        var first = (int)(start * Rate);
+        var count = Math.Min((int)(seconds * Rate), s.Length - first);
+        var noise = 2463534242u;
+        var low = 0f;
+        for (var i = 0; i < count; i++)
+        {
+            noise ^= noise << 13;
+            noise ^= noise >> 17;
+            noise ^= noise << 5;
+            var white = (noise >> 8) / 8388608f - 1f;
+            low += (white - low) * brightness;
+            var t = i / (float)Rate;
+            var pop = crackle ? ((noise & 0xFF) < 24 ? 1f : 0.25f) : 1f;
+            s[first + i] += amp * low * pop * MathF.Min(1f, t * 300f) * MathF.Exp(-decay * t) * (1f - i / (float)count);
         }
     }
 

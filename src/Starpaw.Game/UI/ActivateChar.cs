@@ -4,7 +4,7 @@ using Starpaw.Game.Progress;
 namespace Starpaw.Game.UI;
 
 /// <summary>Shows the entities of the animal in play: the tiger's two, or the rabbit's two.</summary>
-public sealed class ActivateChar : Component
+public sealed class ActivateChar : Component, IPerFrame
 {
     public required Entity myobject2;
     public required Entity myobject3;
@@ -14,7 +14,7 @@ public sealed class ActivateChar : Component
     // Also at start, so that nothing shows wrongly to the pointer step of the first frame.
     protected override void OnStart() => Apply();
 
-    protected override void OnUpdate() => Apply();
+    void IPerFrame.OnUpdate() => Apply();
 
     private void Apply()
     {

@@ -4,13 +4,13 @@ using Starpaw.Game.Progress;
 namespace Starpaw.Game.UI;
 
 /// <summary>Shows its entity only while music is on; a scene's music rides on such an entity.</summary>
-public sealed class Active : Component
+public sealed class Active : Component, IPerFrame
 {
     public required Entity myobject;
 
     protected override void OnStart() => Apply();
 
-    protected override void OnUpdate() => Apply();
+    void IPerFrame.OnUpdate() => Apply();
 
     private void Apply() => myobject.SetShown(Save.save.music);
 }

@@ -4,7 +4,7 @@ using Starpaw.Game.Progress;
 namespace Starpaw.Game.UI;
 
 /// <summary>Shows each roster button only while its operation makes sense: buy, choose the rabbit, choose the tiger.</summary>
-public sealed class Activebut : Component
+public sealed class Activebut : Component, IPerFrame
 {
     public required Entity myobject6;
     public required Entity myobject7;
@@ -12,7 +12,7 @@ public sealed class Activebut : Component
 
     protected override void OnStart() => Apply();
 
-    protected override void OnUpdate() => Apply();
+    void IPerFrame.OnUpdate() => Apply();
 
     private void Apply()
     {

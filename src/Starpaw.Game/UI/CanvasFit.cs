@@ -7,7 +7,7 @@ namespace Starpaw.Game.UI;
 /// Keeps the whole reference screen in view on a window of any shape: the canvas scales by its shorter
 /// side, so a narrower or taller window than the reference gains room instead of cutting the edges off.
 /// </summary>
-internal sealed class CanvasFit : Component
+internal sealed class CanvasFit : Component, IPerFrame
 {
     private Canvas canvas = null!;
 
@@ -18,7 +18,7 @@ internal sealed class CanvasFit : Component
     }
 
     // Every frame, as the window may be resized at any time.
-    protected override void OnUpdate() => Fit();
+    void IPerFrame.OnUpdate() => Fit();
 
     private void Fit()
     {

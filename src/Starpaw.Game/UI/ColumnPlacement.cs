@@ -8,7 +8,7 @@ namespace Starpaw.Game.UI;
 /// Stands a button column to the side on a wide window, where the backdrop takes the rest of the width,
 /// and in the middle on a tall one, where the backdrop lies below it.
 /// </summary>
-internal sealed class ColumnPlacement : Component
+internal sealed class ColumnPlacement : Component, IPerFrame
 {
     public required float WideX { get; init; }
 
@@ -21,7 +21,7 @@ internal sealed class ColumnPlacement : Component
     }
 
     // Every frame, as the window may be resized at any time.
-    protected override void OnUpdate() => Place();
+    void IPerFrame.OnUpdate() => Place();
 
     private void Place()
     {

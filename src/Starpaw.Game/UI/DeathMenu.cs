@@ -9,7 +9,7 @@ namespace Starpaw.Game.UI;
 /// The end-of-run panel. Hidden when the scene begins; once shown with a score its background fades
 /// from clear to opaque black over one second, and its buttons play the scene again or go to the menu.
 /// </summary>
-public sealed class DeathMenu : Component
+public sealed class DeathMenu : Component, IPerFrame
 {
     private static readonly Rgba Clear = new(0, 0, 0, 0);
     private static readonly Rgba Opaque = new(0, 0, 0, 1);
@@ -25,7 +25,7 @@ public sealed class DeathMenu : Component
 
     protected override void OnStart() => Entity.SetShown(false);
 
-    protected override void OnUpdate()
+    void IPerFrame.OnUpdate()
     {
         if (!isShowned) return;
         transition += Engine.Time.DeltaTime;

@@ -5,11 +5,11 @@ using Starpaw.Game.Progress;
 namespace Starpaw.Game.UI;
 
 /// <summary>The gem count.</summary>
-public sealed class Gemnumber : Component
+public sealed class Gemnumber : Component, IPerFrame
 {
     public required Label GemsText;
 
     private readonly ValueText text = new("Gems:  ", "");
 
-    protected override void OnUpdate() => GemsText.Text = text.For(Save.save.gems);
+    void IPerFrame.OnUpdate() => GemsText.Text = text.For(Save.save.gems);
 }

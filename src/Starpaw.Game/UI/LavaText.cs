@@ -5,7 +5,7 @@ using Starpaw.Game.Progress;
 namespace Starpaw.Game.UI;
 
 /// <summary>Reads "Locked" exactly while the lava gate refuses, and the scene's own text while it opens.</summary>
-public sealed class LavaText : Component
+public sealed class LavaText : Component, IPerFrame
 {
     public required Label Lava2Text;
 
@@ -13,5 +13,5 @@ public sealed class LavaText : Component
 
     protected override void OnStart() => openText = Lava2Text.Text;
 
-    protected override void OnUpdate() => Lava2Text.Text = WorldGates.LavaOpen(Save.save) ? openText : WorldGates.LockedCaption;
+    void IPerFrame.OnUpdate() => Lava2Text.Text = WorldGates.LavaOpen(Save.save) ? openText : WorldGates.LockedCaption;
 }

@@ -5,7 +5,7 @@ using Starpaw.Game.Progress;
 namespace Starpaw.Game.UI;
 
 /// <summary>Reads "Locked" exactly while the maze gate refuses, and the scene's own text while it opens.</summary>
-public sealed class MazeText : Component
+public sealed class MazeText : Component, IPerFrame
 {
     public required Label Maze2Text;
 
@@ -13,5 +13,5 @@ public sealed class MazeText : Component
 
     protected override void OnStart() => openText = Maze2Text.Text;
 
-    protected override void OnUpdate() => Maze2Text.Text = WorldGates.MazeOpen(Save.save) ? openText : WorldGates.LockedCaption;
+    void IPerFrame.OnUpdate() => Maze2Text.Text = WorldGates.MazeOpen(Save.save) ? openText : WorldGates.LockedCaption;
 }

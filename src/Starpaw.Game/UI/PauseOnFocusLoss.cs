@@ -3,11 +3,11 @@ using Starpaw.Engine.Scenes;
 namespace Starpaw.Game.UI;
 
 /// <summary>A world left for another window waits under its pause panel until the player comes back and resumes.</summary>
-public sealed class PauseOnFocusLoss : Component
+public sealed class PauseOnFocusLoss : Component, IPerFrame
 {
     public required PausePanel Panel { get; init; }
 
-    protected override void OnUpdate()
+    void IPerFrame.OnUpdate()
     {
         if (!Engine.Input.WindowFocused) Panel.Open();
     }

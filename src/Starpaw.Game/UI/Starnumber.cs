@@ -1,15 +1,16 @@
 using Starpaw.Engine.Scenes;
 using Starpaw.Engine.UI;
+using Starpaw.Game.Collectibles;
 using Starpaw.Game.Progress;
 
 namespace Starpaw.Game.UI;
 
 /// <summary>The main world's stars against its ceiling.</summary>
-public sealed class Starnumber : Component
+public sealed class Starnumber : Component, IPerFrame
 {
     public required Label StarText;
 
-    private readonly ValueText text = new("Stars: ", " /300");
+    private readonly ValueText text = new("Stars: ", " /" + ValueText.Whole(PickupTables.MainCap.Cap));
 
-    protected override void OnUpdate() => StarText.Text = text.For(Save.save.realscore);
+    void IPerFrame.OnUpdate() => StarText.Text = text.For(Save.save.realscore);
 }

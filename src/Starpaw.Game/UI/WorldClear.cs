@@ -8,7 +8,7 @@ namespace Starpaw.Game.UI;
 /// is taken. Stars that come back every visit and spawned bonus stars have no taken flag and do not count;
 /// a world already cleared when entered shows no panel, so it can still be roamed.
 /// </summary>
-public sealed class WorldClear : Component
+public sealed class WorldClear : Component, IPerFrame
 {
     public required DeathMenu Panel { get; init; }
     public required Func<float> Score { get; init; }
@@ -20,7 +20,7 @@ public sealed class WorldClear : Component
 
     protected override void OnStart() => done = AllTaken();
 
-    protected override void OnUpdate()
+    void IPerFrame.OnUpdate()
     {
         if (done || !AllTaken()) return;
         done = true;

@@ -7,7 +7,7 @@ namespace Starpaw.Game.UI;
 /// <summary>The combined star score. A scene that shows it refreshes the live store from the progress file first.</summary>
 // Scenes attach the label by this name, lower case and all.
 #pragma warning disable CS8981
-public sealed class totalstar : Component
+public sealed class totalstar : Component, IPerFrame
 {
     public required Label TotalText;
 
@@ -15,5 +15,5 @@ public sealed class totalstar : Component
 
     protected override void OnStart() => Save.save.Load();
 
-    protected override void OnUpdate() => TotalText.Text = text.For(Save.save.totalscore);
+    void IPerFrame.OnUpdate() => TotalText.Text = text.For(Save.save.totalscore);
 }

@@ -1,3 +1,4 @@
+using Starpaw.Engine.Scenes;
 using Starpaw.Game.Progress;
 
 namespace Starpaw.Game.World;
@@ -6,7 +7,7 @@ namespace Starpaw.Game.World;
 /// Places its copy as soon as its switch flag is seen set; removes itself at scene start once the
 /// star it places has been taken for good.
 /// </summary>
-public abstract class FrameSpawner : Spawner
+public abstract class FrameSpawner : Spawner, IPerFrame
 {
     private readonly Func<Save, bool> removalFlag;
     private readonly Func<Save, bool> spawnFlag;
@@ -26,7 +27,7 @@ public abstract class FrameSpawner : Spawner
         Engine.Remove(Entity);
     }
 
-    protected override void OnUpdate()
+    void IPerFrame.OnUpdate()
     {
         if (leaving || !created || !spawnFlag(Save.save)) return;
         Place();

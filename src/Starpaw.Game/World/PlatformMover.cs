@@ -7,7 +7,7 @@ namespace Starpaw.Game.World;
 /// Carries its entity back and forth between two points at a steady speed, resting a moment at
 /// each end. It moves on the physics step, so the body and its rider see every move.
 /// </summary>
-public sealed class PlatformMover : Component
+public sealed class PlatformMover : Component, IPhysicsStep
 {
     public Vector3 From { get; set; }
     public Vector3 To { get; set; }
@@ -24,7 +24,7 @@ public sealed class PlatformMover : Component
 
     protected override void OnStart() => Transform.Position = From;
 
-    protected override void OnPhysicsStep()
+    void IPhysicsStep.OnPhysicsStep()
     {
         var length = Vector3.Distance(From, To);
         if (length <= 0f || Speed <= 0f) return;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Starpaw.Engine.Physics;
 using Starpaw.Engine.Scenes;
 
@@ -5,35 +6,47 @@ namespace Starpaw.Game.World;
 
 /// <summary>
 /// Sits on the player's body and hands the player back to the scene's top level, keeping its world
-/// placement, once the body touches ground that is not part of the platform that carries it.
-/// Without it a player who stepped off a platform would go on moving with it.
+/// placement, once the body stands on solid ground that is not part of the platform that carries it
+/// and no longer touches that platform. Without it a player who stepped off a platform would go on
+/// moving with it. A rider who jumps stays with its platform until it comes down on other ground.
 /// </summary>
 public sealed class PlatformRelease : Component
 {
-    private const string FloorTag = "floor";
+    /// <summary>How far above the feet the top of a solid may stand and still be ground to step onto.</summary>
+    private const float StepHeight = 0.3f;
 
     /// <summary>The entity the platforms attach: the same as their <see cref="Playerhold.Player"/>.</summary>
     public Entity Player = null!;
 
+    private readonly List<Entity> touching = [];
     private float feetBelowOrigin;
 
     protected override void OnStart() =>
         feetBelowOrigin = Entity.Get<CapsuleCollider>() is { } capsule ? capsule.Height / 2f - capsule.Center.Y : 0f;
 
-    protected override void OnTriggerEnter(Entity other)
-    {
-        if (string.Equals(other.Tag, FloorTag, StringComparison.Ordinal)) ReleaseUnlessPartOfCarrier(other);
-    }
-
     protected override void OnContactBegin(Contact contact)
     {
-        if (IsGround(contact)) ReleaseUnlessPartOfCarrier(contact.Other);
+        touching.Add(contact.Other);
+        Settle();
     }
 
-    private void ReleaseUnlessPartOfCarrier(Entity ground)
+    protected override void OnContactEnd(Contact contact)
     {
-        if (Carrier() is not { } carrier || IsWithin(ground, carrier)) return;
-        Player.Transform.SetParent(null);
+        touching.Remove(contact.Other);
+        Settle();
+    }
+
+    /// <summary>The player has been put somewhere else (a teleporter): whatever carried it is left behind.</summary>
+    internal void LetGo()
+    {
+        if (Carrier() is not null) Player.Transform.SetParent(null);
+    }
+
+    private void Settle()
+    {
+        if (Carrier() is not { } carrier) return;
+        if (touching.Exists(e => IsWithin(e, carrier))) return;
+        if (touching.Exists(e => !IsWithin(e, carrier) && IsGround(e))) Player.Transform.SetParent(null);
     }
 
     private Entity? Carrier()
@@ -50,8 +63,37 @@ public sealed class PlatformRelease : Component
     }
 
     /// <summary>
-    /// Ground lies below the feet: a floor's centre is under its top face, while a star, a wall or a
-    /// hazard beside the player has its centre above them.
+    /// A solid that is felt (not a pickup passed through) whose top, where the body stands, is no higher
+    /// than a small step above the feet: a floor, a stone or a deck, not a wall beside a jump.
     /// </summary>
-    private bool IsGround(Contact contact) => contact.Other.Transform.Position.Y < Transform.Position.Y - feetBelowOrigin;
+    private bool IsGround(Entity other)
+    {
+        if (other.IsRemoved) return false;
+        var feet = Transform.Position.Y - feetBelowOrigin;
+        foreach (var collider in other.Components.OfType<Collider>())
+            if (!collider.IsTrigger && !collider.PassThrough && TopAt(collider, Transform.Position) <= feet + StepHeight) return true;
+        return false;
+    }
+
+    /// <summary>The height of the collider's top face over the point, or over the nearest point of its face.</summary>
+    private static float TopAt(Collider collider, Vector3 point)
+    {
+        var t = collider.Entity.Transform;
+        var scale = Vector3.Abs(t.LossyScale);
+        var centre = Vector3.Transform(collider.Center, t.LocalToWorld);
+        switch (collider)
+        {
+            case BoxCollider box:
+                var half = box.Size * scale / 2;
+                var local = Vector3.Transform(point - centre, Quaternion.Inverse(t.Rotation));
+                var onTop = new Vector3(Math.Clamp(local.X, -half.X, half.X), half.Y, Math.Clamp(local.Z, -half.Z, half.Z));
+                return (centre + Vector3.Transform(onTop, t.Rotation)).Y;
+            case SphereCollider sphere:
+                return centre.Y + sphere.Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+            case CapsuleCollider capsule:
+                return centre.Y + capsule.Height * scale.Y / 2;
+            default:
+                return centre.Y;
+        }
+    }
 }

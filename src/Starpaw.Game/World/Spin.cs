@@ -4,7 +4,7 @@ using Starpaw.Engine.Scenes;
 namespace Starpaw.Game.World;
 
 /// <summary>Turns its entity about the vertical and lets it bob gently, as pickups do to catch the eye.</summary>
-public sealed class Spin : Component
+public sealed class Spin : Component, IPerFrame
 {
     public float DegreesPerSecond { get; set; } = 120f;
 
@@ -21,7 +21,7 @@ public sealed class Spin : Component
         angle = (Transform.Position.X * 37f + Transform.Position.Z * 23f) % 360f;
     }
 
-    protected override void OnUpdate()
+    void IPerFrame.OnUpdate()
     {
         angle = (angle + DegreesPerSecond * Engine.Time.DeltaTime) % 360f;
         var radians = angle * MathF.PI / 180f;

@@ -58,11 +58,11 @@ public class BodyTests
     }
 
     /// <summary>Moves its entity by code each physics step, speeding up to 1.5 m/s over the first second.</summary>
-    private sealed class Mover(Vector3 direction) : Component
+    private sealed class Mover(Vector3 direction) : Component, IPhysicsStep
     {
         private float time;
 
-        protected internal override void OnPhysicsStep()
+        void IPhysicsStep.OnPhysicsStep()
         {
             var dt = Engine.Time.DeltaTime;
             time += dt;
@@ -96,11 +96,11 @@ public class BodyTests
     }
 
     /// <summary>Bobs its entity up, down and sideways by code every frame.</summary>
-    private sealed class Bobber : Component
+    private sealed class Bobber : Component, IPerFrame
     {
         private float time;
 
-        protected internal override void OnUpdate()
+        void IPerFrame.OnUpdate()
         {
             var dt = Engine.Time.DeltaTime;
             time += dt;

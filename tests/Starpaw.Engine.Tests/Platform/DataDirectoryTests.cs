@@ -25,7 +25,16 @@ public class DataDirectoryTests
     public void The_environment_variable_wins_over_the_default()
     {
         Assert.Equal("/tmp/env", DataDirectory.Resolve(null, Environment("/tmp/env", "/tmp/xdg")));
-        Assert.Equal("/tmp/env", DataDirectory.Resolve("  ", Environment("/tmp/env")));
+        Assert.Equal("/tmp/env", DataDirectory.Resolve(null, Environment("/tmp/env")));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("  ")]
+    public void An_empty_override_is_refused_rather_than_read_as_the_default(string given)
+    {
+        var e = Assert.Throws<DataFolderException>(() => DataDirectory.Resolve(given, Environment("/tmp/env")));
+        Assert.Contains("--data-dir was given an empty name", e.Message);
     }
 
     [Theory]

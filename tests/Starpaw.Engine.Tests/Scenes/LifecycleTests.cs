@@ -7,7 +7,7 @@ public class LifecycleTests
 {
     private sealed class Spawner(List<string> journal) : HookJournal(journal)
     {
-        protected internal override void OnUpdate()
+        public override void OnUpdate()
         {
             base.OnUpdate();
             if (Engine.FindByName("Child") is null) Engine.Spawn(new Entity("Child").AddComponent(new HookJournal(Journal)));
@@ -16,18 +16,23 @@ public class LifecycleTests
 
     private sealed class Remover(List<string> journal, string target) : HookJournal(journal)
     {
-        protected internal override void OnUpdate()
+        public override void OnUpdate()
         {
             base.OnUpdate();
             if (Engine.FindByName(target) is { } e) Engine.Remove(e);
         }
     }
 
-    private sealed class Faulty : Component
+    private sealed class Follower(List<string> journal) : Component, IAfterFrame
+    {
+        void IAfterFrame.OnLateUpdate() => journal.Add($"{Entity.Name} late");
+    }
+
+    private sealed class Faulty : Component, IPerFrame
     {
         public int Updates { get; private set; }
 
-        protected internal override void OnUpdate()
+        void IPerFrame.OnUpdate()
         {
             Updates++;
             throw new InvalidOperationException("broken on purpose");
@@ -127,6 +132,21 @@ public class LifecycleTests
         journal.Clear();
         game.Frames(1);
         Assert.Equal(["Remover physics", "Remover update", "Remover late"], journal);
+    }
+
+    [Fact]
+    public void A_component_takes_only_the_steps_it_implements_and_joins_them_when_it_starts()
+    {
+        using var game = new TestGame();
+        var journal = new List<string>();
+        var camera = new Entity("Camera").AddComponent(new Follower(journal));
+        game.Play("Test", s => s.Add(camera));
+        Assert.Equal(["Camera late"], journal);
+
+        journal.Clear();
+        camera.AddComponent(new HookJournal(journal));
+        game.Frames(1, frameTime: 0.02f);
+        Assert.Equal(["Camera created", "Camera started", "Camera physics", "Camera update", "Camera late", "Camera late"], journal);
     }
 
     [Fact]

@@ -107,9 +107,9 @@ public class CoroutineTests
         Assert.Equal(1, game.Frame);
     }
 
-    private sealed class TimeProbe(List<float> seen) : Component
+    private sealed class TimeProbe(List<float> seen) : Component, IPhysicsStep, IPerFrame
     {
-        protected internal override void OnPhysicsStep() => seen.Add(Engine.Time.DeltaTime);
-        protected internal override void OnUpdate() => seen.Add(Engine.Time.DeltaTime);
+        void IPhysicsStep.OnPhysicsStep() => seen.Add(Engine.Time.DeltaTime);
+        void IPerFrame.OnUpdate() => seen.Add(Engine.Time.DeltaTime);
     }
 }

@@ -11,7 +11,7 @@ namespace Starpaw.Engine.Tests.Timing;
 public class PauseTests
 {
     /// <summary>Walks +x at one unit per second of its clock and counts its frames and its coroutine's rounds.</summary>
-    private class Walker : Component
+    private class Walker : Component, IPerFrame, IAfterFrame, IPhysicsStep
     {
         public int Frames { get; private set; }
         public int AfterFrames { get; private set; }
@@ -27,15 +27,15 @@ public class PauseTests
             StartCoroutine(Fuse());
         }
 
-        protected internal override void OnUpdate()
+        void IPerFrame.OnUpdate()
         {
             Frames++;
             Transform.Translate(new Vector3(Delta, 0, 0));
         }
 
-        protected internal override void OnLateUpdate() => AfterFrames++;
+        void IAfterFrame.OnLateUpdate() => AfterFrames++;
 
-        protected internal override void OnPhysicsStep() => PhysicsSteps++;
+        void IPhysicsStep.OnPhysicsStep() => PhysicsSteps++;
 
         private IEnumerator<object?> Round()
         {

@@ -48,7 +48,7 @@ public sealed class WholeGameTests : IDisposable
             play.Enter("Main World button", "Main");
             game.Check("the stars taken on the first visit stay gone", play.Tagged(MainTags).Count < inMain);
             Clear(play, MainTags);
-            Clear(play, [LevelKit.GemTag]);
+            Clear(play, [PickupTables.GemTag]);
             game.Frames(2);
             game.Check("the main score is held at its cap", play.Store.realscore == 300f);
             game.Check("the rabbit is offered", play.Store.buy1 && !play.Store.buy1t);
@@ -57,7 +57,7 @@ public sealed class WholeGameTests : IDisposable
             play.Enter("Worlds", "Levels");
             play.Enter("The Maze button", "TheMaze");
             Clear(play, MazeTags);
-            Clear(play, [LevelKit.GemTag]);
+            Clear(play, [PickupTables.GemTag]);
             game.Frames(2);
             game.Check("the maze score is held at its cap", play.Store.mazescore == 200f);
             LeaveCleared(play);
@@ -78,10 +78,10 @@ public sealed class WholeGameTests : IDisposable
             game.Frames(2);
             game.Check("every barrier is gone", game.FindAll<Culling>().All(c => !c.Preset.Name.StartsWith("Killer", StringComparison.Ordinal)));
             var gemsBefore = play.Store.gems;
-            var lyingGems = play.Tagged(LevelKit.GemTag).Count;
-            play.WalkInto(game.Named("Gem maker"), () => play.Tagged(LevelKit.GemTag).Count == lyingGems + 1);
+            var lyingGems = play.Tagged(PickupTables.GemTag).Count;
+            play.WalkInto(game.Named("Gem maker"), () => play.Tagged(PickupTables.GemTag).Count == lyingGems + 1);
             Clear(play, LavaTags);
-            Clear(play, [LevelKit.GemTag]);
+            Clear(play, [PickupTables.GemTag]);
             game.Frames(2);
             game.Check("the lava score is held at its cap", play.Store.lavascore == 400f);
             game.Check("the four bonus stars are taken", play.Store.LS4aa1 && play.Store.LS4aa2 && play.Store.LS4aa3 && play.Store.LS4aa4);
@@ -121,8 +121,13 @@ public sealed class WholeGameTests : IDisposable
             play.Enter("The Maze button", "TheMaze");
             game.Check("no maze star comes back", play.Tagged(MazeTags).Count == 0);
             LeaveByPause(play);
-            WatchVideosUntil(play, ads, 100f);
             play.Enter("Worlds", "Levels");
+            // Every star is taken, but the rabbit's price left fewer gems than the lava gate asks.
+            game.Check("fewer than 100 gems are left", play.Store.gems < 100f);
+            StaysShut(play, "Floor Is Lava button");
+            play.Enter("Back", "Home");
+            WatchVideosUntil(play, ads, 100f);
+            play.Enter("Play", "Levels");
             play.Enter("Floor Is Lava button", "FloorIsLava");
             game.Check("only the big lava star, which no flag retires, comes back", play.Tagged(LavaTags).Select(e => e.Tag).SequenceEqual(["TheLava"]));
             game.Check("the spawners of taken bonus stars are gone", game.FindAll<FrameSpawner>().Count == 0);
@@ -157,7 +162,7 @@ public sealed class WholeGameTests : IDisposable
     private static Vector3 OpenWater(TestGame game)
     {
         var layout = game.Find<LevelLayout>();
-        var water = game.FindAll<Engine.Physics.BoxCollider>().First(c => c.Entity.Tag == LevelKit.DeathTag && c.Size.X > 50f);
+        var water = game.FindAll<Engine.Physics.BoxCollider>().First(c => c.Entity.Tag == Tags.Death && c.Size.X > 50f);
         var top = water.Entity.Transform.Position.Y + water.Size.Y / 2;
         for (var step = 1; step < 200; step++)
         {

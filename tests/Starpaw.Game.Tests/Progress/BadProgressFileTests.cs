@@ -29,7 +29,7 @@ public class BadProgressFileTests
         { "cut short in the header", p => File.WriteAllBytes(p, GoodFile()[..10]), "header" },
         { "not a stream", p => File.WriteAllText(p, "realscore=300\n"), "header" },
         { "another class", p => File.WriteAllBytes(p, Patched(GoodFile(), ClassRecordAt + 6, "PlayerDatum"u8[..10].ToArray())), "PlayerDatu" },
-        { "a float member stored as an Int32", p => File.WriteAllBytes(p, Patched(GoodFile(), ClassRecordAt + 7790, Int32Type)), "member 'realscore' holds a Int32" },
+        { "a float member stored as an Int32", p => File.WriteAllBytes(p, Patched(GoodFile(), ClassRecordAt + 7790, Int32Type)), "member 'realscore' holds an Int32, not a Single" },
         { "a bool member stored as a Byte", p => File.WriteAllBytes(p, Patched(GoodFile(), ClassRecordAt + 7790 + 3, ByteType)), "member 'select1' holds a Byte" },
         { "a root that is no class", p => File.WriteAllBytes(p, [0, 1, 0, 0, 0, 0xFF, 0xFF, 0xFF, 0xFF, 1, 0, 0, 0, 0, 0, 0, 0, 6, 1, 0, 0, 0, 2, (byte)'h', (byte)'i', 11]), "System.String" },
         { "larger than 1 MiB", p => File.WriteAllBytes(p, [.. GoodFile(), .. new byte[1 << 20]]), "1 MiB" },
@@ -107,7 +107,32 @@ public class BadProgressFileTests
         Assert.True(Save.save.Values.GetBool(ProgressTable.Get("LS1a10")));
         Assert.False(Save.save.Values.GetBool(ProgressTable.Get("LS1100")));
         Assert.False(Save.save.music);
-        Assert.False(Save.save.Kill3); // a member the file lacks reads as in a new record
+        Assert.False(Save.save.Kill3); // a member the file lacks takes a new game's value
+    }
+
+    [Fact]
+    public void Members_a_file_lacks_take_a_new_games_values_with_one_log_line_naming_them()
+    {
+        var members = ProgressTable.Fields
+            .Where(f => f.Name is not ("music" or "tiger" or "Kill3"))
+            .Select(f => f.Kind == ProgressKind.Float ? new Member(f.Name, SingleType, 7f) : new Member(f.Name, BooleanType, false))
+            .ToList();
+        using var game = new TestGame();
+        game.Play("First", s => s.Add(TestGame.StoreEntity()));
+        Save.save.music = false;
+        Save.save.tiger = false;
+        Save.save.Kill3 = true;
+        File.WriteAllBytes(game.ProgressPath, ClassRecord("PlayerData", ProgressFile.LibraryName, members));
+
+        Save.save.Load();
+
+        Assert.True(Save.save.music);
+        Assert.True(Save.save.tiger);
+        Assert.False(Save.save.monkey);
+        Assert.False(Save.save.Kill3);
+        Assert.Equal(7f, Save.save.gems);
+        var line = Assert.Single(game.Log, l => l.Contains("no music", StringComparison.Ordinal));
+        Assert.Equal("The progress file has no music, tiger, Kill3; they take a new game's values.", line);
     }
 
     private static string Snapshot(ProgressValues v) => string.Join(",", v.Floats) + "|" + string.Concat(v.Bools.Select(b => b ? '1' : '0'));

@@ -38,13 +38,13 @@ public class ProgressCommandLineTests
     [Fact]
     public void Set_accepts_numbers_and_booleans_by_exact_name()
     {
-        var changes = ProgressAssignment.Parse(["gems=2000", "realscore=-1.5e1", "Kill1=true", "music=false"], out var errors);
+        var changes = ProgressAssignment.Parse(["gems=2000", "realscore=1.5e1", "Kill1=true", "music=false"], out var errors);
 
         Assert.Empty(errors);
         var values = Save.NewStoreValues();
         foreach (var c in changes) c.ApplyTo(values);
         Assert.Equal(2000f, values.GetFloat(ProgressTable.Get("gems")));
-        Assert.Equal(-15f, values.GetFloat(ProgressTable.Get("realscore")));
+        Assert.Equal(15f, values.GetFloat(ProgressTable.Get("realscore")));
         Assert.True(values.GetBool(ProgressTable.Get("Kill1")));
         Assert.False(values.GetBool(ProgressTable.Get("music")));
     }
@@ -55,17 +55,25 @@ public class ProgressCommandLineTests
     [InlineData("totalscore=3", "'totalscore' is not stored")]
     [InlineData("music=yes", "'music' is true or false")]
     [InlineData("music=True", "'music' is true or false")]
-    [InlineData("gems=lots", "'gems' takes a finite number")]
-    [InlineData("gems=Infinity", "'gems' takes a finite number")]
-    [InlineData("gems=1,5", "'gems' takes a finite number")]
+    [InlineData("gems=lots", "'gems' takes a whole number, not 'lots'")]
+    [InlineData("gems=Infinity", "'gems' takes a whole number")]
+    [InlineData("gems=1,5", "'gems' takes a whole number")]
+    [InlineData("gems=-5", "'gems' counts up from 0")]
+    [InlineData("realscore=12.5", "'realscore' holds whole numbers only")]
+    [InlineData("gems=1e-50", "'gems' holds whole numbers only")]
+    [InlineData("gems=16777217", "stored as 16777216")]
+    [InlineData("gems=5\u001b[2J", "holds a control character")]
     [InlineData("gems", "is not NAME=VALUE")]
     [InlineData("=1", "is not NAME=VALUE")]
     public void Set_refuses_an_unknown_name_or_a_bad_value_and_takes_none_of_the_others(string bad, string reason)
     {
-        var changes = ProgressAssignment.Parse(["Kill2=true", bad], out var errors);
+        var changes = ProgressAssignment.Parse(["Kill2=true", System.Text.RegularExpressions.Regex.Unescape(bad)], out var errors);
 
         Assert.Empty(changes);
-        Assert.Contains(errors, e => e.Contains(reason, StringComparison.Ordinal));
+        var error = Assert.Single(errors);
+        Assert.Contains(reason, error, StringComparison.Ordinal);
+        Assert.DoesNotContain(error, char.IsControl);
+        Assert.False(error.EndsWith('.'), error);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Formats.Nrbf;
+using Starpaw.Engine.Platform;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Progress;
 using Starpaw.Testing;
@@ -101,41 +102,80 @@ public class SaveTests
     }
 
     [Fact]
-    public void A_write_that_fails_leaves_the_previous_file_whole()
+    public void A_write_that_fails_on_a_full_disk_leaves_the_previous_file_whole_and_no_temporary_file()
     {
-        using var game = new TestGame();
+        var disk = new FullDisk();
+        using var game = new TestGame(files: disk);
         game.Play("First", s => s.Add(TestGame.StoreEntity()));
         Save.save.gems = 5;
         Save.save.DataSave();
         var before = File.ReadAllBytes(game.ProgressPath);
-        // Nothing can be created where the temporary file goes, so the write fails part-way.
-        Directory.CreateDirectory(game.ProgressPath + ".tmp");
+        disk.Full = true;
         Save.save.gems = 6;
 
         var e = Assert.Throws<ProgressFileException>(Save.save.DataSave);
 
         Assert.Contains(game.ProgressPath, e.Message);
+        Assert.Contains("the disk is full", e.Message);
+        Assert.Same(e, Save.save.LastSaveFailure);
         Assert.Equal(before, File.ReadAllBytes(game.ProgressPath));
+        Assert.Empty(Directory.GetFiles(game.DataDirectory, "*.tmp"));
         Assert.Equal(6f, Save.save.gems);
+
+        disk.Full = false;
+        Save.save.DataSave();
+        Assert.Null(Save.save.LastSaveFailure);
+        Assert.Equal(6f, ProgressFile.TryRead(game.ProgressPath)!.GetFloat(ProgressTable.Get("gems")));
     }
 
     [Fact]
-    public void A_temporary_file_left_by_an_interrupted_write_harms_neither_load_nor_the_next_save()
+    public void A_temporary_file_left_by_a_killed_run_is_removed_when_the_next_game_opens_the_folder()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "starpaw-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            StoredProgress(dir, s => s.gems = 5);
+            var stale = TempFiles.Beside(Path.Combine(dir, Save.FileName));
+            File.WriteAllBytes(stale, ProgressFile.Encode(Save.NewStoreValues())[..4000]);
+            var unrelated = Path.Combine(dir, "notes.tmp");
+            File.WriteAllText(unrelated, "not ours");
+
+            using var game = new TestGame(dir);
+            game.Play("First", s => s.Add(TestGame.StoreEntity()));
+
+            Assert.False(File.Exists(stale));
+            Assert.True(File.Exists(unrelated));
+            Assert.Equal(5f, Save.save.gems);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_save_through_a_symbolic_link_rewrites_the_file_it_points_to_and_keeps_the_link()
     {
         using var game = new TestGame();
-        game.Play("First", s => s.Add(TestGame.StoreEntity()));
-        Save.save.gems = 5;
-        Save.save.DataSave();
-        File.WriteAllBytes(game.ProgressPath + ".tmp", ProgressFile.Encode(Save.save.Values)[..4000]);
-        Save.save.gems = 0;
+        var elsewhere = Directory.CreateTempSubdirectory("starpaw-link-target-").FullName;
+        try
+        {
+            var target = Path.Combine(elsewhere, "real.dat");
+            File.WriteAllBytes(target, ProgressFile.Encode(Save.NewStoreValues()));
+            File.CreateSymbolicLink(game.ProgressPath, target);
+            game.Play("First", s => s.Add(TestGame.StoreEntity()));
 
-        Save.save.Load();
-        Assert.Equal(5f, Save.save.gems);
-        Save.save.gems = 7;
-        Save.save.DataSave();
+            Save.save.gems = 77;
+            Save.save.DataSave();
 
-        Assert.False(File.Exists(game.ProgressPath + ".tmp"));
-        Assert.Equal(7f, NrbfDecoder.DecodeClassRecord(File.OpenRead(game.ProgressPath)).GetSingle("gems"));
+            Assert.Equal(target, new FileInfo(game.ProgressPath).LinkTarget);
+            Assert.Equal(77f, ProgressFile.TryRead(target)!.GetFloat(ProgressTable.Get("gems")));
+            Assert.Empty(Directory.GetFiles(elsewhere, "*.tmp"));
+        }
+        finally
+        {
+            Directory.Delete(elsewhere, recursive: true);
+        }
     }
 
     [Fact]
@@ -162,6 +202,73 @@ public class SaveTests
     }
 
     [Fact]
+    public void A_kept_copy_is_stamped_in_the_gregorian_calendar_under_any_culture()
+    {
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("th-TH");
+        try
+        {
+            using var game = new TestGame(wallClock: new StoppedClock(new DateTimeOffset(2026, 12, 22, 19, 5, 7, 42, TimeSpan.Zero)));
+            File.WriteAllBytes(game.ProgressPath, "damaged"u8.ToArray());
+            game.Play("First", s => s.Add(TestGame.StoreEntity()));
+
+            Save.save.DataSave();
+
+            Assert.True(File.Exists(game.ProgressPath + ".bad-20261222T190507042Z"));
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = culture;
+        }
+    }
+
+    [Fact]
+    public void A_wipe_keeps_the_file_which_restore_puts_back_once_the_game_has_closed_and_ten_copies_stay()
+    {
+        using var game = new TestGame(wallClock: new StoppedClock(new DateTimeOffset(2026, 12, 22, 19, 5, 7, 42, TimeSpan.Zero)));
+        game.Play("First", s => s.Add(TestGame.StoreEntity()));
+        Save.save.gems = 40;
+        Save.save.Values.SetBool(ProgressTable.Get("LS1aa1"), true);
+        Save.save.DataSave();
+        var saved = File.ReadAllBytes(game.ProgressPath);
+
+        Save.save.HardResetGame();
+
+        var wiped = Assert.Single(KeptCopies.List(game.ProgressPath));
+        Assert.Equal((KeptCopies.Wiped, game.ProgressPath + ".wiped-20261222T190507042Z"), (wiped.Kind, wiped.Path));
+        Assert.Equal(saved, File.ReadAllBytes(wiped.Path));
+        Assert.False(File.Exists(game.ProgressPath));
+        var refused = Assert.Throws<DataFolderException>(() => DataFolder.Open(game.DataDirectory));
+        Assert.True(refused.InUse);
+
+        for (var i = 0; i < 12; i++)
+        {
+            Save.save.DataSave();
+            Save.save.HardResetGame();
+        }
+        Assert.Equal(KeptCopies.KeptPerKind, KeptCopies.List(game.ProgressPath).Count);
+
+        Save.save.gems = 40;
+        Save.save.Values.SetBool(ProgressTable.Get("LS1aa1"), true);
+        Save.save.DataSave();
+        Save.save.HardResetGame();
+        wiped = KeptCopies.List(game.ProgressPath)[0];
+        Save.save.gems = 3;
+        Save.save.DataSave();
+        game.Engine.Dispose();
+        using (var folder = DataFolder.Open(game.DataDirectory))
+        {
+            var kept = KeptCopies.List(game.ProgressPath).Count;
+            var result = ProgressRestore.Restore(folder, wiped.Path, new DateTimeOffset(2026, 12, 23, 8, 0, 0, TimeSpan.Zero));
+            Assert.Equal(40f, result.Values.GetFloat(ProgressTable.Get("gems")));
+            Assert.Equal(1, ProgressRestore.StarsTaken(result.Values));
+            Assert.Equal(3f, ProgressFile.TryRead(result.Replaced!)!.GetFloat(ProgressTable.Get("gems")));
+            Assert.Equal(kept + 1, KeptCopies.List(game.ProgressPath).Count);
+        }
+        Assert.Equal(saved, File.ReadAllBytes(game.ProgressPath));
+    }
+
+    [Fact]
     public void A_good_file_is_saved_over_without_a_copy()
     {
         using var game = new TestGame();
@@ -174,7 +281,7 @@ public class SaveTests
     }
 
     [Fact]
-    public void HardResetGame_deletes_the_file_and_starts_a_new_game_in_memory()
+    public void HardResetGame_takes_the_file_away_and_starts_a_new_game_in_memory()
     {
         using var game = new TestGame();
         game.Play("First", s => s.Add(TestGame.StoreEntity()));

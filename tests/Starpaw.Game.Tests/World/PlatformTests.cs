@@ -74,27 +74,34 @@ public class PlatformTests
         Assert.Same(b, rig.Root.Parent);
     }
 
+    private static Entity Ground(Scene scene, string name, Vector3 topCentre, string tag = "") =>
+        scene.Add(new Entity(name, tag).At(topCentre - new Vector3(0, 0.5f, 0))
+            .AddComponent(new RigidBody { Kind = BodyKind.Static })
+            .AddComponent(new BoxCollider { Size = new Vector3(6, 1, 6) }));
+
     [Fact]
-    public void Touching_ground_off_the_platform_releases_the_player_where_it_stands()
+    public void The_rider_is_released_where_it_stands_once_it_is_on_other_ground_and_off_the_platform()
     {
         Entity platform = null!, ground = null!, deck = null!;
         var (game, rig) = Played((scene, r) =>
         {
             platform = Platform(scene, r, "Lift", new Vector3(2, 0.5f, 3));
-            deck = platform.AddChild(new Entity("Deck", "floor")).At(new Vector3(0, 0.3f, 0));
-            ground = scene.Add(new Entity("Ground").At(new Vector3(8, -0.5f, 3)));
+            deck = platform.AddChild(new Entity("Deck")).At(new Vector3(0, 0.3f, 0))
+                .AddComponent(new BoxCollider { Size = new Vector3(3, 0.2f, 3) });
+            ground = Ground(scene, "Ground", new Vector3(2, r.Body.Transform.Position.Y - PlayerRig.RestHeight, 3));
         });
         using var _ = game;
         game.Engine.RaiseContactBegin(platform, rig.Body);
-
-        // The platform's own deck is not ground to leave for.
-        game.Engine.RaiseTriggerEnter(rig.Body, deck);
+        game.Engine.RaiseContactBegin(rig.Body, deck);
+        game.Engine.RaiseContactBegin(rig.Body, ground);
+        Assert.Same(platform, rig.Root.Parent);
+        game.Engine.RaiseContactEnd(rig.Body, platform);
         Assert.Same(platform, rig.Root.Parent);
 
         platform.Transform.Position += new Vector3(4, 0, 0);
         var at = rig.Body.Transform.Position;
         var facing = rig.Body.Transform.Rotation;
-        game.Engine.RaiseContactBegin(rig.Body, ground);
+        game.Engine.RaiseContactEnd(rig.Body, deck);
         Assert.Null(rig.Root.Parent);
         Assert.True(Vector3.Distance(at, rig.Body.Transform.Position) < 1e-4f);
         Assert.True(Quaternion.Dot(facing, rig.Body.Transform.Rotation) > 0.99999f);
@@ -104,21 +111,30 @@ public class PlatformTests
     }
 
     [Fact]
-    public void A_star_beside_the_rider_or_a_floor_volume_of_the_platform_does_not_release_it()
+    public void A_rider_off_the_platform_is_kept_by_what_is_not_ground_and_let_go_by_a_landing()
     {
-        Entity platform = null!, star = null!;
+        Entity platform = null!, star = null!, wall = null!, floorTrigger = null!, ground = null!;
         var (game, rig) = Played((scene, r) =>
         {
-            platform = Platform(scene, r, "Lift", new Vector3(2, 0, 3));
-            star = scene.Add(new Entity("Star 4", "Star").At(new Vector3(3, 0.6f, 3)));
+            var feet = r.Body.Transform.Position.Y - PlayerRig.RestHeight;
+            platform = Platform(scene, r, "Lift", new Vector3(2, feet - 0.5f, 3));
+            star = scene.Add(new Entity("Star 4", "Star").At(new Vector3(3, feet - 0.6f, 3))
+                .AddComponent(new SphereCollider { Radius = 0.5f, PassThrough = true }));
+            wall = Ground(scene, "Wall", new Vector3(5, feet + 2f, 3));
+            floorTrigger = scene.Add(new Entity("Other floor", "floor").At(new Vector3(3, feet, 3))
+                .AddComponent(new BoxCollider { Size = new Vector3(4, 0.3f, 4), IsTrigger = true }));
+            ground = Ground(scene, "Stone", new Vector3(2, feet, 3));
         });
         using var _ = game;
+        // Jumped: the contact with the platform has ended, the rider is in the air.
         game.Engine.RaiseContactBegin(platform, rig.Body);
+        game.Engine.RaiseContactEnd(platform, rig.Body);
         game.Engine.RaiseContactBegin(rig.Body, star);
+        game.Engine.RaiseContactBegin(rig.Body, wall);
+        game.Engine.RaiseTriggerEnter(rig.Body, floorTrigger);
         Assert.Same(platform, rig.Root.Parent);
 
-        var floorElsewhere = game.Engine.Spawn(new Entity("Far floor", "floor").At(new Vector3(20, 0, 0)));
-        game.Engine.RaiseTriggerEnter(rig.Body, floorElsewhere);
+        game.Engine.RaiseContactBegin(rig.Body, ground);
         Assert.Null(rig.Root.Parent);
     }
 

@@ -16,60 +16,65 @@ public sealed partial class LevelKit
     public static readonly Vector3 TeleporterVolumeSize = new(1.6f, 2.2f, 1.6f);
     public const float TeleporterVolumeLift = 1.45f;
 
-    private readonly List<Action<PlayerRig>> playerWiring = [];
-    private PlayerRig? player;
+    private readonly List<Action<Animal>> playerWiring = [];
 
     /// <summary>
-    /// Gives the fixtures that act on the player (carrying platforms, teleporters) the animal in play,
-    /// so the hidden one is neither carried nor teleported and a teleport sounds once.
+    /// Gives the fixtures that act on the player (carrying platforms, teleporters) the animal in play
+    /// when the scene starts. The choice lives in the progress store, which a run started in a world
+    /// has not loaded yet while the world is built; read then, it would wire the hidden animal.
     /// </summary>
-    public void AttachPlayer(PlayerRig rig)
-    {
-        player = rig;
-        foreach (var wire in playerWiring) wire(rig);
-        playerWiring.Clear();
-    }
-
-    private void WhenPlayerAttached(Action<PlayerRig> wire)
-    {
-        if (player is not null) wire(player);
-        else playerWiring.Add(wire);
-    }
+    public void AttachPlayer(PlayerRig rig) =>
+        Scene.Add(new Entity("Fixture wiring").AddComponent(new FixtureWiring(rig, playerWiring)));
 
     /// <summary>Makes a platform carry the animal in play.</summary>
-    private void Carry(Entity platform) =>
-        WhenPlayerAttached(rig => platform.Add(new Playerhold { Player = rig.InPlay.Root }));
+    private void Carry(Entity platform)
+    {
+        var hold = new Playerhold();
+        platform.AddComponent(hold);
+        playerWiring.Add(animal => hold.Player = animal.Root);
+    }
 
     /// <summary>
-    /// Two teleporter pads standing on tops, each sending the player to a point beside the other,
-    /// so a player can go and come back. The player arrives up the screen from the pad: one who walked
-    /// in pushing up and keeps pushing walks on, away from the pad, instead of straight back into it.
+    /// Two teleporter pads standing on tops, each sending the player onto the other, so a player can
+    /// go and come back. The player arrives standing on the other pad, inside its volume, which lets
+    /// the player walk off in any direction before it sends the player back.
     /// </summary>
     public (Entity A, Entity B) Teleporters(Vector3 floorA, Vector3 floorB)
     {
-        var beside = new Vector3(0, CharacterTuning.BodyHeight / 2 + 0.5f, 3.5f);
-        var arrivalA = floorA + beside;
-        var arrivalB = floorB + beside;
-        var a = TeleporterPad("Teleporter A", floorA, arrivalB);
-        var b = TeleporterPad("Teleporter B", floorB, arrivalA);
-        Layout.Teleports.Add(new TeleportLink(floorA, arrivalB));
-        Layout.Teleports.Add(new TeleportLink(floorB, arrivalA));
+        var onPad = new Vector3(0, CharacterTuning.BodyHeight / 2 + 0.05f, 0);
+        var (a, toB) = TeleporterPad("Teleporter A", floorA, floorB + onPad);
+        var (b, toA) = TeleporterPad("Teleporter B", floorB, floorA + onPad);
+        toB.ArrivalPad = toA;
+        toA.ArrivalPad = toB;
+        Layout.Teleports.Add(new TeleportLink(floorA, floorB + onPad));
+        Layout.Teleports.Add(new TeleportLink(floorB, floorA + onPad));
         return (a, b);
     }
 
-    private Entity TeleporterPad(string name, Vector3 floor, Vector3 arrival)
+    private (Entity Pad, Teleport Teleport) TeleporterPad(string name, Vector3 floor, Vector3 arrival)
     {
         var target = Scene.Add(new Entity(name + " arrival").At(arrival));
         var pad = new Entity(name).At(floor + new Vector3(0, 0.1f, 0))
             .AddComponent(new ShapeRenderer { Shape = ShapeKind.Cylinder, Color = Palette.Teleporter, Size = new Vector3(2.2f, 0.2f, 2.2f), Glow = 0.4f });
         pad.AddChild(new Entity(name + " glow").At(new Vector3(0, 1.2f, 0))
             .AddComponent(new ShapeRenderer { Shape = ShapeKind.Cylinder, Color = Palette.Teleporter.WithAlpha(0.35f), Size = new Vector3(1.8f, 2.2f, 1.8f), Glow = 0.8f }));
-        var volume = pad.AddChild(new Entity(name + " volume").At(new Vector3(0, TeleporterVolumeLift - 0.1f, 0))
+        // Tagged as a floor: a player who arrives standing in it may jump, as on the ground around it.
+        var volume = pad.AddChild(new Entity(name + " volume", Tags.Floor).At(new Vector3(0, TeleporterVolumeLift - 0.1f, 0))
             .AddComponent(new RigidBody { Kind = BodyKind.Static })
             .AddComponent(new BoxCollider { Size = TeleporterVolumeSize, IsTrigger = true }));
         var sound = pad.AddChild(new Entity(name + " sound")).Add(new AudioSource { Clip = Sounds.TeleportWhoosh });
-        WhenPlayerAttached(rig =>
-            volume.Add(new Teleport { teleportTarget = target.Transform, Player = rig.InPlay.Body, telesound = sound }));
-        return Scene.Add(pad);
+        var teleport = volume.Add(new Teleport { teleportTarget = target.Transform, telesound = sound });
+        playerWiring.Add(animal => teleport.Player = animal.Body);
+        return (Scene.Add(pad), teleport);
+    }
+
+    /// <summary>Runs the fixtures' wiring with the animal in play as the scene starts, once the store has loaded.</summary>
+    private sealed class FixtureWiring(PlayerRig rig, IReadOnlyList<Action<Animal>> wiring) : Component
+    {
+        protected override void OnStart()
+        {
+            var animal = rig.InPlay;
+            foreach (var wire in wiring) wire(animal);
+        }
     }
 }

@@ -36,10 +36,11 @@ internal static class MenuLook
     }
 
     /// <summary>A line under the title, on a band that keeps it readable over the backdrop.</summary>
-    public static void Subtitle(Entity canvas, string text)
+    public static (Image Band, Label Line) Subtitle(Entity canvas, string text)
     {
-        canvas.AddPanel("Subtitle band", new Vector2(0, -124), new Vector2(620, 50), UiKit.PanelFace, UiKit.Top);
-        canvas.AddLabel(text, new Vector2(0, -128), 30f, UiKit.Top, width: 600f, name: "Subtitle");
+        var band = canvas.AddPanel("Subtitle band", new Vector2(0, -124), new Vector2(620, 50), UiKit.PanelFace, UiKit.Top);
+        var line = canvas.AddLabel(text, new Vector2(0, -128), 30f, UiKit.Top, width: 600f, name: "Subtitle");
+        return (band.Get<Image>()!, line);
     }
 
     /// <summary>Where the main menus' button column stands on a wide window: left of the middle, leaving the right for the island.</summary>
@@ -115,7 +116,7 @@ internal static class MenuLook
     {
         var ads = new Ads(AdGameId.Read(scene.Engine)) { isTargetPlaystore = true };
         scene.Add(new Entity("Ads").AddComponent(ads));
-        canvas.AddButton("Watch a video: +10 gems", ads.PlayrewardedVideoAd, position, new Vector2(400, 64), anchor, 28f, "Rewarded video");
+        canvas.AddButton($"Watch a video: +{ValueText.Whole(Ads.Reward)} gems", ads.PlayrewardedVideoAd, position, new Vector2(400, 64), anchor, 28f, "Rewarded video");
         return ads;
     }
 }

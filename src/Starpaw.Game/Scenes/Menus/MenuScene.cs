@@ -1,6 +1,7 @@
 using System.Numerics;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Advertising;
+using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.UI;
 
 namespace Starpaw.Game.Scenes.Menus;
@@ -17,7 +18,8 @@ public static class MenuScene
         MenuBackdrop.Island(scene, MenuLook.BesideTheButtons, MenuLook.BelowTheButtons);
 
         var canvas = MenuLook.Begin(scene, "Starpaw");
-        MenuLook.Subtitle(canvas, "Ready for another run?");
+        var (band, line) = MenuLook.Subtitle(canvas, "Ready for another run?");
+        scene.Add(new Entity("Run end notice").AddComponent(new RunEndNotice { Line = line, Band = band, Warning = Palette.Danger.WithAlpha(0.9f) }));
         MenuLook.StatusLine(scene, canvas);
 
         var tray = MenuLook.ButtonTray(canvas, -20, new Vector2(400, 390));

@@ -1,0 +1,23 @@
+namespace Starpaw.Engine.Scenes;
+
+// A component takes part in a step of the frame by implementing its interface; the engine keeps one
+// list per step and visits only those who asked, so the hundreds of stars and tiles that never act
+// per frame cost nothing there. Implement them explicitly: they are the engine's to call.
+
+/// <summary>Called once per frame, after the physics steps and the pointer events.</summary>
+public interface IPerFrame
+{
+    void OnUpdate();
+}
+
+/// <summary>Called after every per-frame step and coroutine of the frame: camera followers and the like.</summary>
+public interface IAfterFrame
+{
+    void OnLateUpdate();
+}
+
+/// <summary>Called before each fixed physics step, with the fixed step as the frame time.</summary>
+public interface IPhysicsStep
+{
+    void OnPhysicsStep();
+}

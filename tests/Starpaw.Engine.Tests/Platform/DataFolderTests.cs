@@ -1,0 +1,54 @@
+using Starpaw.Engine.Platform;
+
+namespace Starpaw.Engine.Tests.Platform;
+
+public class DataFolderTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "starpaw-folder-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        else if (File.Exists(folder)) File.Delete(folder);
+    }
+
+    private GameEngine Engine() => new(new EngineOptions(folder, EchoLogToConsole: false));
+
+    [Fact]
+    public void A_second_game_on_a_folder_in_use_is_refused_until_the_first_ends()
+    {
+        using (var first = Engine())
+        {
+            Assert.True(DataFolder.IsHeld(folder));
+            var e = Assert.Throws<DataFolderException>(Engine);
+            Assert.True(e.InUse);
+            Assert.Equal($"another game is running on the data folder '{folder}'; close it first.", e.Message);
+        }
+
+        Assert.False(DataFolder.IsHeld(folder));
+        using var second = Engine();
+        Assert.True(DataFolder.IsHeld(folder));
+    }
+
+    [Fact]
+    public void A_folder_that_is_a_file_is_refused_in_one_line_naming_it()
+    {
+        File.WriteAllText(folder, "a file");
+
+        var e = Assert.Throws<DataFolderException>(Engine);
+
+        Assert.False(e.InUse);
+        Assert.Equal($"the data folder '{folder}' cannot be used: it is a file, not a folder.", e.Message);
+    }
+
+    [Fact]
+    public void A_folder_under_a_file_cannot_be_created_and_says_so()
+    {
+        File.WriteAllText(folder, "a file");
+
+        var e = Assert.Throws<DataFolderException>(() => DataFolder.Open(Path.Combine(folder, "saves")));
+
+        Assert.Contains("cannot be created", e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+}

@@ -1,0 +1,23 @@
+using Microsoft.Win32.SafeHandles;
+using Starpaw.Engine.Platform;
+
+namespace Starpaw.Testing;
+
+/// <summary>The disk, until <see cref="Full"/> is set: then every write fails as a disk with no room left does.</summary>
+public sealed class FullDisk : FileSystem
+{
+    public bool Full { get; set; }
+
+    /// <summary>How many writes failed for want of room.</summary>
+    public int RefusedWrites { get; private set; }
+
+    public override void Write(SafeFileHandle handle, ReadOnlySpan<byte> bytes, long offset)
+    {
+        if (Full)
+        {
+            RefusedWrites++;
+            throw new IOException("No space left on device", DiskFullPosix);
+        }
+        base.Write(handle, bytes, offset);
+    }
+}
