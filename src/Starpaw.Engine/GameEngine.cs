@@ -24,6 +24,9 @@ public sealed record EngineOptions(string DataDirectory, bool EchoLogToConsole =
 /// </summary>
 public sealed class GameEngine : IDisposable
 {
+    [ThreadStatic] private static GameEngine? current;
+
+    private object?[] locals = [];
     private readonly List<Entity> entities = [];
     private readonly List<Component> pendingStart = [];
     // One list per step of the frame, in the order the components started; removed ones leave at the
@@ -51,9 +54,27 @@ public sealed class GameEngine : IDisposable
         Coroutines = new CoroutineRunner(Time);
         Scenes = new SceneManager(this);
         Pointers = new PointerRouter(this);
+        Focus = new FocusNavigator(this);
         coroutineFailed = (c, e) => ReportError(c, "coroutine", e);
         Physics = new PhysicsWorld(this);
         Ads = new AdSimulator(this);
+        current = this;
+    }
+
+    /// <summary>
+    /// The engine this thread last created or stepped, until it is disposed: the one whose state the
+    /// game's static fronts (the live store) reach. Each engine becomes current for its own frames and
+    /// scene builds, so two engines in one process never share that state.
+    /// </summary>
+    public static GameEngine? Current => current;
+
+    internal T? GetLocal<T>(EngineLocal<T> local) where T : class =>
+        local.Slot < locals.Length ? (T?)locals[local.Slot] : null;
+
+    internal void SetLocal<T>(EngineLocal<T> local, T? value) where T : class
+    {
+        if (local.Slot >= locals.Length) Array.Resize(ref locals, local.Slot + 1);
+        locals[local.Slot] = value;
     }
 
     public string DataDirectory { get; }
@@ -79,6 +100,7 @@ public sealed class GameEngine : IDisposable
     public CoroutineRunner Coroutines { get; }
     public PhysicsWorld Physics { get; }
     public PointerRouter Pointers { get; }
+    public FocusNavigator Focus { get; }
 
     /// <summary>Set once the game has asked to end the run; the host closes the window.</summary>
     public bool QuitRequested { get; private set; }
@@ -141,8 +163,10 @@ public sealed class GameEngine : IDisposable
     {
         if (!(frameTime >= 0f) || float.IsInfinity(frameTime))
             throw new ArgumentOutOfRangeException(nameof(frameTime), frameTime, "A frame lasts zero or more seconds.");
+        current = this;
         var worldRan = Time.WorldRuns;
         Time.BeginFrame(frameTime);
+        Input.HoldWorldActions = !Time.WorldRuns;
         // A pause is where a player may put the game away: what was saved should be on the disk by then.
         if (worldRan && !Time.WorldRuns) DiskFlush.FlushNow();
 
@@ -157,6 +181,7 @@ public sealed class GameEngine : IDisposable
         Physics.Refresh();
         if (Time.WorldRuns) RunPhysics();
         Pointers.Process(Input);
+        Focus.Process(Input);
         RunHooks(perFrame, static c => ((IPerFrame)c).OnUpdate(), "per-frame step");
         Coroutines.Tick(coroutineFailed);
         RunHooks(afterFrame, static c => ((IAfterFrame)c).OnLateUpdate(), "after-frame step");
@@ -377,5 +402,7 @@ public sealed class GameEngine : IDisposable
         faults.Flush();
         Log.Dispose();
         folder.Dispose();
+        Array.Clear(locals);
+        if (current == this) current = null;
     }
 }

@@ -26,8 +26,6 @@ public sealed class TestGame : IDisposable
         ownsDirectory = dataDirectory is null;
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "starpaw-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDirectory);
-        // The live store is static; a new game starts without one, as a new run of the program does.
-        Save.save = null!;
         Engine = new GameEngine(new EngineOptions(DataDirectory, EchoLogToConsole: false, wallClock, files));
     }
 
@@ -95,7 +93,6 @@ public sealed class TestGame : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
-        Save.save = null!;
         if (ownsDirectory)
         {
             try { Directory.Delete(DataDirectory, recursive: true); }

@@ -10,14 +10,17 @@ namespace Starpaw.Bench.Frame;
 
 /// <summary>
 /// One headless frame of a world-sized scene: the player steered round a circle on a floor of 200
-/// static boxes, 600 star bodies out of its reach each with its culling preset, the camera follower and
+/// static boxes, 600 to 9600 star bodies out of its reach each with its culling preset, the camera follower and
 /// the swipe turn. Frames run at 60 Hz and physics at 50 Hz, so six frames hold five physics steps.
 /// </summary>
 [MemoryDiagnoser]
 public class WorldFrameBenchmark
 {
     private const int FramesPerCycle = 6;
-    private const int Stars = 600;
+
+    /// <summary>The frame's cost should grow no faster than the world's star count.</summary>
+    [Params(600, 2400, 9600)]
+    public int Stars { get; set; }
 
     private TestGame game = null!;
     private StickRig stick = null!;

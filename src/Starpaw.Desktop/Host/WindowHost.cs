@@ -60,6 +60,7 @@ public static class WindowHost
                     input.ScreenHeight = Raylib.GetScreenHeight();
                     devices.Fill(input);
                     pointers.Fill(input);
+                    ViewDragInput.Fill(input);
 
                     engine.Step(options.FixedDt ?? Raylib.GetFrameTime());
                     audio.Update(engine.Audio);

@@ -5,68 +5,131 @@ using Starpaw.Engine.Rendering;
 namespace Starpaw.Desktop.Rendering;
 
 /// <summary>
-/// The lighting of every shape: one directional sun, a sky-to-ground ambient, an emissive glow and
-/// haze toward the sky colour, in two shaders of our own: one for a single shape and one that draws
-/// many copies of a mesh in one call, each with its own placement.
+/// The lighting of every shape: one directional sun and a sky-to-ground ambient worked out per vertex
+/// (the shapes are faceted, so per pixel it looked the same and cost more on a software renderer),
+/// an emissive glow, then per pixel the surface's finish (moving water and lava, leaves, paving,
+/// cracked basalt, lawn) and haze toward the sky colour. Two shaders of our own share the fragment
+/// stage: one for a single shape and one that draws many copies of a mesh in one call.
 /// </summary>
 public sealed class LitMaterials : IDisposable
 {
-    private const string SingleVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        out vec3 worldNormal;
-        out vec3 worldPosition;
-        void main()
-        {
-            worldNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
-            worldPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    // raylib hands the view-projection in mvp and each copy's placement as a per-instance attribute.
-    private const string InstancedVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in mat4 instanceTransform;
-        uniform mat4 mvp;
-        out vec3 worldNormal;
-        out vec3 worldPosition;
-        void main()
-        {
-            worldNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            worldPosition = world.xyz;
-            gl_Position = mvp * world;
-        }
-        """;
-
-    private const string Fragment = """
-        #version 330
-        in vec3 worldNormal;
-        in vec3 worldPosition;
+    private const string Lighting = """
         uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 skyAmbient;
         uniform vec3 groundAmbient;
         uniform float glow;
+        out vec3 light;
+        out vec3 worldPosition;
+        out float upness;
+        void Light(vec3 normal, vec3 world)
+        {
+            vec3 n = normalize(normal);
+            float sun = max(dot(n, -sunDirection), 0.0);
+            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            light = mix(ambient + sunColor * sun, vec3(1.15), glow);
+            worldPosition = world;
+            upness = n.y;
+        }
+        """;
+
+    private const string SingleVertex = "#version 330\n" + Lighting + """
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        void main()
+        {
+            Light((matNormal * vec4(vertexNormal, 0.0)).xyz, (matModel * vec4(vertexPosition, 1.0)).xyz);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // raylib hands the view-projection in mvp and each copy's placement as a per-instance attribute.
+    // The normal turns with the placement's cofactors: the inverse transpose up to scale, far cheaper.
+    private const string InstancedVertex = "#version 330\n" + Lighting + """
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        void main()
+        {
+            mat3 m = mat3(instanceTransform);
+            mat3 cofactors = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            Light(cofactors * vertexNormal, world.xyz);
+            gl_Position = mvp * world;
+        }
+        """;
+
+    private const string Fragment = """
+        #version 330
+        in vec3 light;
+        in vec3 worldPosition;
+        in float upness;
+        uniform vec4 colDiffuse;
+        uniform int finish;
+        uniform float time;
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform float fogDensity;
         out vec4 finalColor;
+        float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
         void main()
         {
-            vec3 n = normalize(worldNormal);
-            float sun = max(dot(n, -sunDirection), 0.0);
-            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            vec3 lit = colDiffuse.rgb * (ambient + sunColor * sun);
-            lit = mix(lit, colDiffuse.rgb * 1.15, glow);
+            vec3 albedo = colDiffuse.rgb;
+            vec3 emit = vec3(0.0);
+            vec2 p = worldPosition.xz;
+            if (finish == 1)
+            {
+                // Water: two slow swells crossing and a quicker ripple; their crests catch the light.
+                float w = sin(p.x * 0.9 + time * 1.4) * sin(p.y * 0.7 - time * 1.1) + 0.5 * sin((p.x - p.y) * 1.6 + time * 2.1);
+                albedo *= 0.92 + 0.1 * w;
+                emit = vec3(0.30, 0.34, 0.36) * smoothstep(0.9, 1.4, w);
+            }
+            else if (finish == 2)
+            {
+                // Lava: bands that wander and flow slowly, dark crust between bright seams, breathing.
+                vec2 q = p * 0.18;
+                float f = sin(q.x * 2.0 + time * 0.35 + 1.7 * sin(q.y * 1.3 + time * 0.22))
+                        + sin(q.y * 2.3 - time * 0.28 + 1.5 * sin(q.x * 1.1 - time * 0.17));
+                f = clamp(f * 0.25 + 0.5, 0.0, 1.0);
+                albedo = mix(vec3(0.50, 0.07, 0.02), vec3(1.0, 0.80, 0.28), f * f);
+                emit = albedo * (0.45 + 0.15 * sin(time * 1.7 + q.x * 3.0));
+            }
+            else if (finish == 3)
+            {
+                // Leaves: clumps of lighter and darker green, and broad patches across a hedge.
+                vec3 c = floor(worldPosition * 2.2);
+                float big = sin(worldPosition.x * 0.7) * sin(worldPosition.z * 0.6 + worldPosition.y * 0.8);
+                albedo *= 0.76 + 0.34 * hash(c.xy + c.z * 7.13) + 0.1 * big;
+            }
+            else if (finish == 4 && upness > 0.5)
+            {
+                // Paving: rows of stones laid half a stone apart, each its own shade, with dark joints.
+                vec2 g = p * vec2(0.8, 1.1);
+                g.x += 0.5 * mod(floor(g.y), 2.0);
+                vec2 s = fract(g);
+                float joint = min(min(s.x, 1.0 - s.x), min(s.y, 1.0 - s.y));
+                albedo *= (0.84 + 0.2 * hash(floor(g))) * (joint < 0.05 ? 0.68 : 1.0);
+            }
+            else if (finish == 5)
+            {
+                // Basalt: mottled rock split by cracks that glow with the heat below.
+                vec2 q = (p + worldPosition.y * 0.7) * 0.45;
+                float crack = abs(sin(q.x * 2.1 + 1.3 * sin(q.y * 1.7)) + sin(q.y * 2.6 + 1.1 * sin(q.x * 1.3)));
+                albedo *= 0.88 + 0.18 * hash(floor(p * 1.5));
+                emit = vec3(1.0, 0.32, 0.05) * (1.0 - smoothstep(0.0, 0.1, crack)) * (0.75 + 0.25 * sin(time * 2.0 + q.x));
+            }
+            else if (finish == 6)
+            {
+                // Lawn: soft patches of lighter and darker grass, a fine grain, and the stripes of a mower.
+                float patches = sin(p.x * 0.9 + 2.0 * sin(p.y * 0.6)) * sin(p.y * 1.1 + 1.5 * sin(p.x * 0.5));
+                albedo *= 0.94 + 0.07 * patches + 0.03 * hash(floor(p * 3.0)) + 0.04 * sign(sin(p.x * 0.35));
+            }
+            vec3 lit = albedo * light + emit;
             vec3 away = (worldPosition - viewPosition) * fogDensity;
             float haze = dot(away, away);
             lit = mix(lit, fogColor, haze / (1.0 + haze));
@@ -85,19 +148,20 @@ public sealed class LitMaterials : IDisposable
         instanced = new Lit(InstancedVertex, instanced: true);
     }
 
-    public void BeginFrame(Vector3 viewPosition, Rgba sky)
+    /// <param name="seconds">World time, which moves the water and the lava.</param>
+    public void BeginFrame(Vector3 viewPosition, Rgba sky, Rgba groundLight, float seconds)
     {
-        single.BeginFrame(viewPosition, sky.ToVector3());
-        instanced.BeginFrame(viewPosition, sky.ToVector3());
+        single.BeginFrame(viewPosition, sky.ToVector3(), groundLight.ToVector3(), seconds);
+        instanced.BeginFrame(viewPosition, sky.ToVector3(), groundLight.ToVector3(), seconds);
     }
 
-    public void DrawOne(Mesh mesh, Matrix4x4 raylibTransform, Rgba color, float glow) =>
-        Raylib.DrawMesh(mesh, single.With(color, glow), raylibTransform);
+    public void DrawOne(Mesh mesh, Matrix4x4 raylibTransform, Rgba color, float glow, SurfaceFinish finish) =>
+        Raylib.DrawMesh(mesh, single.With(color, glow, finish), raylibTransform);
 
-    public unsafe void DrawMany(Mesh mesh, ReadOnlySpan<Matrix4x4> raylibTransforms, Rgba color, float glow)
+    public unsafe void DrawMany(Mesh mesh, ReadOnlySpan<Matrix4x4> raylibTransforms, Rgba color, float glow, SurfaceFinish finish)
     {
         fixed (Matrix4x4* transforms = raylibTransforms)
-            Raylib.DrawMeshInstanced(mesh, instanced.With(color, glow), transforms, raylibTransforms.Length);
+            Raylib.DrawMeshInstanced(mesh, instanced.With(color, glow, finish), transforms, raylibTransforms.Length);
     }
 
     /// <summary>Unloading a material unloads its shader too.</summary>
@@ -110,8 +174,11 @@ public sealed class LitMaterials : IDisposable
     private sealed class Lit : IDisposable
     {
         private readonly int glowLocation;
+        private readonly int finishLocation;
+        private readonly int timeLocation;
         private readonly int viewLocation;
         private readonly int fogColorLocation;
+        private readonly int groundLocation;
         private Material material;
 
         public unsafe Lit(string vertexSource, bool instanced)
@@ -122,25 +189,30 @@ public sealed class LitMaterials : IDisposable
             Set(shader, "sunDirection", SunDirection);
             Set(shader, "sunColor", new Vector3(0.78f, 0.74f, 0.66f));
             Set(shader, "skyAmbient", new Vector3(0.52f, 0.56f, 0.62f));
-            Set(shader, "groundAmbient", new Vector3(0.30f, 0.28f, 0.26f));
             Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "fogDensity"), 0.006f, ShaderUniformDataType.Float);
             glowLocation = Raylib.GetShaderLocation(shader, "glow");
+            finishLocation = Raylib.GetShaderLocation(shader, "finish");
+            timeLocation = Raylib.GetShaderLocation(shader, "time");
             viewLocation = Raylib.GetShaderLocation(shader, "viewPosition");
             fogColorLocation = Raylib.GetShaderLocation(shader, "fogColor");
+            groundLocation = Raylib.GetShaderLocation(shader, "groundAmbient");
             material = Raylib.LoadMaterialDefault();
             material.Shader = shader;
         }
 
-        public void BeginFrame(Vector3 viewPosition, Vector3 fogColor)
+        public void BeginFrame(Vector3 viewPosition, Vector3 fogColor, Vector3 groundLight, float seconds)
         {
             Raylib.SetShaderValue(material.Shader, viewLocation, viewPosition, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(material.Shader, fogColorLocation, fogColor, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(material.Shader, groundLocation, groundLight, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(material.Shader, timeLocation, seconds, ShaderUniformDataType.Float);
         }
 
-        public unsafe Material With(Rgba color, float glow)
+        public unsafe Material With(Rgba color, float glow, SurfaceFinish finish)
         {
             material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToColor();
             Raylib.SetShaderValue(material.Shader, glowLocation, Math.Clamp(glow, 0f, 1f), ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(material.Shader, finishLocation, (int)finish, ShaderUniformDataType.Int);
             return material;
         }
 

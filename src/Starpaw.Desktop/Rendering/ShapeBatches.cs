@@ -6,46 +6,71 @@ using Starpaw.Engine.Rendering;
 namespace Starpaw.Desktop.Rendering;
 
 /// <summary>
-/// Gathers the shapes of a pass by mesh, colour and glow, and draws each group in one call: a world
-/// of hundreds of like stars and boxes costs a few dozen draws. Its lists are kept from frame to frame.
+/// Gathers the shapes of a pass by mesh, colour, glow and finish, and draws each group in one call:
+/// a world of hundreds of like stars and boxes costs a few dozen draws. Groups go nearest first and so
+/// do the copies inside a group, so the depth test spares the shading of what lies hidden behind.
+/// Its lists are kept from frame to frame.
 /// </summary>
 public sealed class ShapeBatches(LitMaterials lit) : IShapeSink
 {
-    private readonly record struct Look(uint Mesh, Rgba Color, float Glow);
+    private readonly record struct Look(uint Mesh, Rgba Color, float Glow, SurfaceFinish Finish);
 
-    private sealed class Group(Mesh mesh)
+    private sealed class Group(Look look, Mesh mesh)
     {
+        public Look Look { get; } = look;
         public Mesh Mesh { get; } = mesh;
         public List<Matrix4x4> Transforms { get; } = [];
+        public List<float> Distances { get; } = [];
+        public float Nearest { get; set; }
     }
 
+    private static readonly Comparison<Group> NearestFirst = static (a, b) => a.Nearest.CompareTo(b.Nearest);
+
     private readonly Dictionary<Look, Group> groups = [];
+    private readonly List<Group> drawOrder = [];
     private Rgba color;
     private float glow;
+    private SurfaceFinish finish;
+    private float distance;
 
-    /// <summary>The colour and glow of the shape whose meshes come next.</summary>
-    public void Use(Rgba shapeColor, float shapeGlow)
+    /// <summary>The look of the shape whose meshes come next, and how far from the eye its nearest point is.</summary>
+    public void Use(ShapeRenderer shape, float distanceFromEye)
     {
-        color = shapeColor;
-        glow = shapeGlow;
+        color = shape.Color;
+        glow = shape.Glow;
+        finish = shape.Finish;
+        distance = distanceFromEye;
     }
 
     public void Add(Mesh mesh, Matrix4x4 world)
     {
-        var look = new Look(mesh.VaoId, color, glow);
-        if (!groups.TryGetValue(look, out var group)) groups[look] = group = new Group(mesh);
+        var look = new Look(mesh.VaoId, color, glow, finish);
+        if (!groups.TryGetValue(look, out var group)) groups[look] = group = new Group(look, mesh);
         group.Transforms.Add(world.ToRaylib());
+        group.Distances.Add(distance);
     }
 
-    /// <summary>Draws and empties every group.</summary>
+    /// <summary>Draws and empties every group, nearest first.</summary>
     public void Flush()
     {
-        foreach (var (look, group) in groups)
+        drawOrder.Clear();
+        foreach (var (_, group) in groups)
+        {
+            if (group.Transforms.Count == 0) continue;
+            var distances = CollectionsMarshal.AsSpan(group.Distances);
+            distances.Sort(CollectionsMarshal.AsSpan(group.Transforms));
+            group.Nearest = distances[0];
+            drawOrder.Add(group);
+        }
+        CollectionsMarshal.AsSpan(drawOrder).Sort(NearestFirst);
+        foreach (var group in drawOrder)
         {
             var transforms = CollectionsMarshal.AsSpan(group.Transforms);
-            if (transforms.Length == 1) lit.DrawOne(group.Mesh, transforms[0], look.Color, look.Glow);
-            else if (transforms.Length > 1) lit.DrawMany(group.Mesh, transforms, look.Color, look.Glow);
+            var look = group.Look;
+            if (transforms.Length == 1) lit.DrawOne(group.Mesh, transforms[0], look.Color, look.Glow, look.Finish);
+            else lit.DrawMany(group.Mesh, transforms, look.Color, look.Glow, look.Finish);
             group.Transforms.Clear();
+            group.Distances.Clear();
         }
     }
 

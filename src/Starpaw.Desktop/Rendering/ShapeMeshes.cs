@@ -10,25 +10,37 @@ public interface IShapeSink
     void Add(Mesh mesh, Matrix4x4 world);
 }
 
+/// <summary>How finely a round shape is drawn, by how large it shows on screen.</summary>
+public enum Detail { Fine, Middle, Coarse }
+
 /// <summary>
 /// One unit-sized mesh per shape, built once on the GPU and drawn with each renderer's size, offset and
-/// world placement. Every unit mesh fits the cube from -0.5 to 0.5.
+/// world placement. Every unit mesh fits the cube from -0.5 to 0.5. Round shapes come in three levels
+/// of detail: a far or small ball needs few facets, and a software renderer pays for every vertex.
 /// </summary>
 public sealed class ShapeMeshes : IDisposable
 {
     private static readonly Matrix4x4 CylinderToCentre = Matrix4x4.CreateTranslation(0, -0.5f, 0);
 
+    /// <summary>How many pixels across a shape must show to be drawn at each finer level.</summary>
+    private const float FinePixels = 160f, MiddlePixels = 48f;
+
     private readonly Mesh cube = Raylib.GenMeshCube(1, 1, 1);
-    private readonly Mesh sphere = Raylib.GenMeshSphere(0.5f, 16, 24);
-    private readonly Mesh cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 24);
+    private readonly Mesh[] spheres = [Raylib.GenMeshSphere(0.5f, 12, 18), Raylib.GenMeshSphere(0.5f, 8, 12), Raylib.GenMeshSphere(0.5f, 5, 8)];
+    private readonly Mesh[] cylinders = [Raylib.GenMeshCylinder(0.5f, 1f, 20), Raylib.GenMeshCylinder(0.5f, 1f, 12), Raylib.GenMeshCylinder(0.5f, 1f, 8)];
     private readonly Mesh star = StarMesh.Build();
+
+    public static Detail DetailFor(float pixelsAcross) =>
+        pixelsAcross >= FinePixels ? Detail.Fine : pixelsAcross >= MiddlePixels ? Detail.Middle : Detail.Coarse;
 
     /// <summary>A flat square facing up, with texture coordinates 0 to 1.</summary>
     public Mesh Quad { get; } = Raylib.GenMeshPlane(1, 1, 1, 1);
 
     /// <summary>Hands the meshes that make up a renderer's shape, with their world placements, to the sink.</summary>
-    public void Emit(ShapeRenderer shape, Matrix4x4 world, IShapeSink sink)
+    public void Emit(ShapeRenderer shape, Matrix4x4 world, IShapeSink sink, Detail detail = Detail.Fine)
     {
+        var sphere = spheres[(int)detail];
+        var cylinder = cylinders[(int)detail];
         var size = shape.Size;
         var offset = Matrix4x4.CreateTranslation(shape.Offset) * world;
         switch (shape.Shape)
@@ -38,7 +50,7 @@ public sealed class ShapeMeshes : IDisposable
             case ShapeKind.Star: sink.Add(star, Matrix4x4.CreateScale(size) * offset); break;
             case ShapeKind.Plane: sink.Add(Quad, Matrix4x4.CreateScale(size.X, 1, size.Z) * offset); break;
             case ShapeKind.Cylinder: sink.Add(cylinder, CylinderToCentre * Matrix4x4.CreateScale(size) * offset); break;
-            case ShapeKind.Capsule: EmitCapsule(size, offset, sink); break;
+            case ShapeKind.Capsule: EmitCapsule(size, offset, sink, sphere, cylinder); break;
         }
     }
 
@@ -56,7 +68,7 @@ public sealed class ShapeMeshes : IDisposable
     }
 
     /// <summary>A capsule is a cylinder between two half-buried spheres, so its ends stay round at any height.</summary>
-    private void EmitCapsule(Vector3 size, Matrix4x4 offset, IShapeSink sink)
+    private static void EmitCapsule(Vector3 size, Matrix4x4 offset, IShapeSink sink, Mesh sphere, Mesh cylinder)
     {
         var height = MathF.Max(size.Y, size.X);
         var body = height - size.X;
@@ -69,8 +81,8 @@ public sealed class ShapeMeshes : IDisposable
     public void Dispose()
     {
         Raylib.UnloadMesh(cube);
-        Raylib.UnloadMesh(sphere);
-        Raylib.UnloadMesh(cylinder);
+        foreach (var mesh in spheres) Raylib.UnloadMesh(mesh);
+        foreach (var mesh in cylinders) Raylib.UnloadMesh(mesh);
         Raylib.UnloadMesh(star);
         Raylib.UnloadMesh(Quad);
     }

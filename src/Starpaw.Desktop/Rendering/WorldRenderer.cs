@@ -49,11 +49,13 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.SetCullFace(CullFront);
 
-        lit.BeginFrame(position, scene?.Sky ?? Rgba.Black);
-        DrawShapes(engine, view, seeThrough: false);
+        lit.BeginFrame(position, scene?.Sky ?? Rgba.Black, scene?.GroundLight ?? Rgba.Black, (float)engine.Time.Elapsed);
+        // A shape one unit across at one unit away fills this many pixels.
+        var pixelsPerUnit = Raylib.GetScreenHeight() / (2f * MathF.Tan(fieldOfView * MathF.PI / 360f));
+        DrawShapes(engine, view, position, pixelsPerUnit, seeThrough: false);
         batches.Flush();
         shadows.Draw(engine, meshes);
-        DrawShapes(engine, view, seeThrough: true);
+        DrawShapes(engine, view, position, pixelsPerUnit, seeThrough: true);
         particles.Draw(engine.Particles.Live, rotation);
 
         Rlgl.SetCullFace(CullBack);
@@ -68,7 +70,7 @@ public sealed class WorldRenderer : IDisposable
         return null;
     }
 
-    private void DrawShapes(GameEngine engine, in ViewVolume view, bool seeThrough)
+    private void DrawShapes(GameEngine engine, in ViewVolume view, Vector3 eye, float pixelsPerUnit, bool seeThrough)
     {
         var entities = engine.Entities;
         for (var i = 0; i < entities.Count; i++)
@@ -81,9 +83,12 @@ public sealed class WorldRenderer : IDisposable
             {
                 if (components[j] is not ShapeRenderer shape || shape.Color.A < 1f != seeThrough || shape.Color.A <= 0f) continue;
                 var (min, max) = ShapeMeshes.Bounds(shape, world);
-                if (!view.Sees((min + max) / 2, Vector3.Distance(min, max) / 2)) continue;
-                batches.Use(shape.Color, shape.Glow);
-                meshes.Emit(shape, world, batches);
+                var centre = (min + max) / 2;
+                var radius = Vector3.Distance(min, max) / 2;
+                if (!view.Sees(centre, radius)) continue;
+                var distance = MathF.Max(Vector3.Distance(centre, eye) - radius, 0f);
+                batches.Use(shape, distance);
+                meshes.Emit(shape, world, batches, ShapeMeshes.DetailFor(2f * radius * pixelsPerUnit / MathF.Max(distance + radius, 0.1f)));
                 // See-through shapes blend with what lies behind them, so each is drawn in its turn.
                 if (seeThrough) batches.Flush();
             }

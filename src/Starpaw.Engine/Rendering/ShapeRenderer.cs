@@ -5,6 +5,9 @@ namespace Starpaw.Engine.Rendering;
 
 public enum ShapeKind { Box, Sphere, Capsule, Cylinder, Plane, Star }
 
+/// <summary>What a surface is made of, beyond its colour: the host gives each its own pattern and motion.</summary>
+public enum SurfaceFinish { Plain, Water, Lava, Leaves, Paving, Basalt, Grass }
+
 /// <summary>Draws a built-in shape in a colour with the entity's world transform.</summary>
 public sealed class ShapeRenderer : Component
 {
@@ -19,6 +22,8 @@ public sealed class ShapeRenderer : Component
 
     /// <summary>Light emitted by the surface (lava, glowing stars), 0 to 1.</summary>
     public float Glow { get; set; }
+
+    public SurfaceFinish Finish { get; set; }
 
     /// <summary>
     /// Casts the soft round shadow that characters get, on the ground straight below. A model of many

@@ -1,3 +1,4 @@
+using Starpaw.Engine;
 using Starpaw.Engine.Platform;
 using Starpaw.Engine.Scenes;
 
@@ -9,8 +10,13 @@ namespace Starpaw.Game.Progress;
 /// </summary>
 public sealed class Save : Component, IPerFrame
 {
-    /// <summary>The live store: the first store created in the run.</summary>
-    public static Save save = null!;
+    private static readonly EngineLocal<Save> live = new();
+
+    /// <summary>
+    /// The live store: the first store created in the run of the engine now stepping. Each engine holds
+    /// its own, so a second engine in the process (a test beside another) starts without one.
+    /// </summary>
+    public static Save save => live.Value!;
 
     /// <summary>Every progress field, at its table slot; the named members below read and write the same values.</summary>
     public ProgressValues Values { get; } = NewStoreValues();
@@ -87,15 +93,16 @@ public sealed class Save : Component, IPerFrame
 
     protected override void OnCreated()
     {
-        if (save is null || save.Entity.IsRemoved)
+        var registered = live.Of(Engine);
+        if (registered is null || registered.Entity.IsRemoved)
         {
             Engine.KeepAcrossScenes(Entity);
-            save = this;
+            live.Set(Engine, this);
             Engine.KeepAcrossScenes(Engine.Spawn(SaveFailureNotice.Build()));
             LoadOnRegistration();
             return;
         }
-        if (save != this) Engine.Remove(Entity);
+        if (registered != this) Engine.Remove(Entity);
     }
 
     void IPerFrame.OnUpdate() => totalscore = lavascore + realscore + mazescore;

@@ -151,6 +151,26 @@ public class ScreenRotationTests
     }
 
     [Fact]
+    public void A_swipe_on_a_screen_of_no_width_leaves_the_yaw_and_the_next_swipe_goes_on_from_it()
+    {
+        var (game, view) = ViewGame();
+        using var _ = game;
+        Touch(game, 500, 100, TouchPhase.Began);
+        Touch(game, 500, 640, TouchPhase.Moved);
+        Touch(game, 500, 640, TouchPhase.Ended);
+        game.Engine.Input.ScreenWidth = 0;
+        Touch(game, 500, 100, TouchPhase.Began);
+        Touch(game, 500, 900, TouchPhase.Moved);
+        Touch(game, 500, 900, TouchPhase.Ended);
+        AssertFacing(45, view);
+
+        game.Engine.Input.ScreenWidth = ScreenWidth;
+        Touch(game, 500, 100, TouchPhase.Began);
+        Touch(game, 500, 370, TouchPhase.Moved);
+        AssertFacing(67.5f, view);
+    }
+
+    [Fact]
     public void Only_the_first_touch_turns_the_view()
     {
         var (game, view) = ViewGame();

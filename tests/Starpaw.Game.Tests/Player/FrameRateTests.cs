@@ -15,7 +15,7 @@ public class FrameRateTests
 
         protected override void OnTriggerEnter(Entity other)
         {
-            if (other.Tag == LevelKit.FloorTag) At.Add(root.Position.X);
+            if (other.Tag == Tags.Floor) At.Add(root.Position.X);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using EngineCamera = Starpaw.Engine.Rendering.Camera;
 using Starpaw.Engine.Animation;
 using Starpaw.Engine.Audio;
 using Starpaw.Engine.Physics;
@@ -10,7 +11,6 @@ using Starpaw.Game.Effects;
 using Starpaw.Game.Player;
 using Starpaw.Game.Scenes.Models;
 using Starpaw.Game.World;
-using EngineCamera = Starpaw.Engine.Rendering.Camera;
 
 namespace Starpaw.Game.Scenes.Building;
 
@@ -31,7 +31,6 @@ public enum FollowCamera
 /// </summary>
 public sealed record Animal(Entity Root, Entity Body, Entity Orb, Move Move, Rotate Rotate, FloorJump Jump, Animator Animator, RigidBody Rigid, Entity CameraRig)
 {
-    public const string PlayerTag = "Player";
     private const float OrbRadius = 0.15f;
 
     /// <summary>How far behind the pivot the camera hangs; with the pivot's 25 degree pitch it looks down at the body.</summary>
@@ -44,7 +43,7 @@ public sealed record Animal(Entity Root, Entity Body, Entity Orb, Move Move, Rot
     {
         var name = rabbit ? "Rabbit" : "Tiger";
         var root = new Entity(name).At(feet + Vector3.UnitY * (CharacterTuning.BodyHeight / 2));
-        var body = root.AddChild(new Entity(name + " body", PlayerTag));
+        var body = root.AddChild(new Entity(name + " body", Tags.Player));
         var orb = PlayerOrb.Attach(body, name + " orb", OrbRadius, Vector3.Zero);
 
         var move = root.Add(new Move { moveJoystick = stick, speed = CharacterTuning.RunSpeed });
@@ -67,7 +66,8 @@ public sealed record Animal(Entity Root, Entity Body, Entity Orb, Move Move, Rot
         scene.Add(root);
 
         var pivot = new Entity(name + " camera").At(body.Transform.Position + CameraAim).AddComponent(Follower(rabbit, cameras, body.Transform));
-        pivot.AddComponent(new ScreenRotation());
+        var turn = pivot.Add(new ScreenRotation());
+        pivot.AddComponent(new SteerWithView { View = turn, Stick = stick });
         pivot.AddChild(new Entity(name + " view").At(new Vector3(0, 0, -CameraDistance)).AddComponent(new EngineCamera { FieldOfView = 55f }));
         scene.Add(pivot);
         return new Animal(root, body, orb, move, rotate, jump, animator, rigid, pivot);

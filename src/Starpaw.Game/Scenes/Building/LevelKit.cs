@@ -12,7 +12,6 @@ namespace Starpaw.Game.Scenes.Building;
 /// </summary>
 public sealed partial class LevelKit
 {
-    public const string FloorTag = "floor";
 
     /// <summary>Thickness of the "floor" trigger slab that lies on every walkable top.</summary>
     private const float FloorTriggerThickness = 0.3f;
@@ -22,6 +21,7 @@ public sealed partial class LevelKit
         Scene = scene;
         Style = style;
         scene.Sky = style.Sky;
+        scene.GroundLight = style.GroundLight;
         scene.Engine.Physics.Gravity = new Vector3(0, -CharacterTuning.Gravity, 0);
         Layout = new LevelLayout();
         scene.Add(new Entity("Layout").AddComponent(Layout));
@@ -41,7 +41,7 @@ public sealed partial class LevelKit
     {
         var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
         var box = new Vector3(size.X, depth, size.Y);
-        var platform = Solid(name, top - new Vector3(0, depth / 2, 0), box, rotation, Style.Side, BodyKind.Static);
+        var platform = Solid(name, top - new Vector3(0, depth / 2, 0), box, rotation, Style.Side, BodyKind.Static, finish: Style.SideFinish);
         AddTopCap(platform, box, BodyKind.Static);
         Layout.Solids.Add(new SolidBox(name, platform.Transform.Position, box, yaw));
         Layout.Surfaces.Add(new WalkSurface(name, top, size / 2, yaw));
@@ -61,7 +61,7 @@ public sealed partial class LevelKit
         var rotation = Quaternion.CreateFromYawPitchRoll(yaw, -MathF.Atan2(rise, run.Length()), 0f);
         var box = new Vector3(width, thickness, length);
         var centre = (low + high) / 2 - Vector3.Transform(new Vector3(0, thickness / 2, 0), rotation);
-        var ramp = Solid(name, centre, box, rotation, Style.Side, BodyKind.Static);
+        var ramp = Solid(name, centre, box, rotation, Style.Side, BodyKind.Static, finish: Style.SideFinish);
         AddTopCap(ramp, box, BodyKind.Static);
         Layout.Surfaces.Add(new WalkSurface(name, (low + high) / 2, new Vector2(width / 2, run.Length() / 2), yaw, rise));
         return Scene.Add(ramp);
@@ -89,7 +89,8 @@ public sealed partial class LevelKit
     /// <summary>A solid box that is not walked on: a wall, a pillar, a fence.</summary>
     public Entity Block(Vector3 center, Vector3 size, float yaw = 0f, string name = "Wall", Rgba? color = null)
     {
-        var block = Solid(name, center, size, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw), color ?? Style.Wall, BodyKind.Static);
+        var block = Solid(name, center, size, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw), color ?? Style.Wall, BodyKind.Static,
+            finish: color is null ? Style.WallFinish : SurfaceFinish.Plain);
         Layout.Solids.Add(new SolidBox(name, center, size, yaw));
         return Scene.Add(block);
     }
@@ -110,12 +111,12 @@ public sealed partial class LevelKit
     }
 
     /// <summary>An entity with a box look, a body of the given kind and a solid box collider.</summary>
-    internal static Entity Solid(string name, Vector3 center, Vector3 size, Quaternion rotation, Rgba color, BodyKind kind, string tag = "")
+    internal static Entity Solid(string name, Vector3 center, Vector3 size, Quaternion rotation, Rgba color, BodyKind kind, string tag = "", SurfaceFinish finish = SurfaceFinish.Plain)
     {
         var entity = new Entity(name, tag);
         entity.Transform.LocalPosition = center;
         entity.Transform.LocalRotation = rotation;
-        entity.AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Color = color, Size = size })
+        entity.AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Color = color, Size = size, Finish = finish })
             .AddComponent(new RigidBody { Kind = kind })
             .AddComponent(new BoxCollider { Size = size });
         return entity;
@@ -129,8 +130,8 @@ public sealed partial class LevelKit
     {
         walkable.AddChild(new Entity("Top")
             .At(new Vector3(0, box.Y / 2 - 0.1f, 0))
-            .AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Color = Style.Top, Size = new Vector3(box.X + 0.08f, 0.24f, box.Z + 0.08f) }));
-        walkable.AddChild(new Entity("Floor", FloorTag)
+            .AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Color = Style.Top, Size = new Vector3(box.X + 0.08f, 0.24f, box.Z + 0.08f), Finish = Style.TopFinish }));
+        walkable.AddChild(new Entity("Floor", Tags.Floor)
             .At(new Vector3(0, box.Y / 2 + FloorTriggerThickness / 2 - 0.05f, 0))
             .AddComponent(new RigidBody { Kind = kind })
             .AddComponent(new BoxCollider { Size = new Vector3(box.X, FloorTriggerThickness, box.Z), IsTrigger = true }));

@@ -2,11 +2,21 @@ using Starpaw.Engine.Rendering;
 
 namespace Starpaw.Game.Scenes.Building;
 
-/// <summary>The colours a world gives its geometry.</summary>
+/// <summary>The colours and finishes a world gives its geometry, and the light its ground throws back up.</summary>
 public sealed record LevelStyle(Rgba Top, Rgba Side, Rgba Wall, Rgba Gate, Rgba Sky)
 {
     public static readonly LevelStyle Island = new(
-        Top: Rgba.Hex(0x6CC644), Side: Rgba.Hex(0x9B6B3D), Wall: Rgba.Hex(0xC9B79C), Gate: Rgba.Hex(0xB04A8C), Sky: Rgba.Hex(0x8FD3FF));
+        Top: Rgba.Hex(0x6CC644), Side: Rgba.Hex(0x9B6B3D), Wall: Rgba.Hex(0xC9B79C), Gate: Rgba.Hex(0xB04A8C), Sky: Rgba.Hex(0x8FD3FF))
+    {
+        TopFinish = SurfaceFinish.Grass,
+    };
+
+    public SurfaceFinish TopFinish { get; init; }
+    public SurfaceFinish SideFinish { get; init; }
+    public SurfaceFinish WallFinish { get; init; }
+
+    /// <summary>Light from below on faces that look down or aside: warm earth by default, a glow over lava.</summary>
+    public Rgba GroundLight { get; init; } = new(0.30f, 0.28f, 0.26f);
 
     public static readonly LevelStyle Basalt = new(
         Top: Rgba.Hex(0x4A4246), Side: Rgba.Hex(0x2B2528), Wall: Rgba.Hex(0x3A3034), Gate: Rgba.Hex(0xB04A8C), Sky: Rgba.Hex(0x3B1F2B));
@@ -15,7 +25,9 @@ public sealed record LevelStyle(Rgba Top, Rgba Side, Rgba Wall, Rgba Gate, Rgba 
 /// <summary>Colours shared by every world's fixtures, so a pad or a hazard reads the same everywhere.</summary>
 public static class Palette
 {
-    public static readonly Rgba Water = Rgba.Hex(0x2F8FE0, 0.85f);
+    // Opaque: nothing lies under the water to show through, and a see-through sheet over the whole view
+    // costs a blended, unsorted draw.
+    public static readonly Rgba Water = Rgba.Hex(0x3A93DC);
     public static readonly Rgba Lava = Rgba.Hex(0xFF5A1F);
     public static readonly Rgba Spike = Rgba.Hex(0xD8DCE3);
     public static readonly Rgba SpikeBase = Rgba.Hex(0x59606B);

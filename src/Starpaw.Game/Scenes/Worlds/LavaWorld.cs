@@ -1,10 +1,8 @@
 using System.Numerics;
-using Starpaw.Engine.Particles;
 using Starpaw.Engine.Physics;
 using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Collectibles;
-using Starpaw.Game.Effects;
 using Starpaw.Game.Player;
 using Starpaw.Game.Progress;
 using Starpaw.Game.Scenes.Building;
@@ -21,10 +19,17 @@ namespace Starpaw.Game.Scenes.Worlds;
 /// </summary>
 public static class LavaWorld
 {
-    public const string SceneName = "FloorIsLava";
+    public const string SceneName = SceneNames.FloorIsLava;
 
+    /// <summary>Cracked basalt lit from below by the lake, under a dark sky of smoke.</summary>
     public static readonly LevelStyle Basalt = new(
-        Top: Rgba.Hex(0x5B5052), Side: Rgba.Hex(0x2E2528), Wall: Rgba.Hex(0x3A3034), Gate: Rgba.Hex(0xFF4FA3), Sky: Rgba.Hex(0x5C2A26));
+        Top: Rgba.Hex(0x56494B), Side: Rgba.Hex(0x2E2528), Wall: Rgba.Hex(0x3A3034), Gate: Rgba.Hex(0xFF4FA3), Sky: Rgba.Hex(0x2E1A1C))
+    {
+        TopFinish = SurfaceFinish.Basalt,
+        SideFinish = SurfaceFinish.Basalt,
+        WallFinish = SurfaceFinish.Basalt,
+        GroundLight = new Rgba(1.0f, 0.42f, 0.16f),
+    };
 
     public static void Build(Scene scene)
     {
@@ -57,13 +62,8 @@ public static class LavaWorld
         CullEveryFlag(kit);
         kit.StartAt(LavaLayout.Start);
         var rig = PlayerRig.Build(kit, FollowCamera.Island, WorldScore.Lava);
-        Embers(kit, rig.InPlay.Body.Transform);
+        LavaAir.Fill(kit.Scene, LavaLayout.LavaLevel, rig.InPlay.Body.Transform);
     }
-
-    /// <summary>Sparks rising off the lake all around the player, wherever it goes.</summary>
-    private static void Embers(LevelKit kit, Transform player) =>
-        kit.Scene.Add(new Entity("Embers").At(new Vector3(0, LavaLayout.LavaLevel + 0.2f, 0))
-            .AddComponent(new ParticleEmitter { Preset = EffectPresets.Ember, Rate = 40f, Area = new Vector2(50f, 50f), Follow = player }));
 
     private static IReadOnlyList<StarSpec> Tagged(IReadOnlyList<StarSpec> stars, string tag) => stars.Select(s => s with { Tag = tag }).ToList();
 
@@ -72,8 +72,10 @@ public static class LavaWorld
     private static void LavaLake(LevelKit kit)
     {
         var size = new Vector3(LavaLayout.LavaSize, 1f, LavaLayout.LavaSize);
-        var lake = LevelKit.Solid("Lava", new Vector3(0, LavaLayout.LavaLevel - 0.5f, 0), size, Quaternion.Identity, Palette.Lava, Engine.Physics.BodyKind.Static, LevelKit.DeathTag);
-        lake.Get<ShapeRenderer>()!.Glow = 0.85f;
+        var lake = LevelKit.Solid("Lava", new Vector3(0, LavaLayout.LavaLevel - 0.5f, 0), size, Quaternion.Identity, Palette.Lava, Engine.Physics.BodyKind.Static, Tags.Death);
+        var look = lake.Get<ShapeRenderer>()!;
+        look.Glow = 0.85f;
+        look.Finish = SurfaceFinish.Lava;
         lake.AddComponent(new Hazard { Kind = HazardKind.Lava });
         kit.Scene.Add(lake);
         // Cooling crust drifts on the lake, laid out on a golden-angle spiral so it never clumps.
@@ -188,7 +190,7 @@ public static class LavaWorld
 
     private static readonly EntityTemplate GemTemplate = new("Gem", () =>
     {
-        var gem = LevelKit.Pickup("Gem", LevelKit.GemTag, LevelKit.GemRadius);
+        var gem = LevelKit.Pickup("Gem", PickupTables.GemTag, LevelKit.GemRadius);
         gem.AddChild(GemModel.Build());
         return gem;
     });

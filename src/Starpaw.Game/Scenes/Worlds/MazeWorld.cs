@@ -7,16 +7,21 @@ using Starpaw.Game.UI;
 
 namespace Starpaw.Game.Scenes.Worlds;
 
-/// <summary>"TheMaze": tall hedges on a gravel floor at dusk, paved crossroads, the big star in the centre room.</summary>
+/// <summary>"TheMaze": tall leafy hedges over paved paths in a lawn, lamps and flowers at the dead ends, the big star in a stone centre room.</summary>
 public static class MazeWorld
 {
-    public const string SceneName = "TheMaze";
+    public const string SceneName = SceneNames.TheMaze;
 
     public static readonly LevelStyle Hedges = new(
-        Top: Rgba.Hex(0xB9A77E), Side: Rgba.Hex(0x6B5A44), Wall: Rgba.Hex(0x2F6B3A), Gate: Rgba.Hex(0xB04A8C), Sky: Rgba.Hex(0x4A3B6B));
+        Top: Rgba.Hex(0xBDB09A), Side: Rgba.Hex(0x6B5A44), Wall: Rgba.Hex(0x2F7A3A), Gate: Rgba.Hex(0xB04A8C), Sky: Rgba.Hex(0xA9D3E8))
+    {
+        TopFinish = SurfaceFinish.Paving,
+        WallFinish = SurfaceFinish.Leaves,
+        GroundLight = new Rgba(0.28f, 0.34f, 0.24f),
+    };
 
-    private static readonly Rgba HedgeTop = Rgba.Hex(0x3F8A4A);
-    private static readonly Rgba Paving = Rgba.Hex(0x9C8C6A);
+    private static readonly Rgba HedgeTop = Rgba.Hex(0x4A9A50);
+    private static readonly Rgba Paving = Rgba.Hex(0x8F8068);
 
     public static void Build(Scene scene)
     {
@@ -27,7 +32,7 @@ public static class MazeWorld
         foreach (var (centre, size) in MazeLayout.Hedges)
             kit.Block(centre, size, name: "Hedge").AddChild(new Entity("Hedge top")
                 .At(new Vector3(0, size.Y / 2, 0))
-                .AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Color = HedgeTop, Size = new Vector3(size.X + 0.1f, 0.3f, size.Z + 0.1f) }));
+                .AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Color = HedgeTop, Size = new Vector3(size.X + 0.1f, 0.3f, size.Z + 0.1f), Finish = SurfaceFinish.Leaves }));
         foreach (var (col, row) in MazeLayout.Crossroads)
             scene.Add(new Entity("Crossroads").At(MazeLayout.TileCentre(col, row) + new Vector3(0, 0.06f, 0))
                 .AddComponent(new ShapeRenderer { Shape = ShapeKind.Cylinder, Color = Paving, Size = new Vector3(3.4f, 0.06f, 3.4f) }));
@@ -35,6 +40,7 @@ public static class MazeWorld
         foreach (var star in MazeLayout.Stars)
             kit.Star(new StarSpec(star.Name, star.Tag, presets[star.Name]), star.Position);
         kit.Gems(MazeLayout.Gems);
+        MazeGarden.Plant(scene);
         kit.StartAt(MazeLayout.TileCentre(MazeLayout.Start.Col, MazeLayout.Start.Row));
         LookDownSteeply(PlayerRig.Build(kit, FollowCamera.Maze, WorldScore.Maze));
     }
