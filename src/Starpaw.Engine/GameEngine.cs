@@ -53,6 +53,7 @@ public sealed class GameEngine : IDisposable
         Coroutines = new CoroutineRunner(Time);
         Scenes = new SceneManager(this);
         Pointers = new PointerRouter(this);
+        Focus = new FocusNavigator(this);
         coroutineFailed = (c, e) => ReportError(c, "coroutine", e);
         Physics = new PhysicsWorld(this);
         Ads = new AdSimulator(this);
@@ -96,6 +97,7 @@ public sealed class GameEngine : IDisposable
     public CoroutineRunner Coroutines { get; }
     public PhysicsWorld Physics { get; }
     public PointerRouter Pointers { get; }
+    public FocusNavigator Focus { get; }
 
     /// <summary>Set once the game has asked to end the run; the host closes the window.</summary>
     public bool QuitRequested { get; private set; }
@@ -160,6 +162,7 @@ public sealed class GameEngine : IDisposable
             throw new ArgumentOutOfRangeException(nameof(frameTime), frameTime, "A frame lasts zero or more seconds.");
         current = this;
         Time.BeginFrame(frameTime);
+        Input.HoldWorldActions = !Time.WorldRuns;
 
         if (Scenes.HasPendingLoad)
         {
@@ -172,6 +175,7 @@ public sealed class GameEngine : IDisposable
         Physics.Refresh();
         if (Time.WorldRuns) RunPhysics();
         Pointers.Process(Input);
+        Focus.Process(Input);
         RunHooks(perFrame, static c => ((IPerFrame)c).OnUpdate(), "per-frame step");
         Coroutines.Tick(coroutineFailed);
         RunHooks(afterFrame, static c => ((IAfterFrame)c).OnLateUpdate(), "after-frame step");
