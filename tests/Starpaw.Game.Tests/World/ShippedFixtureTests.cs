@@ -8,6 +8,7 @@ using Starpaw.Game.Tests.Content;
 using Starpaw.Game.Tests.Playthrough;
 using Starpaw.Game.World;
 using Starpaw.Testing;
+using Starpaw.Game.Player;
 
 namespace Starpaw.Game.Tests.World;
 
@@ -28,7 +29,7 @@ public class ShippedFixtureTests
         var trip = (int)(Vector3.Distance(mover.From, mover.To) / mover.Speed * 60) + 60;
         game.Until("the deck leaves the island", () => Vector3.Distance(deck.Transform.Position, mover.From) > 1f, trip);
         game.Until("the deck docks at the island again", () => deck.Transform.Position == mover.From, 2 * trip);
-        var standing = top + CharacterTuning.BodyHeight / 2 + 0.02f;
+        var standing = top + AnimalTuning.Tiger.BodyHeight / 2 + 0.02f;
         play.SetDown(deck.Transform.Position with { Y = standing });
         game.Frames(5);
         game.Check("the deck carries the rider", rider.Parent?.Parent == deck);
@@ -38,7 +39,7 @@ public class ShippedFixtureTests
         var body = rider.Transform.Position;
         game.Check($"the scene is still \"{MainWorld.Name}\"", play.Scene == MainWorld.Name);
         game.Check($"the rider at {body} is on the deck at {deck.Transform.Position}",
-            Vector2.Distance(new Vector2(body.X, body.Z), new Vector2(mover.To.X, mover.To.Z)) < size.X / 2 && MathF.Abs(body.Y - top - CharacterTuning.BodyHeight / 2) < 0.3f);
+            Vector2.Distance(new Vector2(body.X, body.Z), new Vector2(mover.To.X, mover.To.Z)) < size.X / 2 && MathF.Abs(body.Y - top - AnimalTuning.Tiger.BodyHeight / 2) < 0.3f);
     }
 
     private static readonly Vector3[] Sides = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ];
@@ -46,7 +47,7 @@ public class ShippedFixtureTests
     /// <summary>Where the feet stand on a teleporter's pad.</summary>
     private static Vector3 PadFloor(Teleport teleport) => teleport.Transform.Position - Vector3.UnitY * LevelKit.TeleporterVolumeLift;
 
-    private static Vector3 StandingAt(Vector3 feet) => feet + Vector3.UnitY * (CharacterTuning.BodyHeight / 2 + 0.05f);
+    private static Vector3 StandingAt(Vector3 feet) => feet + Vector3.UnitY * (AnimalTuning.Tiger.BodyHeight / 2 + 0.05f);
 
     [Theory]
     [MemberData(nameof(ContentCheckTests.RegisteredWorlds), MemberType = typeof(ContentCheckTests))]
