@@ -20,6 +20,9 @@ public sealed class UiRenderer(Action<string> log) : IDisposable
     private const float OutlineWidth = 3f;
     private const float LineHeight = 1.18f;
 
+    private static readonly Color ShadowColour = new(0, 0, 0, 70);
+    private static readonly Color RimColour = new(20, 16, 24, 170);
+
     private readonly UiFont font = new(log);
     private readonly LabelLines labels = new();
 
@@ -70,8 +73,15 @@ public sealed class UiRenderer(Action<string> log) : IDisposable
             case ImageShape.Circle:
                 var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
                 var radius = MathF.Min(r.Width, r.Height) / 2;
+                // An outlined disc (the stick, the jump button) also gets a drop shadow and a dark rim
+                // round its light outline, so it reads on bright lava as well as on dark basalt.
+                if (outline) Raylib.DrawCircleSector(centre + new Vector2(2f, 4f) * scale, radius + line, 0, 360, Segments * 2, ShadowColour);
                 if (fill.A > 0f) Raylib.DrawCircleSector(centre, radius, 0, 360, Segments * 2, fill.ToColor());
-                if (outline) Raylib.DrawRing(centre, radius - line, radius, 0, 360, Segments * 2, image.Outline.ToColor());
+                if (outline)
+                {
+                    Raylib.DrawRing(centre, radius - line, radius, 0, 360, Segments * 2, image.Outline.ToColor());
+                    Raylib.DrawRing(centre, radius, radius + line * 0.8f, 0, 360, Segments * 2, RimColour);
+                }
                 break;
         }
     }

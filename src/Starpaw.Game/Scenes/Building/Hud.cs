@@ -17,6 +17,9 @@ public sealed class Hud
 {
     public static readonly Rgba Accent = Rgba.Hex(0xFF7A3D);
 
+    /// <summary>The colour the gem count lights up in when gems are earned.</summary>
+    private static readonly Rgba GemFlash = Rgba.Hex(0xF4FFFF);
+
     private Hud(Entity canvas, VirtualJoystick stick, PressAction jumpButton, Button pauseButton, DeathMenu endPanel)
     {
         Canvas = canvas;
@@ -40,13 +43,14 @@ public sealed class Hud
         canvas.AddPanel("Score panel", new Vector2(20, -20), new Vector2(300, 100), UiKit.PanelFace, UiKit.TopLeft);
         var stars = canvas.AddLabel("", new Vector2(36, -28), 34f, UiKit.TopLeft, width: 280f, align: TextAlign.Left, color: Models.StarModel.LabelColour, name: "Stars");
         var gems = canvas.AddLabel("", new Vector2(36, -74), 28f, UiKit.TopLeft, width: 280f, align: TextAlign.Left, color: Models.GemModel.LabelColour, name: "Gems");
-        scene.Add(new Entity("Score labels").AddComponent(score.Label(stars)).AddComponent(new Gemnumber { GemsText = gems }));
+        scene.Add(new Entity("Score labels").AddComponent(score.Label(stars)).AddComponent(new Gemnumber { GemsText = gems })
+            .AddComponent(new CountPulse { Count = stars }).AddComponent(new CountPulse { Count = gems, Flash = GemFlash }));
 
         // Pivot at the lower left corner: the stick reads zero at the rectangle's centre.
         var stickEntity = canvas.AddWidget("Joystick", new Vector2(40, 40), new Vector2(240, 240), UiKit.BottomLeft)
             .AddComponent(new Image { Color = Rgba.White.WithAlpha(0.28f), Shape = ImageShape.Circle, Outline = Rgba.White.WithAlpha(0.7f) });
         stickEntity.AddWidget("Knob", Vector2.Zero, new Vector2(100, 100))
-            .AddComponent(new Image { Color = Rgba.White.WithAlpha(0.85f), Shape = ImageShape.Circle, RaycastTarget = false });
+            .AddComponent(new Image { Color = Rgba.White.WithAlpha(0.85f), Shape = ImageShape.Circle, RaycastTarget = false, Outline = Rgba.White });
         var stick = stickEntity.Add(new VirtualJoystick());
 
         var jumpEntity = canvas.AddWidget("Jump button", new Vector2(-50, 50), new Vector2(170, 170), UiKit.BottomRight)
