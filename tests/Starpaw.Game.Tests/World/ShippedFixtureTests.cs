@@ -5,6 +5,7 @@ using Starpaw.Game.Scenes;
 using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.Scenes.Worlds;
 using Starpaw.Game.Tests.Content;
+using Starpaw.Game.Tests.Player;
 using Starpaw.Game.Tests.Playthrough;
 using Starpaw.Game.World;
 using Starpaw.Testing;
@@ -85,38 +86,20 @@ public class ShippedFixtureTests
     [MemberData(nameof(ContentCheckTests.RegisteredWorlds), MemberType = typeof(ContentCheckTests))]
     public void A_run_started_in_a_world_with_the_rabbit_chosen_teleports_the_rabbit(string scene)
     {
-        var directory = Path.Combine(Path.GetTempPath(), "starpaw-rabbit-" + Guid.NewGuid().ToString("N"));
-        try
+        using var run = ChosenAnimal.Start(scene, rabbit: true);
+        var game = run.Game;
+        var play = new Driver(game);
+        var tiger = game.Named("Tiger body");
+        Assert.StartsWith("Rabbit", play.Body.Name, StringComparison.Ordinal);
+        foreach (var teleport in game.FindAll<Teleport>())
         {
-            using (var setup = new TestGame(directory))
-            {
-                setup.Play("Store", s => s.Add(TestGame.StoreEntity()));
-                Save.save.buy1t = true;
-                Save.save.monkey = true;
-                Save.save.tiger = false;
-                Save.save.DataSave();
-            }
-            using var game = new TestGame(directory);
-            GameScenes.Register(game.Engine);
-            game.Engine.Scenes.Load(scene);
-            game.Frames(2);
-            var play = new Driver(game);
-            var tiger = game.Named("Tiger body");
-            Assert.StartsWith("Rabbit", play.Body.Name, StringComparison.Ordinal);
-            foreach (var teleport in game.FindAll<Teleport>())
-            {
-                var tigerAt = tiger.Transform.Position;
-                play.SetDown(StandingAt(PadFloor(teleport) - Vector3.UnitZ * 2.5f));
-                game.Frames(10);
-                play.Stick.InputDirection = Vector3.UnitZ;
-                game.Until($"the rabbit through \"{teleport.Entity.Name}\"", () => Vector3.Distance(play.Body.Transform.Position, teleport.teleportTarget.Position) < 1f, 60);
-                play.Stick.InputDirection = Vector3.Zero;
-                game.Check("the hidden tiger stays where it was", tiger.Transform.Position == tigerAt);
-            }
-        }
-        finally
-        {
-            Directory.Delete(directory, recursive: true);
+            var tigerAt = tiger.Transform.Position;
+            play.SetDown(StandingAt(PadFloor(teleport) - Vector3.UnitZ * 2.5f));
+            game.Frames(10);
+            play.Stick.InputDirection = Vector3.UnitZ;
+            game.Until($"the rabbit through \"{teleport.Entity.Name}\"", () => Vector3.Distance(play.Body.Transform.Position, teleport.teleportTarget.Position) < 1f, 60);
+            play.Stick.InputDirection = Vector3.Zero;
+            game.Check("the hidden tiger stays where it was", tiger.Transform.Position == tigerAt);
         }
     }
 }

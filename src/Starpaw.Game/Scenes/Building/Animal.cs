@@ -39,7 +39,7 @@ public sealed record Animal(Entity Root, Entity Body, Entity Orb, Move Move, Rot
     /// <summary>Where the camera pivot sits relative to the body's centre.</summary>
     public static readonly Vector3 CameraAim = new(0, 1f, 0);
 
-    internal static Animal Build(Scene scene, bool rabbit, Vector3 feet, VirtualJoystick stick, FollowCamera cameras)
+    public static Animal Build(Scene scene, bool rabbit, Vector3 feet, VirtualJoystick stick, FollowCamera cameras)
     {
         var name = rabbit ? "Rabbit" : "Tiger";
         var tuning = AnimalTuning.Of(rabbit);
