@@ -1,6 +1,7 @@
 using Starpaw.Desktop.Host;
 using Starpaw.Engine;
 using Starpaw.Engine.Platform;
+using Starpaw.Game.Advertising;
 using Starpaw.Game.Scenes;
 
 namespace Starpaw.Desktop.Cli;
@@ -27,7 +28,7 @@ public static class Launcher
         }
         using var _ = engine;
         engine.Log.Log(BuildInfo.RunHeader(options.Headless ? RendererName.Headless : RendererName.Window));
-        engine.Ads = new AdSimulator(engine, AdMode(options.Ads));
+        engine.Ads = AdPlacements.Simulated(engine, AdMode(options.Ads));
         GameScenes.Register(engine);
         if (!engine.Scenes.Contains(options.Scene))
         {
