@@ -20,6 +20,8 @@ public sealed class WholeGameTests : IDisposable
     private const string PauseButton = "Pause button";
     private const string EndPanel = "End panel";
     private const string EndPanelMenuButton = "Menu";
+    private const string PausePanel = "Pause panel";
+    private const string PausePanelMenuButton = "Pause Menu";
 
     private static readonly string[] MainTags = ["Star", "Star2", "Star3", "TheStar"];
     private static readonly string[] MazeTags = ["StarM", "StarM2", "StarM3", "MazeSoft"];
@@ -50,7 +52,7 @@ public sealed class WholeGameTests : IDisposable
             game.Frames(2);
             game.Check("the main score is held at its cap", play.Store.realscore == 300f);
             game.Check("the rabbit is offered", play.Store.buy1 && !play.Store.buy1t);
-            LeaveByPause(play);
+            LeaveCleared(play);
 
             play.Enter("Worlds", "Levels");
             play.Enter("The Maze button", "TheMaze");
@@ -58,7 +60,7 @@ public sealed class WholeGameTests : IDisposable
             Clear(play, [PickupTables.GemTag]);
             game.Frames(2);
             game.Check("the maze score is held at its cap", play.Store.mazescore == 200f);
-            LeaveByPause(play);
+            LeaveCleared(play);
 
             play.Enter("Worlds", "Levels");
             // The pickups of two worlds fall short of the lava world's price today; videos make up the rest.
@@ -84,7 +86,7 @@ public sealed class WholeGameTests : IDisposable
             game.Check("the lava score is held at its cap", play.Store.lavascore == 400f);
             game.Check("the four bonus stars are taken", play.Store.LS4aa1 && play.Store.LS4aa2 && play.Store.LS4aa3 && play.Store.LS4aa4);
             game.Check("gems were picked up in the lava world", play.Store.gems > gemsBefore);
-            LeaveByPause(play);
+            LeaveCleared(play);
 
             WatchVideosUntil(play, ads, 2000f);
             play.Enter("Back", "Home");
@@ -178,10 +180,17 @@ public sealed class WholeGameTests : IDisposable
         play.Game.Check($"\"{button}\" leads nowhere yet", play.Scene == "Levels");
     }
 
-    /// <summary>The pause button shows the end-of-run panel; its menu button goes to "Menu".</summary>
+    /// <summary>The pause button opens the pause panel; its menu button goes to "Menu".</summary>
     private static void LeaveByPause(Driver play)
     {
         play.Game.Step("pause", () => play.Press(PauseButton));
+        play.Game.Check("the pause panel is shown", play.Game.Named(PausePanel).IsShown);
+        play.Enter(PausePanelMenuButton, "Menu");
+    }
+
+    /// <summary>Taking a world's last star showed the end-of-run panel, which covers the pause button; its menu button goes to "Menu".</summary>
+    private static void LeaveCleared(Driver play)
+    {
         play.Game.Check("the end panel is shown", play.Game.Named(EndPanel).IsShown);
         play.Enter(EndPanelMenuButton, "Menu");
     }
