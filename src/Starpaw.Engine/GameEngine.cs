@@ -46,8 +46,9 @@ public sealed class GameEngine : IDisposable
         WallClock = options.WallClock ?? TimeProvider.System;
         Files = options.Files ?? FileSystem.Disk;
         folder = DataFolder.Open(DataDirectory);
-        Log = new DebugLog(Path.Combine(DataDirectory, "starpaw.log"), options.EchoLogToConsole);
+        Log = new DebugLog(Path.Combine(DataDirectory, "starpaw.log"), options.EchoLogToConsole, Files, WallClock, () => Time.FrameCount);
         DiskFlush = new DiskFlush(Files, Log, WallClock);
+        faults = new FaultReports(Log);
         Settings = OpenSettings(Path.Combine(DataDirectory, SettingsStore.FileName));
         Input = new InputState(new InputBindings(Settings));
         Coroutines = new CoroutineRunner(Time);
@@ -82,6 +83,8 @@ public sealed class GameEngine : IDisposable
     private readonly DataFolder folder;
 
     public FileSystem Files { get; }
+
+    private readonly FaultReports faults;
 
     /// <summary>Writes still waiting to reach the disk; flushed when a scene is left, at pause and at quit.</summary>
     public DiskFlush DiskFlush { get; }
@@ -161,8 +164,11 @@ public sealed class GameEngine : IDisposable
         if (!(frameTime >= 0f) || float.IsInfinity(frameTime))
             throw new ArgumentOutOfRangeException(nameof(frameTime), frameTime, "A frame lasts zero or more seconds.");
         current = this;
+        var worldRan = Time.WorldRuns;
         Time.BeginFrame(frameTime);
         Input.HoldWorldActions = !Time.WorldRuns;
+        // A pause is where a player may put the game away: what was saved should be on the disk by then.
+        if (worldRan && !Time.WorldRuns) DiskFlush.FlushNow();
 
         if (Scenes.HasPendingLoad)
         {
@@ -184,6 +190,7 @@ public sealed class GameEngine : IDisposable
         ApplyRemovals();
         Physics.Refresh();
         Input.EndFrame();
+        faults.EndFrame(Time.FrameCount);
     }
 
     /// <summary>Tells the components of both entities that they began to touch, as a physics contact does.</summary>
@@ -248,7 +255,7 @@ public sealed class GameEngine : IDisposable
 
     private SettingsStore OpenSettings(string path)
     {
-        try { return new SettingsStore(path); }
+        try { return new SettingsStore(path, Log.Log, WallClock); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Log($"Settings could not be read from {path}: {e.Message}; playing with the defaults.");
@@ -383,8 +390,7 @@ public sealed class GameEngine : IDisposable
         if (entity.Parent is { IsRemoved: false }) entity.Transform.SetParent(null);
     }
 
-    private void ReportError(Component component, string hook, Exception e) =>
-        Log.Log($"{component.GetType().Name} on '{component.Entity.Name}' failed in its {hook}: {e.GetType().Name}: {e.Message}");
+    private void ReportError(Component component, string hook, Exception e) => faults.Report(component, hook, e, Time.FrameCount);
 
     /// <summary>Removes every entity, as the end of the run does.</summary>
     public void Dispose()
@@ -393,6 +399,7 @@ public sealed class GameEngine : IDisposable
         entities.Clear();
         Physics.Dispose();
         DiskFlush.FlushNow();
+        faults.Flush();
         Log.Dispose();
         folder.Dispose();
         Array.Clear(locals);

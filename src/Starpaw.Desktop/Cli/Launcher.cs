@@ -52,6 +52,9 @@ public static class Launcher
         : o.FixedDt is not null && !(o.FixedDt > 0f && o.FixedDt <= 1f) ? "--fixed-dt needs a frame time above 0 and at most 1 second."
         : o.Headless && o.Screenshot is not null ? "--screenshot needs a window; leave out --headless."
         : o.Headless && o.BenchEmpty ? "--bench-empty measures a window; leave out --headless."
+        : o.Headless && o.BenchFill ? "--bench-fill measures a window; leave out --headless."
+        : o.BenchEmpty && o.BenchFill ? "--bench-empty and --bench-fill are two measurements; ask for one at a time."
+        : o.Headless && o.AntiAliasing is not null ? "--aa sets up a window; leave out --headless."
         : o.Width < 320 || o.Height < 180 ? "--width and --height need a window of at least 320 x 180."
         : null;
 }
