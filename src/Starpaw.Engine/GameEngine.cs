@@ -53,7 +53,7 @@ public sealed class GameEngine : IDisposable
         Scenes = new SceneManager(this);
         Pointers = new PointerRouter(this);
         coroutineFailed = (c, e) => ReportError(c, "coroutine", e);
-        Physics = new PhysicsWorld(this);
+        Physics = new PhysicsWorld(Report);
         Ads = new AdSimulator(this);
         current = this;
     }
