@@ -14,10 +14,13 @@ ads.AcceptOnlyFromAmong("normal", "fail", "unready");
 var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 1280 };
 var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720 };
 var benchEmpty = new Option<bool>("--bench-empty") { Description = "Developer: open the window and draw nothing but a cleared background, to compare a world's frame rate with (use with --frames)." };
+var benchFill = new Option<bool>("--bench-fill") { Description = "Developer: draw only the scene's sky and one lit plane over the whole window with the game's shader, the least a world can cost here (use with --frames)." };
+var antiAliasing = new Option<string?>("--aa") { Description = "Anti-aliasing for this run only: off or 4x (the kept setting otherwise)." };
+antiAliasing.AcceptOnlyFromAmong("off", "4x");
 
 var root = new RootCommand("Starpaw: steer a tiger through three worlds and collect the stars.")
 {
-    dataDir, scene, frames, screenshot, headless, fixedDt, ads, width, height, benchEmpty,
+    dataDir, scene, frames, screenshot, headless, fixedDt, ads, width, height, benchEmpty, benchFill, antiAliasing,
     ProgressCommand.Build(dataDir),
 };
 dataDir.Recursive = true;
@@ -45,7 +48,9 @@ root.SetAction(parse =>
         parse.GetValue(ads)!,
         parse.GetValue(width),
         parse.GetValue(height),
-        parse.GetValue(benchEmpty));
+        parse.GetValue(benchEmpty),
+        parse.GetValue(benchFill),
+        parse.GetValue(antiAliasing) switch { "off" => false, "4x" => true, _ => null });
     return Launcher.Run(options);
 });
 

@@ -45,13 +45,15 @@ public sealed class GameEngine : IDisposable
         WallClock = options.WallClock ?? TimeProvider.System;
         Files = options.Files ?? FileSystem.Disk;
         folder = DataFolder.Open(DataDirectory);
-        Log = new DebugLog(Path.Combine(DataDirectory, "starpaw.log"), options.EchoLogToConsole);
+        Log = new DebugLog(Path.Combine(DataDirectory, "starpaw.log"), options.EchoLogToConsole, Files, WallClock, () => Time.FrameCount);
         DiskFlush = new DiskFlush(Files, Log, WallClock);
+        faults = new FaultReports(Log);
         Settings = OpenSettings(Path.Combine(DataDirectory, SettingsStore.FileName));
         Input = new InputState(new InputBindings(Settings));
         Coroutines = new CoroutineRunner(Time);
         Scenes = new SceneManager(this);
         Pointers = new PointerRouter(this);
+        Focus = new FocusNavigator(this);
         coroutineFailed = (c, e) => ReportError(c, "coroutine", e);
         Physics = new PhysicsWorld(Report);
         Ads = new AdSimulator(this);
@@ -81,6 +83,8 @@ public sealed class GameEngine : IDisposable
 
     public FileSystem Files { get; }
 
+    private readonly FaultReports faults;
+
     /// <summary>Writes still waiting to reach the disk; flushed when a scene is left, at pause and at quit.</summary>
     public DiskFlush DiskFlush { get; }
 
@@ -95,6 +99,7 @@ public sealed class GameEngine : IDisposable
     public CoroutineRunner Coroutines { get; }
     public PhysicsWorld Physics { get; }
     public PointerRouter Pointers { get; }
+    public FocusNavigator Focus { get; }
 
     /// <summary>Set once the game has asked to end the run; the host closes the window.</summary>
     public bool QuitRequested { get; private set; }
@@ -158,7 +163,11 @@ public sealed class GameEngine : IDisposable
         if (!(frameTime >= 0f) || float.IsInfinity(frameTime))
             throw new ArgumentOutOfRangeException(nameof(frameTime), frameTime, "A frame lasts zero or more seconds.");
         current = this;
+        var worldRan = Time.WorldRuns;
         Time.BeginFrame(frameTime);
+        Input.HoldWorldActions = !Time.WorldRuns;
+        // A pause is where a player may put the game away: what was saved should be on the disk by then.
+        if (worldRan && !Time.WorldRuns) DiskFlush.FlushNow();
 
         if (Scenes.HasPendingLoad)
         {
@@ -171,6 +180,7 @@ public sealed class GameEngine : IDisposable
         Physics.Refresh();
         if (Time.WorldRuns) RunPhysics();
         Pointers.Process(Input);
+        Focus.Process(Input);
         RunHooks(perFrame, static c => ((IPerFrame)c).OnUpdate(), "per-frame step");
         Coroutines.Tick(coroutineFailed);
         RunHooks(afterFrame, static c => ((IAfterFrame)c).OnLateUpdate(), "after-frame step");
@@ -179,6 +189,7 @@ public sealed class GameEngine : IDisposable
         ApplyRemovals();
         Physics.Refresh();
         Input.EndFrame();
+        faults.EndFrame(Time.FrameCount);
     }
 
     /// <summary>Tells the components of both entities that they began to touch, as a physics contact does.</summary>
@@ -374,8 +385,7 @@ public sealed class GameEngine : IDisposable
         if (entity.Parent is { IsRemoved: false }) entity.Transform.SetParent(null);
     }
 
-    private void ReportError(Component component, string hook, Exception e) =>
-        Log.Log($"{component.GetType().Name} on '{component.Entity.Name}' failed in its {hook}: {e.GetType().Name}: {e.Message}");
+    private void ReportError(Component component, string hook, Exception e) => faults.Report(component, hook, e, Time.FrameCount);
 
     /// <summary>Removes every entity, as the end of the run does.</summary>
     public void Dispose()
@@ -384,6 +394,7 @@ public sealed class GameEngine : IDisposable
         Scenes.Active.DropRemoved();
         Physics.Dispose();
         DiskFlush.FlushNow();
+        faults.Flush();
         Log.Dispose();
         folder.Dispose();
         Array.Clear(locals);

@@ -4,6 +4,7 @@ using Starpaw.Desktop.Cli;
 using Starpaw.Desktop.Input;
 using Starpaw.Desktop.Rendering;
 using Starpaw.Engine;
+using Starpaw.Engine.Rendering;
 
 namespace Starpaw.Desktop.Host;
 
@@ -22,13 +23,15 @@ public static class WindowHost
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(options.Width, options.Height, "Starpaw");
-        if (!Raylib.IsWindowReady())
+        var antiAliased = AntiAliasing.ToOpenWith(options.AntiAliasing, engine.Settings);
+        if (!OpenWindow(options, antiAliased)) return 1;
+        var renderer = GlRenderer.Read();
+        if (SettleAntiAliasing(options, engine, renderer, antiAliased, out var wanted))
         {
-            // Any drawing call would now crash in native code.
-            Console.Error.WriteLine(NoWindow);
-            return 1;
+            // The first start on this renderer: open again with its default now rather than from the next start.
+            Raylib.CloseWindow();
+            antiAliased = wanted;
+            if (!OpenWindow(options, antiAliased)) return 1;
         }
         WindowIcon.Apply(engine.Log.Log);
         Raylib.SetWindowMinSize(320, 180);
@@ -41,6 +44,8 @@ public static class WindowHost
             using var pointers = new PointerInput();
             var devices = new DeviceInput();
             var clock = System.Diagnostics.Stopwatch.StartNew();
+            var report = new FrameReport(options.Frames ?? 0, renderer, antiAliased);
+            if (options.BenchFill) engine.Step(0f);
             long frame = 0;
             var screenshotTaken = false;
             var screenshotSaved = true;
@@ -53,6 +58,11 @@ public static class WindowHost
                 {
                     DrawEmpty();
                 }
+                else if (options.BenchFill)
+                {
+                    Raylib.BeginDrawing();
+                    world.DrawFill(engine.Scenes.Active?.Sky ?? Engine.Rendering.Rgba.Black);
+                }
                 else
                 {
                     var input = engine.Input;
@@ -60,6 +70,7 @@ public static class WindowHost
                     input.ScreenHeight = Raylib.GetScreenHeight();
                     devices.Fill(input);
                     pointers.Fill(input);
+                    ViewDragInput.Fill(input);
 
                     engine.Step(options.FixedDt ?? Raylib.GetFrameTime());
                     audio.Update(engine.Audio);
@@ -72,6 +83,7 @@ public static class WindowHost
                     screenshotTaken = true;
                 }
                 Raylib.EndDrawing();
+                report.FrameEnded();
                 if (last) break;
             }
 
@@ -79,19 +91,52 @@ public static class WindowHost
             if (options.Screenshot is { } finalPath && !screenshotTaken)
             {
                 if (options.BenchEmpty) DrawEmpty();
+                else if (options.BenchFill)
+                {
+                    Raylib.BeginDrawing();
+                    world.DrawFill(engine.Scenes.Active?.Sky ?? Engine.Rendering.Rgba.Black);
+                }
                 else Draw(engine, world, ui);
                 screenshotSaved = Screenshot.TrySave(finalPath);
                 Raylib.EndDrawing();
             }
             var seconds = clock.Elapsed.TotalSeconds;
-            var shown = options.BenchEmpty ? "an empty window" : $"\"{engine.Scenes.ActiveSceneName}\"";
+            var shown = options.BenchEmpty ? "an empty window"
+                : options.BenchFill ? $"one lit plane under the sky of \"{engine.Scenes.ActiveSceneName}\""
+                : $"\"{engine.Scenes.ActiveSceneName}\"";
             if (options.Frames is not null)
-                Console.WriteLine($"Ran {frame} frames of {shown} in {seconds:0.00} s ({frame / seconds:0} frames per second).");
+                Console.WriteLine($"Ran {frame} frames of {shown} in {seconds:0.00} s ({frame / seconds:0} frames per second); {report}.");
             return screenshotSaved ? 0 : 1;
         }
         finally
         {
             Raylib.CloseWindow();
+        }
+    }
+
+    private static bool OpenWindow(PlayOptions options, bool antiAliased)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (antiAliased) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, "Starpaw");
+        if (Raylib.IsWindowReady()) return true;
+        // Any drawing call would now crash in native code.
+        Console.Error.WriteLine(NoWindow);
+        return false;
+    }
+
+    private static bool SettleAntiAliasing(PlayOptions options, GameEngine engine, string renderer, bool openedWith, out bool wanted)
+    {
+        try
+        {
+            return AntiAliasing.SettleDefault(options.AntiAliasing, engine.Settings, renderer, openedWith, out wanted);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            engine.Log.Log($"The anti-aliasing default could not be kept in the settings: {e.Message}");
+            wanted = openedWith;
+            return false;
         }
     }
 

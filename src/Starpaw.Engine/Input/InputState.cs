@@ -113,8 +113,24 @@ public sealed class InputState
     /// <summary>The push to turn the view, -1 (left) to 1 (right).</summary>
     public float TurnView => Amount(InputAction.TurnViewRight) - Amount(InputAction.TurnViewLeft);
 
+    private float viewDrag;
+
+    /// <summary>
+    /// Pixels the view was dragged sideways in this frame by a pointer that turns it (the right mouse
+    /// button held), right positive; held back with the world actions.
+    /// </summary>
+    public float ViewDrag
+    {
+        get => HoldWorldActions ? 0f : viewDrag;
+        set => viewDrag = value;
+    }
+
     /// <summary>Ends the frame: what went down is forgotten; what is held stays held until reported otherwise.</summary>
-    public void EndFrame() => Array.Clear(wentDown);
+    public void EndFrame()
+    {
+        Array.Clear(wentDown);
+        viewDrag = 0f;
+    }
 
     private bool Withheld(InputAction action) => HoldWorldActions && action.IsWorldAction();
 }

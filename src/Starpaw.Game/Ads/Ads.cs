@@ -14,8 +14,8 @@ public sealed class Ads(string playStoreID) : Component, IAdListener
     public const float Reward = 10f;
 
     public readonly string playStoreID = playStoreID;
-    public readonly string interstitialAd = "video";
-    public readonly string rewardedVideoAd = "rewardedVideo";
+    public readonly string interstitialAd = AdPlacementNames.Interstitial;
+    public readonly string rewardedVideoAd = AdPlacementNames.Rewarded;
     public bool isTargetPlaystore;
 
     private IAdService? service;

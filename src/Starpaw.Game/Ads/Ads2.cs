@@ -12,7 +12,7 @@ namespace Starpaw.Game.Advertising;
 public sealed class Ads2(string playStoreID) : Component
 {
     public readonly string playStoreID = playStoreID;
-    public readonly string interstitialAd = "video";
+    public readonly string interstitialAd = AdPlacementNames.Interstitial;
     public bool isTargetPlaystore;
 
     private IAdService? service;

@@ -36,15 +36,12 @@ public sealed class Score : Component, IPerFrame
         var name = contact.Other.Name;
         var store = Save.save;
 
-        // Indexed loops: a touch happens on many frames, and an interface foreach allocates its enumerator.
-        var scoreTags = PickupTables.ScoreTags;
-        for (var i = 0; i < scoreTags.Count; i++)
+        if (PickupTables.TryGet(tag, out var kind))
         {
-            var row = scoreTags[i];
-            if (!string.Equals(tag, row.Tag, StringComparison.Ordinal)) continue;
-            store.Values.Floats[row.Field.Slot] += row.Amount;
+            store.Values.Floats[kind.Field.Slot] += kind.Amount;
             store.DataSave();
         }
+        // An indexed loop: a touch happens on many frames, and an interface foreach allocates its enumerator.
         var switches = PickupTables.Switches;
         for (var i = 0; i < switches.Count; i++)
         {
@@ -54,7 +51,7 @@ public sealed class Score : Component, IPerFrame
             store.DataSave();
         }
         StarRegistry.Take(name);
-        if (string.Equals(tag, PickupTables.WipeTag, StringComparison.Ordinal))
+        if (string.Equals(tag, Tags.Wipe, StringComparison.Ordinal))
         {
             store.HardResetGame();
             Engine.Log.Log("GameWiped");

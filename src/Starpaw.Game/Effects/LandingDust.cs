@@ -10,8 +10,6 @@ namespace Starpaw.Game.Effects;
 /// </summary>
 public sealed class LandingDust : Component, IPhysicsStep
 {
-    private const string FloorTag = "floor";
-    private const string BoostTag = "boostplatform";
 
     /// <summary>Falling slower than this is stepping, not landing.</summary>
     private const float LandingSpeed = 3f;
@@ -31,7 +29,7 @@ public sealed class LandingDust : Component, IPhysicsStep
     protected override void OnTriggerEnter(Entity other)
     {
         var feet = Transform.Position - new Vector3(0, FeetBelow, 0);
-        if (string.Equals(other.Tag, BoostTag, StringComparison.Ordinal)) Engine.Particles.Burst(EffectPresets.BoostDust, feet);
-        else if (string.Equals(other.Tag, FloorTag, StringComparison.Ordinal) && fallSpeed > LandingSpeed) Engine.Particles.Burst(EffectPresets.Dust, feet);
+        if (string.Equals(other.Tag, Tags.Boost, StringComparison.Ordinal)) Engine.Particles.Burst(EffectPresets.BoostDust, feet);
+        else if (string.Equals(other.Tag, Tags.Floor, StringComparison.Ordinal) && fallSpeed > LandingSpeed) Engine.Particles.Burst(EffectPresets.Dust, feet);
     }
 }

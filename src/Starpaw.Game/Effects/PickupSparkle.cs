@@ -1,4 +1,5 @@
 using Starpaw.Engine.Scenes;
+using Starpaw.Game.Collectibles;
 
 namespace Starpaw.Game.Effects;
 
@@ -9,7 +10,6 @@ namespace Starpaw.Game.Effects;
 /// </summary>
 public sealed class PickupSparkle : Component, IAfterFrame
 {
-    private const string GemTag = "gems";
     private const int MaxTouchesPerFrame = 16;
 
     private readonly Entity?[] touched = new Entity?[MaxTouchesPerFrame];
@@ -27,7 +27,7 @@ public sealed class PickupSparkle : Component, IAfterFrame
             var other = touched[i]!;
             touched[i] = null;
             if (!other.RemovalRequested || other.IsRemoved) continue;
-            var gem = string.Equals(other.Tag, GemTag, StringComparison.Ordinal);
+            var gem = string.Equals(other.Tag, PickupTables.GemTag, StringComparison.Ordinal);
             Engine.Particles.Burst(gem ? EffectPresets.GemSparkle : EffectPresets.Sparkle, other.Transform.Position);
             Engine.Spawn(PickupPop.Of(other));
         }

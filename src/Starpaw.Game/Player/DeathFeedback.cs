@@ -14,7 +14,6 @@ namespace Starpaw.Game.Player;
 /// </summary>
 public sealed class DeathFeedback : Component, IPerFrame
 {
-    private const string DeathTag = "Death";
     private const float SinkSeconds = 0.5f;
     private const float BlinksPerSecond = 12f;
 
@@ -37,7 +36,7 @@ public sealed class DeathFeedback : Component, IPerFrame
 
     protected override void OnContactBegin(Contact contact)
     {
-        if (dying || !string.Equals(contact.Other.Tag, DeathTag, StringComparison.Ordinal)) return;
+        if (dying || !string.Equals(contact.Other.Tag, Tags.Death, StringComparison.Ordinal)) return;
         dying = true;
         kind = contact.Other.Get<Hazard>()?.Kind;
         restingPlace = Model.LocalPosition;

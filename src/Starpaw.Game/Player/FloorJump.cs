@@ -12,8 +12,6 @@ namespace Starpaw.Game.Player;
 /// </summary>
 public abstract class FloorJump : Component, IPerFrame
 {
-    private const string FloorTag = "floor";
-    private const string BoostTag = "boostplatform";
 
     private readonly float force;
     private readonly float force2;
@@ -21,10 +19,10 @@ public abstract class FloorJump : Component, IPerFrame
 
     public AudioSource jumpsound = null!;
 
-    private protected FloorJump(float force, float force2)
+    private protected FloorJump(AnimalTuning tuning)
     {
-        this.force = force;
-        this.force2 = force2;
+        force = tuning.JumpSpeed;
+        force2 = tuning.BoostSpeed;
     }
 
     /// <summary>
@@ -57,8 +55,8 @@ public abstract class FloorJump : Component, IPerFrame
 
     protected override void OnTriggerEnter(Entity other)
     {
-        isgrounded = string.Equals(other.Tag, FloorTag, StringComparison.Ordinal);
-        if (string.Equals(other.Tag, BoostTag, StringComparison.Ordinal)) SetJumpVelocity(force2);
+        isgrounded = string.Equals(other.Tag, Tags.Floor, StringComparison.Ordinal);
+        if (string.Equals(other.Tag, Tags.Boost, StringComparison.Ordinal)) SetJumpVelocity(force2);
     }
 
     private void SetJumpVelocity(float vertical)

@@ -22,7 +22,7 @@ public sealed class Move : Component, IPerFrame
 
     void IPerFrame.OnUpdate()
     {
-        var direction = moveJoystick.InputDirection;
+        var direction = moveJoystick.Steering;
         if (StickDirection.IsZero(direction)) return;
         dir = direction;
         Transform.Translate(dir * Engine.Time.DeltaTime * speed);

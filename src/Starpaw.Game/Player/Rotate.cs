@@ -23,7 +23,7 @@ public sealed partial class Rotate : Component, IPerFrame
     void IPerFrame.OnUpdate()
     {
         if (isDead) return;
-        var direction = moveJoystick.InputDirection;
+        var direction = moveJoystick.Steering;
         if (StickDirection.IsZero(direction))
         {
             moving = false;

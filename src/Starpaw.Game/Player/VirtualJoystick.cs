@@ -22,6 +22,14 @@ public class VirtualJoystick : Component, IPointerDownHandler, IDragHandler, IPo
 
     public Vector3 InputDirection { get; set; }
 
+    /// <summary>The yaw in degrees that the stick's up points to in the world: 0 (the world's +z) unless steering follows the view.</summary>
+    internal float ViewYaw { get; set; }
+
+    /// <summary>What the stick asks of the animal in the world's ground plane: <see cref="InputDirection"/> turned by <see cref="ViewYaw"/>.</summary>
+    internal Vector3 Steering => ViewYaw == 0f
+        ? InputDirection
+        : Vector3.Transform(InputDirection, Quaternion.CreateFromAxisAngle(Vector3.UnitY, float.DegreesToRadians(ViewYaw)));
+
     protected override void OnStart()
     {
         bgImg = Entity.Get<Image>() ?? throw new InvalidOperationException($"'{Entity.Name}' has no background image.");

@@ -98,6 +98,7 @@ public sealed class Save : Component, IPerFrame
         {
             Engine.KeepAcrossScenes(Entity);
             live.Set(Engine, this);
+            Engine.KeepAcrossScenes(Engine.Spawn(SaveFailureNotice.Build()));
             LoadOnRegistration();
             return;
         }

@@ -8,7 +8,7 @@ namespace Starpaw.Game.Scenes;
 /// <summary>The game's scene catalogue.</summary>
 public static class GameScenes
 {
-    public const string FirstScene = "Home";
+    public const string FirstScene = SceneNames.Home;
 
     public static void Register(GameEngine engine)
     {

@@ -1,5 +1,6 @@
 using Starpaw.Engine.Scenes;
 using Starpaw.Engine.UI;
+using Starpaw.Game.Collectibles;
 using Starpaw.Game.Progress;
 
 namespace Starpaw.Game.UI;
@@ -9,7 +10,7 @@ public sealed class Lavastars : Component, IPerFrame
 {
     public required Label LavaStarText;
 
-    private readonly ValueText text = new("Stars: ", " /400");
+    private readonly ValueText text = new("Stars: ", " /" + ValueText.Whole(PickupTables.LavaCap.Cap));
 
     void IPerFrame.OnUpdate() => LavaStarText.Text = text.For(Save.save.lavascore);
 }

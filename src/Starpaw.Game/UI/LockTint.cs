@@ -6,11 +6,11 @@ namespace Starpaw.Game.UI;
 
 /// <summary>
 /// Colours a world card by what its lock label says: a red lock and a grey button while the label reads
-/// "Locked", a green label and the usual button once the world is open.
+/// "Locked", a green label and the usual button once the world is open. A locked button takes no
+/// keyboard focus.
 /// </summary>
 internal sealed class LockTint : Component, IAfterFrame
 {
-    public const string LockedText = "Locked";
 
     public static readonly Rgba OpenInk = Rgba.Hex(0x8CF07A);
     public static readonly Rgba LockedInk = Rgba.Hex(0xFF7B72);
@@ -26,8 +26,9 @@ internal sealed class LockTint : Component, IAfterFrame
 
     void IAfterFrame.OnLateUpdate()
     {
-        var locked = Lock.Text == LockedText;
+        var locked = Lock.Text == WorldGates.LockedCaption;
         Lock.Color = locked ? LockedInk : OpenInk;
         EnterFace.Color = locked ? LockedFace : openFace;
+        if (EnterFace.Entity.Get<Button>() is { } enter) enter.Focusable = !locked;
     }
 }

@@ -1,5 +1,6 @@
 using Starpaw.Engine.Scenes;
 using Starpaw.Engine.UI;
+using Starpaw.Game.Collectibles;
 using Starpaw.Game.Progress;
 
 namespace Starpaw.Game.UI;
@@ -9,7 +10,7 @@ public sealed class Mazestars : Component, IPerFrame
 {
     public required Label MazeStarText;
 
-    private readonly ValueText text = new("Stars: ", " /200");
+    private readonly ValueText text = new("Stars: ", " /" + ValueText.Whole(PickupTables.MazeCap.Cap));
 
     void IPerFrame.OnUpdate() => MazeStarText.Text = text.For(Save.save.mazescore);
 }

@@ -1,5 +1,6 @@
 using Starpaw.Engine.Scenes;
 using Starpaw.Engine.UI;
+using Starpaw.Game.Collectibles;
 using Starpaw.Game.Progress;
 
 namespace Starpaw.Game.UI;
@@ -9,7 +10,7 @@ public sealed class Starnumber : Component, IPerFrame
 {
     public required Label StarText;
 
-    private readonly ValueText text = new("Stars: ", " /300");
+    private readonly ValueText text = new("Stars: ", " /" + ValueText.Whole(PickupTables.MainCap.Cap));
 
     void IPerFrame.OnUpdate() => StarText.Text = text.For(Save.save.realscore);
 }

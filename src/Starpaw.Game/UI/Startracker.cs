@@ -1,6 +1,7 @@
 using System.Globalization;
 using Starpaw.Engine.Scenes;
 using Starpaw.Engine.UI;
+using Starpaw.Game.Collectibles;
 using Starpaw.Game.Progress;
 
 namespace Starpaw.Game.UI;
@@ -16,6 +17,6 @@ public sealed class Startracker : Component
     protected override void OnStart()
     {
         var stars = (int)Save.save.realscore;
-        StarScoreText.Text = "Stars : " + stars.ToString(CultureInfo.InvariantCulture) + " / 300";
+        StarScoreText.Text = "Stars : " + stars.ToString(CultureInfo.InvariantCulture) + " / " + ValueText.Whole(PickupTables.MainCap.Cap);
     }
 }

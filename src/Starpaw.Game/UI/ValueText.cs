@@ -34,6 +34,9 @@ internal sealed class ValueText
     /// <summary>A progress value in the general format of 32-bit floats: up to seven significant digits, the culture's separator.</summary>
     public static string Number(float value, CultureInfo culture) => value.ToString("G7", culture);
 
+    /// <summary>A whole number of the rules (a cap, a threshold, a price) as plain digits.</summary>
+    public static string Whole(float value) => ((int)value).ToString(CultureInfo.InvariantCulture);
+
     private string Compose(float first, float second, bool twoValues)
     {
         var current = CultureInfo.CurrentCulture;

@@ -8,13 +8,12 @@ namespace Starpaw.Game.World;
 /// </summary>
 public sealed class Playerhold : Component
 {
-    private const string PlayerTag = "Player";
 
     public Entity Player = null!;
 
     protected override void OnContactBegin(Contact contact)
     {
-        if (!string.Equals(contact.Other.Tag, PlayerTag, StringComparison.Ordinal)) return;
+        if (!string.Equals(contact.Other.Tag, Tags.Player, StringComparison.Ordinal)) return;
         Player.Transform.SetParent(Transform);
     }
 }

@@ -8,8 +8,6 @@ namespace Starpaw.Game.World;
 /// <summary>A trigger volume that puts the player at its target when the player's "Orb" enters it.</summary>
 public sealed class Teleport : Component, IPerFrame
 {
-    private const string OrbTag = "Orb";
-
     public Transform teleportTarget = null!;
     public Entity Player = null!;
     public AudioSource telesound = null!;
@@ -38,7 +36,7 @@ public sealed class Teleport : Component, IPerFrame
 
     protected override void OnTriggerEnter(Entity other)
     {
-        if (!string.Equals(other.Tag, OrbTag, StringComparison.Ordinal)) return;
+        if (!string.Equals(other.Tag, Tags.Orb, StringComparison.Ordinal)) return;
         if (arrivalExpected)
         {
             arrivalExpected = false;

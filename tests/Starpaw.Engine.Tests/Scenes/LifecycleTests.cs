@@ -1,3 +1,4 @@
+using Starpaw.Engine.Platform;
 using Starpaw.Engine.Scenes;
 using Starpaw.Testing;
 
@@ -31,11 +32,12 @@ public class LifecycleTests
     private sealed class Faulty : Component, IPerFrame
     {
         public int Updates { get; private set; }
+        public bool Broken { get; set; } = true;
 
         void IPerFrame.OnUpdate()
         {
             Updates++;
-            throw new InvalidOperationException("broken on purpose");
+            if (Broken) throw new InvalidOperationException("broken on purpose");
         }
     }
 
@@ -160,11 +162,16 @@ public class LifecycleTests
             s.Add(new Entity("Wonky").AddComponent(faulty));
             s.Add(new Entity("Steady").AddComponent(new HookJournal(journal)));
         });
-        game.Frames(1);
+        game.Frames(99);
 
-        Assert.Equal(2, faulty.Updates);
-        Assert.Equal(2, journal.Count(l => l == "Steady late"));
-        Assert.Equal(2, game.Log.Count(l => l == "Faulty on 'Wonky' failed in its per-frame step: InvalidOperationException: broken on purpose"));
+        Assert.Equal(100, faulty.Updates);
+        Assert.Equal(100, journal.Count(l => l == "Steady late"));
+        Assert.Equal(["Faulty on 'Wonky' failed in its per-frame step: InvalidOperationException: broken on purpose"], game.Log);
+
+        faulty.Broken = false;
+        game.Frames(FaultReports.QuietFrames);
+        Assert.Equal("Faulty on 'Wonky' failed 99 more time(s) in its per-frame step the same way, the last at frame 100: InvalidOperationException: broken on purpose", game.Log[^1]);
+        Assert.Equal(2, game.Log.Count);
     }
 
     [Theory]

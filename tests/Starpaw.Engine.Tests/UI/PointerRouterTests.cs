@@ -58,6 +58,19 @@ public class PointerRouterTests : IDisposable
     }
 
     [Fact]
+    public void A_press_the_host_saw_in_one_frame_only_is_a_whole_click()
+    {
+        Play(ClickCounter("Quick", 100, 100));
+        var tracker = new TouchTracker();
+        tracker.Down(0, new Vector2(150, 150));
+        tracker.Apply(game.Engine.Input);
+        game.Frames(1);
+        tracker.Apply(game.Engine.Input);
+        game.Frames(1);
+        Assert.Equal(["Quick click"], events);
+    }
+
+    [Fact]
     public void The_widget_drawn_last_takes_the_press_where_widgets_overlap()
     {
         Play(ClickCounter("Below", 100, 100), ClickCounter("Above", 150, 150));

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Starpaw.Engine.Physics;
 using Starpaw.Engine.Scenes;
@@ -8,6 +9,7 @@ using Starpaw.Game.Scenes;
 using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.World;
 using Starpaw.Testing;
+using Starpaw.Game.Player;
 
 namespace Starpaw.Game.Tests.Content;
 
@@ -27,7 +29,7 @@ public class ContentCheckTests
     };
 
     private static readonly HashSet<string> SolidTags = new(
-        PickupTables.ScoreTags.Select(t => t.Tag).Append(LevelKit.DeathTag).Append(PickupTables.WipeTag), StringComparer.Ordinal);
+        PickupTables.Kinds.Select(k => k.Tag).Append(Tags.Death).Append(Tags.Wipe), StringComparer.Ordinal);
 
     private static List<string> SceneNames()
     {
@@ -74,16 +76,66 @@ public class ContentCheckTests
         Assert.True(faults.Count == 0, $"Scene \"{scene}\":\n{string.Join("\n", faults)}");
     }
 
+    /// <summary>
+    /// The registered star names of each world, written out from the registry's naming rules: the
+    /// world's word, the group, a point and the three-digit number, and the names outside the rule.
+    /// </summary>
+    private static IEnumerable<string> NamesByRule(string scene)
+    {
+        static IEnumerable<string> Run(string word, int group, int count) =>
+            Enumerable.Range(1, count).Select(n => string.Create(CultureInfo.InvariantCulture, $"{word}{group}.{n:000})"));
+        return scene switch
+        {
+            "TheMaze" => [.. Run("MazeStar (", 1, 103), .. Run("MazeStar (", 2, 30), .. Run("MazeStar (", 3, 4), "MazeSoftStar"],
+            "Main" =>
+            [
+                "HardStar", "HardStar (1)", .. Run("HardStar (", 1, 203), "HardStar (2.1)",
+                .. Enumerable.Range(1, 17).Select(n => string.Create(CultureInfo.InvariantCulture, $"HardStar (2.1{n:000})")),
+                "HardStar (3.1)", .. Run("HardStar (", 3, 12), "SoftStar",
+            ],
+            _ => [.. Run("LavaStar(", 1, 144).Where(n => n is not ("LavaStar(1.067)" or "LavaStar(1.093)")), .. Run("LavaStar(", 2, 55), .. Run("LavaStar(", 3, 23)],
+        };
+    }
+
+    /// <summary>
+    /// Registered stars whose flag no culling preset watches: taken, they would be back on the next
+    /// visit, so no world places them. The main world's gates open on some of these flags instead.
+    /// </summary>
+    private static readonly string[] Unwatched =
+    [
+        "HardStar (1.017)", "HardStar (1.140)", "HardStar (1.155)", "HardStar (1.203)", "HardStar (2.1008)", "HardStar (3.002)", "HardStar (3.005)",
+        "LavaStar(1.054)", "LavaStar(1.062)", "LavaStar(1.069)",
+    ];
+
     [Theory]
     [MemberData(nameof(RegisteredWorlds))]
-    public void A_world_places_every_star_whose_flag_a_preset_watches(string scene)
+    public void A_world_places_every_star_its_naming_rules_give(string scene)
     {
+        var byRule = NamesByRule(scene).ToList();
+        var unregistered = byRule.Where(n => StarRegistry.FlagsOf(n).Count == 0).ToList();
+        Assert.True(unregistered.Count == 0, $"Names the rules give that the registry lacks: {string.Join(", ", unregistered)}");
+        var watched = Unwatched.Where(n => StarRegistry.FlagsOf(n).Any(f => CullingPresets.Watching(f.Name).Count > 0)).ToList();
+        Assert.True(watched.Count == 0, $"Stars some preset does watch after all: {string.Join(", ", watched)}");
+
         using var game = SceneUnderTest.Load(scene);
-        var placed = Everything(game).Select(e => e.Name).ToHashSet(StringComparer.Ordinal);
-        var missing = StarRegistry.Rows
-            .Where(r => StarCatalog.WorldOf(r.Flag.Name) == WorldScenes[scene].World && CullingPresets.Watching(r.Flag.Name).Count > 0)
-            .Select(r => r.StarName).Distinct().Where(n => !placed.Contains(n)).ToList();
-        Assert.True(missing.Count == 0, $"\"{scene}\" lacks {missing.Count} stars: {string.Join(", ", missing.Take(20))}");
+        var placed = Everything(game).Select(e => e.Name).Where(n => StarRegistry.FlagsOf(n).Count > 0).ToHashSet(StringComparer.Ordinal);
+        var missing = byRule.Except(Unwatched, StringComparer.Ordinal).Where(n => !placed.Contains(n)).ToList();
+        var stray = placed.Except(byRule, StringComparer.Ordinal).Concat(placed.Intersect(Unwatched, StringComparer.Ordinal)).ToList();
+        Assert.True(missing.Count == 0 && stray.Count == 0,
+            $"\"{scene}\" lacks {missing.Count} stars ({string.Join(", ", missing.Take(20))}) and places {stray.Count} it should not ({string.Join(", ", stray.Take(20))})");
+    }
+
+    [Theory]
+    [MemberData(nameof(RegisteredScenes))]
+    public void Every_tag_is_a_pickup_kind_or_one_the_rules_name(string scene)
+    {
+        var known = PickupTables.Kinds.Select(k => k.Tag).Concat(Tags.All).Append("").ToHashSet(StringComparer.Ordinal);
+        using var game = SceneUnderTest.Load(scene);
+        var made = Everything(game).SelectMany(e => e.Components.OfType<Spawner>()).SelectMany(s => Descendants(s.Prefab.Build()));
+        var faults = Everything(game).Concat(made)
+            .Where(e => !known.Contains(e.Tag))
+            .Select(e => $"{Where(e)} tagged \"{e.Tag}\"").ToList();
+        Assert.True(faults.Count == 0, $"Tags that are neither a pickup's nor one the rules name, in \"{scene}\":\n{string.Join("\n", faults)}");
     }
 
     [Theory]
@@ -93,9 +145,14 @@ public class ContentCheckTests
         using var game = SceneUnderTest.Load(scene);
         var field = WorldScenes[scene].Field;
         var cap = PickupTables.Caps.Single(c => c.Field.Name == field).Cap;
-        var worth = PickupTables.ScoreTags.Where(t => t.Field.Name == field).ToDictionary(t => t.Tag, t => t.Amount, StringComparer.Ordinal);
-        var total = Everything(game).Sum(e => worth.GetValueOrDefault(e.Tag));
-        Assert.True(total > cap, $"\"{scene}\" holds {total} points for {field}, not more than its cap of {cap}");
+        float Worth(Entity e) => PickupTables.TryGet(e.Tag, out var kind) && kind.Field.Name == field ? kind.Amount : 0f;
+        // Taken for good: a registered star, or a kind that raises a flag of its own, which retires its spawner.
+        bool ForGood(Entity e) => StarRegistry.FlagsOf(e.Name).Count > 0 || PickupTables.Get(e.Tag).Marks is not null;
+        var spawned = Everything(game).SelectMany(e => e.Components.OfType<Spawner>()).Select(s => s.Prefab.Build());
+        var pickups = Everything(game).Concat(spawned).Where(e => Worth(e) > 0).ToList();
+        var forGood = pickups.Where(ForGood).Sum(Worth);
+        var comesBack = pickups.Where(e => !ForGood(e)).Sum(Worth);
+        Assert.True(forGood > cap, $"\"{scene}\" holds {forGood} points for {field} to take for good (and {comesBack} that come back every visit), not more than its cap of {cap}");
     }
 
     [Theory]
@@ -115,7 +172,7 @@ public class ContentCheckTests
     [MemberData(nameof(RegisteredWorlds))]
     public void Pickups_are_passed_through_and_hazards_are_not(string scene)
     {
-        var pickupTags = PickupTables.ScoreTags.Select(t => t.Tag).ToHashSet(StringComparer.Ordinal);
+        var pickupTags = PickupTables.Kinds.Select(k => k.Tag).ToHashSet(StringComparer.Ordinal);
         using var game = SceneUnderTest.Load(scene);
         var faults = Everything(game)
             .Where(e => SolidTags.Contains(e.Tag))
@@ -143,7 +200,7 @@ public class ContentCheckTests
     {
         using var game = SceneUnderTest.Load(scene);
         var floors = Everything(game)
-            .Where(e => e.Tag == LevelKit.FloorTag && e.Components.OfType<BoxCollider>().Any(c => c.IsTrigger))
+            .Where(e => e.Tag == Tags.Floor && e.Components.OfType<BoxCollider>().Any(c => c.IsTrigger))
             .Select(e => e.Transform.Position).ToList();
         var bare = game.Find<LevelLayout>().Surfaces
             .Where(s => !floors.Any(f => s.Covers(f, 0.5f) && MathF.Abs(s.HeightAt(f) - f.Y) < 1f))
@@ -157,10 +214,10 @@ public class ContentCheckTests
     {
         var layout = SceneUnderTest.LayoutOf(scene);
         var pickups = layout.Stars
-            .Select(s => (What: $"\"{s.Name}\"", s.Position, Radius: LevelKit.BigStarTags.Contains(s.Tag) ? LevelKit.BigStarRadius : LevelKit.StarRadius))
+            .Select(s => (What: $"\"{s.Name}\"", s.Position, Radius: PickupTables.Get(s.Tag).Look == PickupLook.BigStar ? LevelKit.BigStarRadius : LevelKit.StarRadius))
             .Concat(layout.Gems.Select(g => (What: "a gem", Position: g, Radius: LevelKit.GemRadius)))
             .ToList();
-        var arrivalHalf = new Vector3(CharacterTuning.BodyRadius, CharacterTuning.BodyHeight / 2, CharacterTuning.BodyRadius);
+        var arrivalHalf = new Vector3(AnimalTuning.Tiger.BodyRadius, AnimalTuning.Tiger.BodyHeight / 2, AnimalTuning.Tiger.BodyRadius);
         var spots = layout.Teleports
             .SelectMany(t => new[]
             {

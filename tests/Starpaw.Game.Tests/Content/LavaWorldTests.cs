@@ -75,13 +75,13 @@ public sealed class LavaWorldTests : IDisposable
         }
         var gemMaker = game.Find<CreateGem>();
         Assert.True(gemMaker.Entity.Get<BoxCollider>()!.IsTrigger);
-        Assert.Equal(LevelKit.GemTag, gemMaker.Prefab.Build().Tag);
+        Assert.Equal(PickupTables.GemTag, gemMaker.Prefab.Build().Tag);
     }
 
     [Fact]
     public void The_stars_are_worth_more_than_the_lava_cap()
     {
-        var worth = PickupTables.ScoreTags.Where(t => t.Field.Name == "lavascore").ToDictionary(t => t.Tag, t => t.Amount);
+        var worth = PickupTables.Kinds.Where(k => k.Field.Name == "lavascore").ToDictionary(k => k.Tag, k => k.Amount);
         var placed = layout.Stars.Sum(s => worth[s.Tag]);
         var bonus = LavaWorld.BonusTags.Sum(t => worth[t]);
         Assert.True(placed + bonus >= 450, $"the lava world holds {placed} + {bonus} points");
@@ -91,7 +91,7 @@ public sealed class LavaWorldTests : IDisposable
     public void The_lava_lake_ends_the_run_under_every_island()
     {
         var lava = game.Named("Lava");
-        Assert.Equal(LevelKit.DeathTag, lava.Tag);
+        Assert.Equal(Tags.Death, lava.Tag);
         var size = lava.Get<BoxCollider>()!.Size;
         foreach (var island in LavaLayout.Ring)
             Assert.True(MathF.Abs(island.Centre.X) + island.Half < size.X / 2 && MathF.Abs(island.Centre.Y) + island.Half < size.Z / 2);

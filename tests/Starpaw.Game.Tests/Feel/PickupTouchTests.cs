@@ -1,6 +1,7 @@
 using System.Numerics;
 using Starpaw.Engine.Input;
 using Starpaw.Engine.Scenes;
+using Starpaw.Game.Collectibles;
 using Starpaw.Game.Progress;
 using Starpaw.Game.Scenes.Building;
 
@@ -15,7 +16,7 @@ public class PickupTouchTests
     public static TheoryData<string> Pickups => ["Star", "TheStar", "gems"];
 
     private static Entity Place(LevelKit kit, string tag) =>
-        tag == LevelKit.GemTag ? kit.Gem(InTheAir) : kit.Star(FeelField.Stars(1, tag)[0], InTheAir);
+        tag == PickupTables.GemTag ? kit.Gem(InTheAir) : kit.Star(FeelField.Stars(1, tag)[0], InTheAir);
 
     private static float Worth(string tag) => tag switch
     {

@@ -79,8 +79,8 @@ public sealed class Driver(TestGame game)
     }
 
     private static readonly Vector3[] Sides = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ];
-    private const float BodyRadius = 0.6f;
-    private const float BodyHalfHeight = 1f;
+    private static readonly float BodyRadius = AnimalTuning.Tiger.BodyRadius;
+    private static readonly float BodyHalfHeight = AnimalTuning.Tiger.BodyHeight / 2;
 
     /// <summary>Puts the animal's body at a point at rest, as a teleporter would.</summary>
     public void SetDown(Vector3 bodyCentre)

@@ -20,6 +20,8 @@ public sealed class WholeGameTests : IDisposable
     private const string PauseButton = "Pause button";
     private const string EndPanel = "End panel";
     private const string EndPanelMenuButton = "Menu";
+    private const string PausePanel = "Pause panel";
+    private const string PausePanelMenuButton = "Pause Menu";
 
     private static readonly string[] MainTags = ["Star", "Star2", "Star3", "TheStar"];
     private static readonly string[] MazeTags = ["StarM", "StarM2", "StarM3", "MazeSoft"];
@@ -46,19 +48,19 @@ public sealed class WholeGameTests : IDisposable
             play.Enter("Main World button", "Main");
             game.Check("the stars taken on the first visit stay gone", play.Tagged(MainTags).Count < inMain);
             Clear(play, MainTags);
-            Clear(play, [LevelKit.GemTag]);
+            Clear(play, [PickupTables.GemTag]);
             game.Frames(2);
             game.Check("the main score is held at its cap", play.Store.realscore == 300f);
             game.Check("the rabbit is offered", play.Store.buy1 && !play.Store.buy1t);
-            LeaveByPause(play);
+            LeaveCleared(play);
 
             play.Enter("Worlds", "Levels");
             play.Enter("The Maze button", "TheMaze");
             Clear(play, MazeTags);
-            Clear(play, [LevelKit.GemTag]);
+            Clear(play, [PickupTables.GemTag]);
             game.Frames(2);
             game.Check("the maze score is held at its cap", play.Store.mazescore == 200f);
-            LeaveByPause(play);
+            LeaveCleared(play);
 
             play.Enter("Worlds", "Levels");
             // The pickups of two worlds fall short of the lava world's price today; videos make up the rest.
@@ -76,15 +78,15 @@ public sealed class WholeGameTests : IDisposable
             game.Frames(2);
             game.Check("every barrier is gone", game.FindAll<Culling>().All(c => !c.Preset.Name.StartsWith("Killer", StringComparison.Ordinal)));
             var gemsBefore = play.Store.gems;
-            var lyingGems = play.Tagged(LevelKit.GemTag).Count;
-            play.WalkInto(game.Named("Gem maker"), () => play.Tagged(LevelKit.GemTag).Count == lyingGems + 1);
+            var lyingGems = play.Tagged(PickupTables.GemTag).Count;
+            play.WalkInto(game.Named("Gem maker"), () => play.Tagged(PickupTables.GemTag).Count == lyingGems + 1);
             Clear(play, LavaTags);
-            Clear(play, [LevelKit.GemTag]);
+            Clear(play, [PickupTables.GemTag]);
             game.Frames(2);
             game.Check("the lava score is held at its cap", play.Store.lavascore == 400f);
             game.Check("the four bonus stars are taken", play.Store.LS4aa1 && play.Store.LS4aa2 && play.Store.LS4aa3 && play.Store.LS4aa4);
             game.Check("gems were picked up in the lava world", play.Store.gems > gemsBefore);
-            LeaveByPause(play);
+            LeaveCleared(play);
 
             WatchVideosUntil(play, ads, 2000f);
             play.Enter("Back", "Home");
@@ -119,8 +121,13 @@ public sealed class WholeGameTests : IDisposable
             play.Enter("The Maze button", "TheMaze");
             game.Check("no maze star comes back", play.Tagged(MazeTags).Count == 0);
             LeaveByPause(play);
-            WatchVideosUntil(play, ads, 100f);
             play.Enter("Worlds", "Levels");
+            // Every star is taken, but the rabbit's price left fewer gems than the lava gate asks.
+            game.Check("fewer than 100 gems are left", play.Store.gems < 100f);
+            StaysShut(play, "Floor Is Lava button");
+            play.Enter("Back", "Home");
+            WatchVideosUntil(play, ads, 100f);
+            play.Enter("Play", "Levels");
             play.Enter("Floor Is Lava button", "FloorIsLava");
             game.Check("only the big lava star, which no flag retires, comes back", play.Tagged(LavaTags).Select(e => e.Tag).SequenceEqual(["TheLava"]));
             game.Check("the spawners of taken bonus stars are gone", game.FindAll<FrameSpawner>().Count == 0);
@@ -155,7 +162,7 @@ public sealed class WholeGameTests : IDisposable
     private static Vector3 OpenWater(TestGame game)
     {
         var layout = game.Find<LevelLayout>();
-        var water = game.FindAll<Engine.Physics.BoxCollider>().First(c => c.Entity.Tag == LevelKit.DeathTag && c.Size.X > 50f);
+        var water = game.FindAll<Engine.Physics.BoxCollider>().First(c => c.Entity.Tag == Tags.Death && c.Size.X > 50f);
         var top = water.Entity.Transform.Position.Y + water.Size.Y / 2;
         for (var step = 1; step < 200; step++)
         {
@@ -173,10 +180,17 @@ public sealed class WholeGameTests : IDisposable
         play.Game.Check($"\"{button}\" leads nowhere yet", play.Scene == "Levels");
     }
 
-    /// <summary>The pause button shows the end-of-run panel; its menu button goes to "Menu".</summary>
+    /// <summary>The pause button opens the pause panel; its menu button goes to "Menu".</summary>
     private static void LeaveByPause(Driver play)
     {
         play.Game.Step("pause", () => play.Press(PauseButton));
+        play.Game.Check("the pause panel is shown", play.Game.Named(PausePanel).IsShown);
+        play.Enter(PausePanelMenuButton, "Menu");
+    }
+
+    /// <summary>Taking a world's last star showed the end-of-run panel, which covers the pause button; its menu button goes to "Menu".</summary>
+    private static void LeaveCleared(Driver play)
+    {
         play.Game.Check("the end panel is shown", play.Game.Named(EndPanel).IsShown);
         play.Enter(EndPanelMenuButton, "Menu");
     }

@@ -1,3 +1,4 @@
+using Starpaw.Game.Collectibles;
 using Starpaw.Game.Progress;
 using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.Scenes.Worlds;
@@ -21,6 +22,6 @@ public class GemMakerVisitTests
         Assert.True(game.Find<CreateGem>().created, "the gem maker spent its gem with nobody near");
         Assert.Equal(gems, Gems());
 
-        int Gems() => game.Engine.Entities.Count(e => !e.IsRemoved && e.Tag == LevelKit.GemTag);
+        int Gems() => game.Engine.Entities.Count(e => !e.IsRemoved && e.Tag == PickupTables.GemTag);
     }
 }

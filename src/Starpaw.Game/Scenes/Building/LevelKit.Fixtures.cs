@@ -11,10 +11,6 @@ namespace Starpaw.Game.Scenes.Building;
 
 public sealed partial class LevelKit
 {
-    public const string DeathTag = "Death";
-    public const string BoostTag = "boostplatform";
-    public const string GemTag = "gems";
-    public const string ResetTag = "Resetbro";
     public const float GemRadius = 0.45f;
 
     /// <summary>
@@ -42,7 +38,7 @@ public sealed partial class LevelKit
     public Entity Water(Vector3 surface, Vector2 size, float depth = 1f)
     {
         var box = new Vector3(size.X, depth, size.Y);
-        var water = Solid("Water", surface - new Vector3(0, depth / 2, 0), box, Quaternion.Identity, Palette.Water, BodyKind.Static, DeathTag, SurfaceFinish.Water)
+        var water = Solid("Water", surface - new Vector3(0, depth / 2, 0), box, Quaternion.Identity, Palette.Water, BodyKind.Static, Tags.Death, SurfaceFinish.Water)
             .AddComponent(new Hazard { Kind = HazardKind.Water });
         return Scene.Add(water);
     }
@@ -52,7 +48,7 @@ public sealed partial class LevelKit
     {
         const float height = 0.7f;
         var box = new Vector3(size.X, height, size.Y);
-        var spikes = new Entity("Spikes", DeathTag).At(floor + new Vector3(0, height / 2, 0))
+        var spikes = new Entity("Spikes", Tags.Death).At(floor + new Vector3(0, height / 2, 0))
             .AddComponent(new RigidBody { Kind = BodyKind.Static })
             .AddComponent(new BoxCollider { Size = box })
             .AddComponent(new Hazard { Kind = HazardKind.Spikes });
@@ -78,7 +74,7 @@ public sealed partial class LevelKit
     /// <summary>A pad on a top that throws a character high into the air.</summary>
     public Entity BoostPad(Vector3 floor, float diameter = 1.8f)
     {
-        var pad = new Entity("Boost pad", BoostTag).At(floor + new Vector3(0, 0.15f, 0))
+        var pad = new Entity("Boost pad", Tags.Boost).At(floor + new Vector3(0, 0.15f, 0))
             .AddComponent(new RigidBody { Kind = BodyKind.Static })
             .AddComponent(new BoxCollider { Size = new Vector3(diameter * 0.8f, 0.6f, diameter * 0.8f), IsTrigger = true, Center = new Vector3(0, 0.2f, 0) })
             .AddComponent(new ShapeRenderer { Shape = ShapeKind.Cylinder, Color = Palette.BoostRim, Size = new Vector3(diameter, 0.2f, diameter) });
@@ -91,7 +87,7 @@ public sealed partial class LevelKit
     /// <summary>A gem pickup floating over a top.</summary>
     public Entity Gem(Vector3 position)
     {
-        var gem = Pickup("Gem", GemTag, GemRadius).At(position);
+        var gem = Pickup("Gem", PickupTables.GemTag, GemRadius).At(position);
         gem.AddChild(GemModel.Build());
         Layout.Gems.Add(position);
         return Scene.Add(gem);

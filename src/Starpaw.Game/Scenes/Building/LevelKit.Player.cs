@@ -4,6 +4,7 @@ using Starpaw.Engine.Physics;
 using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.World;
+using Starpaw.Game.Player;
 
 namespace Starpaw.Game.Scenes.Building;
 
@@ -41,7 +42,7 @@ public sealed partial class LevelKit
     /// </summary>
     public (Entity A, Entity B) Teleporters(Vector3 floorA, Vector3 floorB)
     {
-        var onPad = new Vector3(0, CharacterTuning.BodyHeight / 2 + 0.05f, 0);
+        var onPad = new Vector3(0, AnimalTuning.Tiger.BodyHeight / 2 + 0.05f, 0);
         var (a, toB) = TeleporterPad("Teleporter A", floorA, floorB + onPad);
         var (b, toA) = TeleporterPad("Teleporter B", floorB, floorA + onPad);
         toB.ArrivalPad = toA;
@@ -59,7 +60,7 @@ public sealed partial class LevelKit
         pad.AddChild(new Entity(name + " glow").At(new Vector3(0, 1.2f, 0))
             .AddComponent(new ShapeRenderer { Shape = ShapeKind.Cylinder, Color = Palette.Teleporter.WithAlpha(0.35f), Size = new Vector3(1.8f, 2.2f, 1.8f), Glow = 0.8f }));
         // Tagged as a floor: a player who arrives standing in it may jump, as on the ground around it.
-        var volume = pad.AddChild(new Entity(name + " volume", FloorTag).At(new Vector3(0, TeleporterVolumeLift - 0.1f, 0))
+        var volume = pad.AddChild(new Entity(name + " volume", Tags.Floor).At(new Vector3(0, TeleporterVolumeLift - 0.1f, 0))
             .AddComponent(new RigidBody { Kind = BodyKind.Static })
             .AddComponent(new BoxCollider { Size = TeleporterVolumeSize, IsTrigger = true }));
         var sound = pad.AddChild(new Entity(name + " sound")).Add(new AudioSource { Clip = Sounds.TeleportWhoosh });

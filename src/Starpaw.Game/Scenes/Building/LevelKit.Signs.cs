@@ -32,7 +32,7 @@ public sealed partial class LevelKit
     /// </summary>
     public Entity WipeButton(Vector3 floor)
     {
-        var pedestal = new Entity("Wipe button", ResetTag).At(floor + new Vector3(0, 0.75f, 0))
+        var pedestal = new Entity("Wipe button", Tags.Wipe).At(floor + new Vector3(0, 0.75f, 0))
             .AddComponent(new RigidBody { Kind = BodyKind.Static })
             .AddComponent(new BoxCollider { Size = new Vector3(1.6f, 1.5f, 1.6f) });
         for (var i = 0; i < 5; i++)

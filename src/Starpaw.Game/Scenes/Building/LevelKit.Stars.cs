@@ -11,9 +11,6 @@ public sealed record StarSpec(string Name, string Tag, string Preset);
 
 public sealed partial class LevelKit
 {
-    /// <summary>Score tags worth 25, drawn as big stars.</summary>
-    public static readonly IReadOnlySet<string> BigStarTags = new HashSet<string>(StringComparer.Ordinal) { "TheStar", "MazeSoft", "TheLava" };
-
     /// <summary>Radius of a star's solid body; the player takes it on touching.</summary>
     public const float StarRadius = 0.5f;
     public const float BigStarRadius = 1f;
@@ -21,7 +18,7 @@ public sealed partial class LevelKit
     /// <summary>A spinning star at a point, taken by the player's touch.</summary>
     public Entity Star(StarSpec star, Vector3 position)
     {
-        var big = BigStarTags.Contains(star.Tag);
+        var big = PickupTables.Get(star.Tag).Look == PickupLook.BigStar;
         var entity = Pickup(star.Name, star.Tag, big ? BigStarRadius : StarRadius).At(position)
             .AddComponent(new Culling(star.Preset));
         entity.AddChild(StarModel.Build(big));

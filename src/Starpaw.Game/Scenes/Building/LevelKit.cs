@@ -2,6 +2,7 @@ using System.Numerics;
 using Starpaw.Engine.Physics;
 using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
+using Starpaw.Game.Player;
 
 namespace Starpaw.Game.Scenes.Building;
 
@@ -12,7 +13,6 @@ namespace Starpaw.Game.Scenes.Building;
 /// </summary>
 public sealed partial class LevelKit
 {
-    public const string FloorTag = "floor";
 
     /// <summary>Thickness of the "floor" trigger slab that lies on every walkable top.</summary>
     private const float FloorTriggerThickness = 0.3f;
@@ -23,7 +23,7 @@ public sealed partial class LevelKit
         Style = style;
         scene.Sky = style.Sky;
         scene.GroundLight = style.GroundLight;
-        scene.Engine.Physics.Gravity = new Vector3(0, -CharacterTuning.Gravity, 0);
+        scene.Engine.Physics.Gravity = new Vector3(0, -AnimalTuning.WorldGravity, 0);
         Layout = new LevelLayout();
         scene.Add(new Entity("Layout").AddComponent(Layout));
     }
@@ -132,7 +132,7 @@ public sealed partial class LevelKit
         walkable.AddChild(new Entity("Top")
             .At(new Vector3(0, box.Y / 2 - 0.1f, 0))
             .AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Color = Style.Top, Size = new Vector3(box.X + 0.08f, 0.24f, box.Z + 0.08f), Finish = Style.TopFinish }));
-        walkable.AddChild(new Entity("Floor", FloorTag)
+        walkable.AddChild(new Entity("Floor", Tags.Floor)
             .At(new Vector3(0, box.Y / 2 + FloorTriggerThickness / 2 - 0.05f, 0))
             .AddComponent(new RigidBody { Kind = kind })
             .AddComponent(new BoxCollider { Size = new Vector3(box.X, FloorTriggerThickness, box.Z), IsTrigger = true }));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Camera;
+using Starpaw.Game.Collectibles;
 using Starpaw.Game.Progress;
 using Starpaw.Game.Scenes.Models;
 using Starpaw.Game.UI;
@@ -27,17 +28,17 @@ public static class CharacterScene
         MenuBackdrop.Island(scene, AboveTheRow, AboveTheRow, subjectRadius: 2.2f, turnDegreesPerSecond: 25f);
         var canvas = MenuLook.Begin(scene, "Characters");
         MenuLook.StatusLine(scene, canvas);
-        MenuLook.BackButton(canvas, menu.OnTheHomeButton);
+        var back = MenuLook.BackButton(canvas, menu.OnTheHomeButton);
 
         var tigerBand = canvas.AddPanel("Tiger caption band", new Vector2(0, -126), new Vector2(420, 50), TigerModel.Fur.WithAlpha(0.85f), UiKit.Top);
         var rabbitBand = canvas.AddPanel("Rabbit caption band", new Vector2(0, -126), new Vector2(420, 50), RabbitModel.Pink.WithAlpha(0.9f), UiKit.Top);
         var tigerCaption = canvas.AddLabel("The tiger is in play", new Vector2(0, -130), 32f, UiKit.Top, width: 400f, color: UiKit.Ink, name: "Tiger caption");
         var rabbitCaption = canvas.AddLabel("The rabbit is in play", new Vector2(0, -130), 32f, UiKit.Top, width: 400f, color: UiKit.Ink, name: "Rabbit caption");
         var offer = canvas.AddPanel("Offer band", new Vector2(0, -186), new Vector2(760, 42), UiKit.PanelFace, UiKit.Top);
-        offer.AddLabel("The rabbit is offered at 300 stars in total, for 2000 gems.", new Vector2(0, -4), 24f, width: 740f, name: "Offer hint");
+        offer.AddLabel($"The rabbit is offered at {ValueText.Whole(PickupTables.RabbitOfferScore)} stars in total, for {ValueText.Whole(Reboot.RabbitPrice)} gems.", new Vector2(0, -4), 24f, width: 740f, name: "Offer hint");
 
         var row = canvas.AddPanel("Roster row", new Vector2(0, RowHeight - 12), new Vector2(1220, 96), UiKit.PanelFace, UiKit.Bottom);
-        var buy = canvas.AddButton("Buy the rabbit: 2000 gems", menu.RabbitBuySelect, new Vector2(-400, RowHeight), new Vector2(380, 72), UiKit.Bottom, 28f, "Buy rabbit");
+        var buy = canvas.AddButton($"Buy the rabbit: {ValueText.Whole(Reboot.RabbitPrice)} gems", menu.RabbitBuySelect, new Vector2(-400, RowHeight), new Vector2(380, 72), UiKit.Bottom, 28f, "Buy rabbit");
         var chooseRabbit = canvas.AddButton("Play as the rabbit", menu.RabbitSelect, new Vector2(0, RowHeight), new Vector2(340, 72), UiKit.Bottom, 28f, "Choose rabbit");
         var chooseTiger = canvas.AddButton("Play as the tiger", menu.TigerSelect, new Vector2(400, RowHeight), new Vector2(340, 72), UiKit.Bottom, 28f, "Choose tiger");
 
@@ -46,5 +47,7 @@ public static class CharacterScene
             .AddComponent(new Activebut { myobject6 = buy, myobject7 = chooseRabbit, myobject8 = chooseTiger })
             .AddComponent(new ShownWhile { Target = offer, Rule = static s => !s.buy1t })
             .AddComponent(new ShownWhile { Target = row, Rule = AnyRosterButton }));
+        // The roster shows only the buttons that apply; the focus starts on the first of them.
+        MenuLook.Focus(canvas, menu.OnTheHomeButton, buy, chooseRabbit, chooseTiger, back);
     }
 }

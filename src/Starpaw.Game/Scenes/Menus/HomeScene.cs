@@ -18,11 +18,12 @@ public static class HomeScene
         MenuLook.StatusLine(scene, canvas);
 
         var tray = MenuLook.ButtonTray(canvas, -10, new Vector2(400, 340));
-        tray.AddButton("Play", menu.OnRebootButton, new Vector2(0, 100));
+        var play = tray.AddButton("Play", menu.OnRebootButton, new Vector2(0, 100));
         tray.AddButton("Characters", menu.OnCharacterButton, new Vector2(0, 0));
         tray.AddButton("How to play", menu.OnTheRulesButton, new Vector2(0, -100));
 
         MenuLook.RewardedVideo(scene, canvas, new Vector2(MenuLook.ButtonColumn, 40), UiKit.Bottom);
         MenuLook.MusicSwitch(scene, canvas, menu, new Vector2(-30, 40), UiKit.BottomRight);
+        MenuLook.Focus(canvas, MenuLook.QuitDialog(canvas).Ask, play);
     }
 }

@@ -2,6 +2,8 @@ using System.Numerics;
 using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
 using Starpaw.Engine.UI;
+using Starpaw.Game.Advertising;
+using Starpaw.Game.Collectibles;
 using Starpaw.Game.Scenes.Models;
 using Starpaw.Game.UI;
 
@@ -10,15 +12,17 @@ namespace Starpaw.Game.Scenes.Menus;
 /// <summary>How the game is played, in a few lines.</summary>
 public static class RulesScene
 {
+    private static string Whole(float value) => ValueText.Whole(value);
+
     private static readonly string[] Lines =
     [
         "Run with the stick in the lower left corner, the arrow keys, W A S D or a gamepad's left stick.",
         "Jump with the jump button, Space or the gamepad's A button. Escape pauses the game.",
         "Touch a star to score it. A star you take is gone for good.",
-        "The main world holds 300 stars, the maze 200 and the lava world 400.",
-        "The maze opens at 200 stars in total, the lava world at 250 stars and 100 gems.",
-        "Gems come from gem pickups, and 10 from every rewarded video watched to the end.",
-        "At 300 stars the rabbit is offered; it costs 2000 gems.",
+        $"The main world holds {Whole(PickupTables.MainCap.Cap)} stars, the maze {Whole(PickupTables.MazeCap.Cap)} and the lava world {Whole(PickupTables.LavaCap.Cap)}.",
+        $"The maze opens at {Whole(WorldGates.MazeStars)} stars in total, the lava world at {Whole(WorldGates.LavaStars)} stars and {Whole(WorldGates.LavaGems)} gems.",
+        $"Gems come from gem pickups, and {Whole(Ads.Reward)} from every rewarded video watched to the end.",
+        $"At {Whole(PickupTables.RabbitOfferScore)} stars the rabbit is offered; it costs {Whole(Reboot.RabbitPrice)} gems.",
         "Water, lava and spikes are hazards: touching one ends the run; your stars are kept.",
     ];
 
@@ -34,7 +38,7 @@ public static class RulesScene
         scene.Add(new Entity("Menu buttons").AddComponent(menu));
         MenuBackdrop.Horizon(scene);
         var canvas = MenuLook.Begin(scene, "How to play");
-        MenuLook.BackButton(canvas, menu.OnTheHomeButton);
+        MenuLook.Focus(canvas, menu.OnTheHomeButton, MenuLook.BackButton(canvas, menu.OnTheHomeButton));
 
         var panel = canvas.AddPanel("Rules panel", new Vector2(0, -20), new Vector2(1160, 470), RulesPanelFace);
         for (var i = 0; i < Lines.Length; i++)

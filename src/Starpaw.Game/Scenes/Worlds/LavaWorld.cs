@@ -19,7 +19,7 @@ namespace Starpaw.Game.Scenes.Worlds;
 /// </summary>
 public static class LavaWorld
 {
-    public const string SceneName = "FloorIsLava";
+    public const string SceneName = SceneNames.FloorIsLava;
 
     /// <summary>Cracked basalt lit from below by the lake, under a dark sky of smoke.</summary>
     public static readonly LevelStyle Basalt = new(
@@ -72,7 +72,7 @@ public static class LavaWorld
     private static void LavaLake(LevelKit kit)
     {
         var size = new Vector3(LavaLayout.LavaSize, 1f, LavaLayout.LavaSize);
-        var lake = LevelKit.Solid("Lava", new Vector3(0, LavaLayout.LavaLevel - 0.5f, 0), size, Quaternion.Identity, Palette.Lava, Engine.Physics.BodyKind.Static, LevelKit.DeathTag);
+        var lake = LevelKit.Solid("Lava", new Vector3(0, LavaLayout.LavaLevel - 0.5f, 0), size, Quaternion.Identity, Palette.Lava, Engine.Physics.BodyKind.Static, Tags.Death);
         var look = lake.Get<ShapeRenderer>()!;
         look.Glow = 0.85f;
         look.Finish = SurfaceFinish.Lava;
@@ -190,7 +190,7 @@ public static class LavaWorld
 
     private static readonly EntityTemplate GemTemplate = new("Gem", () =>
     {
-        var gem = LevelKit.Pickup("Gem", LevelKit.GemTag, LevelKit.GemRadius);
+        var gem = LevelKit.Pickup("Gem", PickupTables.GemTag, LevelKit.GemRadius);
         gem.AddChild(GemModel.Build());
         return gem;
     });

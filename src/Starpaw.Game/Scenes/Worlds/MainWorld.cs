@@ -14,7 +14,7 @@ namespace Starpaw.Game.Scenes.Worlds;
 /// </summary>
 public static partial class MainWorld
 {
-    public const string Name = "Main";
+    public const string Name = SceneNames.Main;
 
     /// <summary>Centre of the ring of islands; the start island lies at its south point.</summary>
     private static readonly Vector3 RingCentre = new(0, 0, 62);

@@ -10,7 +10,7 @@ namespace Starpaw.Game.Scenes.Worlds;
 /// <summary>"TheMaze": tall leafy hedges over paved paths in a lawn, lamps and flowers at the dead ends, the big star in a stone centre room.</summary>
 public static class MazeWorld
 {
-    public const string SceneName = "TheMaze";
+    public const string SceneName = SceneNames.TheMaze;
 
     public static readonly LevelStyle Hedges = new(
         Top: Rgba.Hex(0xBDB09A), Side: Rgba.Hex(0x6B5A44), Wall: Rgba.Hex(0x2F7A3A), Gate: Rgba.Hex(0xB04A8C), Sky: Rgba.Hex(0xA9D3E8))

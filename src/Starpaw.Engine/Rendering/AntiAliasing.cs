@@ -1,0 +1,42 @@
+using Starpaw.Engine.Platform;
+
+namespace Starpaw.Engine.Rendering;
+
+/// <summary>
+/// Whether the window is opened with 4x multisampling. The player's choice is kept in the settings;
+/// until there is one, a hardware renderer gets 4x and a software one (Mesa's llvmpipe or softpipe,
+/// where every sample is paid for on the CPU) gets none. A renderer can only be named once a window
+/// is open, so the first start learns it and remembers the default for every start after.
+/// </summary>
+public static class AntiAliasing
+{
+    /// <summary>The settings key: 0 for off, 4 for 4x.</summary>
+    public const string SettingKey = "options.antiAliasing";
+
+    public const float Off = 0f;
+    public const float FourX = 4f;
+
+    /// <summary>What a start opens its window with: the one-run override, else the kept setting, else 4x until the renderer is known.</summary>
+    public static bool ToOpenWith(bool? overrideForRun, SettingsStore settings) =>
+        overrideForRun ?? (settings.HasKey(SettingKey) ? settings.GetFloat(SettingKey) >= FourX : true);
+
+    /// <summary>
+    /// Once the window is open and its renderer named: with no setting kept yet, keeps the default for
+    /// that renderer, and says whether the window should be opened again to have it now.
+    /// </summary>
+    public static bool SettleDefault(bool? overrideForRun, SettingsStore settings, string renderer, bool openedWith, out bool wanted)
+    {
+        wanted = openedWith;
+        if (settings.HasKey(SettingKey)) return false;
+        var best = !IsSoftware(renderer);
+        settings.SetFloat(SettingKey, best ? FourX : Off);
+        if (overrideForRun is not null) return false;
+        wanted = best;
+        return best != openedWith;
+    }
+
+    public static bool IsSoftware(string renderer) =>
+        renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase);
+
+    public static string Describe(bool on) => on ? "4x" : "off";
+}

@@ -1,0 +1,44 @@
+using System.Globalization;
+
+namespace Starpaw.Game.Options;
+
+/// <summary>
+/// Every option of the game, with its default, in one place: the options screen lists them from here
+/// and the game and the host read them from here, out of the settings store (never the progress file).
+/// </summary>
+public static class GameOptions
+{
+    /// <summary>The frame-rate limit's value for "as fast as the monitor refreshes".</summary>
+    public const float MonitorRate = -1f;
+
+    /// <summary>The frame-rate limit's value for no limit at all.</summary>
+    public const float Unlimited = 0f;
+
+    public static readonly GameOption MasterVolume = Volume("options.masterVolume", "Master volume");
+    public static readonly GameOption MusicVolume = Volume("options.musicVolume", "Music volume");
+    public static readonly GameOption EffectsVolume = Volume("options.effectsVolume", "Effects volume");
+    public static readonly GameOption Fullscreen = Toggle("options.fullscreen", "Fullscreen", on: false);
+    public static readonly GameOption VSync = Toggle("options.vsync", "Vertical sync", on: true);
+
+    public static readonly GameOption FrameRateLimit = new("options.fpsLimit", "Frame rate limit", MonitorRate,
+        [MonitorRate, 30f, 60f, 120f, 144f, Unlimited],
+        v => v == MonitorRate ? "Monitor" : v == Unlimited ? "Unlimited" : v.ToString("0", CultureInfo.InvariantCulture));
+
+    public static readonly GameOption ShowFps = Toggle("options.showFps", "Show frames per second", on: false);
+
+    /// <summary>Off, the stick's up is always the world's north; on, it is the way the view looks.</summary>
+    public static readonly GameOption SteerWithView = Toggle("options.steerWithView", "Steer relative to the view", on: false);
+
+    public static readonly GameOption ViewTurnSpeed = new("options.viewTurnSpeed", "View turn speed", 1f,
+        [0.25f, 0.5f, 0.75f, 1f, 1.5f, 2f, 3f], v => v.ToString("0.##", CultureInfo.InvariantCulture) + "x");
+
+    public static readonly GameOption InvertViewTurn = Toggle("options.invertViewTurn", "Invert view turning", on: false);
+
+    public static IReadOnlyList<GameOption> All { get; } =
+        [MasterVolume, MusicVolume, EffectsVolume, Fullscreen, VSync, FrameRateLimit, ShowFps, SteerWithView, ViewTurnSpeed, InvertViewTurn];
+
+    private static GameOption Volume(string key, string label) =>
+        new(key, label, 1f, [.. Enumerable.Range(0, 11).Select(i => i / 10f)], GameOption.Percent);
+
+    private static GameOption Toggle(string key, string label, bool on) => new(key, label, on ? 1f : 0f, [0f, 1f], GameOption.OnOff);
+}

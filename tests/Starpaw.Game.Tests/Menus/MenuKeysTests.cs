@@ -1,0 +1,158 @@
+using Starpaw.Engine.Input;
+using Starpaw.Engine.UI;
+using Starpaw.Game.Progress;
+using Starpaw.Game.Tests.Content;
+using Starpaw.Testing;
+
+namespace Starpaw.Game.Tests.Menus;
+
+/// <summary>The menus from the keyboard and the gamepad: where the focus starts, where it goes, what Enter and Escape do.</summary>
+public sealed class MenuKeysTests
+{
+    private static readonly string[] Menus = ["Home", "Levels", "Rules", "Character", "Menu"];
+
+    private static void Tap(TestGame game, Control control, int frames = 2)
+    {
+        game.Engine.Input.Press(control);
+        game.Frames(frames);
+    }
+
+    private static string? FocusedName(TestGame game) => game.Engine.Focus.Focused?.Entity.Name;
+
+    /// <summary>Every button a finger could press on the screen: shown, and not a locked world's.</summary>
+    private static HashSet<string> Pressable(TestGame game) =>
+        game.Engine.Pointers.Widgets().Where(w => w.Get<Button>() is { Focusable: true }).Select(w => w.Name).ToHashSet();
+
+    [Fact]
+    public void On_a_new_save_Enter_then_Enter_goes_from_the_first_menu_into_the_main_world()
+    {
+        using var game = SceneUnderTest.Load("Home");
+        game.Frames(1);
+        Assert.Equal("Play", FocusedName(game));
+        Tap(game, Control.Enter);
+        Assert.Equal("Levels", game.Engine.Scenes.ActiveSceneName);
+        Assert.Equal("Main World button", FocusedName(game));
+        Tap(game, Control.Enter);
+        Assert.Equal("Main", game.Engine.Scenes.ActiveSceneName);
+    }
+
+    [Theory]
+    [InlineData("Home", "Play")]
+    [InlineData("Levels", "Main World button")]
+    [InlineData("Rules", "Back")]
+    [InlineData("Character", "Back")]
+    [InlineData("Menu", "Main World")]
+    public void The_focus_starts_on_the_screens_main_action(string scene, string first)
+    {
+        using var game = SceneUnderTest.Load(scene);
+        game.Frames(2);
+        Assert.Equal(first, FocusedName(game));
+    }
+
+    [Theory]
+    [InlineData(true, false, "Buy rabbit")]
+    [InlineData(false, true, "Choose tiger")]
+    public void On_the_roster_the_focus_starts_on_the_first_button_that_applies(bool offered, bool rabbitInPlay, string first)
+    {
+        using var game = SceneUnderTest.Load("Home");
+        Save.save.buy1 = offered;
+        Save.save.monkey = rabbitInPlay;
+        Save.save.tiger = !rabbitInPlay;
+        game.Engine.Scenes.Load("Character");
+        game.Frames(3);
+        Assert.Equal(first, FocusedName(game));
+    }
+
+    [Theory]
+    [InlineData("Levels", Control.Escape, "Home")]
+    [InlineData("Rules", Control.Escape, "Home")]
+    [InlineData("Character", Control.PadEast, "Home")]
+    [InlineData("Menu", Control.Backspace, "Home")]
+    public void Back_leaves_each_menu_for_the_one_it_came_from(string scene, Control back, string destination)
+    {
+        using var game = SceneUnderTest.Load(scene);
+        Tap(game, back);
+        Assert.Equal(destination, game.Engine.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void Escape_on_the_first_menu_asks_whether_to_quit_Escape_stays_and_Enter_quits()
+    {
+        using var game = SceneUnderTest.Load("Home");
+        Tap(game, Control.Escape);
+        game.Check("the question is shown", game.Named("Quit dialog").IsShown);
+        Assert.Equal("Quit button", FocusedName(game));
+        Tap(game, Control.Escape);
+        game.Check("Escape stays", !game.Named("Quit dialog").IsShown && !game.Engine.QuitRequested);
+        Assert.Equal("Play", FocusedName(game));
+
+        Tap(game, Control.Escape);
+        Tap(game, Control.Enter);
+        Assert.True(game.Engine.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData("Home")]
+    [InlineData("Levels")]
+    [InlineData("Rules")]
+    [InlineData("Character")]
+    [InlineData("Menu")]
+    public void Tab_and_the_arrows_each_reach_every_pressable_button(string scene)
+    {
+        using var game = SceneUnderTest.Load(scene);
+        game.Frames(2);
+        var pressable = Pressable(game);
+
+        var byTab = new HashSet<string>();
+        for (var i = 0; i < pressable.Count; i++)
+        {
+            byTab.Add(FocusedName(game)!);
+            Tap(game, Control.Tab, 1);
+        }
+        Assert.Equal(pressable.Order(), byTab.Order());
+
+        var byArrows = new HashSet<string> { FocusedName(game)! };
+        var frontier = new Queue<string>(byArrows);
+        Control[] arrows = [Control.Up, Control.Down, Control.Left, Control.Right];
+        while (frontier.TryDequeue(out var from))
+            foreach (var arrow in arrows)
+            {
+                game.Engine.Focus.FocusOn(game.Named(from).Get<Button>()!);
+                Tap(game, arrow, 1);
+                if (byArrows.Add(FocusedName(game)!)) frontier.Enqueue(FocusedName(game)!);
+            }
+        Assert.Equal(pressable.Order(), byArrows.Order());
+    }
+
+    [Fact]
+    public void A_locked_world_takes_no_focus_and_the_gamepad_presses_the_focused_button()
+    {
+        using var game = SceneUnderTest.Load("Levels");
+        game.Frames(2);
+        for (var i = 0; i < 6; i++)
+        {
+            Tap(game, Control.PadDpadRight, 1);
+            Assert.NotEqual("The Maze button", FocusedName(game));
+            Assert.NotEqual("Floor Is Lava button", FocusedName(game));
+        }
+        game.Engine.Focus.FocusOn(game.Named("Main World button").Get<Button>()!);
+        Tap(game, Control.PadSouth);
+        Assert.Equal("Main", game.Engine.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void The_mouse_moving_onto_a_button_brings_the_focus_and_resting_leaves_the_keys_in_charge()
+    {
+        using var game = SceneUnderTest.Load("Home");
+        game.Frames(1);
+        var input = game.Engine.Input;
+        var characters = game.Named("Characters").Get<RectTransform>()!.ScreenRect(input.ScreenWidth, input.ScreenHeight).Center;
+        input.Hover = characters;
+        game.Frames(1);
+        Assert.Equal("Characters", FocusedName(game));
+        Tap(game, Control.Up, 1);
+        Assert.Equal("Play", FocusedName(game));
+        game.Frames(5);
+        Assert.Equal("Play", FocusedName(game));
+    }
+}
