@@ -254,7 +254,7 @@ public sealed class GameEngine : IDisposable
 
     private SettingsStore OpenSettings(string path)
     {
-        try { return new SettingsStore(path); }
+        try { return new SettingsStore(path, Log.Log, WallClock); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Log($"Settings could not be read from {path}: {e.Message}; playing with the defaults.");
