@@ -25,9 +25,9 @@ public sealed partial class PhysicsWorld
     private readonly OverlapPairs overlaps;
     private bool structureChanged;
 
-    internal PhysicsWorld(GameEngine engine)
+    internal PhysicsWorld(TouchSink tell)
     {
-        reports = new TouchReports(engine);
+        reports = new TouchReports(tell);
         overlaps = new OverlapPairs(reports);
         world.BroadPhaseFilter = overlaps;
     }

@@ -30,6 +30,7 @@ public class SceneLoadTests
         Assert.Equal("First", game.Engine.Scenes.ActiveSceneName);
 
         journal.Clear();
+        var first = game.Engine.Scenes.Active;
         game.Engine.Scenes.Load("Second");
         Assert.Equal("First", game.Engine.Scenes.ActiveSceneName);
         Assert.NotNull(game.Engine.FindByName("Leaver"));
@@ -44,6 +45,10 @@ public class SceneLoadTests
         Assert.False(camera.IsRemoved);
         Assert.Null(camera.Parent);
         Near(new Vector3(4, 2, 0), camera.Transform.Position);
+
+        // The survivors moved on, ahead of the newcomers; the scene left behind owns nothing.
+        Assert.Empty(first.Entities);
+        Assert.Equal(["Keeper", "KeptChild", "Camera", "Newcomer"], game.Engine.Scenes.Active.Entities.Select(e => e.Name));
     }
 
     [Fact]
