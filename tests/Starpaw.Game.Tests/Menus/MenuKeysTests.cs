@@ -125,6 +125,18 @@ public sealed class MenuKeysTests
     }
 
     [Fact]
+    public void Keys_tapped_together_within_one_frame_each_count()
+    {
+        using var game = SceneUnderTest.Load("Home");
+        game.Frames(1);
+        game.Engine.Input.Press(Control.Down);
+        game.Engine.Input.Press(Control.Down);
+        game.Engine.Input.Press(Control.Enter);
+        game.Frames(2);
+        Assert.Equal("Rules", game.Engine.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
     public void A_locked_world_takes_no_focus_and_the_gamepad_presses_the_focused_button()
     {
         using var game = SceneUnderTest.Load("Levels");
