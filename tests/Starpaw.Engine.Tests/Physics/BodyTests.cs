@@ -66,7 +66,7 @@ public class BodyTests
     [InlineData("a new parent")]
     public void A_resting_body_moved_by_code_is_found_at_its_new_place_after_the_next_step(string moved)
     {
-        using var game = new TestGame();
+        using var game = new TestEngine();
         var stand = new Entity("Stand");
         var elsewhere = new Entity("Elsewhere").At(new Vector3(0, 0, 10));
         var post = stand.AddChild(new Entity("Post").At(new Vector3(2, 0, 0)).AddComponent(new BoxCollider { Size = Vector3.One }));
