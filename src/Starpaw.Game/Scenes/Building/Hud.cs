@@ -105,6 +105,7 @@ public sealed class Hud
         var pause = new PausePanel();
         panel.AddComponent(pause);
         panel.AddLabel("Paused", new Vector2(0, 230), 64f, color: Models.StarModel.LabelColour, name: "Pause title");
+        // One row per button, in the order shown: a further button (the options) is one more row.
         (string Caption, Action Press)[] rows =
         [
             ("Resume", pause.Resume),
