@@ -59,6 +59,34 @@ public class BodyTests
         game.Until("fallen once the ledge moved away", () => box.Transform.Position.Y, y => y < 0.52f, 150);
     }
 
+    /// <summary>Steps leave resting bodies alone until code moves one, so every way code can move one must be seen.</summary>
+    [Theory]
+    [InlineData("itself")]
+    [InlineData("its parent")]
+    [InlineData("a new parent")]
+    public void A_resting_body_moved_by_code_is_found_at_its_new_place_after_the_next_step(string moved)
+    {
+        using var game = new TestEngine();
+        var stand = new Entity("Stand");
+        var elsewhere = new Entity("Elsewhere").At(new Vector3(0, 0, 10));
+        var post = stand.AddChild(new Entity("Post").At(new Vector3(2, 0, 0)).AddComponent(new BoxCollider { Size = Vector3.One }));
+        game.Play("Test", s => { s.Add(stand); s.Add(elsewhere); });
+        game.Frames(30);
+        bool Found(float z) => game.Engine.Physics.OverlapSphere(new Vector3(2, 0, z), 0.2f, ~0u);
+        Assert.True(Found(0));
+
+        switch (moved)
+        {
+            case "itself": post.Transform.LocalPosition += new Vector3(0, 0, 10); break;
+            case "its parent": stand.Transform.Position += new Vector3(0, 0, 10); break;
+            default: elsewhere.AddChild(post); break;
+        }
+        game.Frames(2);
+
+        Assert.False(Found(0));
+        Assert.True(Found(10));
+    }
+
     /// <summary>Moves its entity by code each physics step, speeding up to 1.5 m/s over the first second.</summary>
     private sealed class Mover(Vector3 direction) : Component, IPhysicsStep
     {

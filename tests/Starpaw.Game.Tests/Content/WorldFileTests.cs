@@ -76,6 +76,20 @@ public class WorldFileTests
         Assert.StartsWith($"{MainWorld.FileName}:{fault.Line}: ", fault.Message, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("\"spawner\": \"SpawnStar3\"", "\"spawner\": \"SpawnStar9\"", "spawner \"Bonus spawner 3\" at (-22, 4, -23.4): \"SpawnStar9\" is no spawner")]
+    [InlineData("\"Bonus star 2\", \"tag\": \"StarL4b\"", "\"Bonus star 2\", \"tag\": \"StarL2\"", "spawner \"Bonus spawner 2\" at (-23.4, 3, 22): \"StarL2\" is not the tag of a bonus star")]
+    [InlineData("\"drop\": [3.5, 2, 20]", "\"drop\": [3.5, 2]", "\"drop\" should be 3 numbers, not 2")]
+    public void A_faulty_lava_file_is_refused_with_where_and_what(string find, string replace, string says)
+    {
+        var original = Embedded(LavaWorld.FileName);
+        Assert.Contains(find, original);
+        var edited = original.Replace(find, replace, StringComparison.Ordinal);
+        var fault = Assert.Throws<WorldFileException>(() => LavaPlan.Read(WorldFile.Parse(LavaWorld.FileName, edited)));
+        Assert.Equal(LineOf(edited, replace), fault.Line);
+        Assert.Contains(says, fault.Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void The_embedded_maze_file_reads_clean()
     {
