@@ -185,7 +185,7 @@ public static class ProgressCommand
 
     private static string Summary(ProgressValues values) =>
         $"{ProgressRestore.StarsTaken(values)} stars taken, combined score {ProgressRestore.CombinedScore(values).ToString(CultureInfo.InvariantCulture)}, " +
-        $"{values.GetFloat(ProgressTable.Get("gems")).ToString(CultureInfo.InvariantCulture)} gems";
+        $"{values.GetFloat(ProgressTable.gems).ToString(CultureInfo.InvariantCulture)} gems";
 
     private static string ValueText(ProgressValues values, ProgressField field) => field.Kind == ProgressKind.Float
         ? values.GetFloat(field).ToString(CultureInfo.InvariantCulture)

@@ -103,12 +103,13 @@ public sealed class FocusNavigator
     private void Move(InputState input)
     {
         if (candidates.Count == 0) return;
-        if (input.WentDown(InputAction.FocusNext)) Step(+1);
-        else if (input.WentDown(InputAction.FocusPrevious)) Step(-1);
-        else if (input.WentDown(InputAction.FocusUp)) Toward(new Vector2(0, 1), input);
-        else if (input.WentDown(InputAction.FocusDown)) Toward(new Vector2(0, -1), input);
-        else if (input.WentDown(InputAction.FocusLeft)) Toward(new Vector2(-1, 0), input);
-        else if (input.WentDown(InputAction.FocusRight)) Toward(new Vector2(1, 0), input);
+        // Two taps within one frame move the focus twice.
+        for (var i = input.Presses(InputAction.FocusNext); i > 0; i--) Step(+1);
+        for (var i = input.Presses(InputAction.FocusPrevious); i > 0; i--) Step(-1);
+        for (var i = input.Presses(InputAction.FocusUp); i > 0; i--) Toward(new Vector2(0, 1), input);
+        for (var i = input.Presses(InputAction.FocusDown); i > 0; i--) Toward(new Vector2(0, -1), input);
+        for (var i = input.Presses(InputAction.FocusLeft); i > 0; i--) Toward(new Vector2(-1, 0), input);
+        for (var i = input.Presses(InputAction.FocusRight); i > 0; i--) Toward(new Vector2(1, 0), input);
     }
 
     private void Step(int by)

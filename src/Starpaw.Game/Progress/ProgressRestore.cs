@@ -40,7 +40,7 @@ public static class ProgressRestore
 
     /// <summary>The sum of the three world scores, as the game's combined score.</summary>
     public static float CombinedScore(ProgressValues values) =>
-        values.GetFloat(ProgressTable.Get("lavascore")) + values.GetFloat(ProgressTable.Get("realscore")) + values.GetFloat(ProgressTable.Get("mazescore"));
+        values.GetFloat(ProgressTable.lavascore) + values.GetFloat(ProgressTable.realscore) + values.GetFloat(ProgressTable.mazescore);
 
     private static readonly int FirstTakenFlag = ProgressTable.Get("LS1aa1").Index;
 }

@@ -23,6 +23,18 @@ public class InputStateTests : IDisposable
     }
 
     [Fact]
+    public void Two_taps_within_one_frame_are_two_presses_and_a_tap_seen_as_held_is_still_one()
+    {
+        input.Press(Control.Down);
+        input.Press(Control.Down);
+        Assert.Equal(2, input.Presses(InputAction.FocusDown));
+        input.EndFrame();
+        input.Press(Control.Tab);
+        input.SetHeld(Control.Tab);
+        Assert.Equal(1, input.Presses(InputAction.FocusNext));
+    }
+
+    [Fact]
     public void A_held_key_or_stick_went_down_once_when_it_crossed_into_held()
     {
         input.SetHeld(Control.PadLeftStickDown, 0.3f);

@@ -105,4 +105,19 @@ public class EndOfRunPanelTests
         Assert.True(shown.Entity.IsRemoved, "Enter pressed the focused \"Play again\"");
         Assert.Equal("FloorIsLava", menu.Scene);
     }
+
+    [Theory]
+    [InlineData(Engine.Input.Control.Escape, "FloorIsLava", true)]
+    [InlineData(Engine.Input.Control.PadEast, "Menu", false)]
+    public void On_the_faded_in_panel_Escape_pauses_the_world_behind_it_and_back_goes_to_the_menu(Engine.Input.Control key, string scene, bool paused)
+    {
+        var (menu, panel) = World("FloorIsLava", store => TakeAllBut(store, 0));
+        using var _ = menu;
+        panel().ToggleEndMenu(3f);
+        menu.Game.Until("the panel has faded in", () => panel().transition >= 1f, 70);
+        menu.Game.Engine.Input.Press(key);
+        menu.Game.Frames(2);
+        Assert.Equal(scene, menu.Scene);
+        if (paused) Assert.True(menu.Game.Find<PausePanel>().IsOpen);
+    }
 }

@@ -41,6 +41,7 @@ public sealed class WholeGameTests : IDisposable
             play.Enter("Main World button", "Main");
             var inMain = play.Tagged(MainTags).Count;
             Clear(play, MainTags, until: () => play.Store.realscore >= 150f);
+            UseTheFixtures(play);
             LeaveByPause(play);
             play.Enter("Worlds", "Levels");
             StaysShut(play, "The Maze button");
@@ -56,6 +57,7 @@ public sealed class WholeGameTests : IDisposable
 
             play.Enter("Worlds", "Levels");
             play.Enter("The Maze button", "TheMaze");
+            UseTheFixtures(play);
             Clear(play, MazeTags);
             Clear(play, [PickupTables.GemTag]);
             game.Frames(2);
@@ -71,6 +73,7 @@ public sealed class WholeGameTests : IDisposable
             play.Enter("Play", "Levels");
             play.Enter("Floor Is Lava button", "FloorIsLava");
             game.Check("entering the lava world spends no gems", play.Store.gems == gems);
+            UseTheFixtures(play);
             play.WalkInto(game.Named("Kill1"), () => play.Store.Kill1);
             play.WalkInto(game.Named("Kill2"), () => play.Store.Kill2);
             play.WalkInto(game.Named("Kill3"), () => play.Store.Kill3);
@@ -102,6 +105,7 @@ public sealed class WholeGameTests : IDisposable
             play.Enter("Play", "Levels");
             play.Enter("Main World button", "Main");
             game.Check("the rabbit walks the main world", play.Body.Name.StartsWith("Rabbit", StringComparison.Ordinal));
+            UseTheFixtures(play);
             play.DropOnto(OpenWater(game));
             game.Until("the run ends in the menu", () => play.Scene == "Menu", 60);
             gems = play.Store.gems;
@@ -156,6 +160,17 @@ public sealed class WholeGameTests : IDisposable
             play.WalkInto(next);
             if (play.Scene != scene) throw new StepFailedException($"Left \"{scene}\" while taking \"{next.Name}\" (frame {play.Game.Frame}).");
         }
+    }
+
+    /// <summary>
+    /// Rides every moving deck of the world from end to end and goes through every teleporter, which
+    /// takes each pair both ways: out walking up the screen, back the natural way, walking down it.
+    /// </summary>
+    private static void UseTheFixtures(Driver play)
+    {
+        foreach (var mover in play.Game.FindAll<PlatformMover>()) play.Ride(mover);
+        var teleports = play.Game.FindAll<Teleport>();
+        for (var i = 0; i < teleports.Count; i++) play.TeleportThrough(teleports[i], i % 2 == 0 ? Vector3.UnitZ : -Vector3.UnitZ);
     }
 
     /// <summary>The top of a hazard where no walkable top lies over it: open water, away from every island.</summary>
