@@ -1,6 +1,7 @@
 using Starpaw.Engine.Input;
 using Starpaw.Engine.UI;
 using Starpaw.Game.Progress;
+using Starpaw.Game.Scenes;
 using Starpaw.Game.Tests.Content;
 using Starpaw.Testing;
 
@@ -9,7 +10,15 @@ namespace Starpaw.Game.Tests.Menus;
 /// <summary>The menus from the keyboard and the gamepad: where the focus starts, where it goes, what Enter and Escape do.</summary>
 public sealed class MenuKeysTests
 {
-    private static readonly string[] Menus = ["Home", "Levels", "Rules", "Character", "Menu"];
+    private static readonly string[] Worlds = ["Main", "TheMaze", "FloorIsLava"];
+
+    /// <summary>Every scene of the catalogue that is not a world, so a menu added later is held to the same rules.</summary>
+    public static TheoryData<string> Menus()
+    {
+        using var game = new TestGame();
+        GameScenes.Register(game.Engine);
+        return [.. game.Engine.Scenes.Names.Except(Worlds).Order(StringComparer.Ordinal)];
+    }
 
     private static void Tap(TestGame game, Control control, int frames = 2)
     {
@@ -92,17 +101,28 @@ public sealed class MenuKeysTests
     }
 
     [Theory]
-    [InlineData("Home")]
-    [InlineData("Levels")]
-    [InlineData("Rules")]
-    [InlineData("Character")]
-    [InlineData("Menu")]
+    [MemberData(nameof(Menus))]
     public void Tab_and_the_arrows_each_reach_every_pressable_button(string scene)
     {
         using var game = SceneUnderTest.Load(scene);
         game.Frames(2);
-        var pressable = Pressable(game);
+        ReachEveryButton(game);
+    }
 
+    [Fact]
+    public void Tab_and_the_arrows_reach_every_button_of_a_full_roster()
+    {
+        using var game = SceneUnderTest.Load("Home");
+        (Save.save.buy1, Save.save.select1, Save.save.monkey, Save.save.tiger) = (true, true, false, false);
+        game.Engine.Scenes.Load("Character");
+        game.Frames(3);
+        Assert.Equal(4, Pressable(game).Count);
+        ReachEveryButton(game);
+    }
+
+    private static void ReachEveryButton(TestGame game)
+    {
+        var pressable = Pressable(game);
         var byTab = new HashSet<string>();
         for (var i = 0; i < pressable.Count; i++)
         {
