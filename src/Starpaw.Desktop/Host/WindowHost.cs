@@ -24,8 +24,11 @@ public static class WindowHost
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var antiAliased = AntiAliasing.ToOpenWith(options.AntiAliasing, engine.Settings);
-        if (!OpenWindow(options, antiAliased)) return 1;
+        // Only opening the window overlaps the build: everything after it logs or keeps settings, as the build may.
+        var firstScene = options.BenchEmpty ? null : FirstSceneBuild.Start(engine);
+        if (!OpenWindow(options, antiAliased)) return WithoutWindow(firstScene);
         var renderer = GlRenderer.Read();
+        firstScene?.Finish();
         if (SettleAntiAliasing(options, engine, renderer, antiAliased, out var wanted))
         {
             // The first start on this renderer: open again with its default now rather than from the next start.
@@ -45,7 +48,6 @@ public static class WindowHost
             var devices = new DeviceInput();
             var clock = System.Diagnostics.Stopwatch.StartNew();
             var report = new FrameReport(options.Frames ?? 0, renderer, antiAliased);
-            if (options.BenchFill) engine.Step(0f);
             long frame = 0;
             var screenshotTaken = false;
             var screenshotSaved = true;
@@ -112,6 +114,13 @@ public static class WindowHost
         {
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>No window after all: the scene build still holds the engine, so let it end before the engine does.</summary>
+    private static int WithoutWindow(FirstSceneBuild? firstScene)
+    {
+        firstScene?.Finish();
+        return 1;
     }
 
     private static bool OpenWindow(PlayOptions options, bool antiAliased)

@@ -102,8 +102,6 @@ public sealed class InputState
         return amount;
     }
 
-    public bool IsHeld(InputAction action) => Amount(action) >= HeldThreshold;
-
     /// <summary>The steering push: x right, y up the screen, length at most 1.</summary>
     public Vector2 Steer
     {
