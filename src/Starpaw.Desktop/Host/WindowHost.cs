@@ -29,13 +29,9 @@ public static class WindowHost
         if (!OpenWindow(options, antiAliased)) return WithoutWindow(firstScene);
         var renderer = GlRenderer.Read();
         firstScene?.Finish();
-        if (SettleAntiAliasing(options, engine, renderer, antiAliased, out var wanted))
-        {
-            // The first start on this renderer: open again with its default now rather than from the next start.
-            Raylib.CloseWindow();
-            antiAliased = wanted;
-            if (!OpenWindow(options, antiAliased)) return 1;
-        }
+        // The first start on a renderer learns its default and keeps it for the next start: raylib
+        // opened a second time in one process failed to build its own default shader here.
+        KeepAntiAliasingDefault(engine, renderer);
         WindowIcon.Apply(engine.Log.Log);
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -135,17 +131,15 @@ public static class WindowHost
         return false;
     }
 
-    private static bool SettleAntiAliasing(PlayOptions options, GameEngine engine, string renderer, bool openedWith, out bool wanted)
+    private static void KeepAntiAliasingDefault(GameEngine engine, string renderer)
     {
         try
         {
-            return AntiAliasing.SettleDefault(options.AntiAliasing, engine.Settings, renderer, openedWith, out wanted);
+            AntiAliasing.KeepDefault(engine.Settings, renderer);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             engine.Log.Log($"The anti-aliasing default could not be kept in the settings: {e.Message}");
-            wanted = openedWith;
-            return false;
         }
     }
 
