@@ -13,11 +13,12 @@ var ads = new Option<string>("--ads") { Description = "How the simulated ad netw
 ads.AcceptOnlyFromAmong("normal", "fail", "unready");
 var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 1280 };
 var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720 };
+var fpsLimit = new Option<int?>("--fps-limit") { Description = "Draw at most this many frames per second, in place of the options' limit (a run of --frames N is otherwise unlimited)." };
 var benchEmpty = new Option<bool>("--bench-empty") { Description = "Developer: open the window and draw nothing but a cleared background, to compare a world's frame rate with (use with --frames)." };
 
 var root = new RootCommand("Starpaw: steer a tiger through three worlds and collect the stars.")
 {
-    dataDir, scene, frames, screenshot, headless, fixedDt, ads, width, height, benchEmpty,
+    dataDir, scene, frames, screenshot, headless, fixedDt, ads, width, height, benchEmpty, fpsLimit,
     ProgressCommand.Build(dataDir),
 };
 dataDir.Recursive = true;
@@ -45,7 +46,8 @@ root.SetAction(parse =>
         parse.GetValue(ads)!,
         parse.GetValue(width),
         parse.GetValue(height),
-        parse.GetValue(benchEmpty));
+        parse.GetValue(benchEmpty),
+        parse.GetValue(fpsLimit));
     return Launcher.Run(options);
 });
 

@@ -51,6 +51,7 @@ public static class Launcher
         : o.FixedDt is not null && !(o.FixedDt > 0f && o.FixedDt <= 1f) ? "--fixed-dt needs a frame time above 0 and at most 1 second."
         : o.Headless && o.Screenshot is not null ? "--screenshot needs a window; leave out --headless."
         : o.Headless && o.BenchEmpty ? "--bench-empty measures a window; leave out --headless."
+        : o.FpsLimit is < 1 ? "--fps-limit needs at least 1 frame per second."
         : o.Width < 320 || o.Height < 180 ? "--width and --height need a window of at least 320 x 180."
         : null;
 }

@@ -11,4 +11,5 @@ public sealed record PlayOptions(
     string Ads,
     int Width = 1280,
     int Height = 720,
-    bool BenchEmpty = false);
+    bool BenchEmpty = false,
+    int? FpsLimit = null);

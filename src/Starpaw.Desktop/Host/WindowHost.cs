@@ -22,7 +22,7 @@ public static class WindowHost
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(WindowOptions.OpeningFlags(engine.Settings));
         Raylib.InitWindow(options.Width, options.Height, "Starpaw");
         if (!Raylib.IsWindowReady())
         {
@@ -40,6 +40,7 @@ public static class WindowHost
             using var audio = new AudioPlayer(engine.Log.Log);
             using var pointers = new PointerInput();
             var devices = new DeviceInput();
+            var windowOptions = new WindowOptions(options, engine, audio);
             var clock = System.Diagnostics.Stopwatch.StartNew();
             long frame = 0;
             var screenshotTaken = false;
@@ -58,6 +59,7 @@ public static class WindowHost
                     var input = engine.Input;
                     input.ScreenWidth = Raylib.GetScreenWidth();
                     input.ScreenHeight = Raylib.GetScreenHeight();
+                    windowOptions.Apply();
                     devices.Fill(input);
                     pointers.Fill(input);
                     ViewDragInput.Fill(input);
@@ -66,6 +68,7 @@ public static class WindowHost
                     audio.Update(engine.Audio);
 
                     Draw(engine, world, ui);
+                    windowOptions.DrawOverlay();
                 }
                 if (last && options.Screenshot is { } path)
                 {

@@ -79,6 +79,9 @@ public sealed class InputState
         Array.Clear(wentDown);
     }
 
+    /// <summary>Whether the control itself went down in this frame, whatever it stands for: for choosing a new binding.</summary>
+    public bool WentDown(Control control) => wentDown[(int)control];
+
     /// <summary>Whether a control of the action went down in this frame.</summary>
     public bool WentDown(InputAction action)
     {
