@@ -27,7 +27,6 @@ public sealed class GameEngine : IDisposable
     [ThreadStatic] private static GameEngine? current;
 
     private object?[] locals = [];
-    private readonly List<Entity> entities = [];
     private readonly List<Component> pendingStart = [];
     // One list per step of the frame, in the order the components started; removed ones leave at the
     // end of the frame.
@@ -46,15 +45,17 @@ public sealed class GameEngine : IDisposable
         WallClock = options.WallClock ?? TimeProvider.System;
         Files = options.Files ?? FileSystem.Disk;
         folder = DataFolder.Open(DataDirectory);
-        Log = new DebugLog(Path.Combine(DataDirectory, "starpaw.log"), options.EchoLogToConsole);
+        Log = new DebugLog(Path.Combine(DataDirectory, "starpaw.log"), options.EchoLogToConsole, Files, WallClock, () => Time.FrameCount);
         DiskFlush = new DiskFlush(Files, Log, WallClock);
+        faults = new FaultReports(Log);
         Settings = OpenSettings(Path.Combine(DataDirectory, SettingsStore.FileName));
         Input = new InputState(new InputBindings(Settings));
         Coroutines = new CoroutineRunner(Time);
         Scenes = new SceneManager(this);
         Pointers = new PointerRouter(this);
+        Focus = new FocusNavigator(this);
         coroutineFailed = (c, e) => ReportError(c, "coroutine", e);
-        Physics = new PhysicsWorld(this);
+        Physics = new PhysicsWorld(Report);
         Ads = new AdSimulator(this);
         current = this;
     }
@@ -82,6 +83,8 @@ public sealed class GameEngine : IDisposable
 
     public FileSystem Files { get; }
 
+    private readonly FaultReports faults;
+
     /// <summary>Writes still waiting to reach the disk; flushed when a scene is left, at pause and at quit.</summary>
     public DiskFlush DiskFlush { get; }
 
@@ -96,6 +99,7 @@ public sealed class GameEngine : IDisposable
     public CoroutineRunner Coroutines { get; }
     public PhysicsWorld Physics { get; }
     public PointerRouter Pointers { get; }
+    public FocusNavigator Focus { get; }
 
     /// <summary>Set once the game has asked to end the run; the host closes the window.</summary>
     public bool QuitRequested { get; private set; }
@@ -108,8 +112,8 @@ public sealed class GameEngine : IDisposable
     /// <summary>The advertising network; the simulated one unless the host or a test puts another in.</summary>
     public IAdService Ads { get; set; }
 
-    /// <summary>Every entity in the engine, in the order it arrived.</summary>
-    public IReadOnlyList<Entity> Entities => entities;
+    /// <summary>Every entity of the scene that is playing, in the order it arrived.</summary>
+    public IReadOnlyList<Entity> Entities => Scenes.Active.Entities;
 
     /// <summary>Puts an entity and its children into the engine; their hooks begin on the next frame step.</summary>
     public Entity Spawn(Entity entity)
@@ -143,15 +147,13 @@ public sealed class GameEngine : IDisposable
 
     public T? Find<T>() where T : class
     {
-        foreach (var e in entities)
+        foreach (var e in Entities)
             if (!e.IsRemoved && e.Get<T>() is { } found) return found;
         return null;
     }
 
     public IEnumerable<T> FindAll<T>() where T : class =>
-        entities.Where(e => !e.IsRemoved).SelectMany(e => e.Components.OfType<T>());
-
-    public Entity? FindByName(string name) => entities.FirstOrDefault(e => !e.IsRemoved && e.Name == name);
+        Entities.Where(e => !e.IsRemoved).SelectMany(e => e.Components.OfType<T>());
 
     /// <summary>Runs one frame of the given length in seconds.</summary>
     public void Step(float frameTime)
@@ -159,7 +161,11 @@ public sealed class GameEngine : IDisposable
         if (!(frameTime >= 0f) || float.IsInfinity(frameTime))
             throw new ArgumentOutOfRangeException(nameof(frameTime), frameTime, "A frame lasts zero or more seconds.");
         current = this;
+        var worldRan = Time.WorldRuns;
         Time.BeginFrame(frameTime);
+        Input.HoldWorldActions = !Time.WorldRuns;
+        // A pause is where a player may put the game away: what was saved should be on the disk by then.
+        if (worldRan && !Time.WorldRuns) DiskFlush.FlushNow();
 
         if (Scenes.HasPendingLoad)
         {
@@ -172,6 +178,7 @@ public sealed class GameEngine : IDisposable
         Physics.Refresh();
         if (Time.WorldRuns) RunPhysics();
         Pointers.Process(Input);
+        Focus.Process(Input);
         RunHooks(perFrame, static c => ((IPerFrame)c).OnUpdate(), "per-frame step");
         Coroutines.Tick(coroutineFailed);
         RunHooks(afterFrame, static c => ((IAfterFrame)c).OnLateUpdate(), "after-frame step");
@@ -180,18 +187,11 @@ public sealed class GameEngine : IDisposable
         ApplyRemovals();
         Physics.Refresh();
         Input.EndFrame();
+        faults.EndFrame(Time.FrameCount);
     }
 
-    /// <summary>Tells the components of both entities that they began to touch, as a physics contact does.</summary>
-    public void RaiseContactBegin(Entity a, Entity b) => RaiseBothSides(ReportKind.ContactBegin, a, b);
-
-    /// <summary>Tells the components of both entities that they stopped touching.</summary>
-    public void RaiseContactEnd(Entity a, Entity b) => RaiseBothSides(ReportKind.ContactEnd, a, b);
-
-    /// <summary>Tells the components of both entities that one entered the other's trigger volume.</summary>
-    public void RaiseTriggerEnter(Entity a, Entity b) => RaiseBothSides(ReportKind.TriggerEnter, a, b);
-
-    private void RaiseBothSides(ReportKind kind, Entity a, Entity b)
+    /// <summary>Tells the components of both entities about a touch, as the physics would; tests raise touches by hand with it.</summary>
+    internal void RaiseBothSides(ReportKind kind, Entity a, Entity b)
     {
         Report(kind, a, b, null);
         Report(kind, b, a, null);
@@ -215,11 +215,16 @@ public sealed class GameEngine : IDisposable
                     default: c.OnTriggerEnter(other); break;
                 }
             }
-            catch (Exception e) { ReportError(c, ReportNames[(int)kind], e); }
+            catch (Exception e) { ReportError(c, HookName(kind), e); }
         }
     }
 
-    private static readonly string[] ReportNames = ["contact begin", "contact end", "trigger enter"];
+    private static string HookName(ReportKind kind) => kind switch
+    {
+        ReportKind.ContactBegin => "contact begin",
+        ReportKind.ContactEnd => "contact end",
+        _ => "trigger enter",
+    };
 
     /// <summary>Calls a component's code, logging a failure with the component and entity instead of ending the frame.</summary>
     public void Invoke(Component component, string hook, Action action)
@@ -237,14 +242,14 @@ public sealed class GameEngine : IDisposable
     {
         if (entity.Engine == this) return;
         entity.Engine = this;
-        entities.Add(entity);
+        Scenes.Active.Adopt(entity);
         foreach (var c in entity.Components) Track(c);
         foreach (var child in entity.Transform.Children) Adopt(child.Entity);
     }
 
     private SettingsStore OpenSettings(string path)
     {
-        try { return new SettingsStore(path); }
+        try { return new SettingsStore(path, Log.Log, WallClock); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Log($"Settings could not be read from {path}: {e.Message}; playing with the defaults.");
@@ -252,27 +257,23 @@ public sealed class GameEngine : IDisposable
         }
     }
 
-    internal void ClearScene()
+    /// <summary>Ends the scene being left: its survivors go on into the next, everything else is removed.</summary>
+    internal void ReplaceScene(Scene leaving, Scene next)
     {
         // A kept entity under a leaving parent stays where it is in the world, at the top level.
-        foreach (var e in entities.Where(e => e.SurvivesSceneLoad && e.Parent is { } p && !SurvivesThroughAncestors(p)).ToList())
+        foreach (var e in leaving.Entities.Where(e => e.SurvivesSceneLoad && e.Parent is { } p && !Scene.SurvivesThroughAncestors(p)).ToList())
             e.Transform.SetParent(null);
-        var leaving = entities.Where(e => !e.IsRemoved && !SurvivesThroughAncestors(e) && e.Parent is null).ToList();
-        foreach (var root in leaving) Destroy(root);
-        entities.RemoveAll(e => e.IsRemoved);
+        // A removal hook may spawn more; whatever is not kept goes with the scene all the same.
+        List<Entity> goers;
+        while ((goers = leaving.Entities.Where(e => !e.IsRemoved && !Scene.SurvivesThroughAncestors(e) && e.Parent is null).ToList()).Count > 0)
+            foreach (var root in goers) Destroy(root);
+        next.TakeSurvivors(leaving);
         removals.Clear();
         pendingStart.RemoveAll(c => c.Entity.IsRemoved);
         DropLeftHooks();
         physicsAccumulator = 0;
         Particles.Clear();
         Physics.Clear();
-    }
-
-    private static bool SurvivesThroughAncestors(Entity e)
-    {
-        for (var x = e; x is not null; x = x.Parent)
-            if (x.SurvivesSceneLoad) return true;
-        return false;
     }
 
     private void RunCreationAndStart()
@@ -359,7 +360,7 @@ public sealed class GameEngine : IDisposable
         for (var i = 0; i < removals.Count; i++)
             Destroy(removals[i]);
         removals.Clear();
-        entities.RemoveAll(e => e.IsRemoved);
+        Scenes.Active.DropRemoved();
         DropLeftHooks();
     }
 
@@ -379,16 +380,16 @@ public sealed class GameEngine : IDisposable
         if (entity.Parent is { IsRemoved: false }) entity.Transform.SetParent(null);
     }
 
-    private void ReportError(Component component, string hook, Exception e) =>
-        Log.Log($"{component.GetType().Name} on '{component.Entity.Name}' failed in its {hook}: {e.GetType().Name}: {e.Message}");
+    private void ReportError(Component component, string hook, Exception e) => faults.Report(component, hook, e, Time.FrameCount);
 
     /// <summary>Removes every entity, as the end of the run does.</summary>
     public void Dispose()
     {
-        foreach (var root in entities.Where(e => e.Parent is null).ToList()) Destroy(root);
-        entities.Clear();
+        foreach (var root in Entities.Where(e => e.Parent is null).ToList()) Destroy(root);
+        Scenes.Active.DropRemoved();
         Physics.Dispose();
         DiskFlush.FlushNow();
+        faults.Flush();
         Log.Dispose();
         folder.Dispose();
         Array.Clear(locals);

@@ -5,6 +5,7 @@ using Starpaw.Engine.Scenes;
 using Starpaw.Game.Camera;
 using Starpaw.Game.Collectibles;
 using Starpaw.Testing;
+using Starpaw.Game.Scenes.Building;
 
 namespace Starpaw.Bench.Frame;
 
@@ -24,7 +25,7 @@ public class WorldFrameBenchmark
 
     private TestGame game = null!;
     private StickRig stick = null!;
-    private PlayerRig rig = null!;
+    private Animal rig = null!;
     private float heading;
 
     [GlobalSetup]
@@ -37,7 +38,7 @@ public class WorldFrameBenchmark
         // A frame that reports errors, touches a star or loses the player measures something else.
         // Scoring writes "yolo" for every touch, floor tiles included; anything else is a failure.
         if (game.Log.Any(line => line != "yolo")) throw new InvalidOperationException("The scene reported: " + string.Join(" | ", game.Log));
-        if (rig.Coin.PlayCount > 0 || game.Engine.Physics.BodyCount < Stars + 200) throw new InvalidOperationException("The player touched a star.");
+        if (rig.Rotate.coinsound.PlayCount > 0 || game.Engine.Physics.BodyCount < Stars + 200) throw new InvalidOperationException("The player touched a star.");
         if (rig.Body.Transform.Position.Y is < 0.5f or > 1.5f) throw new InvalidOperationException($"The player is not on the floor: {rig.Body.Transform.Position}.");
     }
 
@@ -69,7 +70,7 @@ public class WorldFrameBenchmark
                 .AddComponent(new BoxCollider { Size = new Vector3(4, 1, 4) }));
         WorldPieces.Trigger(scene, "Floor top", "floor", new Vector3(0, 0.1f, 0), new Vector3(80, 0.3f, 40));
 
-        rig = PlayerRig.Build(scene, stick.Stick, new Vector3(0, 1f, 0), scored: true);
+        rig = TestAnimal.Build(scene, stick.Stick, new Vector3(0, 1f, 0));
         var view = scene.Add(new Entity("View").AddComponent(new ScreenRotation()));
         view.Add(new CammeraMoter { Player = rig.Body.Transform, Offset = new Vector3(0, 6, -10) });
 

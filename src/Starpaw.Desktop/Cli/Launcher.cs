@@ -1,6 +1,7 @@
 using Starpaw.Desktop.Host;
 using Starpaw.Engine;
 using Starpaw.Engine.Platform;
+using Starpaw.Game.Advertising;
 using Starpaw.Game.Scenes;
 
 namespace Starpaw.Desktop.Cli;
@@ -27,7 +28,7 @@ public static class Launcher
         }
         using var _ = engine;
         engine.Log.Log(BuildInfo.RunHeader(options.Headless ? RendererName.Headless : RendererName.Window));
-        engine.Ads = new AdSimulator(engine, AdMode(options.Ads));
+        engine.Ads = AdPlacements.Simulated(engine, AdMode(options.Ads));
         GameScenes.Register(engine);
         if (!engine.Scenes.Contains(options.Scene))
         {
@@ -51,6 +52,9 @@ public static class Launcher
         : o.FixedDt is not null && !(o.FixedDt > 0f && o.FixedDt <= 1f) ? "--fixed-dt needs a frame time above 0 and at most 1 second."
         : o.Headless && o.Screenshot is not null ? "--screenshot needs a window; leave out --headless."
         : o.Headless && o.BenchEmpty ? "--bench-empty measures a window; leave out --headless."
+        : o.Headless && o.BenchFill ? "--bench-fill measures a window; leave out --headless."
+        : o.BenchEmpty && o.BenchFill ? "--bench-empty and --bench-fill are two measurements; ask for one at a time."
+        : o.Headless && o.AntiAliasing is not null ? "--aa sets up a window; leave out --headless."
         : o.FpsLimit is < 1 ? "--fps-limit needs at least 1 frame per second."
         : o.Width < 320 || o.Height < 180 ? "--width and --height need a window of at least 320 x 180."
         : null;

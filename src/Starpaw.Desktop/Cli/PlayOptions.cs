@@ -12,4 +12,6 @@ public sealed record PlayOptions(
     int Width = 1280,
     int Height = 720,
     bool BenchEmpty = false,
+    bool BenchFill = false,
+    bool? AntiAliasing = null,
     int? FpsLimit = null);

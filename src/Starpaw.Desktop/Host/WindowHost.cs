@@ -4,6 +4,7 @@ using Starpaw.Desktop.Cli;
 using Starpaw.Desktop.Input;
 using Starpaw.Desktop.Rendering;
 using Starpaw.Engine;
+using Starpaw.Engine.Rendering;
 
 namespace Starpaw.Desktop.Host;
 
@@ -22,14 +23,15 @@ public static class WindowHost
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(WindowOptions.OpeningFlags(engine.Settings));
-        Raylib.InitWindow(options.Width, options.Height, "Starpaw");
-        if (!Raylib.IsWindowReady())
-        {
-            // Any drawing call would now crash in native code.
-            Console.Error.WriteLine(NoWindow);
-            return 1;
-        }
+        var antiAliased = AntiAliasing.ToOpenWith(options.AntiAliasing, engine.Settings);
+        // Only opening the window overlaps the build: everything after it logs or keeps settings, as the build may.
+        var firstScene = options.BenchEmpty ? null : FirstSceneBuild.Start(engine);
+        if (!OpenWindow(options, WindowOptions.OpeningFlags(engine.Settings, antiAliased))) return WithoutWindow(firstScene);
+        var renderer = GlRenderer.Read();
+        firstScene?.Finish();
+        // The first start on a renderer learns its default and keeps it for the next start: raylib
+        // opened a second time in one process failed to build its own default shader here.
+        KeepAntiAliasingDefault(engine, renderer);
         WindowIcon.Apply(engine.Log.Log);
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -42,6 +44,7 @@ public static class WindowHost
             var devices = new DeviceInput();
             var windowOptions = new WindowOptions(options, engine, audio);
             var clock = System.Diagnostics.Stopwatch.StartNew();
+            var report = new FrameReport(options.Frames ?? 0, renderer, antiAliased);
             long frame = 0;
             var screenshotTaken = false;
             var screenshotSaved = true;
@@ -53,6 +56,11 @@ public static class WindowHost
                 if (options.BenchEmpty)
                 {
                     DrawEmpty();
+                }
+                else if (options.BenchFill)
+                {
+                    Raylib.BeginDrawing();
+                    world.DrawFill(engine.Scenes.Active?.Sky ?? Engine.Rendering.Rgba.Black);
                 }
                 else
                 {
@@ -76,6 +84,7 @@ public static class WindowHost
                     screenshotTaken = true;
                 }
                 Raylib.EndDrawing();
+                report.FrameEnded();
                 if (last) break;
             }
 
@@ -83,19 +92,55 @@ public static class WindowHost
             if (options.Screenshot is { } finalPath && !screenshotTaken)
             {
                 if (options.BenchEmpty) DrawEmpty();
+                else if (options.BenchFill)
+                {
+                    Raylib.BeginDrawing();
+                    world.DrawFill(engine.Scenes.Active?.Sky ?? Engine.Rendering.Rgba.Black);
+                }
                 else Draw(engine, world, ui);
                 screenshotSaved = Screenshot.TrySave(finalPath);
                 Raylib.EndDrawing();
             }
             var seconds = clock.Elapsed.TotalSeconds;
-            var shown = options.BenchEmpty ? "an empty window" : $"\"{engine.Scenes.ActiveSceneName}\"";
+            var shown = options.BenchEmpty ? "an empty window"
+                : options.BenchFill ? $"one lit plane under the sky of \"{engine.Scenes.ActiveSceneName}\""
+                : $"\"{engine.Scenes.ActiveSceneName}\"";
             if (options.Frames is not null)
-                Console.WriteLine($"Ran {frame} frames of {shown} in {seconds:0.00} s ({frame / seconds:0} frames per second).");
+                Console.WriteLine($"Ran {frame} frames of {shown} in {seconds:0.00} s ({frame / seconds:0} frames per second); {report}.");
             return screenshotSaved ? 0 : 1;
         }
         finally
         {
             Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>No window after all: the scene build still holds the engine, so let it end before the engine does.</summary>
+    private static int WithoutWindow(FirstSceneBuild? firstScene)
+    {
+        firstScene?.Finish();
+        return 1;
+    }
+
+    private static bool OpenWindow(PlayOptions options, ConfigFlags flags)
+    {
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, "Starpaw");
+        if (Raylib.IsWindowReady()) return true;
+        // Any drawing call would now crash in native code.
+        Console.Error.WriteLine(NoWindow);
+        return false;
+    }
+
+    private static void KeepAntiAliasingDefault(GameEngine engine, string renderer)
+    {
+        try
+        {
+            AntiAliasing.KeepDefault(engine.Settings, renderer);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            engine.Log.Log($"The anti-aliasing default could not be kept in the settings: {e.Message}");
         }
     }
 

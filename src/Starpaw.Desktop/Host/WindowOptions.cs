@@ -31,9 +31,11 @@ public sealed class WindowOptions(PlayOptions run, GameEngine engine, AudioPlaye
 
     private SettingsStore Settings => engine.Settings;
 
-    /// <summary>The window's flags at its opening: vertical sync as the options say.</summary>
-    public static ConfigFlags OpeningFlags(SettingsStore settings) =>
-        ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (GameOptions.VSync.IsOn(settings) ? ConfigFlags.VSyncHint : 0);
+    /// <summary>The window's flags at its opening: vertical sync as the options say, anti-aliasing as chosen for this start.</summary>
+    public static ConfigFlags OpeningFlags(SettingsStore settings, bool antiAliased) =>
+        ConfigFlags.ResizableWindow
+        | (antiAliased ? ConfigFlags.Msaa4xHint : 0)
+        | (GameOptions.VSync.IsOn(settings) ? ConfigFlags.VSyncHint : 0);
 
     public void Apply()
     {

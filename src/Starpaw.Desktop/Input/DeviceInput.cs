@@ -52,12 +52,13 @@ public sealed class DeviceInput
         }
         hadFocus = true;
 
+        // Presses first: each one the queue holds counts, and the held state then adds no second one.
         var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (code < ByKeyCode.Length && ByKeyCode[code] != Control.None) input.Press(Shifted(ByKeyCode[code], shift));
         foreach (var (key, control) in Keys)
             input.SetHeld(Shifted(control, shift), Raylib.IsKeyDown(key) ? 1f : 0f);
         input.SetHeld(shift ? Control.Tab : Control.BackTab, 0f);
-        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
-            if (code < ByKeyCode.Length && ByKeyCode[code] != Control.None) input.Press(Shifted(ByKeyCode[code], shift));
 
         ReadPad(input);
     }
@@ -73,8 +74,8 @@ public sealed class DeviceInput
             if (Raylib.IsGamepadAvailable(i)) pad = i;
         foreach (var (button, control) in PadButtons)
         {
-            input.SetHeld(control, pad >= 0 && Raylib.IsGamepadButtonDown(pad, button) ? 1f : 0f);
             if (pad >= 0 && Raylib.IsGamepadButtonPressed(pad, button)) input.Press(control);
+            input.SetHeld(control, pad >= 0 && Raylib.IsGamepadButtonDown(pad, button) ? 1f : 0f);
         }
         var left = pad >= 0 ? Stick(pad, GamepadAxis.LeftX, GamepadAxis.LeftY) : Vector2.Zero;
         var right = pad >= 0 ? Stick(pad, GamepadAxis.RightX, GamepadAxis.RightY) : Vector2.Zero;

@@ -26,7 +26,15 @@ public sealed class PointerInput : IDisposable
         var height = input.ScreenHeight;
         // Presses made over other windows count for nothing here, but are taken off the queue all the same.
         var quickPresses = rawClicks?.TakePresses() ?? 0;
-        var ours = input.WindowFocused && Raylib.IsCursorOnScreen();
+        if (!input.WindowFocused)
+        {
+            // A button held as the window lost the keyboard is let go without a click.
+            tracker.CancelAll();
+            tracker.Apply(input);
+            input.Hover = null;
+            return;
+        }
+        var ours = Raylib.IsCursorOnScreen();
         var touches = Raylib.GetTouchPointCount();
         for (var i = 0; i < touches; i++)
         {

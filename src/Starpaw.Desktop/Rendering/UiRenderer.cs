@@ -20,6 +20,9 @@ public sealed class UiRenderer(Action<string> log) : IDisposable
     private const float OutlineWidth = 3f;
     private const float LineHeight = 1.18f;
 
+    private static readonly Color ShadowColour = new(0, 0, 0, 70);
+    private static readonly Color RimColour = new(20, 16, 24, 170);
+
     private readonly UiFont font = new(log);
     private readonly LabelLines labels = new();
 
@@ -28,6 +31,7 @@ public sealed class UiRenderer(Action<string> log) : IDisposable
     {
         int w = engine.Input.ScreenWidth, h = engine.Input.ScreenHeight;
         var hovered = hover is { } point ? engine.Pointers.HandlerAt(point) : null;
+        var focused = engine.Focus.Focused?.Entity;
         var widgets = engine.Pointers.Widgets();
         for (var i = 0; i < widgets.Count; i++)
         {
@@ -37,7 +41,10 @@ public sealed class UiRenderer(Action<string> log) : IDisposable
             var onScreen = new Rectangle(rect.Min.X, h - rect.Max.Y, rect.Size.X, rect.Size.Y);
             var scale = rectTransform.Scale(w, h);
             if (widget.Get<Image>() is { } image)
+            {
                 DrawImage(image, Look(widget, image.Color, hovered), onScreen, scale);
+                if (widget == focused) DrawFocusRing(onScreen, scale);
+            }
             if (widget.Get<Label>() is { } label)
                 DrawLabel(label, onScreen, scale, engine.Scenes.Active);
         }
@@ -50,6 +57,18 @@ public sealed class UiRenderer(Action<string> log) : IDisposable
         if (button.IsPressed) return new Rgba(color.R * 0.72f, color.G * 0.72f, color.B * 0.72f, color.A);
         return hovered == widget ? Rgba.Lerp(color, Rgba.White.WithAlpha(color.A), 0.22f) : color;
     }
+
+    /// <summary>A bright ring just outside the focused button, so the keyboard's place is plain on any backdrop.</summary>
+    private static void DrawFocusRing(Rectangle r, float scale)
+    {
+        var gap = FocusRingGap * scale;
+        var ring = new Rectangle(r.X - gap, r.Y - gap, r.Width + 2 * gap, r.Height + 2 * gap);
+        var roundness = Math.Clamp(2f * (CornerRadius + FocusRingGap) * scale / MathF.Max(1f, MathF.Min(ring.Width, ring.Height)), 0f, 1f);
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, Segments, FocusRingWidth * scale, Color.White);
+    }
+
+    private const float FocusRingGap = 7f;
+    private const float FocusRingWidth = 5f;
 
     private static void DrawImage(Image image, Rgba fill, Rectangle r, float scale)
     {
@@ -70,8 +89,15 @@ public sealed class UiRenderer(Action<string> log) : IDisposable
             case ImageShape.Circle:
                 var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
                 var radius = MathF.Min(r.Width, r.Height) / 2;
+                // An outlined disc (the stick, the jump button) also gets a drop shadow and a dark rim
+                // round its light outline, so it reads on bright lava as well as on dark basalt.
+                if (outline) Raylib.DrawCircleSector(centre + new Vector2(2f, 4f) * scale, radius + line, 0, 360, Segments * 2, ShadowColour);
                 if (fill.A > 0f) Raylib.DrawCircleSector(centre, radius, 0, 360, Segments * 2, fill.ToColor());
-                if (outline) Raylib.DrawRing(centre, radius - line, radius, 0, 360, Segments * 2, image.Outline.ToColor());
+                if (outline)
+                {
+                    Raylib.DrawRing(centre, radius - line, radius, 0, 360, Segments * 2, image.Outline.ToColor());
+                    Raylib.DrawRing(centre, radius, radius + line * 0.8f, 0, 360, Segments * 2, RimColour);
+                }
                 break;
         }
     }

@@ -67,6 +67,20 @@ public sealed class WorldRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
+    /// <summary>
+    /// The fill floor: the sky and one lit plane over the whole window with the game's own shader, so
+    /// every pixel is shaded once, as the least any world can cost on this renderer.
+    /// </summary>
+    public void DrawFill(Rgba sky)
+    {
+        Raylib.ClearBackground(sky.ToColor());
+        var eye = new Vector3(0, 5f, 0);
+        Raylib.BeginMode3D(new Camera3D(eye, Vector3.Zero, Vector3.UnitZ, 60f, CameraProjection.Perspective));
+        lit.BeginFrame(eye, sky, Rgba.Black, 0f);
+        lit.DrawOne(meshes.Quad, Matrix4x4.CreateScale(400f, 1f, 400f).ToRaylib(), Rgba.Hex(0x6CC644), 0f, SurfaceFinish.Plain);
+        Raylib.EndMode3D();
+    }
+
     private static Entity? FindCamera(GameEngine engine)
     {
         var entities = engine.Entities;

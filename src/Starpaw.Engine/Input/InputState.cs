@@ -23,7 +23,7 @@ public sealed class InputState
 
     private readonly List<Touch> touches = [];
     private readonly float[] held = new float[ControlSlots];
-    private readonly bool[] wentDown = new bool[ControlSlots];
+    private readonly int[] presses = new int[ControlSlots];
 
     public InputState(InputBindings? bindings = null) => Bindings = bindings ?? new InputBindings();
 
@@ -60,13 +60,14 @@ public sealed class InputState
     public void ClearTouches() => touches.Clear();
 
     /// <summary>The control went down in this frame, even if it was let go again within the frame.</summary>
-    public void Press(Control control) => wentDown[(int)control] = true;
+    public void Press(Control control) => presses[(int)control]++;
 
     /// <summary>How far the control is held now: 0 or 1 for keys and buttons, 0 to 1 for a stick direction.</summary>
     public void SetHeld(Control control, float amount = 1f)
     {
         var i = (int)control;
-        if (held[i] < HeldThreshold && amount >= HeldThreshold) wentDown[i] = true;
+        // A press the host already reported for this frame is the same one that now shows as held.
+        if (held[i] < HeldThreshold && amount >= HeldThreshold && presses[i] == 0) presses[i] = 1;
         held[i] = Math.Clamp(amount, 0f, 1f);
     }
 
@@ -76,19 +77,22 @@ public sealed class InputState
     public void ReleaseAll()
     {
         Array.Clear(held);
-        Array.Clear(wentDown);
+        Array.Clear(presses);
     }
 
     /// <summary>Whether the control itself went down in this frame, whatever it stands for: for choosing a new binding.</summary>
-    public bool WentDown(Control control) => wentDown[(int)control];
+    public bool WentDown(Control control) => presses[(int)control] > 0;
 
     /// <summary>Whether a control of the action went down in this frame.</summary>
-    public bool WentDown(InputAction action)
+    public bool WentDown(InputAction action) => Presses(action) > 0;
+
+    /// <summary>How many times the action's controls went down in this frame: two quick taps within one frame are two.</summary>
+    public int Presses(InputAction action)
     {
-        if (Withheld(action)) return false;
-        foreach (var c in Bindings.Raw(action))
-            if (wentDown[(int)c]) return true;
-        return false;
+        if (Withheld(action)) return 0;
+        var count = 0;
+        foreach (var c in Bindings.Raw(action)) count += presses[(int)c];
+        return count;
     }
 
     /// <summary>How far the action is held: the strongest of its controls, 0 to 1.</summary>
@@ -100,8 +104,6 @@ public sealed class InputState
             amount = MathF.Max(amount, held[(int)c]);
         return amount;
     }
-
-    public bool IsHeld(InputAction action) => Amount(action) >= HeldThreshold;
 
     /// <summary>The steering push: x right, y up the screen, length at most 1.</summary>
     public Vector2 Steer
@@ -131,7 +133,7 @@ public sealed class InputState
     /// <summary>Ends the frame: what went down is forgotten; what is held stays held until reported otherwise.</summary>
     public void EndFrame()
     {
-        Array.Clear(wentDown);
+        Array.Clear(presses);
         viewDrag = 0f;
     }
 

@@ -18,6 +18,7 @@ public sealed class TouchTracker
     private readonly Vector2[] lastPositions = new Vector2[MaxFingers];
     private int count;
     private int lastCount;
+    private bool cancelling;
 
     /// <summary>Whether any finger was held in the last applied frame.</summary>
     public bool AnyDown => lastCount > 0;
@@ -30,6 +31,9 @@ public sealed class TouchTracker
         positions[count] = position;
         count++;
     }
+
+    /// <summary>The fingers held now are let go without acting, as when the window loses the keyboard: they end as canceled.</summary>
+    public void CancelAll() => cancelling = true;
 
     /// <summary>Gives the input this frame's touches and starts the next frame with no finger reported.</summary>
     public void Apply(InputState input)
@@ -45,12 +49,13 @@ public sealed class TouchTracker
         }
         for (var i = 0; i < lastCount; i++)
             if (Array.IndexOf(ids, lastIds[i], 0, count) < 0)
-                frame[n++] = new Touch(lastPositions[i], TouchPhase.Ended, lastIds[i]);
+                frame[n++] = new Touch(lastPositions[i], cancelling ? TouchPhase.Canceled : TouchPhase.Ended, lastIds[i]);
         input.SetTouches(frame.AsSpan(0, n));
 
         Array.Copy(ids, lastIds, count);
         Array.Copy(positions, lastPositions, count);
         lastCount = count;
         count = 0;
+        cancelling = false;
     }
 }

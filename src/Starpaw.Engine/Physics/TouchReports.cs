@@ -13,11 +13,14 @@ internal readonly record struct ColliderPair(Collider First, Collider Second)
 /// <summary>A touch waiting to be told, with the entities holding each side's body when it happened.</summary>
 internal readonly record struct TouchReport(ReportKind Kind, ColliderPair Pair, Entity FirstHolder, Entity SecondHolder);
 
+/// <summary>Where a touch is told: to the components of the touched entity, about the other side and its collider.</summary>
+internal delegate void TouchSink(ReportKind kind, Entity touched, Entity other, Collider otherCollider);
+
 /// <summary>
 /// The touches of a step, told to components once Jitter has finished it: contact ends, then contact
 /// begins, then trigger entries, each in the colliders' creation order.
 /// </summary>
-internal sealed class TouchReports(GameEngine engine)
+internal sealed class TouchReports(TouchSink tell)
 {
     private readonly List<TouchReport> pending = [];
     private readonly HashSet<ColliderPair> touching = [];
@@ -61,8 +64,8 @@ internal sealed class TouchReports(GameEngine engine)
 
     private void Tell(ReportKind kind, Entity touched, Entity holder, Collider other)
     {
-        if (touched.IsShown) engine.Report(kind, touched, other.Entity, other);
-        if (holder != touched && holder.IsShown) engine.Report(kind, holder, other.Entity, other);
+        if (touched.IsShown) tell(kind, touched, other.Entity, other);
+        if (holder != touched && holder.IsShown) tell(kind, holder, other.Entity, other);
     }
 
     private static Entity Holder(Collider c) => (c.BuiltInto ?? c.Proxy)?.Owner ?? c.Entity;

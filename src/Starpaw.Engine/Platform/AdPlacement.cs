@@ -5,12 +5,4 @@ namespace Starpaw.Engine.Platform;
 /// seconds the player may close it. A rewarded placement may be closed at any time, but pays only
 /// when watched to the end.
 /// </summary>
-public sealed record AdPlacement(string Id, bool Rewarded, float Length, float SkippableAfter)
-{
-    /// <summary>The two placements every new game of the network starts with.</summary>
-    public static readonly IReadOnlyList<AdPlacement> Defaults =
-    [
-        new("video", Rewarded: false, Length: 6f, SkippableAfter: 3f),
-        new("rewardedVideo", Rewarded: true, Length: 5f, SkippableAfter: 0f),
-    ];
-}
+public sealed record AdPlacement(string Id, bool Rewarded, float Length, float SkippableAfter);

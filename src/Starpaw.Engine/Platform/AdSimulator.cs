@@ -16,27 +16,38 @@ public enum AdSimulatorMode
 }
 
 /// <summary>
-/// The desktop build's ad network. Placements become ready <see cref="LoadSeconds"/> of game time after
-/// initialisation and again after each show; a show covers the window with an advertisement card. Reports
-/// are queued and handed to the listeners from the engine's frame step, never from inside a call.
+/// The desktop build's ad network. Placements become ready <see cref="LoadSeconds"/> after initialisation
+/// and again after each show. A show covers the window with the card the game draws for it and, as a
+/// full-screen advertisement takes over a phone, holds play (world time and the world's actions) until it
+/// closes. Reports are queued and handed to the listeners from the engine's frame step, never from inside a call.
 /// </summary>
 public sealed class AdSimulator : IAdService
 {
     public const float LoadSeconds = 1.5f;
+
+    /// <summary>The reason world time stands still while an advertisement shows.</summary>
+    public const string PauseReason = "advertisement";
 
     private readonly GameEngine engine;
     private readonly Dictionary<string, Slot> slots = new(StringComparer.Ordinal);
     private readonly List<IAdListener> listeners = [];
     private readonly List<IAdListener> receivers = [];
     private readonly Queue<AdReport> reports = new();
-    private AdCard? card;
+    private readonly Func<AdShow, Entity>? drawCard;
+    private AdShow? show;
+    private Entity? card;
+    private Scene? cardBuiltFor;
     private Entity? clock;
 
-    public AdSimulator(GameEngine engine, AdSimulatorMode mode = AdSimulatorMode.Normal, IEnumerable<AdPlacement>? placements = null)
+    /// <param name="placements">The game's placements; none, and nothing is ever ready.</param>
+    /// <param name="drawCard">Builds the widgets that show an advertisement; they are put on screen and taken off by the network.</param>
+    public AdSimulator(GameEngine engine, AdSimulatorMode mode = AdSimulatorMode.Normal, IEnumerable<AdPlacement>? placements = null,
+        Func<AdShow, Entity>? drawCard = null)
     {
         this.engine = engine;
+        this.drawCard = drawCard;
         Mode = mode;
-        foreach (var placement in placements ?? AdPlacement.Defaults)
+        foreach (var placement in placements ?? [])
             slots.Add(placement.Id, new Slot(placement));
     }
 
@@ -48,7 +59,7 @@ public sealed class AdSimulator : IAdService
     public bool TestMode { get; private set; }
 
     /// <summary>The placement on screen, or null.</summary>
-    public AdPlacement? Showing => card?.Placement;
+    public AdPlacement? Showing => show?.Placement;
 
     public void Initialize(string gameId, bool testMode)
     {
@@ -68,7 +79,7 @@ public sealed class AdSimulator : IAdService
     public void RemoveListener(IAdListener listener) => listeners.Remove(listener);
 
     public bool IsReady(string placementId) =>
-        card is null && slots.TryGetValue(placementId, out var slot) && slot.IsReady;
+        show is null && slots.TryGetValue(placementId, out var slot) && slot.IsReady;
 
     public void Show(string placementId)
     {
@@ -85,7 +96,9 @@ public sealed class AdSimulator : IAdService
             Fail(placementId, $"Placement \"{placementId}\" failed to play.");
             return;
         }
-        card = new AdCard(engine, slot.Placement, TestMode, Close);
+        show = new AdShow(slot.Placement, TestMode, Close);
+        engine.Time.Pause(PauseReason);
+        DrawCard();
         reports.Enqueue(new AdReport(AdReportKind.Start, placementId));
     }
 
@@ -94,18 +107,39 @@ public sealed class AdSimulator : IAdService
     {
         foreach (var slot in slots.Values)
             if (slot.Load(deltaTime)) reports.Enqueue(new AdReport(AdReportKind.Ready, slot.Placement.Id));
-        card?.Tick(deltaTime);
+        if (show is not null)
+        {
+            // A scene loaded under the card comes after it; the card is drawn again, so it stays on top.
+            if (engine.Scenes.Active != cardBuiltFor) DrawCard();
+            show.Elapsed += deltaTime;
+        }
         while (reports.TryDequeue(out var report)) Deliver(report);
     }
 
     private void Close(AdResult result)
     {
-        if (card is null) return;
-        var placement = card.Placement;
-        card.Dispose();
-        card = null;
+        if (show is null) return;
+        var placement = show.Placement;
+        show = null;
+        RemoveCard();
+        engine.Time.Resume(PauseReason);
         slots[placement.Id].StartLoading();
         reports.Enqueue(new AdReport(AdReportKind.Finish, placement.Id, result));
+    }
+
+    private void DrawCard()
+    {
+        RemoveCard();
+        cardBuiltFor = engine.Scenes.Active;
+        if (drawCard is null || show is null) return;
+        card = engine.Spawn(drawCard(show));
+        engine.KeepAcrossScenes(card);
+    }
+
+    private void RemoveCard()
+    {
+        if (card is not null) engine.Remove(card);
+        card = null;
     }
 
     /// <summary>The entity whose per-frame step runs the network; made on first need, so an engine without ads has none.</summary>

@@ -7,14 +7,19 @@ public sealed class SceneManager
     private readonly GameEngine engine;
     private string? pending;
 
-    internal SceneManager(GameEngine engine) => this.engine = engine;
+    internal SceneManager(GameEngine engine)
+    {
+        this.engine = engine;
+        Active = new Scene("", engine);
+    }
 
     public IEnumerable<string> Names => builders.Keys;
 
-    public Scene? Active { get; private set; }
+    /// <summary>The scene that is playing; before the first load, an empty one without a name.</summary>
+    public Scene Active { get; private set; }
 
     /// <summary>The name of the scene that is playing, or empty before the first load.</summary>
-    public string ActiveSceneName => Active?.Name ?? "";
+    public string ActiveSceneName => Active.Name;
 
     public bool Contains(string name) => builders.ContainsKey(name);
 
@@ -35,8 +40,8 @@ public sealed class SceneManager
         if (pending is null) return;
         var name = pending;
         pending = null;
-        engine.ClearScene();
         var scene = new Scene(name, engine);
+        engine.ReplaceScene(Active, scene);
         Active = scene;
         builders[name](scene);
     }

@@ -36,6 +36,9 @@ public sealed class Button : Component
 
     public bool IsPressed { get; internal set; }
 
+    /// <summary>Whether the keyboard's and gamepad's focus stops here; a locked button says no.</summary>
+    public bool Focusable { get; set; } = true;
+
     internal void Click() => OnClick?.Invoke();
 }
 

@@ -32,12 +32,14 @@ public static class OptionsPanel
         board.Get<Image>()!.RaycastTarget = true;
         board.AddLabel("Options", new Vector2(0, 284), 44f, color: MenuLook.TitleInk, name: "Options title");
 
+        Entity? first = null;
         for (var i = 0; i < GameOptions.All.Count; i++)
         {
             var option = GameOptions.All[i];
             var y = FirstRow - i * RowStep;
             board.AddLabel(option.Label, new Vector2(-435, y), FontSize, width: 330f, align: TextAlign.Left, name: option.Label);
-            board.AddButton("<", () => screen.Step(option, -1), new Vector2(-215, y), SmallButton, fontSize: 26f, name: option.Label + " down");
+            var down = board.AddButton("<", () => screen.Step(option, -1), new Vector2(-215, y), SmallButton, fontSize: 26f, name: option.Label + " down");
+            first ??= down;
             var value = board.AddLabel("", new Vector2(-110, y), FontSize, width: 150f, color: UiKit.ButtonFace, name: option.Label + " value");
             board.AddButton(">", () => screen.Step(option, 1), new Vector2(-5, y), SmallButton, fontSize: 26f, name: option.Label + " up");
             screen.ShowsOption(option, value);
@@ -56,6 +58,7 @@ public static class OptionsPanel
         board.AddButton("Reset the keys", screen.ResetBindings, new Vector2(400, afterKeys), new Vector2(260, 44), fontSize: 24f, name: "Reset keys");
 
         board.AddButton("Back", screen.Close, new Vector2(0, -282), new Vector2(200, 54), fontSize: 28f, name: "Options back");
+        panel.Add(new FocusScope { First = [first!], OnBack = screen.Close });
         panel.SetShown(false);
         return screen;
     }

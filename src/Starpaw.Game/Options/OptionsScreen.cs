@@ -32,6 +32,7 @@ public sealed class OptionsScreen : Component, IPerFrame
     private readonly Dictionary<GameOption, Label> optionValues = [];
     private readonly Dictionary<InputAction, Label> bindingValues = [];
     private InputAction? rebinding;
+    private long rebindingSince;
 
     /// <summary>The action that takes the next control pressed, if any.</summary>
     public InputAction? Rebinding => rebinding;
@@ -47,29 +48,36 @@ public sealed class OptionsScreen : Component, IPerFrame
         Refresh();
     }
 
+    /// <summary>Closes the panel, unless it waits for a key: then Escape, say, is that key.</summary>
     public void Close()
     {
-        rebinding = null;
+        if (rebinding is not null) return;
         Entity.SetShown(false);
     }
 
     /// <summary>Moves the option one value up or down its list.</summary>
     public void Step(GameOption option, int direction)
     {
+        if (rebinding is not null) return;
         option.Step(Engine.Settings, direction);
         Refresh();
     }
 
-    /// <summary>The next key or pad button pressed becomes the action's; pressing again cancels.</summary>
+    /// <summary>
+    /// The next key or pad button pressed, from the next frame on, becomes the action's: the press that
+    /// chose the row (Enter, Space, the south button) is not taken for the new key.
+    /// </summary>
     public void Rebind(InputAction action)
     {
-        rebinding = rebinding == action ? null : action;
+        if (rebinding is not null) return;
+        rebinding = action;
+        rebindingSince = Engine.Time.FrameCount;
         Refresh();
     }
 
     public void ResetBindings()
     {
-        rebinding = null;
+        if (rebinding is not null) return;
         Engine.Input.Bindings.ResetAll();
         Refresh();
     }
@@ -78,7 +86,7 @@ public sealed class OptionsScreen : Component, IPerFrame
 
     void IPerFrame.OnUpdate()
     {
-        if (rebinding is not { } action) return;
+        if (rebinding is not { } action || Engine.Time.FrameCount == rebindingSince) return;
         var input = Engine.Input;
         foreach (var control in Controls)
         {

@@ -19,10 +19,10 @@ public abstract class FloorJump : Component, IPerFrame
 
     public AudioSource jumpsound = null!;
 
-    private protected FloorJump(float force, float force2)
+    private protected FloorJump(AnimalTuning tuning)
     {
-        this.force = force;
-        this.force2 = force2;
+        force = tuning.JumpSpeed;
+        force2 = tuning.BoostSpeed;
     }
 
     /// <summary>

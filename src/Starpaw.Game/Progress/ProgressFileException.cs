@@ -12,4 +12,7 @@ public sealed class ProgressFileException : IOException
 
     public string FilePath { get; }
     public string Reason { get; }
+
+    /// <summary>True when the disk had no room left for the write.</summary>
+    public bool DiskFull => InnerException is { } inner && Starpaw.Engine.Platform.FileSystem.IsDiskFull(inner);
 }

@@ -6,7 +6,8 @@ namespace Starpaw.Game.UI;
 
 /// <summary>
 /// Colours a world card by what its lock label says: a red lock and a grey button while the label reads
-/// "Locked", a green label and the usual button once the world is open.
+/// "Locked", a green label and the usual button once the world is open. A locked button takes no
+/// keyboard focus.
 /// </summary>
 internal sealed class LockTint : Component, IAfterFrame
 {
@@ -28,5 +29,6 @@ internal sealed class LockTint : Component, IAfterFrame
         var locked = Lock.Text == WorldGates.LockedCaption;
         Lock.Color = locked ? LockedInk : OpenInk;
         EnterFace.Color = locked ? LockedFace : openFace;
+        if (EnterFace.Entity.Get<Button>() is { } enter) enter.Focusable = !locked;
     }
 }

@@ -17,9 +17,21 @@ public class InputStateTests : IDisposable
         input.Press(Control.Space);
         Assert.True(input.WentDown(InputAction.Jump));
         Assert.True(input.WentDown(InputAction.Confirm));
-        Assert.False(input.IsHeld(InputAction.Jump));
+        Assert.Equal(0f, input.Amount(InputAction.Jump));
         input.EndFrame();
         Assert.False(input.WentDown(InputAction.Jump));
+    }
+
+    [Fact]
+    public void Two_taps_within_one_frame_are_two_presses_and_a_tap_seen_as_held_is_still_one()
+    {
+        input.Press(Control.Down);
+        input.Press(Control.Down);
+        Assert.Equal(2, input.Presses(InputAction.FocusDown));
+        input.EndFrame();
+        input.Press(Control.Tab);
+        input.SetHeld(Control.Tab);
+        Assert.Equal(1, input.Presses(InputAction.FocusNext));
     }
 
     [Fact]

@@ -49,4 +49,14 @@ public class TouchTrackerTests
         Assert.Equal(TouchTracker.MaxFingers, input.TouchCount);
         Assert.All(Enumerable.Range(0, input.TouchCount), i => Assert.Equal(TouchPhase.Ended, input.GetTouch(i).Phase));
     }
+
+    [Fact]
+    public void Fingers_let_go_by_a_cancel_end_as_canceled_and_the_next_press_begins_anew()
+    {
+        Frame((0, 10, 20), (1, 30, 40));
+        tracker.CancelAll();
+        Assert.Equal("0 Canceled 10,20; 1 Canceled 30,40", Frame());
+        Assert.Equal("0 Began 10,20", Frame((0, 10, 20)));
+        Assert.Equal("0 Ended 10,20", Frame());
+    }
 }

@@ -40,20 +40,60 @@ public class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void Lines_that_are_not_settings_are_skipped_and_the_rest_still_load()
+    public void Lines_that_are_not_settings_are_dropped_with_a_log_line_each_and_the_rest_still_load()
     {
-        File.WriteAllLines(StorePath, ["volume=0.5", "garbage", "=3", "speed=fast", "music=1e-3"]);
-        var store = new SettingsStore(StorePath);
+        File.WriteAllLines(StorePath, ["volume=0.5", "garbage", "=3", "", "speed=fast", "music=1e-3"]);
+        var log = new List<string>();
+
+        var store = new SettingsStore(StorePath, log.Add);
+
         Assert.Equal(0.5f, store.GetFloat("volume"));
         Assert.Equal(0.001f, store.GetFloat("music"));
         Assert.False(store.HasKey("speed"));
+        Assert.Equal([
+            "Settings line 2 dropped, it is not KEY=VALUE: 'garbage'",
+            "Settings line 3 dropped, it is not KEY=VALUE: '=3'",
+            "Settings line 5 dropped, its value is not a number: 'speed=fast'",
+        ], log);
+    }
+
+    public static TheoryData<string, Action<string>, string> RefusedFiles() => new()
+    {
+        { "over 64 KiB", p => File.WriteAllText(p, "volume=0.5\n" + new string('x', SettingsStore.MaxFileBytes)), "more than the 64 KiB" },
+        { "a named pipe", p => System.Diagnostics.Process.Start("mkfifo", p)!.WaitForExit(), "not a plain file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedFiles))]
+    public void A_file_that_cannot_be_settings_is_moved_aside_logged_and_the_defaults_apply(string kind, Action<string> make, string reason)
+    {
+        if (kind == "a named pipe" && !OperatingSystem.IsLinux()) return;
+        make(StorePath);
+        var log = new List<string>();
+
+        var store = new SettingsStore(StorePath, log.Add, new StoppedClock(new DateTimeOffset(2026, 12, 24, 3, 4, 5, 6, TimeSpan.Zero)));
+
+        Assert.False(store.HasKey("volume"));
+        Assert.False(File.Exists(StorePath));
+        var kept = StorePath + ".bad-20261224T030405006Z";
+        Assert.True(File.Exists(kept) || new FileInfo(kept).Exists, kind);
+        var line = Assert.Single(log);
+        Assert.Contains(reason, line);
+        Assert.Contains(kept, line);
+        store.SetFloat("volume", 0.25f);
+        Assert.Equal(0.25f, new SettingsStore(StorePath).GetFloat("volume"));
+    }
+
+    private sealed class StoppedClock(DateTimeOffset now) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => now;
     }
 
     [Fact]
     public void The_engine_keeps_its_settings_in_the_data_directory()
     {
-        using (var game = new TestGame(folder)) game.Engine.Settings.SetFloat("volume", 0.25f);
-        using var restarted = new TestGame(folder);
+        using (var game = new TestEngine(folder)) game.Engine.Settings.SetFloat("volume", 0.25f);
+        using var restarted = new TestEngine(folder);
         Assert.Equal(0.25f, restarted.Engine.Settings.GetFloat("volume"));
     }
 }

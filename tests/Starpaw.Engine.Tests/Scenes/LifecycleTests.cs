@@ -1,3 +1,4 @@
+using Starpaw.Engine.Platform;
 using Starpaw.Engine.Scenes;
 using Starpaw.Testing;
 
@@ -31,18 +32,19 @@ public class LifecycleTests
     private sealed class Faulty : Component, IPerFrame
     {
         public int Updates { get; private set; }
+        public bool Broken { get; set; } = true;
 
         void IPerFrame.OnUpdate()
         {
             Updates++;
-            throw new InvalidOperationException("broken on purpose");
+            if (Broken) throw new InvalidOperationException("broken on purpose");
         }
     }
 
     [Fact]
     public void Creation_hooks_all_run_before_start_hooks_and_both_before_the_first_steps()
     {
-        using var game = new TestGame();
+        using var game = new TestEngine();
         var journal = new List<string>();
         game.Load("Test", s =>
         {
@@ -58,7 +60,7 @@ public class LifecycleTests
     [Fact]
     public void An_entity_spawned_during_a_frame_begins_its_hooks_on_the_next_frame()
     {
-        using var game = new TestGame();
+        using var game = new TestEngine();
         var journal = new List<string>();
         game.Play("Test", s => s.Add(new Entity("Parent").AddComponent(new Spawner(journal))));
         Assert.Equal(["Parent created", "Parent started", "Parent update", "Parent late"], journal);
@@ -71,7 +73,7 @@ public class LifecycleTests
     [Fact]
     public void A_hidden_entity_and_its_children_get_no_frame_steps_until_shown()
     {
-        using var game = new TestGame();
+        using var game = new TestEngine();
         var journal = new List<string>();
         var box = new Entity("Box").AddComponent(new HookJournal(journal));
         var lid = box.AddChild(new Entity("Lid").AddComponent(new HookJournal(journal)));
@@ -91,7 +93,7 @@ public class LifecycleTests
     [Fact]
     public void An_entity_hidden_from_the_start_is_created_when_first_shown()
     {
-        using var game = new TestGame();
+        using var game = new TestEngine();
         var journal = new List<string>();
         var ghost = new Entity("Ghost").AddComponent(new HookJournal(journal));
         ghost.SetShown(false);
@@ -107,7 +109,7 @@ public class LifecycleTests
     [Fact]
     public void A_removed_entity_goes_with_its_children_at_the_end_of_the_frame()
     {
-        using var game = new TestGame();
+        using var game = new TestEngine();
         var journal = new List<string>();
         var target = new Entity("Target").AddComponent(new HookJournal(journal));
         var child = target.AddChild(new Entity("TargetChild").AddComponent(new HookJournal(journal)));
@@ -137,7 +139,7 @@ public class LifecycleTests
     [Fact]
     public void A_component_takes_only_the_steps_it_implements_and_joins_them_when_it_starts()
     {
-        using var game = new TestGame();
+        using var game = new TestEngine();
         var journal = new List<string>();
         var camera = new Entity("Camera").AddComponent(new Follower(journal));
         game.Play("Test", s => s.Add(camera));
@@ -152,7 +154,7 @@ public class LifecycleTests
     [Fact]
     public void A_hook_that_throws_is_logged_with_its_component_and_entity_and_the_frame_goes_on()
     {
-        using var game = new TestGame();
+        using var game = new TestEngine();
         var journal = new List<string>();
         var faulty = new Faulty();
         game.Play("Test", s =>
@@ -160,11 +162,16 @@ public class LifecycleTests
             s.Add(new Entity("Wonky").AddComponent(faulty));
             s.Add(new Entity("Steady").AddComponent(new HookJournal(journal)));
         });
-        game.Frames(1);
+        game.Frames(99);
 
-        Assert.Equal(2, faulty.Updates);
-        Assert.Equal(2, journal.Count(l => l == "Steady late"));
-        Assert.Equal(2, game.Log.Count(l => l == "Faulty on 'Wonky' failed in its per-frame step: InvalidOperationException: broken on purpose"));
+        Assert.Equal(100, faulty.Updates);
+        Assert.Equal(100, journal.Count(l => l == "Steady late"));
+        Assert.Equal(["Faulty on 'Wonky' failed in its per-frame step: InvalidOperationException: broken on purpose"], game.Log);
+
+        faulty.Broken = false;
+        game.Frames(FaultReports.QuietFrames);
+        Assert.Equal("Faulty on 'Wonky' failed 99 more time(s) in its per-frame step the same way, the last at frame 100: InvalidOperationException: broken on purpose", game.Log[^1]);
+        Assert.Equal(2, game.Log.Count);
     }
 
     [Theory]
@@ -173,7 +180,7 @@ public class LifecycleTests
     [InlineData(float.PositiveInfinity)]
     public void A_frame_time_that_is_not_a_length_of_time_is_refused(float frameTime)
     {
-        using var game = new TestGame();
+        using var game = new TestEngine();
         Assert.Throws<ArgumentOutOfRangeException>(() => game.Engine.Step(frameTime));
         Assert.Equal(0, game.Frame);
     }

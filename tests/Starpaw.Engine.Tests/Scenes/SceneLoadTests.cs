@@ -12,7 +12,7 @@ public class SceneLoadTests
     [Fact]
     public void A_load_replaces_the_scene_at_the_start_of_the_next_frame_and_kept_entities_stay()
     {
-        using var game = new TestGame();
+        using var game = new TestEngine();
         var journal = new List<string>();
         var keeper = new Entity("Keeper").AddComponent(new HookJournal(journal));
         var keptChild = keeper.AddChild(new Entity("KeptChild"));
@@ -30,6 +30,7 @@ public class SceneLoadTests
         Assert.Equal("First", game.Engine.Scenes.ActiveSceneName);
 
         journal.Clear();
+        var first = game.Engine.Scenes.Active;
         game.Engine.Scenes.Load("Second");
         Assert.Equal("First", game.Engine.Scenes.ActiveSceneName);
         Assert.NotNull(game.Engine.FindByName("Leaver"));
@@ -44,12 +45,16 @@ public class SceneLoadTests
         Assert.False(camera.IsRemoved);
         Assert.Null(camera.Parent);
         Near(new Vector3(4, 2, 0), camera.Transform.Position);
+
+        // The survivors moved on, ahead of the newcomers; the scene left behind owns nothing.
+        Assert.Empty(first.Entities);
+        Assert.Equal(["Keeper", "KeptChild", "Camera", "Newcomer"], game.Engine.Scenes.Active.Entities.Select(e => e.Name));
     }
 
     [Fact]
     public void An_unknown_scene_name_is_refused_with_the_name_and_the_catalogue()
     {
-        using var game = new TestGame();
+        using var game = new TestEngine();
         game.Play("Home", _ => { });
 
         var error = Assert.Throws<ArgumentException>(() => game.Engine.Scenes.Load("Nowhere"));
@@ -63,7 +68,7 @@ public class SceneLoadTests
     [Fact]
     public void A_builder_that_throws_is_logged_on_one_line_and_the_frames_go_on()
     {
-        using var game = new TestGame();
+        using var game = new TestEngine();
         game.Play("Broken", s =>
         {
             s.Add(new Entity("Half"));
@@ -79,7 +84,7 @@ public class SceneLoadTests
     [Fact]
     public void Copies_of_a_template_stand_at_their_own_position_and_rotation()
     {
-        using var game = new TestGame();
+        using var game = new TestEngine();
         var template = new EntityTemplate("Star", () =>
         {
             var star = new Entity("Star", "Pickup");

@@ -8,7 +8,7 @@ namespace Starpaw.Engine.Tests.UI;
 
 public class PointerRouterTests : IDisposable
 {
-    private readonly TestGame game = new();
+    private readonly TestEngine game = new();
     private readonly List<string> events = [];
 
     /// <summary>Writes every pointer event it gets, with the name of its entity.</summary>
@@ -55,6 +55,19 @@ public class PointerRouterTests : IDisposable
     {
         Touch(x, y, TouchPhase.Began);
         Touch(x, y, TouchPhase.Ended);
+    }
+
+    [Fact]
+    public void A_press_the_host_saw_in_one_frame_only_is_a_whole_click()
+    {
+        Play(ClickCounter("Quick", 100, 100));
+        var tracker = new TouchTracker();
+        tracker.Down(0, new Vector2(150, 150));
+        tracker.Apply(game.Engine.Input);
+        game.Frames(1);
+        tracker.Apply(game.Engine.Input);
+        game.Frames(1);
+        Assert.Equal(["Quick click"], events);
     }
 
     [Fact]

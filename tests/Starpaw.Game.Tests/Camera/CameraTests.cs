@@ -3,6 +3,7 @@ using Starpaw.Engine.Input;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Camera;
 using Starpaw.Testing;
+using Starpaw.Game.Scenes.Building;
 
 namespace Starpaw.Game.Tests.Camera;
 
@@ -22,7 +23,7 @@ public class CameraFollowerTests
     public void The_follower_sits_at_its_offset_from_where_the_player_moved_this_frame(string kind)
     {
         using var game = new TestGame();
-        PlayerRig rig = null!;
+        Animal rig = null!;
         StickRig stick = null!;
         Entity camera = null!;
         var turned = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.4f);
@@ -35,7 +36,7 @@ public class CameraFollowerTests
             follower.Offset = new Vector3(0, 4, -8);
             scene.Add(camera);
             stick = StickRig.Build(scene, Vector2.Zero, new Vector2(200, 200), new Vector2(200, 200));
-            rig = PlayerRig.Build(scene, stick.Stick, new Vector3(0, 50, 0));
+            rig = TestAnimal.Build(scene, stick.Stick, new Vector3(0, 50, 0));
             rig.Rigid.UseGravity = false;
             follower.Player = rig.Body.Transform;
         });

@@ -9,6 +9,7 @@ using Starpaw.Game.Scenes;
 using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.World;
 using Starpaw.Testing;
+using Starpaw.Game.Player;
 
 namespace Starpaw.Game.Tests.Content;
 
@@ -216,7 +217,7 @@ public class ContentCheckTests
             .Select(s => (What: $"\"{s.Name}\"", s.Position, Radius: PickupTables.Get(s.Tag).Look == PickupLook.BigStar ? LevelKit.BigStarRadius : LevelKit.StarRadius))
             .Concat(layout.Gems.Select(g => (What: "a gem", Position: g, Radius: LevelKit.GemRadius)))
             .ToList();
-        var arrivalHalf = new Vector3(CharacterTuning.BodyRadius, CharacterTuning.BodyHeight / 2, CharacterTuning.BodyRadius);
+        var arrivalHalf = new Vector3(AnimalTuning.Tiger.BodyRadius, AnimalTuning.Tiger.BodyHeight / 2, AnimalTuning.Tiger.BodyRadius);
         var spots = layout.Teleports
             .SelectMany(t => new[]
             {

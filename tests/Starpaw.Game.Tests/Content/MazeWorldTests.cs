@@ -2,6 +2,7 @@ using System.Numerics;
 using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.Scenes.Worlds;
 using Starpaw.Testing;
+using Starpaw.Game.Player;
 
 namespace Starpaw.Game.Tests.Content;
 
@@ -131,12 +132,12 @@ public class MazeWorldTests
             {
                 if (!MazeLayout.IsOpen(col, row)) continue;
                 var feet = MazeLayout.TileCentre(col, row);
-                body.Parent!.Transform.Position = feet + Vector3.UnitY * (CharacterTuning.BodyHeight / 2);
+                body.Parent!.Transform.Position = feet + Vector3.UnitY * (AnimalTuning.Tiger.BodyHeight / 2);
                 body.Transform.LocalPosition = Vector3.Zero;
                 game.Frames(1);
                 Assert.True(view.Position.Y > MazeLayout.HedgeHeight, $"the view at {view.Position} is down among the hedges");
                 // The middle of the body and the top of the head, as the animal stands in the middle of the tile.
-                foreach (var height in new[] { CharacterTuning.BodyHeight / 2, CharacterTuning.BodyHeight })
+                foreach (var height in new[] { AnimalTuning.Tiger.BodyHeight / 2, AnimalTuning.Tiger.BodyHeight })
                     if (Blocked(view.Position, feet + Vector3.UnitY * height)) hidden.Add($"({col}, {row}) at height {height}");
             }
         Assert.True(hidden.Count == 0, "hidden behind a hedge: " + string.Join(", ", hidden));

@@ -1,12 +1,20 @@
+using Starpaw.Game.Player;
+
 namespace Starpaw.Game.Tests.Content;
 
 /// <summary>
-/// What a character can do, for the reachability checks: jump and boost speeds, gravity, running
-/// speed and body size. Moves are judged with safety margins, so a move the graph allows is one a
-/// player can make without pixel-perfect timing.
+/// What an animal of the game's tuning can do, for the reachability checks. Moves are judged with
+/// safety margins, so a move the graph allows is one a player can make without pixel-perfect timing.
 /// </summary>
-public sealed record Mover(float JumpSpeed, float BoostSpeed, float Gravity, float RunSpeed, float BodyHeight, float BodyRadius)
+public sealed record Mover(AnimalTuning Tuning)
 {
+    public float JumpSpeed => Tuning.JumpSpeed;
+    public float BoostSpeed => Tuning.BoostSpeed;
+    public float Gravity => Tuning.Gravity;
+    public float RunSpeed => Tuning.RunSpeed;
+    public float BodyHeight => Tuning.BodyHeight;
+    public float BodyRadius => Tuning.BodyRadius;
+
     /// <summary>Share of the ideal jump height and reach that the graph relies on.</summary>
     public const float HeightMargin = 0.85f;
     public const float ReachMargin = 0.75f;
@@ -14,8 +22,8 @@ public sealed record Mover(float JumpSpeed, float BoostSpeed, float Gravity, flo
     /// <summary>A rise that a body walks up without jumping.</summary>
     public const float StepHeight = 0.45f;
 
-    public float JumpHeight => JumpSpeed * JumpSpeed / (2 * Gravity);
-    public float BoostHeight => BoostSpeed * BoostSpeed / (2 * Gravity);
+    public float JumpHeight => Tuning.JumpHeight;
+    public float BoostHeight => Tuning.BoostHeight;
 
     /// <summary>
     /// Whether a jump at the given vertical speed carries the feet up (or down) by <paramref name="rise"/>

@@ -1,13 +1,12 @@
-using Starpaw.Game.Scenes.Building;
+using Starpaw.Game.Player;
 
 namespace Starpaw.Game.Tests.Content;
 
-/// <summary>The two animals as the reachability checks see them.</summary>
+/// <summary>The two animals as the reachability checks see them, from the game's own tuning.</summary>
 public static class Movers
 {
-    /// <summary>The tiger: `Jumpit` jumps at 28 and boosts at 48 units per second. It is the weaker jumper, so what it reaches the rabbit reaches too.</summary>
-    public static readonly Mover Tiger = new(28f, 48f, CharacterTuning.Gravity, CharacterTuning.RunSpeed, CharacterTuning.BodyHeight, CharacterTuning.BodyRadius);
+    /// <summary>The tiger is the weaker jumper, so what it reaches the rabbit reaches too.</summary>
+    public static readonly Mover Tiger = new(AnimalTuning.Tiger);
 
-    /// <summary>The rabbit: `Rabbitjump` jumps at 30 and boosts at 50.</summary>
-    public static readonly Mover Rabbit = Tiger with { JumpSpeed = 30f, BoostSpeed = 50f };
+    public static readonly Mover Rabbit = new(AnimalTuning.Rabbit);
 }

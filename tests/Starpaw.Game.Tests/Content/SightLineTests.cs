@@ -1,5 +1,6 @@
 using System.Numerics;
 using Starpaw.Game.Scenes.Building;
+using Starpaw.Game.Player;
 
 namespace Starpaw.Game.Tests.Content;
 
@@ -30,7 +31,7 @@ public class SightLineTests
         foreach (var surface in layout.Surfaces)
             foreach (var feet in StandingPoints(surface))
             {
-                var body = feet + Vector3.UnitY * (CharacterTuning.BodyHeight / 2);
+                var body = feet + Vector3.UnitY * (AnimalTuning.Tiger.BodyHeight / 2);
                 if (layout.Solids.Any(s => BodyOverlaps(s, body))) continue;
                 points++;
                 var camera = body + toCamera;
@@ -55,8 +56,8 @@ public class SightLineTests
     private static bool AnimalSeen(Vector3 camera, Vector3 body, Func<Vector3, bool> clear)
     {
         var across = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, body - camera) is { } c && c.LengthSquared() > 1e-6f ? c : Vector3.UnitX);
-        var flank = across * (CharacterTuning.BodyRadius * 0.8f);
-        return clear(body) || clear(body + Vector3.UnitY * (CharacterTuning.BodyHeight * 0.4f)) || clear(body + flank) || clear(body - flank);
+        var flank = across * (AnimalTuning.Tiger.BodyRadius * 0.8f);
+        return clear(body) || clear(body + Vector3.UnitY * (AnimalTuning.Tiger.BodyHeight * 0.4f)) || clear(body + flank) || clear(body - flank);
     }
 
     private static IEnumerable<Vector3> StandingPoints(WalkSurface surface)
@@ -75,8 +76,8 @@ public class SightLineTests
         var half = solid.Size / 2;
         var dx = MathF.Max(0, MathF.Abs(local.X) - half.X);
         var dz = MathF.Max(0, MathF.Abs(local.Z) - half.Z);
-        var clearOfSides = dx * dx + dz * dz >= CharacterTuning.BodyRadius * CharacterTuning.BodyRadius;
-        var clearVertically = local.Y - CharacterTuning.BodyHeight / 2 >= half.Y - 0.05f || local.Y + CharacterTuning.BodyHeight / 2 <= -half.Y;
+        var clearOfSides = dx * dx + dz * dz >= AnimalTuning.Tiger.BodyRadius * AnimalTuning.Tiger.BodyRadius;
+        var clearVertically = local.Y - AnimalTuning.Tiger.BodyHeight / 2 >= half.Y - 0.05f || local.Y + AnimalTuning.Tiger.BodyHeight / 2 <= -half.Y;
         return !clearOfSides && !clearVertically;
     }
 

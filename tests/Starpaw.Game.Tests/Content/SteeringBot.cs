@@ -54,7 +54,7 @@ public sealed class SteeringBot(TestGame game, Entity body)
     private bool EdgeAhead(Vector3 centre, Vector3 flat, float distance)
     {
         if (distance < 1.5f) return false;
-        var feet = centre - Vector3.UnitY * (CharacterTuning.BodyHeight / 2);
+        var feet = centre - Vector3.UnitY * (AnimalTuning.Tiger.BodyHeight / 2);
         var physics = game.Engine.Physics;
         var standing = physics.OverlapSphere(feet, 0.3f, uint.MaxValue);
         var ahead = physics.OverlapSphere(feet + Vector3.Normalize(flat) * 1.2f - Vector3.UnitY * 0.4f, 0.4f, uint.MaxValue);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Starpaw.Game.Scenes.Building;
+using Starpaw.Game.Player;
 
 namespace Starpaw.Game.Tests.Content;
 
@@ -21,7 +22,7 @@ public class TreeSightTests
         var toCamera = game.Named("Tiger view").Transform.Position - body;
         var layout = game.Find<LevelLayout>();
         var trees = layout.Solids.Where(s => s.Name == LevelKit.TreeName).ToList();
-        var standingHeight = Vector3.UnitY * (CharacterTuning.BodyHeight / 2);
+        var standingHeight = Vector3.UnitY * (AnimalTuning.Tiger.BodyHeight / 2);
         var spots = layout.Stars.Select(s => (What: $"\"{s.Name}\"", s.Position))
             .Concat(layout.Gems.Select(g => (What: "a gem", Position: g)))
             .Concat(layout.Switches.Select(s => (What: $"\"{s.Name}\"", s.Position)))

@@ -25,7 +25,7 @@ public class TuningTests
         /// <summary>Puts the tiger, feet first, on a point, at rest.</summary>
         public void PlaceAt(Vector3 feet)
         {
-            Body.Parent!.Transform.Position = feet + Vector3.UnitY * (CharacterTuning.BodyHeight / 2);
+            Body.Parent!.Transform.Position = feet + Vector3.UnitY * (AnimalTuning.Tiger.BodyHeight / 2);
             Body.Transform.LocalPosition = Vector3.Zero;
             Rigid.Velocity = Vector3.Zero;
         }
@@ -48,8 +48,8 @@ public class TuningTests
             highest = MathF.Max(highest, tiger.Body.Transform.Position.Y);
         }
         var rise = highest - ground;
-        game.Check($"rose {rise:0.00}, at least two body heights", rise >= 2 * CharacterTuning.BodyHeight);
-        game.Check($"rose {rise:0.00}, not a moon jump", rise <= 3 * CharacterTuning.BodyHeight);
+        game.Check($"rose {rise:0.00}, at least two body heights", rise >= 2 * AnimalTuning.Tiger.BodyHeight);
+        game.Check($"rose {rise:0.00}, not a moon jump", rise <= 3 * AnimalTuning.Tiger.BodyHeight);
         game.Check("back on the ground", MathF.Abs(tiger.Body.Transform.Position.Y - ground) < 0.2f && tiger.Jump.isgrounded);
     }
 

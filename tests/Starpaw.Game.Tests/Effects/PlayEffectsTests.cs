@@ -4,6 +4,7 @@ using Starpaw.Engine.Particles;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Collectibles;
 using Starpaw.Game.Effects;
+using Starpaw.Game.Progress;
 using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.Tests.Feel;
 
@@ -81,5 +82,28 @@ public class PlayEffectsTests
         var ring = game.Engine.Particles.Live.ToArray().Where(p => p.Preset == EffectPresets.ArrivalRing).ToArray();
         game.Check($"{ring.Length} ring particles", ring.Length == EffectPresets.ArrivalRing.Count);
         game.Check("the ring is at the far pad", ring.All(p => Vector3.Distance(p.Position with { Y = 0 }, new Vector3(20, 0, 20)) < 1.5f));
+    }
+
+    [Fact]
+    public void The_gem_count_swells_and_lights_up_when_a_gem_is_earned_then_settles_and_the_star_count_stays_still()
+    {
+        using var field = FeelField.Play(kit => kit.Gem(FeelField.Start + new Vector3(0, 1f, 3f)));
+        var game = field.Game;
+        var gems = game.Engine.FindByName("Gems")!.Get<Engine.UI.Label>()!;
+        var stars = game.Engine.FindByName("Stars")!.Get<Engine.UI.Label>()!;
+        var (size, colour, starSize) = (gems.FontSize, gems.Color, stars.FontSize);
+        field.Land();
+        game.Check("no pulse at the start", gems.FontSize == size && stars.FontSize == starSize);
+
+        field.Stick.InputDirection = Vector3.UnitZ;
+        game.Until("gem earned", () => Save.save.gems > 0, 60);
+        field.Stick.InputDirection = Vector3.Zero;
+        game.Frames(5);
+        game.Check($"swollen to {gems.FontSize}", gems.FontSize > size * 1.1f);
+        game.Check($"lit up ({gems.Color})", gems.Color.R > colour.R + 0.3f);
+        game.Check("the star count did not change, so it stays still", stars.FontSize == starSize);
+
+        game.Frames(30);
+        game.Check($"settled back ({gems.FontSize}, {gems.Color})", gems.FontSize == size && gems.Color == colour);
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using PlayerRig = Starpaw.Game.Scenes.Building.PlayerRig;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Player;
 using Starpaw.Game.Progress;

@@ -1,21 +1,32 @@
 using Starpaw.Engine.Rendering;
 using Starpaw.Engine.UI;
+using Starpaw.Game.Collectibles;
+using Starpaw.Game.Progress;
 using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.UI;
 
 namespace Starpaw.Game.Tests.Menus;
 
-/// <summary>The end-of-run panel of a world's HUD, opened and left through its buttons.</summary>
+/// <summary>The end-of-run panel of a world's HUD: shown when the world's last registered star is taken, left through its buttons.</summary>
 public class EndOfRunPanelTests
 {
-    private static (MenuGame Menu, Func<DeathMenu> Panel) World(string name)
+    // Derived from the star names' own rule, not from the builders' catalogue: the lava world's stars are "LavaStar(g.nnn)".
+    private static IEnumerable<ProgressField> LavaFlags() =>
+        StarRegistry.Rows.Where(r => r.StarName.StartsWith("LavaStar(", StringComparison.Ordinal) || r.StarName == "SoftStar").Select(r => r.Flag);
+
+    private static (MenuGame Menu, Func<DeathMenu> Panel) World(string name, Action<Save>? progress = null)
     {
         var menu = new MenuGame();
         menu.Game.Engine.Scenes.Register(name, scene => Hud.Build(scene, WorldScore.Lava));
-        menu.Play("Start");
+        menu.Play("Start", _ => { }, progress);
         menu.Game.Engine.Scenes.Load(name);
         menu.Game.Frames(1);
         return (menu, () => menu.Game.Find<DeathMenu>());
+    }
+
+    private static void TakeAllBut(Save store, int left)
+    {
+        foreach (var flag in LavaFlags().Skip(left)) store.Values.Bools[flag.Slot] = true;
     }
 
     [Fact]
@@ -30,15 +41,17 @@ public class EndOfRunPanelTests
     [Theory]
     [InlineData("Play again", "FloorIsLava")]
     [InlineData("Menu", "Menu")]
-    public void The_pause_button_shows_the_world_score_and_the_panel_buttons_play_again_or_go_to_the_menu(string button, string destination)
+    public void Taking_the_last_star_shows_the_world_score_and_the_panel_buttons_play_again_or_go_to_the_menu(string button, string destination)
     {
-        var (menu, panel) = World("FloorIsLava");
+        var (menu, panel) = World("FloorIsLava", store => TakeAllBut(store, 1));
         using var _ = menu;
         menu.Set(s => s.lavascore = 12.7f);
         var first = panel();
+        menu.Game.Frames(30);
+        Assert.False(first.Entity.ShownSelf);
 
-        Touch.Press(menu.Game, menu.Game.Named("Pause button"));
-        menu.Game.Frames(27);
+        menu.Set(s => s.Values.Bools[LavaFlags().First().Slot] = true);
+        menu.Game.Frames(29);
         Assert.True(first.Entity.ShownSelf);
         Assert.Equal("12", menu.Game.Named("End score").Get<Label>()!.Text);
         Assert.Equal(0.5f, first.backgroundImg.Color.A, 1);
@@ -54,18 +67,57 @@ public class EndOfRunPanelTests
         }
     }
 
-    [Fact]
-    public void Once_shown_the_panel_covers_the_pause_button()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_bonus_and_returning_stars_do_not_hold_the_panel_back_and_a_world_entered_cleared_shows_none(bool clearedBefore)
     {
-        var (menu, panel) = World("FloorIsLava");
+        var (menu, panel) = World("FloorIsLava", store =>
+        {
+            TakeAllBut(store, clearedBefore ? 0 : 1);
+            // The lava world's four bonus stars are not among its registered stars.
+            store.LS4aa1 = store.LS4aa2 = store.LS4aa3 = store.LS4aa4 = false;
+        });
         using var _ = menu;
-        menu.Set(s => s.lavascore = 12f);
-        Touch.Press(menu.Game, menu.Game.Named("Pause button"));
-        Assert.True(panel().Entity.ShownSelf);
+        menu.Set(s => s.Values.Bools[LavaFlags().First().Slot] = true);
+        menu.Game.Frames(2);
+        Assert.Equal(!clearedBefore, panel().Entity.ShownSelf);
+    }
 
-        menu.Set(s => s.lavascore = 30f);
+    [Fact]
+    public void Once_shown_the_panel_covers_the_pause_button_and_its_keys_wait_for_the_fade()
+    {
+        var (menu, panel) = World("FloorIsLava", store => TakeAllBut(store, 0));
+        using var _ = menu;
+        var shown = panel();
+        shown.ToggleEndMenu(3f);
+        menu.Game.Frames(1);
         Touch.Press(menu.Game, menu.Game.Named("Pause button"));
+        Assert.False(menu.Game.Find<PausePanel>().IsOpen);
 
-        Assert.Equal("12", menu.Game.Named("End score").Get<Label>()!.Text);
+        var input = menu.Game.Engine.Input;
+        input.Press(Engine.Input.Control.Enter);
+        menu.Game.Frames(2);
+        Assert.False(shown.Entity.IsRemoved, "Enter played the world again before the panel had faded in");
+        menu.Game.Until("the panel has faded in", () => shown.transition >= 1f, 70);
+        input.Press(Engine.Input.Control.Enter);
+        menu.Game.Frames(2);
+        Assert.True(shown.Entity.IsRemoved, "Enter pressed the focused \"Play again\"");
+        Assert.Equal("FloorIsLava", menu.Scene);
+    }
+
+    [Theory]
+    [InlineData(Engine.Input.Control.Escape, "FloorIsLava", true)]
+    [InlineData(Engine.Input.Control.PadEast, "Menu", false)]
+    public void On_the_faded_in_panel_Escape_pauses_the_world_behind_it_and_back_goes_to_the_menu(Engine.Input.Control key, string scene, bool paused)
+    {
+        var (menu, panel) = World("FloorIsLava", store => TakeAllBut(store, 0));
+        using var _ = menu;
+        panel().ToggleEndMenu(3f);
+        menu.Game.Until("the panel has faded in", () => panel().transition >= 1f, 70);
+        menu.Game.Engine.Input.Press(key);
+        menu.Game.Frames(2);
+        Assert.Equal(scene, menu.Scene);
+        if (paused) Assert.True(menu.Game.Find<PausePanel>().IsOpen);
     }
 }

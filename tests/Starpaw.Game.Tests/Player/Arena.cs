@@ -3,6 +3,7 @@ using Starpaw.Engine.Physics;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Progress;
 using Starpaw.Testing;
+using Starpaw.Game.Scenes.Building;
 
 namespace Starpaw.Game.Tests.Player;
 
@@ -17,7 +18,7 @@ internal sealed class Arena : IDisposable
     private Arena(TestGame game) => Game = game;
 
     public TestGame Game { get; }
-    public PlayerRig Rig { get; private set; } = null!;
+    public Animal Rig { get; private set; } = null!;
     public StickRig Stick { get; private set; } = null!;
     public Entity Floor { get; private set; } = null!;
 
@@ -37,7 +38,7 @@ internal sealed class Arena : IDisposable
             if (Save.save is null || Save.save.Entity.IsRemoved) scene.Add(TestGame.StoreEntity());
             Stick = StickRig.Build(scene, Vector2.Zero, new Vector2(200, 200), new Vector2(200, 200));
             if (withFloor) Floor = WorldPieces.Floor(scene, Vector3.Zero, new Vector3(40, 1, 40));
-            Rig = PlayerRig.Build(scene, Stick.Stick, start ?? new Vector3(0, 1.2f, 0), rabbit, scored: true);
+            Rig = TestAnimal.Build(scene, Stick.Stick, start ?? new Vector3(0, 1.2f, 0), rabbit);
             more?.Invoke(scene, this);
         });
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Progress;
 using Starpaw.Testing;
+using Starpaw.Game.Scenes.Building;
 
 namespace Starpaw.Game.Tests.Player;
 
@@ -11,15 +12,15 @@ public class ContactReactionTests
     public static TheoryData<string> PlainPickups =>
         ["StarM", "StarM2", "StarM3", "TheLava", "StarL1", "StarL2", "StarL3", "MazeSoft", "Star", "Star2", "Star3", "TheStar", "gems"];
 
-    private static (TestGame Game, PlayerRig Rig) Played()
+    private static (TestGame Game, Animal Rig) Played()
     {
         var game = new TestGame();
-        PlayerRig rig = null!;
+        Animal rig = null!;
         game.Play("World", scene =>
         {
             scene.Add(TestGame.StoreEntity());
             var stick = StickRig.Build(scene, Vector2.Zero, new Vector2(200, 200), new Vector2(200, 200));
-            rig = PlayerRig.Build(scene, stick.Stick, new Vector3(0, 50, 0));
+            rig = TestAnimal.Build(scene, stick.Stick, new Vector3(0, 50, 0));
             rig.Rigid.UseGravity = false;
         });
         return (game, rig);
@@ -38,12 +39,12 @@ public class ContactReactionTests
         var pickup = Thing(game, tag);
         game.Engine.RaiseContactBegin(rig.Body, pickup);
 
-        Assert.Equal(1, rig.Coin.PlayCount);
+        Assert.Equal(1, rig.Rotate.coinsound.PlayCount);
         Assert.False(pickup.IsRemoved);
         game.Frames(1);
         Assert.True(pickup.IsRemoved);
         Assert.Equal(before, Save.save.Values.Bools);
-        Assert.Equal(0, rig.Death.PlayCount);
+        Assert.Equal(0, rig.Rotate.deathsound.PlayCount);
     }
 
     [Theory]
@@ -61,7 +62,7 @@ public class ContactReactionTests
         var field = ProgressTable.Get(flag);
         Assert.True(Save.save.Values.GetBool(field));
         Assert.True(ProgressFile.TryRead(Save.save.FilePath)!.GetBool(field));
-        Assert.Equal(1, rig.Coin.PlayCount);
+        Assert.Equal(1, rig.Rotate.coinsound.PlayCount);
         game.Frames(1);
         Assert.True(pickup.IsRemoved);
     }
@@ -80,7 +81,7 @@ public class ContactReactionTests
         game.Engine.RaiseContactBegin(rig.Body, thing);
         game.Frames(40);
         Assert.False(thing.IsRemoved);
-        Assert.Equal(0, rig.Coin.PlayCount + rig.Death.PlayCount);
+        Assert.Equal(0, rig.Rotate.coinsound.PlayCount + rig.Rotate.deathsound.PlayCount);
         Assert.False(game.Engine.Scenes.HasPendingLoad);
         Assert.False(File.Exists(Save.save.FilePath));
     }
@@ -96,24 +97,24 @@ public class ContactReactionTests
         game.Engine.RaiseContactBegin(rig.Body, b);
         game.Frames(1);
         Assert.True(a.IsRemoved && b.IsRemoved);
-        Assert.Equal(2, rig.Coin.PlayCount);
+        Assert.Equal(2, rig.Rotate.coinsound.PlayCount);
     }
 }
 
 /// <summary>The death sequence: the sound at once, "Menu" after half a second of game time.</summary>
 public class DeathSequenceTests
 {
-    private static (TestGame Game, PlayerRig Rig, StickRig Stick) Played()
+    private static (TestGame Game, Animal Rig, StickRig Stick) Played()
     {
         var game = new TestGame();
         game.Engine.Scenes.Register("Menu", scene => scene.Add(new Entity("MenuMarker")));
-        PlayerRig rig = null!;
+        Animal rig = null!;
         StickRig stick = null!;
         game.Play("World", scene =>
         {
             scene.Add(TestGame.StoreEntity());
             stick = StickRig.Build(scene, Vector2.Zero, new Vector2(200, 200), new Vector2(200, 200));
-            rig = PlayerRig.Build(scene, stick.Stick, new Vector3(0, 50, 0));
+            rig = TestAnimal.Build(scene, stick.Stick, new Vector3(0, 50, 0));
             rig.Rigid.UseGravity = false;
         });
         return (game, rig, stick);
@@ -130,7 +131,7 @@ public class DeathSequenceTests
         var (game, rig, _) = Played();
         using var __ = game;
         game.Engine.RaiseContactBegin(rig.Body, game.Engine.Spawn(new Entity("Lava", "Death")));
-        Assert.Equal(1, rig.Death.PlayCount);
+        Assert.Equal(1, rig.Rotate.deathsound.PlayCount);
 
         game.Frames(framesToWait - 1, frameTime);
         Assert.False(game.Engine.Scenes.HasPendingLoad);
@@ -167,12 +168,13 @@ public class DeathSequenceTests
         game.Engine.RaiseContactBegin(rig.Body, game.Engine.Spawn(new Entity("Lava", "Death")));
         game.Frames(20);
         game.Engine.RaiseContactBegin(rig.Body, game.Engine.Spawn(new Entity("Spikes", "Death")));
-        Assert.Equal(2, rig.Death.PlayCount);
+        Assert.Equal(2, rig.Rotate.deathsound.PlayCount);
         game.Frames(10);
         Assert.True(game.Engine.Scenes.HasPendingLoad);
         game.Frames(40);
         Assert.Equal("Menu", game.Engine.Scenes.ActiveSceneName);
         Assert.Equal(0, game.Engine.Coroutines.Count);
-        Assert.Empty(game.Log);
+        // Only the score's line for each touch: nothing failed on the way.
+        Assert.Equal(["yolo", "yolo"], game.Log);
     }
 }

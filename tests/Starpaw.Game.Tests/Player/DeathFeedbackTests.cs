@@ -28,7 +28,7 @@ public class DeathFeedbackTests
         var layout = game.Find<LevelLayout>();
         var over = Enumerable.Range(1, 300).Select(step => layout.Start with { Y = top } - Vector3.UnitZ * step)
             .First(p => !layout.Surfaces.Any(s => s.Covers(p, 3f)));
-        body.Parent!.Transform.Position = over + Vector3.UnitY * (CharacterTuning.BodyHeight / 2 + 0.3f);
+        body.Parent!.Transform.Position = over + Vector3.UnitY * (AnimalTuning.Tiger.BodyHeight / 2 + 0.3f);
         body.Transform.LocalPosition = Vector3.Zero;
         var sound = body.Transform.Children.Select(c => c.Entity.Get<AudioSource>()).Single(s => s?.Clip?.Name == clip)!;
 

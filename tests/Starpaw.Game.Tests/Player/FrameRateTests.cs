@@ -2,6 +2,7 @@ using System.Numerics;
 using Starpaw.Engine.Input;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Scenes.Building;
+using Starpaw.Game.Player;
 
 namespace Starpaw.Game.Tests.Player;
 
@@ -24,7 +25,7 @@ public class FrameRateTests
         Touchdowns touchdowns = null!;
         using var arena = Arena.Play((scene, a) =>
         {
-            scene.Engine.Physics.Gravity = new Vector3(0, -CharacterTuning.Gravity, 0);
+            scene.Engine.Physics.Gravity = new Vector3(0, -AnimalTuning.WorldGravity, 0);
             touchdowns = a.Rig.Body.Add(new Touchdowns(a.Rig.Root.Transform));
         }, start: new Vector3(-15, 1.2f, 0));
         var game = arena.Game;

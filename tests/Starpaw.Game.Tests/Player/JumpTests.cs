@@ -3,26 +3,27 @@ using Starpaw.Engine.Input;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Player;
 using Starpaw.Testing;
+using Starpaw.Game.Scenes.Building;
 
 namespace Starpaw.Game.Tests.Player;
 
 /// <summary>Grounding, key and button jumps and boosts of the tiger's and the rabbit's jump, trigger reports raised by hand.</summary>
 public class JumpTests
 {
-    private static (TestGame Game, PlayerRig Rig) Played(bool rabbit)
+    private static (TestGame Game, Animal Rig) Played(bool rabbit)
     {
         var game = new TestGame();
-        PlayerRig rig = null!;
+        Animal rig = null!;
         game.Play("World", scene =>
         {
             var stick = StickRig.Build(scene, Vector2.Zero, new Vector2(200, 200), new Vector2(200, 200));
-            rig = PlayerRig.Build(scene, stick.Stick, new Vector3(0, 50, 0), rabbit);
+            rig = TestAnimal.Build(scene, stick.Stick, new Vector3(0, 50, 0), rabbit);
             rig.Rigid.UseGravity = false;
         });
         return (game, rig);
     }
 
-    private static void Enter(TestGame game, PlayerRig rig, string tag) =>
+    private static void Enter(TestGame game, Animal rig, string tag) =>
         game.Engine.RaiseTriggerEnter(rig.Body, game.Engine.Spawn(new Entity("Volume", tag)));
 
     private static void Press(TestGame game)
@@ -46,13 +47,13 @@ public class JumpTests
         rig.Rigid.Velocity = new Vector3(3, -2, 4);
         Press(game);
         AssertVelocity(new Vector3(3, force, 0), rig.Rigid.Velocity);
-        Assert.Equal(1, rig.JumpSound.PlayCount);
+        Assert.Equal(1, rig.Jump.jumpsound.PlayCount);
         Assert.False(rig.Jump.isgrounded);
 
         rig.Rigid.Velocity = new Vector3(-1, 5, 2);
         Press(game);
         AssertVelocity(new Vector3(-1, 5, 2), rig.Rigid.Velocity);
-        Assert.Equal(2, rig.JumpSound.PlayCount);
+        Assert.Equal(2, rig.Jump.jumpsound.PlayCount);
     }
 
     [Theory]
@@ -63,17 +64,17 @@ public class JumpTests
         var (game, rig) = Played(rabbit);
         using var _ = game;
         rig.Jump.OnJumpButton();
-        Assert.Equal(0, rig.JumpSound.PlayCount);
+        Assert.Equal(0, rig.Jump.jumpsound.PlayCount);
         AssertVelocity(Vector3.Zero, rig.Rigid.Velocity);
 
         Enter(game, rig, "floor");
         rig.Rigid.Velocity = new Vector3(2, 0, -3);
         rig.Jump.OnJumpButton();
         AssertVelocity(new Vector3(2, force, 0), rig.Rigid.Velocity);
-        Assert.Equal(1, rig.JumpSound.PlayCount);
+        Assert.Equal(1, rig.Jump.jumpsound.PlayCount);
 
         rig.Jump.OnJumpButton();
-        Assert.Equal(1, rig.JumpSound.PlayCount);
+        Assert.Equal(1, rig.Jump.jumpsound.PlayCount);
         AssertVelocity(new Vector3(2, force, 0), rig.Rigid.Velocity);
     }
 
@@ -94,10 +95,10 @@ public class JumpTests
         Enter(game, rig, "floor");
         game.Engine.Input.Press(Control.Space);
         game.Frames(1);
-        Assert.Equal(jumps ? 1 : 0, rig.JumpSound.PlayCount);
+        Assert.Equal(jumps ? 1 : 0, rig.Jump.jumpsound.PlayCount);
         game.Engine.Input.Press(Control.J);
         game.Frames(1);
-        Assert.Equal(jumps ? 2 : 1, rig.JumpSound.PlayCount);
+        Assert.Equal(jumps ? 2 : 1, rig.Jump.jumpsound.PlayCount);
     }
 
     [Theory]
@@ -112,7 +113,7 @@ public class JumpTests
         Enter(game, rig, "boostplatform");
         AssertVelocity(new Vector3(1.5f, force2, 0), rig.Rigid.Velocity);
         Assert.False(rig.Jump.isgrounded);
-        Assert.Equal(0, rig.JumpSound.PlayCount);
+        Assert.Equal(0, rig.Jump.jumpsound.PlayCount);
 
         Press(game);
         Assert.True(rig.Rigid.Velocity.Y < force2 + 0.1f);
@@ -130,11 +131,11 @@ public class JumpTests
         Enter(game, rig, tag);
         Assert.False(rig.Jump.isgrounded);
         rig.Jump.OnJumpButton();
-        Assert.Equal(0, rig.JumpSound.PlayCount);
+        Assert.Equal(0, rig.Jump.jumpsound.PlayCount);
 
         Enter(game, rig, "floor");
         rig.Jump.OnJumpButton();
-        Assert.Equal(1, rig.JumpSound.PlayCount);
+        Assert.Equal(1, rig.Jump.jumpsound.PlayCount);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Starpaw.Engine.Scenes;
 using Starpaw.Game.Player;
 using Starpaw.Game.Progress;
 using Starpaw.Testing;
+using Starpaw.Game.Scenes.Building;
 
 namespace Starpaw.Game.Tests.Player;
 
@@ -25,7 +26,7 @@ public class PlayerPhysicsTests
         var game = arena.Game;
         Assert.False(arena.Rig.Jump.isgrounded);
         arena.Land();
-        Assert.InRange(arena.Rig.Body.Transform.Position.Y, PlayerRig.RestHeight - 0.1f, PlayerRig.RestHeight + 0.05f);
+        Assert.InRange(arena.Rig.Body.Transform.Position.Y, TestAnimal.RestHeight - 0.1f, TestAnimal.RestHeight + 0.05f);
 
         arena.Body.Velocity = new Vector3(2, 0, 3);
         game.Engine.Input.Press(Control.Space);
@@ -34,7 +35,7 @@ public class PlayerPhysicsTests
         Assert.Equal(2f, v.X, 2);
         Assert.Equal(force, v.Y, 3);
         Assert.Equal(0f, v.Z);
-        Assert.Equal(1, arena.Rig.JumpSound.PlayCount);
+        Assert.Equal(1, arena.Rig.Jump.jumpsound.PlayCount);
 
         var takeOff = arena.Rig.Body.Transform.Position.Y;
         game.Frames(15);
@@ -43,7 +44,7 @@ public class PlayerPhysicsTests
 
         game.Engine.Input.Press(Control.Space);
         game.Frames(1);
-        Assert.Equal(2, arena.Rig.JumpSound.PlayCount);
+        Assert.Equal(2, arena.Rig.Jump.jumpsound.PlayCount);
         Assert.True(arena.Body.Velocity.Y < force - 0.1f, "jumped again in the air");
     }
 
@@ -63,7 +64,7 @@ public class PlayerPhysicsTests
         Assert.Equal(1f, v.X, 3);
         Assert.Equal(0f, v.Z);
         Assert.False(arena.Rig.Jump.isgrounded);
-        Assert.Equal(0, arena.Rig.JumpSound.PlayCount);
+        Assert.Equal(0, arena.Rig.Jump.jumpsound.PlayCount);
     }
 
     [Fact]
@@ -77,7 +78,7 @@ public class PlayerPhysicsTests
         var bodies = game.Engine.Physics.BodyCount;
         arena.Stick.Stick.InputDirection = new Vector3(0, 0, 1);
 
-        game.Until("touched", () => arena.Rig.Coin.PlayCount > 0, 120);
+        game.Until("touched", () => arena.Rig.Rotate.coinsound.PlayCount > 0, 120);
         Assert.True(star.IsRemoved);
         Assert.Equal(1f, Save.save.realscore);
         Assert.True(Save.save.Values.GetBool(ProgressTable.Get("HardStarIsDead1aa5")));
@@ -87,7 +88,7 @@ public class PlayerPhysicsTests
         Assert.Equal(bodies - 1, game.Engine.Physics.BodyCount);
 
         game.Frames(30);
-        Assert.Equal(1, arena.Rig.Coin.PlayCount);
+        Assert.Equal(1, arena.Rig.Rotate.coinsound.PlayCount);
         Assert.Equal(1f, Save.save.realscore);
     }
 
@@ -98,7 +99,7 @@ public class PlayerPhysicsTests
         var game = arena.Game;
         arena.Land();
         arena.Stick.Stick.InputDirection = new Vector3(0, 0, 1);
-        game.Until("touched the hazard", () => arena.Rig.Death.PlayCount > 0, 120);
+        game.Until("touched the hazard", () => arena.Rig.Rotate.deathsound.PlayCount > 0, 120);
         var touchedAt = game.Engine.Time.Elapsed;
 
         // A star turns up right where the player stands, during the wait.
@@ -108,7 +109,7 @@ public class PlayerPhysicsTests
         game.Until("menu asked for", () => game.Engine.Scenes.HasPendingLoad, 60);
         var waited = game.Engine.Time.Elapsed - touchedAt;
         Assert.InRange(waited, 0.5 - 1e-4, 0.5 + TestGame.FrameTime - 1e-4);
-        Assert.Equal(1, arena.Rig.Coin.PlayCount);
+        Assert.Equal(1, arena.Rig.Rotate.coinsound.PlayCount);
 
         game.Frames(1);
         Assert.Equal("Menu", game.Engine.Scenes.ActiveSceneName);
@@ -127,7 +128,7 @@ public class PlayerPhysicsTests
         var game = arena.Game;
         arena.Body.Velocity = new Vector3(0, -100, 0);
         game.Until("touched", () => star.IsRemoved, 30);
-        Assert.Equal(1, arena.Rig.Coin.PlayCount);
+        Assert.Equal(1, arena.Rig.Rotate.coinsound.PlayCount);
         Assert.Equal(1f, Save.save.realscore);
     }
 }

@@ -1,20 +1,22 @@
 using System.Numerics;
+using Starpaw.Game.Player;
 using Starpaw.Engine.Scenes;
 using Starpaw.Testing;
+using Starpaw.Game.Scenes.Building;
 
 namespace Starpaw.Game.Tests.Player;
 
 public class SteeringTests
 {
-    private static (TestGame Game, PlayerRig Rig, StickRig Stick) SteeredGame(Quaternion? rootRotation = null)
+    private static (TestGame Game, Animal Rig, StickRig Stick) SteeredGame(Quaternion? rootRotation = null)
     {
         var game = new TestGame();
-        PlayerRig rig = null!;
+        Animal rig = null!;
         StickRig stick = null!;
         game.Play("Steer", scene =>
         {
             stick = StickRig.Build(scene, Vector2.Zero, new Vector2(200, 200), new Vector2(200, 200));
-            rig = PlayerRig.Build(scene, stick.Stick, new Vector3(0, 50, 0));
+            rig = TestAnimal.Build(scene, stick.Stick, new Vector3(0, 50, 0));
             rig.Root.Transform.LocalRotation = rootRotation ?? Quaternion.Identity;
             rig.Rigid.UseGravity = false;
         });
@@ -103,7 +105,7 @@ public class SteeringTests
         using var _ = game;
         stick.Stick.InputDirection = new Vector3(0, 0, 1);
         game.Frames(60);
-        Assert.True(Vector3.Distance(new Vector3(5, 50, 0), rig.Root.Transform.Position) < 1e-3f, $"at {rig.Root.Transform.Position}");
+        Assert.True(Vector3.Distance(new Vector3(AnimalTuning.Tiger.RunSpeed, 50, 0), rig.Root.Transform.Position) < 1e-3f, $"at {rig.Root.Transform.Position}");
         var worldForward = rig.Body.Transform.Forward;
         Assert.True(Vector3.Distance(Vector3.UnitX, worldForward) < 1e-3f, $"facing {worldForward}");
     }
@@ -137,12 +139,12 @@ public class SteeringTests
     public void A_steered_rabbit_that_never_touched_a_floor_shows_no_run()
     {
         using var game = new TestGame();
-        PlayerRig rig = null!;
+        Animal rig = null!;
         StickRig stick = null!;
         game.Play("Rabbit", scene =>
         {
             stick = StickRig.Build(scene, Vector2.Zero, new Vector2(200, 200), new Vector2(200, 200));
-            rig = PlayerRig.Build(scene, stick.Stick, new Vector3(0, 50, 0), rabbit: true);
+            rig = TestAnimal.Build(scene, stick.Stick, new Vector3(0, 50, 0), rabbit: true);
             rig.Rigid.UseGravity = false;
         });
         stick.Stick.InputDirection = new Vector3(0, 0, 1);

@@ -5,6 +5,8 @@ using Starpaw.Engine.Scenes;
 using Starpaw.Engine.UI;
 using Starpaw.Game.Player;
 using Starpaw.Game.Progress;
+using Starpaw.Game.Scenes.Building;
+using Starpaw.Game.World;
 using Starpaw.Testing;
 
 namespace Starpaw.Game.Tests.Playthrough;
@@ -65,6 +67,50 @@ public sealed class Driver(TestGame game)
         Stick.InputDirection = Vector3.Zero;
     }
 
+    /// <summary>
+    /// Waits for the deck to dock at its start, stands on its middle, rides it to its far end and
+    /// walks off onto the ground there, the way it was going.
+    /// </summary>
+    public void Ride(PlatformMover mover)
+    {
+        var deck = mover.Entity;
+        var top = deck.Get<BoxCollider>()!.Size.Y / 2;
+        var run = Vector3.Normalize((mover.To - mover.From) with { Y = 0 });
+        var trip = (int)(Vector3.Distance(mover.From, mover.To) / mover.Speed / TestGame.FrameTime) + 120;
+        var body = Body;
+        var scene = Scene;
+        Game.Until($"\"{deck.Name}\" docks at its start", () => deck.Transform.Position == mover.From, 2 * trip);
+        SetDown(deck.Transform.Position + Vector3.UnitY * (top + BodyHalfHeight + 0.05f));
+        Game.Until($"aboard \"{deck.Name}\"", () => body.Parent!.Parent == deck, 30);
+        Game.Until($"\"{deck.Name}\" docks at its far end", () => deck.Transform.Position == mover.To || Scene != scene, trip);
+        Game.Check($"still aboard \"{deck.Name}\" at {body.Transform.Position}", body.Parent!.Parent == deck);
+        Stick.InputDirection = run;
+        Game.Until($"off \"{deck.Name}\" onto the ground beyond", () => body.Parent!.Parent is null, 60);
+        Stick.InputDirection = Vector3.Zero;
+        Game.Frames(30);
+        Game.Check($"standing beyond \"{deck.Name}\" at {body.Transform.Position}", Vector3.Dot(body.Transform.Position - mover.To, run) > 0f && body.Get<FloorJump>()!.isgrounded);
+    }
+
+    /// <summary>
+    /// Walks into the teleporter along <paramref name="heading"/> and on for a moment after arriving,
+    /// as a player does: the teleporter sends the animal to its target once and only once.
+    /// </summary>
+    public void TeleportThrough(Teleport teleport, Vector3 heading)
+    {
+        int Teleports() => Game.Log.Count(l => l == "Tele");
+        var before = Teleports();
+        var floor = teleport.Transform.Position.Y - LevelKit.TeleporterVolumeLift;
+        SetDown((teleport.Transform.Position - heading * TeleportRunUp) with { Y = floor + BodyHalfHeight + 0.05f });
+        Game.Frames(10);
+        Stick.InputDirection = heading;
+        Game.Until($"into \"{teleport.Entity.Name}\"", () => Teleports() > before, 60);
+        Game.Check($"arrived from \"{teleport.Entity.Name}\"", Vector3.Distance(Body.Transform.Position, teleport.teleportTarget.Position) < 1f);
+        Game.Frames(20);
+        Stick.InputDirection = Vector3.Zero;
+        Game.Frames(10);
+        Game.Check($"one teleport through \"{teleport.Entity.Name}\", not {Teleports() - before}", Teleports() == before + 1);
+    }
+
     /// <summary>Drops the animal from a little height onto a point of a top, as a fall onto it would.</summary>
     public void DropOnto(Vector3 top) => SetDown(top + Vector3.UnitY * (BodyHalfHeight + 1.5f));
 
@@ -78,9 +124,12 @@ public sealed class Driver(TestGame game)
         return (at + Vector3.UnitY * (Approach + BodyHalfHeight - BodyRadius), Vector3.Zero);
     }
 
+    /// <summary>How far short of a teleporter's pad the animal starts its walk into it.</summary>
+    private const float TeleportRunUp = 2.5f;
+
     private static readonly Vector3[] Sides = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ];
-    private const float BodyRadius = 0.6f;
-    private const float BodyHalfHeight = 1f;
+    private static readonly float BodyRadius = AnimalTuning.Tiger.BodyRadius;
+    private static readonly float BodyHalfHeight = AnimalTuning.Tiger.BodyHeight / 2;
 
     /// <summary>Puts the animal's body at a point at rest, as a teleporter would.</summary>
     public void SetDown(Vector3 bodyCentre)

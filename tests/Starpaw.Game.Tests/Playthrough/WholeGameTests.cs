@@ -20,6 +20,8 @@ public sealed class WholeGameTests : IDisposable
     private const string PauseButton = "Pause button";
     private const string EndPanel = "End panel";
     private const string EndPanelMenuButton = "Menu";
+    private const string PausePanel = "Pause panel";
+    private const string PausePanelMenuButton = "Pause Menu";
 
     private static readonly string[] MainTags = ["Star", "Star2", "Star3", "TheStar"];
     private static readonly string[] MazeTags = ["StarM", "StarM2", "StarM3", "MazeSoft"];
@@ -39,6 +41,7 @@ public sealed class WholeGameTests : IDisposable
             play.Enter("Main World button", "Main");
             var inMain = play.Tagged(MainTags).Count;
             Clear(play, MainTags, until: () => play.Store.realscore >= 150f);
+            UseTheFixtures(play);
             LeaveByPause(play);
             play.Enter("Worlds", "Levels");
             StaysShut(play, "The Maze button");
@@ -50,15 +53,16 @@ public sealed class WholeGameTests : IDisposable
             game.Frames(2);
             game.Check("the main score is held at its cap", play.Store.realscore == 300f);
             game.Check("the rabbit is offered", play.Store.buy1 && !play.Store.buy1t);
-            LeaveByPause(play);
+            LeaveCleared(play);
 
             play.Enter("Worlds", "Levels");
             play.Enter("The Maze button", "TheMaze");
+            UseTheFixtures(play);
             Clear(play, MazeTags);
             Clear(play, [PickupTables.GemTag]);
             game.Frames(2);
             game.Check("the maze score is held at its cap", play.Store.mazescore == 200f);
-            LeaveByPause(play);
+            LeaveCleared(play);
 
             play.Enter("Worlds", "Levels");
             // The pickups of two worlds fall short of the lava world's price today; videos make up the rest.
@@ -69,6 +73,7 @@ public sealed class WholeGameTests : IDisposable
             play.Enter("Play", "Levels");
             play.Enter("Floor Is Lava button", "FloorIsLava");
             game.Check("entering the lava world spends no gems", play.Store.gems == gems);
+            UseTheFixtures(play);
             play.WalkInto(game.Named("Kill1"), () => play.Store.Kill1);
             play.WalkInto(game.Named("Kill2"), () => play.Store.Kill2);
             play.WalkInto(game.Named("Kill3"), () => play.Store.Kill3);
@@ -84,7 +89,7 @@ public sealed class WholeGameTests : IDisposable
             game.Check("the lava score is held at its cap", play.Store.lavascore == 400f);
             game.Check("the four bonus stars are taken", play.Store.LS4aa1 && play.Store.LS4aa2 && play.Store.LS4aa3 && play.Store.LS4aa4);
             game.Check("gems were picked up in the lava world", play.Store.gems > gemsBefore);
-            LeaveByPause(play);
+            LeaveCleared(play);
 
             WatchVideosUntil(play, ads, 2000f);
             play.Enter("Back", "Home");
@@ -100,6 +105,7 @@ public sealed class WholeGameTests : IDisposable
             play.Enter("Play", "Levels");
             play.Enter("Main World button", "Main");
             game.Check("the rabbit walks the main world", play.Body.Name.StartsWith("Rabbit", StringComparison.Ordinal));
+            UseTheFixtures(play);
             play.DropOnto(OpenWater(game));
             game.Until("the run ends in the menu", () => play.Scene == "Menu", 60);
             gems = play.Store.gems;
@@ -119,8 +125,13 @@ public sealed class WholeGameTests : IDisposable
             play.Enter("The Maze button", "TheMaze");
             game.Check("no maze star comes back", play.Tagged(MazeTags).Count == 0);
             LeaveByPause(play);
-            WatchVideosUntil(play, ads, 100f);
             play.Enter("Worlds", "Levels");
+            // Every star is taken, but the rabbit's price left fewer gems than the lava gate asks.
+            game.Check("fewer than 100 gems are left", play.Store.gems < 100f);
+            StaysShut(play, "Floor Is Lava button");
+            play.Enter("Back", "Home");
+            WatchVideosUntil(play, ads, 100f);
+            play.Enter("Play", "Levels");
             play.Enter("Floor Is Lava button", "FloorIsLava");
             game.Check("only the big lava star, which no flag retires, comes back", play.Tagged(LavaTags).Select(e => e.Tag).SequenceEqual(["TheLava"]));
             game.Check("the spawners of taken bonus stars are gone", game.FindAll<FrameSpawner>().Count == 0);
@@ -151,6 +162,17 @@ public sealed class WholeGameTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// Rides every moving deck of the world from end to end and goes through every teleporter, which
+    /// takes each pair both ways: out walking up the screen, back the natural way, walking down it.
+    /// </summary>
+    private static void UseTheFixtures(Driver play)
+    {
+        foreach (var mover in play.Game.FindAll<PlatformMover>()) play.Ride(mover);
+        var teleports = play.Game.FindAll<Teleport>();
+        for (var i = 0; i < teleports.Count; i++) play.TeleportThrough(teleports[i], i % 2 == 0 ? Vector3.UnitZ : -Vector3.UnitZ);
+    }
+
     /// <summary>The top of a hazard where no walkable top lies over it: open water, away from every island.</summary>
     private static Vector3 OpenWater(TestGame game)
     {
@@ -173,10 +195,17 @@ public sealed class WholeGameTests : IDisposable
         play.Game.Check($"\"{button}\" leads nowhere yet", play.Scene == "Levels");
     }
 
-    /// <summary>The pause button shows the end-of-run panel; its menu button goes to "Menu".</summary>
+    /// <summary>The pause button opens the pause panel; its menu button goes to "Menu".</summary>
     private static void LeaveByPause(Driver play)
     {
         play.Game.Step("pause", () => play.Press(PauseButton));
+        play.Game.Check("the pause panel is shown", play.Game.Named(PausePanel).IsShown);
+        play.Enter(PausePanelMenuButton, "Menu");
+    }
+
+    /// <summary>Taking a world's last star showed the end-of-run panel, which covers the pause button; its menu button goes to "Menu".</summary>
+    private static void LeaveCleared(Driver play)
+    {
         play.Game.Check("the end panel is shown", play.Game.Named(EndPanel).IsShown);
         play.Enter(EndPanelMenuButton, "Menu");
     }

@@ -4,27 +4,28 @@ using Starpaw.Engine.Physics;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.World;
 using Starpaw.Testing;
+using Starpaw.Game.Scenes.Building;
 
 namespace Starpaw.Game.Tests.World;
 
 /// <summary>Carrying platforms, the release from them, and teleporters, reports raised by hand.</summary>
 public class PlatformTests
 {
-    private static (TestGame Game, PlayerRig Rig) Played(Action<Scene, PlayerRig> more)
+    private static (TestGame Game, Animal Rig) Played(Action<Scene, Animal> more)
     {
         var game = new TestGame();
-        PlayerRig rig = null!;
+        Animal rig = null!;
         game.Play("World", scene =>
         {
             var stick = StickRig.Build(scene, Vector2.Zero, new Vector2(200, 200), new Vector2(200, 200));
-            rig = PlayerRig.Build(scene, stick.Stick, new Vector3(2, 1, 3));
+            rig = TestAnimal.Build(scene, stick.Stick, new Vector3(2, 1, 3));
             rig.Rigid.UseGravity = false;
             more(scene, rig);
         });
         return (game, rig);
     }
 
-    private static Entity Platform(Scene scene, PlayerRig rig, string name, Vector3 at)
+    private static Entity Platform(Scene scene, Animal rig, string name, Vector3 at)
     {
         var platform = new Entity(name).At(at).AddComponent(new Playerhold { Player = rig.Root });
         platform.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f);
@@ -88,7 +89,7 @@ public class PlatformTests
             platform = Platform(scene, r, "Lift", new Vector3(2, 0.5f, 3));
             deck = platform.AddChild(new Entity("Deck")).At(new Vector3(0, 0.3f, 0))
                 .AddComponent(new BoxCollider { Size = new Vector3(3, 0.2f, 3) });
-            ground = Ground(scene, "Ground", new Vector3(2, r.Body.Transform.Position.Y - PlayerRig.RestHeight, 3));
+            ground = Ground(scene, "Ground", new Vector3(2, r.Body.Transform.Position.Y - TestAnimal.RestHeight, 3));
         });
         using var _ = game;
         game.Engine.RaiseContactBegin(platform, rig.Body);
@@ -116,7 +117,7 @@ public class PlatformTests
         Entity platform = null!, star = null!, wall = null!, floorTrigger = null!, ground = null!;
         var (game, rig) = Played((scene, r) =>
         {
-            var feet = r.Body.Transform.Position.Y - PlayerRig.RestHeight;
+            var feet = r.Body.Transform.Position.Y - TestAnimal.RestHeight;
             platform = Platform(scene, r, "Lift", new Vector3(2, feet - 0.5f, 3));
             star = scene.Add(new Entity("Star 4", "Star").At(new Vector3(3, feet - 0.6f, 3))
                 .AddComponent(new SphereCollider { Radius = 0.5f, PassThrough = true }));

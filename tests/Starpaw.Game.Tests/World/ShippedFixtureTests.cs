@@ -5,9 +5,11 @@ using Starpaw.Game.Scenes;
 using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.Scenes.Worlds;
 using Starpaw.Game.Tests.Content;
+using Starpaw.Game.Tests.Player;
 using Starpaw.Game.Tests.Playthrough;
 using Starpaw.Game.World;
 using Starpaw.Testing;
+using Starpaw.Game.Player;
 
 namespace Starpaw.Game.Tests.World;
 
@@ -28,7 +30,7 @@ public class ShippedFixtureTests
         var trip = (int)(Vector3.Distance(mover.From, mover.To) / mover.Speed * 60) + 60;
         game.Until("the deck leaves the island", () => Vector3.Distance(deck.Transform.Position, mover.From) > 1f, trip);
         game.Until("the deck docks at the island again", () => deck.Transform.Position == mover.From, 2 * trip);
-        var standing = top + CharacterTuning.BodyHeight / 2 + 0.02f;
+        var standing = top + AnimalTuning.Tiger.BodyHeight / 2 + 0.02f;
         play.SetDown(deck.Transform.Position with { Y = standing });
         game.Frames(5);
         game.Check("the deck carries the rider", rider.Parent?.Parent == deck);
@@ -38,7 +40,7 @@ public class ShippedFixtureTests
         var body = rider.Transform.Position;
         game.Check($"the scene is still \"{MainWorld.Name}\"", play.Scene == MainWorld.Name);
         game.Check($"the rider at {body} is on the deck at {deck.Transform.Position}",
-            Vector2.Distance(new Vector2(body.X, body.Z), new Vector2(mover.To.X, mover.To.Z)) < size.X / 2 && MathF.Abs(body.Y - top - CharacterTuning.BodyHeight / 2) < 0.3f);
+            Vector2.Distance(new Vector2(body.X, body.Z), new Vector2(mover.To.X, mover.To.Z)) < size.X / 2 && MathF.Abs(body.Y - top - AnimalTuning.Tiger.BodyHeight / 2) < 0.3f);
     }
 
     private static readonly Vector3[] Sides = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ];
@@ -46,7 +48,7 @@ public class ShippedFixtureTests
     /// <summary>Where the feet stand on a teleporter's pad.</summary>
     private static Vector3 PadFloor(Teleport teleport) => teleport.Transform.Position - Vector3.UnitY * LevelKit.TeleporterVolumeLift;
 
-    private static Vector3 StandingAt(Vector3 feet) => feet + Vector3.UnitY * (CharacterTuning.BodyHeight / 2 + 0.05f);
+    private static Vector3 StandingAt(Vector3 feet) => feet + Vector3.UnitY * (AnimalTuning.Tiger.BodyHeight / 2 + 0.05f);
 
     [Theory]
     [MemberData(nameof(ContentCheckTests.RegisteredWorlds), MemberType = typeof(ContentCheckTests))]
@@ -84,38 +86,20 @@ public class ShippedFixtureTests
     [MemberData(nameof(ContentCheckTests.RegisteredWorlds), MemberType = typeof(ContentCheckTests))]
     public void A_run_started_in_a_world_with_the_rabbit_chosen_teleports_the_rabbit(string scene)
     {
-        var directory = Path.Combine(Path.GetTempPath(), "starpaw-rabbit-" + Guid.NewGuid().ToString("N"));
-        try
+        using var run = ChosenAnimal.Start(scene, rabbit: true);
+        var game = run.Game;
+        var play = new Driver(game);
+        var tiger = game.Named("Tiger body");
+        Assert.StartsWith("Rabbit", play.Body.Name, StringComparison.Ordinal);
+        foreach (var teleport in game.FindAll<Teleport>())
         {
-            using (var setup = new TestGame(directory))
-            {
-                setup.Play("Store", s => s.Add(TestGame.StoreEntity()));
-                Save.save.buy1t = true;
-                Save.save.monkey = true;
-                Save.save.tiger = false;
-                Save.save.DataSave();
-            }
-            using var game = new TestGame(directory);
-            GameScenes.Register(game.Engine);
-            game.Engine.Scenes.Load(scene);
-            game.Frames(2);
-            var play = new Driver(game);
-            var tiger = game.Named("Tiger body");
-            Assert.StartsWith("Rabbit", play.Body.Name, StringComparison.Ordinal);
-            foreach (var teleport in game.FindAll<Teleport>())
-            {
-                var tigerAt = tiger.Transform.Position;
-                play.SetDown(StandingAt(PadFloor(teleport) - Vector3.UnitZ * 2.5f));
-                game.Frames(10);
-                play.Stick.InputDirection = Vector3.UnitZ;
-                game.Until($"the rabbit through \"{teleport.Entity.Name}\"", () => Vector3.Distance(play.Body.Transform.Position, teleport.teleportTarget.Position) < 1f, 60);
-                play.Stick.InputDirection = Vector3.Zero;
-                game.Check("the hidden tiger stays where it was", tiger.Transform.Position == tigerAt);
-            }
-        }
-        finally
-        {
-            Directory.Delete(directory, recursive: true);
+            var tigerAt = tiger.Transform.Position;
+            play.SetDown(StandingAt(PadFloor(teleport) - Vector3.UnitZ * 2.5f));
+            game.Frames(10);
+            play.Stick.InputDirection = Vector3.UnitZ;
+            game.Until($"the rabbit through \"{teleport.Entity.Name}\"", () => Vector3.Distance(play.Body.Transform.Position, teleport.teleportTarget.Position) < 1f, 60);
+            play.Stick.InputDirection = Vector3.Zero;
+            game.Check("the hidden tiger stays where it was", tiger.Transform.Position == tigerAt);
         }
     }
 }

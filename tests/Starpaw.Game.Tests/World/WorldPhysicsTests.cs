@@ -6,6 +6,7 @@ using Starpaw.Game.Progress;
 using Starpaw.Game.Tests.Player;
 using Starpaw.Game.World;
 using Starpaw.Testing;
+using Starpaw.Game.Scenes.Building;
 
 namespace Starpaw.Game.Tests.World;
 
@@ -28,7 +29,7 @@ public class WorldPhysicsTests
     public void A_platform_carries_the_player_and_ground_beyond_it_lets_the_player_go(BodyKind kind)
     {
         Entity platform = null!;
-        using var arena = Arena.Play((scene, a) => platform = Platform(scene, a, new Vector3(0, 2, 0), kind), start: new Vector3(0, 3.5f, 0));
+        using var arena = Arena.Play((scene, a) => platform = Platform(scene, a, new Vector3(0, 3, 0), kind), start: new Vector3(0, 4.5f, 0));
         var game = arena.Game;
         game.Until("riding", () => arena.Rig.Root.Parent == platform, 120);
         arena.Land();
@@ -48,7 +49,7 @@ public class WorldPhysicsTests
         game.Until("back on the floor", () => arena.Rig.Root.Parent is null, 180);
         arena.Stick.Stick.InputDirection = Vector3.Zero;
         arena.Land();
-        Assert.InRange(arena.Rig.Body.Transform.Position.Y, PlayerRig.RestHeight - 0.1f, PlayerRig.RestHeight + 0.05f);
+        Assert.InRange(arena.Rig.Body.Transform.Position.Y, TestAnimal.RestHeight - 0.1f, TestAnimal.RestHeight + 0.05f);
         var standing = arena.Rig.Body.Transform.Position;
         for (var i = 0; i < 30; i++)
         {

@@ -39,18 +39,19 @@ public sealed record Animal(Entity Root, Entity Body, Entity Orb, Move Move, Rot
     /// <summary>Where the camera pivot sits relative to the body's centre.</summary>
     public static readonly Vector3 CameraAim = new(0, 1f, 0);
 
-    internal static Animal Build(Scene scene, bool rabbit, Vector3 feet, VirtualJoystick stick, FollowCamera cameras)
+    public static Animal Build(Scene scene, bool rabbit, Vector3 feet, VirtualJoystick stick, FollowCamera cameras)
     {
         var name = rabbit ? "Rabbit" : "Tiger";
-        var root = new Entity(name).At(feet + Vector3.UnitY * (CharacterTuning.BodyHeight / 2));
+        var tuning = AnimalTuning.Of(rabbit);
+        var root = new Entity(name).At(feet + Vector3.UnitY * (tuning.BodyHeight / 2));
         var body = root.AddChild(new Entity(name + " body", Tags.Player));
         var orb = PlayerOrb.Attach(body, name + " orb", OrbRadius, Vector3.Zero);
 
-        var move = root.Add(new Move { moveJoystick = stick, speed = CharacterTuning.RunSpeed });
+        var move = root.Add(new Move { moveJoystick = stick, speed = tuning.RunSpeed });
         var rigid = body.Add(new RigidBody { Kind = BodyKind.Dynamic, FreezeRotation = true });
-        body.Add(new CapsuleCollider { Radius = CharacterTuning.BodyRadius, Height = CharacterTuning.BodyHeight });
+        body.Add(new CapsuleCollider { Radius = tuning.BodyRadius, Height = tuning.BodyHeight });
         // Not drawn itself: it gives the animal of many parts one soft shadow on the ground below.
-        body.Add(new ShapeRenderer { Shape = ShapeKind.Capsule, Color = Rgba.Clear, CastsShadow = true, Size = new Vector3(CharacterTuning.BodyRadius * 2, CharacterTuning.BodyHeight, CharacterTuning.BodyRadius * 2) });
+        body.Add(new ShapeRenderer { Shape = ShapeKind.Capsule, Color = Rgba.Clear, CastsShadow = true, Size = new Vector3(tuning.BodyRadius * 2, tuning.BodyHeight, tuning.BodyRadius * 2) });
         var rotate = body.Add(new Rotate { moveJoystick = stick, coinsound = Sound(body, Sounds.PickupChime), deathsound = Sound(body, Sounds.DeathSting) });
         body.Add(new Score());
         FloorJump jump = rabbit ? body.Add(new Rabbitjump()) : body.Add(new Jumpit());
@@ -59,9 +60,9 @@ public sealed record Animal(Entity Root, Entity Body, Entity Orb, Move Move, Rot
         if (rabbit) body.Add(new RabbitAnimate());
         else body.Add(new TigerAnimate());
         body.Add(new PlatformRelease { Player = root });
-        body.AddComponent(new PickupSparkle()).AddComponent(new LandingDust { FeetBelow = CharacterTuning.BodyHeight / 2 })
-            .AddComponent(new ArrivalRing { FeetBelow = CharacterTuning.BodyHeight / 2 });
-        var model = body.AddChild(rabbit ? RabbitModel.Build(CharacterTuning.BodyHeight / 2) : TigerModel.Build(CharacterTuning.BodyHeight / 2));
+        body.AddComponent(new PickupSparkle()).AddComponent(new LandingDust { FeetBelow = tuning.BodyHeight / 2 })
+            .AddComponent(new ArrivalRing { FeetBelow = tuning.BodyHeight / 2 });
+        var model = body.AddChild(rabbit ? RabbitModel.Build(tuning.BodyHeight / 2) : TigerModel.Build(tuning.BodyHeight / 2));
         body.Add(new DeathFeedback { Model = model.Transform, Splash = Sound(body, Sounds.Splash), Sizzle = Sound(body, Sounds.Sizzle) });
         scene.Add(root);
 

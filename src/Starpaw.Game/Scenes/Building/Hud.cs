@@ -2,6 +2,7 @@ using System.Numerics;
 using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
 using Starpaw.Engine.UI;
+using Starpaw.Game.Collectibles;
 using Starpaw.Game.Player;
 using Starpaw.Game.Scenes.Menus;
 using Starpaw.Game.UI;
@@ -10,15 +11,19 @@ namespace Starpaw.Game.Scenes.Building;
 
 /// <summary>
 /// A world's screen overlay: the world's stars and the gems at the top left, the pause button at the
-/// top right, the stick at the lower left, the jump button at the lower right, and the end-of-run
-/// panel that the pause button and Escape open.
+/// top right, the stick at the lower left, the jump button at the lower right, the end-of-run panel that
+/// clearing the world shows, and the pause panel that the pause button, Escape and the gamepad's Start open.
 /// </summary>
 public sealed class Hud
 {
     public static readonly Rgba Accent = Rgba.Hex(0xFF7A3D);
 
-    private Hud(Entity canvas, VirtualJoystick stick, PressAction jumpButton, Button pauseButton, DeathMenu endPanel)
+    /// <summary>The colour the gem count lights up in when gems are earned.</summary>
+    private static readonly Rgba GemFlash = Rgba.Hex(0xF4FFFF);
+
+    private Hud(Entity canvas, VirtualJoystick stick, PressAction jumpButton, Button pauseButton, DeathMenu endPanel, PausePanel pausePanel)
     {
+        PausePanel = pausePanel;
         Canvas = canvas;
         Stick = stick;
         JumpButton = jumpButton;
@@ -32,6 +37,7 @@ public sealed class Hud
     public PressAction JumpButton { get; }
     public Button PauseButton { get; }
     public DeathMenu EndPanel { get; }
+    public PausePanel PausePanel { get; }
 
     internal static Hud Build(Scene scene, WorldScore score)
     {
@@ -40,13 +46,14 @@ public sealed class Hud
         canvas.AddPanel("Score panel", new Vector2(20, -20), new Vector2(300, 100), UiKit.PanelFace, UiKit.TopLeft);
         var stars = canvas.AddLabel("", new Vector2(36, -28), 34f, UiKit.TopLeft, width: 280f, align: TextAlign.Left, color: Models.StarModel.LabelColour, name: "Stars");
         var gems = canvas.AddLabel("", new Vector2(36, -74), 28f, UiKit.TopLeft, width: 280f, align: TextAlign.Left, color: Models.GemModel.LabelColour, name: "Gems");
-        scene.Add(new Entity("Score labels").AddComponent(score.Label(stars)).AddComponent(new Gemnumber { GemsText = gems }));
+        scene.Add(new Entity("Score labels").AddComponent(score.Label(stars)).AddComponent(new Gemnumber { GemsText = gems })
+            .AddComponent(new CountPulse { Count = stars }).AddComponent(new CountPulse { Count = gems, Flash = GemFlash }));
 
         // Pivot at the lower left corner: the stick reads zero at the rectangle's centre.
         var stickEntity = canvas.AddWidget("Joystick", new Vector2(40, 40), new Vector2(240, 240), UiKit.BottomLeft)
             .AddComponent(new Image { Color = Rgba.White.WithAlpha(0.28f), Shape = ImageShape.Circle, Outline = Rgba.White.WithAlpha(0.7f) });
         stickEntity.AddWidget("Knob", Vector2.Zero, new Vector2(100, 100))
-            .AddComponent(new Image { Color = Rgba.White.WithAlpha(0.85f), Shape = ImageShape.Circle, RaycastTarget = false });
+            .AddComponent(new Image { Color = Rgba.White.WithAlpha(0.85f), Shape = ImageShape.Circle, RaycastTarget = false, Outline = Rgba.White });
         var stick = stickEntity.Add(new VirtualJoystick());
 
         var jumpEntity = canvas.AddWidget("Jump button", new Vector2(-50, 50), new Vector2(170, 170), UiKit.BottomRight)
@@ -55,16 +62,25 @@ public sealed class Hud
         var jump = jumpEntity.Add(new PressAction());
         jumpEntity.AddLabel("Jump", Vector2.Zero, 38f, width: 170f, name: "Jump caption");
 
-        // The panel comes after every other widget, so once shown it covers the HUD and takes its presses.
+        // The panels come after every other widget, so once shown they cover the HUD and take its presses.
         var pause = canvas.AddButton("II", () => { }, new Vector2(-20, -20), new Vector2(84, 84), UiKit.TopRight, 36f, "Pause button").Get<Button>()!;
-        var panel = BuildEndPanel(canvas);
-        pause.OnClick = () => panel.ToggleEndMenu(score.Value());
-        scene.Add(new Entity("Pause key").AddComponent(new PauseKey { Panel = panel, Score = score.Value }));
-        return new Hud(canvas, stick, jump, pause, panel);
+        var endPanel = BuildEndPanel(canvas, out var playAgain);
+        var pausePanel = BuildPausePanel(canvas);
+        // Play goes on behind the end panel: the keys take its buttons only once it has faded in, so a
+        // jump pressed as the last star is taken does not play the world again at once. Escape and Start
+        // still pause the world behind it; the east button leaves for the menu.
+        endPanel.Entity.Add(new FocusScope { First = [playAgain], Ready = () => endPanel.transition >= 1f, OnPause = pausePanel.Open, OnBack = endPanel.Menu });
+        pause.OnClick = pausePanel.Open;
+        // Arrow keys steer here, so the HUD shows no focus; Escape and Start pause.
+        canvas.AddComponent(new FocusScope { Navigable = false, OnPause = pausePanel.Open });
+        canvas.AddComponent(new PauseOnFocusLoss { Panel = pausePanel });
+        var worldStars = StarCatalog.Stars(score.World, _ => "").SelectMany(s => StarRegistry.FlagsOf(s.Name)).Distinct().ToArray();
+        scene.Add(new Entity("World clear").AddComponent(new WorldClear { Panel = endPanel, Score = score.Value, Stars = worldStars }));
+        return new Hud(canvas, stick, jump, pause, endPanel, pausePanel);
     }
 
     /// <summary>The end-of-run panel over the whole screen: the score, play again, back to the menu.</summary>
-    private static DeathMenu BuildEndPanel(Entity canvas)
+    private static DeathMenu BuildEndPanel(Entity canvas, out Entity playAgain)
     {
         var panel = canvas.AddWidget("End panel", Vector2.Zero, Vector2.Zero);
         var rect = panel.Get<RectTransform>()!;
@@ -75,8 +91,36 @@ public sealed class Hud
         var scoreText = panel.AddLabel("0", new Vector2(0, 50), 96f, color: Models.StarModel.LabelColour, name: "End score");
         var menu = new DeathMenu { scoreText = scoreText, backgroundImg = background };
         panel.AddComponent(menu);
-        panel.AddButton("Play again", menu.Restart, new Vector2(0, -70));
+        playAgain = panel.AddButton("Play again", menu.Restart, new Vector2(0, -70));
         panel.AddButton("Menu", menu.Menu, new Vector2(0, -170));
         return menu;
     }
+
+    /// <summary>The pause panel over the whole screen, its buttons in one column from the top.</summary>
+    private static PausePanel BuildPausePanel(Entity canvas)
+    {
+        var panel = canvas.AddWidget("Pause panel", Vector2.Zero, Vector2.Zero);
+        var rect = panel.Get<RectTransform>()!;
+        (rect.AnchorMin, rect.AnchorMax) = (Vector2.Zero, Vector2.One);
+        panel.AddComponent(new Image { Color = PauseShade });
+        var pause = new PausePanel();
+        panel.AddComponent(pause);
+        panel.AddLabel("Paused", new Vector2(0, 230), 64f, color: Models.StarModel.LabelColour, name: "Pause title");
+        // One row per button, in the order shown: a further button (the options) is one more row.
+        (string Caption, Action Press)[] rows =
+        [
+            ("Resume", pause.Resume),
+            ("Restart this world", pause.RestartWorld),
+            ("Menu", pause.ToMenu),
+            ("Quit", pause.Quit),
+        ];
+        var buttons = new Entity[rows.Length];
+        for (var i = 0; i < rows.Length; i++)
+            buttons[i] = panel.AddButton(rows[i].Caption, rows[i].Press, new Vector2(0, 120 - i * PauseRowStep), name: "Pause " + rows[i].Caption);
+        panel.AddComponent(new FocusScope { First = [buttons[0]], OnPause = pause.Resume, OnBack = pause.Resume });
+        return pause;
+    }
+
+    private const float PauseRowStep = 95f;
+    private static readonly Rgba PauseShade = new(0.03f, 0.04f, 0.1f, 0.78f);
 }

@@ -4,6 +4,7 @@ using Starpaw.Engine.Physics;
 using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.World;
+using Starpaw.Game.Player;
 
 namespace Starpaw.Game.Scenes.Building;
 
@@ -41,7 +42,7 @@ public sealed partial class LevelKit
     /// </summary>
     public (Entity A, Entity B) Teleporters(Vector3 floorA, Vector3 floorB)
     {
-        var onPad = new Vector3(0, CharacterTuning.BodyHeight / 2 + 0.05f, 0);
+        var onPad = new Vector3(0, AnimalTuning.Tiger.BodyHeight / 2 + 0.05f, 0);
         var (a, toB) = TeleporterPad("Teleporter A", floorA, floorB + onPad);
         var (b, toA) = TeleporterPad("Teleporter B", floorB, floorA + onPad);
         toB.ArrivalPad = toA;

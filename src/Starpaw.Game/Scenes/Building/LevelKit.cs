@@ -2,6 +2,7 @@ using System.Numerics;
 using Starpaw.Engine.Physics;
 using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
+using Starpaw.Game.Player;
 
 namespace Starpaw.Game.Scenes.Building;
 
@@ -22,7 +23,7 @@ public sealed partial class LevelKit
         Style = style;
         scene.Sky = style.Sky;
         scene.GroundLight = style.GroundLight;
-        scene.Engine.Physics.Gravity = new Vector3(0, -CharacterTuning.Gravity, 0);
+        scene.Engine.Physics.Gravity = new Vector3(0, -AnimalTuning.WorldGravity, 0);
         Layout = new LevelLayout();
         scene.Add(new Entity("Layout").AddComponent(Layout));
     }

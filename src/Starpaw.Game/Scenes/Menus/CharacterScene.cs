@@ -28,7 +28,7 @@ public static class CharacterScene
         MenuBackdrop.Island(scene, AboveTheRow, AboveTheRow, subjectRadius: 2.2f, turnDegreesPerSecond: 25f);
         var canvas = MenuLook.Begin(scene, "Characters");
         MenuLook.StatusLine(scene, canvas);
-        MenuLook.BackButton(canvas, menu.OnTheHomeButton);
+        var back = MenuLook.BackButton(canvas, menu.OnTheHomeButton);
 
         var tigerBand = canvas.AddPanel("Tiger caption band", new Vector2(0, -126), new Vector2(420, 50), TigerModel.Fur.WithAlpha(0.85f), UiKit.Top);
         var rabbitBand = canvas.AddPanel("Rabbit caption band", new Vector2(0, -126), new Vector2(420, 50), RabbitModel.Pink.WithAlpha(0.9f), UiKit.Top);
@@ -47,5 +47,7 @@ public static class CharacterScene
             .AddComponent(new Activebut { myobject6 = buy, myobject7 = chooseRabbit, myobject8 = chooseTiger })
             .AddComponent(new ShownWhile { Target = offer, Rule = static s => !s.buy1t })
             .AddComponent(new ShownWhile { Target = row, Rule = AnyRosterButton }));
+        // The roster shows only the buttons that apply; the focus starts on the first of them.
+        MenuLook.Focus(canvas, menu.OnTheHomeButton, buy, chooseRabbit, chooseTiger, back);
     }
 }

@@ -20,13 +20,14 @@ public static class HomeScene
         MenuLook.StatusLine(scene, canvas);
 
         var tray = MenuLook.ButtonTray(canvas, -30, new Vector2(400, 420));
-        tray.AddButton("Play", menu.OnRebootButton, new Vector2(0, 150));
+        var play = tray.AddButton("Play", menu.OnRebootButton, new Vector2(0, 150));
         tray.AddButton("Characters", menu.OnCharacterButton, new Vector2(0, 50));
         tray.AddButton("How to play", menu.OnTheRulesButton, new Vector2(0, -50));
         var options = tray.AddButton("Options", () => { }, new Vector2(0, -150));
 
         MenuLook.RewardedVideo(scene, canvas, new Vector2(MenuLook.ButtonColumn, 40), UiKit.Bottom);
         MenuLook.MusicSwitch(scene, canvas, menu, new Vector2(-30, 40), UiKit.BottomRight);
+        MenuLook.Focus(canvas, MenuLook.QuitDialog(canvas).Ask, play);
         options.Get<Button>()!.OnClick = OptionsPanel.Build(canvas).Open;
     }
 }

@@ -22,7 +22,7 @@ public static class LevelsScene
         MenuBackdrop.Horizon(scene);
         var canvas = MenuLook.Begin(scene, "Choose a world");
         MenuLook.StatusLine(scene, canvas);
-        MenuLook.BackButton(canvas, menu.OnTheHomeButton);
+        var back = MenuLook.BackButton(canvas, menu.OnTheHomeButton);
 
         var main = Card(canvas, "Main world card", -410f, "Main World", menu.OnTheMainButton, $"A meadow of {ValueText.Whole(PickupTables.MainCap.Cap)} stars", LevelStyle.Island.Top);
         var maze = Card(canvas, "Maze card", 0f, "The Maze", menu.OnTheMazeButton, $"Opens at {ValueText.Whole(WorldGates.MazeStars)} stars in total", Rgba.Hex(0x2E8B57));
@@ -39,6 +39,8 @@ public static class LevelsScene
         scene.Add(new Entity("Lock colours")
             .AddComponent(new LockTint { Lock = mazeLock, EnterFace = maze.EnterFace })
             .AddComponent(new LockTint { Lock = lavaLock, EnterFace = lava.EnterFace }));
+        // Locked worlds' buttons take no focus, so it starts on the first open world's.
+        MenuLook.Focus(canvas, menu.OnTheHomeButton, main.EnterFace.Entity, maze.EnterFace.Entity, lava.EnterFace.Entity, back);
     }
 
     private static (Entity Face, Image EnterFace) Card(Entity canvas, string name, float x, string world, Action enter, string hint, Rgba colour)

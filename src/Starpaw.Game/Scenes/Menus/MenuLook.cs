@@ -72,6 +72,31 @@ internal static class MenuLook
             .AddComponent(new totalstar { TotalText = total }));
     }
 
+    /// <summary>
+    /// Lets the keyboard and the gamepad work the screen: the focus starts on the first of the given
+    /// buttons that can take it, and the back action does what the screen's back button does.
+    /// </summary>
+    public static FocusScope Focus(Entity canvas, Action? back, params Entity[] first) =>
+        canvas.Add(new FocusScope { First = first, OnBack = back });
+
+    /// <summary>The question that Escape raises on the first menu: quit, or stay.</summary>
+    public static QuitDialog QuitDialog(Entity canvas)
+    {
+        var panel = canvas.AddWidget("Quit dialog", Vector2.Zero, Vector2.Zero);
+        var rect = panel.Get<RectTransform>()!;
+        (rect.AnchorMin, rect.AnchorMax) = (Vector2.Zero, Vector2.One);
+        panel.AddComponent(new Image { Color = DialogShade });
+        var dialog = panel.Add(new QuitDialog());
+        var card = panel.AddPanel("Quit card", Vector2.Zero, new Vector2(620, 300));
+        card.AddLabel("Quit Starpaw?", new Vector2(0, 70), 48f, color: TitleInk, name: "Quit question");
+        var quit = card.AddButton("Quit", dialog.Quit, new Vector2(-150, -60), new Vector2(240, 78), name: "Quit button");
+        card.AddButton("Stay", dialog.Stay, new Vector2(150, -60), new Vector2(240, 78), name: "Stay button");
+        panel.Add(new FocusScope { First = [quit], OnBack = dialog.Stay });
+        return dialog;
+    }
+
+    private static readonly Rgba DialogShade = new(0.03f, 0.04f, 0.1f, 0.7f);
+
     /// <summary>A button in the lower left corner that goes to the given scene through the menu component.</summary>
     public static Entity BackButton(Entity canvas, Action back) =>
         canvas.AddButton("Back", back, new Vector2(30, 30), new Vector2(180, 70), UiKit.BottomLeft, name: "Back");

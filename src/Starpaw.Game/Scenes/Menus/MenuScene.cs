@@ -23,7 +23,7 @@ public static class MenuScene
         MenuLook.StatusLine(scene, canvas);
 
         var tray = MenuLook.ButtonTray(canvas, -20, new Vector2(400, 390));
-        tray.AddButton("Main World", toGame.ToGame, new Vector2(0, 135));
+        var main = tray.AddButton("Main World", toGame.ToGame, new Vector2(0, 135));
         tray.AddButton("Worlds", menu.OnRebootButton, new Vector2(0, 45));
         tray.AddButton("Characters", menu.OnCharacterButton, new Vector2(0, -45));
         tray.AddButton("How to play", menu.OnTheRulesButton, new Vector2(0, -135));
@@ -31,5 +31,6 @@ public static class MenuScene
 
         MenuLook.RewardedVideo(scene, canvas, new Vector2(MenuLook.ButtonColumn + 110, 40), UiKit.Bottom);
         MenuLook.MusicSwitch(scene, canvas, menu, new Vector2(-30, 40), UiKit.BottomRight);
+        MenuLook.Focus(canvas, menu.OnTheHomeButton, main);
     }
 }

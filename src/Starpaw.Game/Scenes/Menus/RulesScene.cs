@@ -38,7 +38,7 @@ public static class RulesScene
         scene.Add(new Entity("Menu buttons").AddComponent(menu));
         MenuBackdrop.Horizon(scene);
         var canvas = MenuLook.Begin(scene, "How to play");
-        MenuLook.BackButton(canvas, menu.OnTheHomeButton);
+        MenuLook.Focus(canvas, menu.OnTheHomeButton, MenuLook.BackButton(canvas, menu.OnTheHomeButton));
 
         var panel = canvas.AddPanel("Rules panel", new Vector2(0, -20), new Vector2(1160, 470), RulesPanelFace);
         for (var i = 0; i < Lines.Length; i++)

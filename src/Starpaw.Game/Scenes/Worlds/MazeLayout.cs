@@ -1,57 +1,38 @@
-using System.Globalization;
 using System.Numerics;
 
 namespace Starpaw.Game.Scenes.Worlds;
 
-/// <summary>A star of the maze: its registered name, its score tag and where it floats.</summary>
-public sealed record MazeStarSpot(string Name, string Tag, Vector3 Position, int Col, int Row);
+/// <summary>A star of the maze and the tile it floats over.</summary>
+public sealed record MazeStarSpot(StarEntry Entry, int Col, int Row)
+{
+    public string Name => Entry.Spec.Name;
+    public string Tag => Entry.Spec.Tag;
+    public Vector3 Position => Entry.Position;
+}
 
 /// <summary>
-/// The maze as a tile map, north at the top. Odd rows and columns are cells, even ones the hedges
-/// between them, so hedges stay thin while the map stays readable. '#' hedge, '.' open ground,
-/// 'S' the start, '1' '2' '3' a star worth that many points, 'M' the big star of the centre room,
-/// 'g' a gem.
+/// The maze of "TheMaze", drawn as a tile map in its world file (Files/TheMaze.json), north at the
+/// top. Odd rows and columns are cells, even ones the hedges between them, so hedges stay thin while
+/// the map stays readable. '#' hedge, '.' open ground, 'S' the start, 'M' the centre room; the file
+/// names what every other mark is, and lists each star by name at its tile.
 /// Crossroads are left bare so the player can see where the paths split.
 /// </summary>
 public static class MazeLayout
 {
     public const float CellSize = 4f;
     public const float HedgeThickness = 1.2f;
-    /// <summary>
-    /// Higher than either animal's feet rise in a jump (the rabbit's 5), so no hedge top can be stood on;
-    /// no higher, so the view sees over the hedges into every corridor.
-    /// </summary>
-    public const float HedgeHeight = 6.1f;
+    /// <summary>Higher than either animal's feet rise in a jump, so no hedge top can be stood on.</summary>
+    public const float HedgeHeight = 6.5f;
     public const float StarHeight = 1f;
 
-    public static readonly string[] Map =
-    [
-        "###################",
-        "#22222222.11#22.23#",
-        "#2#######1#1#2#2###",
-        "#222#11111#1#3#222#",
-        "###2#1#####1#####2#",
-        "#222#1#3222.11111.#",
-        "#2###1###########1#",
-        "#.23#1#3...3#223#1#",
-        "#2###1#.g.g.#2###1#",
-        "#2#11.#..M..#2#111#",
-        "#2#1#2#.g.g.#2#1###",
-        "#2#1#3#3...3#2#1#3#",
-        "#2#1#####1###2#1#2#",
-        "#2#111#22.22#.11#2#",
-        "#2###1#2#1#2#1###2#",
-        "#223#1#2#1#3#1#22.#",
-        "#####1#2#1###1#2#2#",
-        "#S1111#3#1111.22#3#",
-        "###################",
-    ];
+    public const string FileName = "TheMaze.json";
 
-    /// <summary>How many stars of each maze group the registry holds, in name order.</summary>
-    private static readonly int[] GroupSizes = [103, 30, 4];
+    private static readonly MazeFile File = MazeFile.Read(WorldFile.Embedded(FileName));
+
+    public static IReadOnlyList<string> Map => File.Map;
 
     public static int Columns => Map[0].Length;
-    public static int Rows => Map.Length;
+    public static int Rows => Map.Count;
 
     /// <summary>Length of the maze's side in world units.</summary>
     public static float Extent => Columns / 2 * CellSize + (Columns / 2 + 1) * HedgeThickness;
@@ -68,8 +49,8 @@ public static class MazeLayout
     /// <summary>Centre of a tile on the ground, the maze centred on the origin, row 0 to the north (+z).</summary>
     public static Vector3 TileCentre(int col, int row) => new(Axis(col), 0f, -Axis(row));
 
-    /// <summary>Every star, named in walking order from the start: the nearest is "MazeStar (1.001)".</summary>
-    public static IReadOnlyList<MazeStarSpot> Stars { get; } = PlaceStars();
+    /// <summary>Every star at the tile the file gives it.</summary>
+    public static IReadOnlyList<MazeStarSpot> Stars { get; } = [.. File.Stars.Select(s => new MazeStarSpot(s.Entry with { Position = TileCentre(s.Col, s.Row) + Vector3.UnitY * (StarHeight + s.Lift) }, s.Col, s.Row))];
 
     /// <summary>The shortest open path of tiles from the start to the big star, both ends included.</summary>
     public static IReadOnlyList<(int Col, int Row)> RouteToCentre { get; } = ShortestPath(Start, Centre);
@@ -78,7 +59,7 @@ public static class MazeLayout
     public static IReadOnlyList<(Vector3 Centre, Vector3 Size)> Hedges { get; } = MergeHedges();
 
     /// <summary>Where the gems lie on the ground.</summary>
-    public static IReadOnlyList<Vector3> Gems { get; } = Tiles('g').Select(t => TileCentre(t.Col, t.Row) + Vector3.UnitY * StarHeight).ToList();
+    public static IReadOnlyList<Vector3> Gems { get; } = File.GemTiles.Select(t => TileCentre(t.Col, t.Row) + Vector3.UnitY * StarHeight).ToList();
 
     /// <summary>Bare tiles of the corridors where three or four ways meet (the centre room is no crossroads).</summary>
     public static IReadOnlyList<(int Col, int Row)> Crossroads { get; } = Tiles('.')
@@ -132,35 +113,6 @@ public static class MazeLayout
             path.Add(Neighbours(path[^1]).MinBy(t => distance.GetValueOrDefault(t, int.MaxValue)));
         return path;
     }
-
-    private static List<MazeStarSpot> PlaceStars()
-    {
-        var distance = DistancesFromStart();
-        var tiles = distance.Keys
-            .Where(t => Map[t.Row][t.Col] is '1' or '2' or '3')
-            .OrderBy(t => distance[t]).ThenBy(t => t.Row).ThenBy(t => t.Col)
-            .ToList();
-        if (tiles.Count != GroupSizes.Sum())
-            throw new InvalidOperationException($"The maze map holds {tiles.Count} small stars; the registry names {GroupSizes.Sum()}.");
-        var stars = new List<MazeStarSpot>();
-        var next = 0;
-        for (var group = 1; group <= GroupSizes.Length; group++)
-            for (var number = 1; number <= GroupSizes[group - 1]; number++)
-            {
-                var (col, row) = tiles[next++];
-                var name = string.Create(CultureInfo.InvariantCulture, $"MazeStar ({group}.{number:000})");
-                stars.Add(new MazeStarSpot(name, Tag(Map[row][col]), TileCentre(col, row) + Vector3.UnitY * StarHeight, col, row));
-            }
-        stars.Add(new MazeStarSpot("MazeSoftStar", "MazeSoft", TileCentre(Centre.Col, Centre.Row) + Vector3.UnitY * (StarHeight + 0.5f), Centre.Col, Centre.Row));
-        return stars;
-    }
-
-    private static string Tag(char mark) => mark switch
-    {
-        '1' => "StarM",
-        '2' => "StarM2",
-        _ => "StarM3",
-    };
 
     private static List<(Vector3, Vector3)> MergeHedges()
     {

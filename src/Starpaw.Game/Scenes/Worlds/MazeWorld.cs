@@ -36,9 +36,8 @@ public static class MazeWorld
         foreach (var (col, row) in MazeLayout.Crossroads)
             scene.Add(new Entity("Crossroads").At(MazeLayout.TileCentre(col, row) + new Vector3(0, 0.06f, 0))
                 .AddComponent(new ShapeRenderer { Shape = ShapeKind.Cylinder, Color = Paving, Size = new Vector3(3.4f, 0.06f, 3.4f) }));
-        var presets = StarCatalog.Stars(GameWorld.Maze, _ => "").ToDictionary(s => s.Name, s => s.Preset, StringComparer.Ordinal);
         foreach (var star in MazeLayout.Stars)
-            kit.Star(new StarSpec(star.Name, star.Tag, presets[star.Name]), star.Position);
+            WorldStars.Place(kit, star.Entry);
         kit.Gems(MazeLayout.Gems);
         MazeGarden.Plant(scene);
         kit.StartAt(MazeLayout.TileCentre(MazeLayout.Start.Col, MazeLayout.Start.Row));

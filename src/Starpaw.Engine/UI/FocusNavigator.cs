@@ -1,0 +1,140 @@
+using System.Numerics;
+using Starpaw.Engine.Input;
+using Starpaw.Engine.Scenes;
+
+namespace Starpaw.Engine.UI;
+
+/// <summary>
+/// The keyboard's and the gamepad's way through the menus: a focus on one button of the top-most focus
+/// scope, moved by the focus actions and by the mouse passing over a button, pressed by the confirm
+/// action. Buttons that cannot take the focus (locked ones) are skipped. Allocates nothing per frame.
+/// </summary>
+public sealed class FocusNavigator
+{
+    private readonly GameEngine engine;
+    private readonly List<Button> candidates = [];
+    private FocusScope? scope;
+    private Vector2? lastHover;
+
+    internal FocusNavigator(GameEngine engine) => this.engine = engine;
+
+    /// <summary>The button the focus is on, or null where no navigable scope is shown.</summary>
+    public Button? Focused { get; private set; }
+
+    internal void Process(InputState input)
+    {
+        var top = TopScope();
+        if (top != scope)
+        {
+            scope = top;
+            Focused = null;
+        }
+        Collect();
+        if (Focused is not null && !candidates.Contains(Focused)) Focused = null;
+        if (scope is null) return;
+        if (scope.Navigable)
+        {
+            Focused ??= Initial();
+            FollowHover(input);
+            Move(input);
+        }
+        else Focused = null;
+
+        if (Focused is { } pressed && input.WentDown(InputAction.Confirm))
+            engine.Invoke(pressed, "click", pressed.Click);
+        else if (input.WentDown(InputAction.Pause) && scope.OnPause is { } pause)
+            engine.Invoke(scope, "pause", pause);
+        else if (input.WentDown(InputAction.Back) && scope.OnBack is { } back)
+            engine.Invoke(scope, "back", back);
+    }
+
+    private FocusScope? TopScope()
+    {
+        var widgets = engine.Pointers.Widgets();
+        for (var i = widgets.Count - 1; i >= 0; i--)
+            if (widgets[i].Get<FocusScope>() is { } s && s.WasStarted && s.TakesInput) return s;
+        return null;
+    }
+
+    /// <summary>The scope's shown buttons that take the focus, in draw order; those of inner scopes stay out.</summary>
+    private void Collect()
+    {
+        candidates.Clear();
+        if (scope is not null) Collect(scope.Entity, root: true);
+    }
+
+    private void Collect(Entity entity, bool root)
+    {
+        if (!entity.ShownSelf || entity.IsRemoved) return;
+        if (!root && entity.Get<FocusScope>() is not null) return;
+        if (entity.Get<Button>() is { Focusable: true } button) candidates.Add(button);
+        var children = entity.Transform.Children;
+        for (var i = 0; i < children.Count; i++) Collect(children[i].Entity, root: false);
+    }
+
+    private Button? Initial()
+    {
+        foreach (var e in scope!.First)
+            if (e.Get<Button>() is { } b && candidates.Contains(b)) return b;
+        return candidates.Count > 0 ? candidates[0] : null;
+    }
+
+    /// <summary>A mouse moved onto a button brings the focus with it; one resting still leaves the keys in charge.</summary>
+    private void FollowHover(InputState input)
+    {
+        var hover = input.Hover;
+        if (hover == lastHover) return;
+        lastHover = hover;
+        if (hover is { } point && engine.Pointers.HandlerAt(point)?.Get<Button>() is { } under && candidates.Contains(under))
+            Focused = under;
+    }
+
+    private void Move(InputState input)
+    {
+        if (candidates.Count == 0) return;
+        // Two taps within one frame move the focus twice.
+        for (var i = input.Presses(InputAction.FocusNext); i > 0; i--) Step(+1);
+        for (var i = input.Presses(InputAction.FocusPrevious); i > 0; i--) Step(-1);
+        for (var i = input.Presses(InputAction.FocusUp); i > 0; i--) Toward(new Vector2(0, 1), input);
+        for (var i = input.Presses(InputAction.FocusDown); i > 0; i--) Toward(new Vector2(0, -1), input);
+        for (var i = input.Presses(InputAction.FocusLeft); i > 0; i--) Toward(new Vector2(-1, 0), input);
+        for (var i = input.Presses(InputAction.FocusRight); i > 0; i--) Toward(new Vector2(1, 0), input);
+    }
+
+    private void Step(int by)
+    {
+        var at = Focused is null ? -1 : candidates.IndexOf(Focused);
+        var n = candidates.Count;
+        Focused = candidates[((at < 0 ? (by > 0 ? -1 : 0) : at) + by + n) % n];
+    }
+
+    /// <summary>
+    /// The nearest button whose middle lies that way, weighing sideways distance double; with none that
+    /// way the focus wraps round to the farthest button on the other side, in line with this one.
+    /// </summary>
+    private void Toward(Vector2 way, InputState input)
+    {
+        if (Focused is null)
+        {
+            Focused = candidates[0];
+            return;
+        }
+        var from = Centre(Focused, input);
+        Button? best = null, wrap = null;
+        float bestScore = float.MaxValue, wrapScore = float.MaxValue;
+        foreach (var b in candidates)
+        {
+            if (b == Focused) continue;
+            var d = Centre(b, input) - from;
+            var along = Vector2.Dot(d, way);
+            var score = along + 2f * MathF.Abs(Vector2.Dot(d, new Vector2(way.Y, -way.X)));
+            // Ahead, the nearest wins; behind (for the wrap), the farthest, which scores lowest too.
+            if (along > 1f) { if (score < bestScore) (best, bestScore) = (b, score); }
+            else if (score < wrapScore) (wrap, wrapScore) = (b, score);
+        }
+        Focused = best ?? wrap ?? Focused;
+    }
+
+    private static Vector2 Centre(Button button, InputState input) =>
+        button.Entity.Get<RectTransform>()?.ScreenRect(input.ScreenWidth, input.ScreenHeight).Center ?? Vector2.Zero;
+}

@@ -1,0 +1,100 @@
+using Starpaw.Game.Scenes.Worlds;
+
+namespace Starpaw.Game.Tests.Content;
+
+/// <summary>
+/// World files edited by hand go wrong in the usual ways; each fault must stop the build of the world
+/// with a message naming the file, the line, the thing and its place.
+/// </summary>
+public class WorldFileTests
+{
+    private static string Embedded(string fileName)
+    {
+        var assembly = typeof(WorldFile).Assembly;
+        var resource = assembly.GetManifestResourceNames().Single(n => n.EndsWith("." + fileName, StringComparison.Ordinal));
+        using var reader = new StreamReader(assembly.GetManifestResourceStream(resource)!);
+        return reader.ReadToEnd();
+    }
+
+    private static int LineOf(string text, string marker)
+    {
+        var at = text.IndexOf(marker, StringComparison.Ordinal);
+        Assert.True(at >= 0, $"the edited file lacks {marker}");
+        return text[..at].Count(c => c == '\n') + 1;
+    }
+
+    /// <summary>An edit of the maze file, the text of the line the fault is on, and what the message must say.</summary>
+    public static TheoryData<string, string, string, string> MazeFaults() => new()
+    {
+        { "\"tile\": [2, 17] },", "\"tile\": [2, 17] }", "\"name\": \"MazeStar (1.002)\"", "not well-formed" },
+        { "\"MazeStar (1.001)\"", "\"MazeStar (1.999)\"", "MazeStar (1.999)", "star \"MazeStar (1.999)\" at tile (2, 17): the name is not registered" },
+        { "\"tile\": [2, 17]", "\"tile\": [1, 17]", "\"tile\": [1, 17]", "star \"MazeStar (1.001)\" at tile (1, 17): the map has no star's mark there" },
+        { "\"MazeStar (1.002)\"", "\"MazeStar (1.001)\"", "\"MazeStar (1.001)\", \"tile\": [3, 17]", "star \"MazeStar (1.001)\" at tile (3, 17) is placed a second time" },
+        { "\"tile\": [3, 17]", "\"tyle\": [3, 17]", "\"tyle\": [3, 17]", "lacks \"tile\"" },
+        { "\"g\": \"gems\"", "\"g\": \"gem\"", "\"g\": \"gem\"", "mark 'g': \"gem\" is not the tag of any pickup" },
+        { "\"#S1111#3#1111.22#3#\"", "\"#S1111#3#1111.22#3\"", "\"#S1111#3#1111.22#3\"", "map row 17 is 18 tiles long" },
+        { "    { \"name\": \"MazeStar (1.003)\", \"tile\": [4, 17] },\n", "", "\"map\"", "the star's mark at tile (4, 17) has no star" },
+        { "\"tile\": [9, 9], \"lift\": 0.5", "\"tile\": [9, 9], \"lift\": 0.5, \"colour\": 1", "\"colour\"", "star \"MazeSoftStar\" at tile (9, 9) has no use for \"colour\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MazeFaults))]
+    public void A_faulty_maze_file_is_refused_with_where_and_what(string find, string replace, string faultyLine, string says)
+    {
+        var original = Embedded(MazeLayout.FileName);
+        Assert.Contains(find, original);
+        var edited = original.Replace(find, replace, StringComparison.Ordinal);
+        var fault = Assert.Throws<WorldFileException>(() => MazeFile.Read(WorldFile.Parse(MazeLayout.FileName, edited)));
+        Assert.Equal(MazeLayout.FileName, fault.File);
+        Assert.Equal(LineOf(edited, faultyLine), fault.Line);
+        Assert.Contains(says, fault.Message, StringComparison.Ordinal);
+        Assert.StartsWith($"{MazeLayout.FileName}:{fault.Line}: ", fault.Message, StringComparison.Ordinal);
+    }
+
+    /// <summary>An edit of the main world's file, the text of the line the fault is on, and what the message must say.</summary>
+    public static TheoryData<string, string, string, string> MainFaults() => new()
+    {
+        { "\"kind\": \"frog\"", "\"kind\": \"toad\"", "\"kind\": \"toad\"", "\"toad\" is no kind of fixture" },
+        { "\"preset\": \"Destroy1a17\"", "\"preset\": \"Destroy1a99\"", "\"Destroy1a99\"", "gate at (-44.672, 6, 0.515): there is no culling preset \"Destroy1a99\"" },
+        { "\"HardStar (1.001)\", \"tag\": \"Star\"", "\"HardStar (1.001)\", \"tag\": \"Star9\"", "\"Star9\"", "star \"HardStar (1.001)\" at (0, 3.2, -4): \"Star9\" is not the tag of a star" },
+        { "\"HardStar (1.001)\", \"tag\": \"Star\"", "\"HardStar (1.001)\"", "\"HardStar (1.001)\", \"at\"", "star \"HardStar (1.001)\" at (0, 3.2, -4): no \"tag\" here nor on its group \"Meadow path\"" },
+        { "\"HardStar (1.011)\"", "\"HardStar (1.001)\"", "\"HardStar (1.001)\", \"tag\": \"Star\", \"at\": [-5.9647293", "star \"HardStar (1.001)\" at (-5.965, 3.2, 0.864) is placed a second time" },
+        { "\"HardStar (1.011)\"", "\"HardStar (1.017)\"", "\"HardStar (1.017)\"", "no culling preset watches its flag HardStarIsDead1a17" },
+        { "\"group\": \"Meadow ring\", \"stars\"", "\"group\": \"Meadow ring\", \"starz\"", "\"group\": \"Meadow ring\"", "pickup group \"Meadow ring\" has no use for \"starz\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MainFaults))]
+    public void A_faulty_world_file_is_refused_with_where_and_what(string find, string replace, string faultyLine, string says)
+    {
+        var original = Embedded(MainWorld.FileName);
+        Assert.Contains(find, original);
+        var edited = original.Replace(find, replace, StringComparison.Ordinal);
+        var fault = Assert.Throws<WorldFileException>(() => WorldPlan.Read(WorldFile.Parse(MainWorld.FileName, edited)));
+        Assert.Equal(LineOf(edited, faultyLine), fault.Line);
+        Assert.Contains(says, fault.Message, StringComparison.Ordinal);
+        Assert.StartsWith($"{MainWorld.FileName}:{fault.Line}: ", fault.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("\"spawner\": \"SpawnStar3\"", "\"spawner\": \"SpawnStar9\"", "spawner \"Bonus spawner 3\" at (-22, 4, -23.4): \"SpawnStar9\" is no spawner")]
+    [InlineData("\"Bonus star 2\", \"tag\": \"StarL4b\"", "\"Bonus star 2\", \"tag\": \"StarL2\"", "spawner \"Bonus spawner 2\" at (-23.4, 3, 22): \"StarL2\" is not the tag of a bonus star")]
+    [InlineData("\"drop\": [3.5, 2, 20]", "\"drop\": [3.5, 2]", "\"drop\" should be 3 numbers, not 2")]
+    public void A_faulty_lava_file_is_refused_with_where_and_what(string find, string replace, string says)
+    {
+        var original = Embedded(LavaWorld.FileName);
+        Assert.Contains(find, original);
+        var edited = original.Replace(find, replace, StringComparison.Ordinal);
+        var fault = Assert.Throws<WorldFileException>(() => LavaPlan.Read(WorldFile.Parse(LavaWorld.FileName, edited)));
+        Assert.Equal(LineOf(edited, replace), fault.Line);
+        Assert.Contains(says, fault.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_embedded_maze_file_reads_clean()
+    {
+        var maze = MazeFile.Read(WorldFile.Parse(MazeLayout.FileName, Embedded(MazeLayout.FileName)));
+        Assert.Equal(138, maze.Stars.Count);
+        Assert.Equal(4, maze.GemTiles.Count);
+    }
+}

@@ -1,0 +1,201 @@
+using Starpaw.Engine.Input;
+using Starpaw.Engine.UI;
+using Starpaw.Game.Progress;
+using Starpaw.Game.Scenes;
+using Starpaw.Game.Tests.Content;
+using Starpaw.Testing;
+
+namespace Starpaw.Game.Tests.Menus;
+
+/// <summary>The menus from the keyboard and the gamepad: where the focus starts, where it goes, what Enter and Escape do.</summary>
+public sealed class MenuKeysTests
+{
+    private static readonly string[] Worlds = ["Main", "TheMaze", "FloorIsLava"];
+
+    /// <summary>Every scene of the catalogue that is not a world, so a menu added later is held to the same rules.</summary>
+    public static TheoryData<string> Menus()
+    {
+        using var game = new TestGame();
+        GameScenes.Register(game.Engine);
+        return [.. game.Engine.Scenes.Names.Except(Worlds).Order(StringComparer.Ordinal)];
+    }
+
+    private static void Tap(TestGame game, Control control, int frames = 2)
+    {
+        game.Engine.Input.Press(control);
+        game.Frames(frames);
+    }
+
+    private static string? FocusedName(TestGame game) => game.Engine.Focus.Focused?.Entity.Name;
+
+    /// <summary>The mouse comes onto the button from outside the window, which brings the focus there.</summary>
+    private static void PointAt(TestGame game, string button)
+    {
+        var input = game.Engine.Input;
+        input.Hover = null;
+        game.Frames(1);
+        input.Hover = game.Named(button).Get<RectTransform>()!.ScreenRect(input.ScreenWidth, input.ScreenHeight).Center;
+        game.Frames(1);
+        input.Hover = null;
+    }
+
+    /// <summary>Every button a finger could press on the screen: shown, and not a locked world's.</summary>
+    private static HashSet<string> Pressable(TestGame game) =>
+        game.Engine.Pointers.Widgets().Where(w => w.Get<Button>() is { Focusable: true }).Select(w => w.Name).ToHashSet();
+
+    [Fact]
+    public void On_a_new_save_Enter_then_Enter_goes_from_the_first_menu_into_the_main_world()
+    {
+        using var game = SceneUnderTest.Load("Home");
+        game.Frames(1);
+        Assert.Equal("Play", FocusedName(game));
+        Tap(game, Control.Enter);
+        Assert.Equal("Levels", game.Engine.Scenes.ActiveSceneName);
+        Assert.Equal("Main World button", FocusedName(game));
+        Tap(game, Control.Enter);
+        Assert.Equal("Main", game.Engine.Scenes.ActiveSceneName);
+    }
+
+    [Theory]
+    [InlineData("Home", "Play")]
+    [InlineData("Levels", "Main World button")]
+    [InlineData("Rules", "Back")]
+    [InlineData("Character", "Back")]
+    [InlineData("Menu", "Main World")]
+    public void The_focus_starts_on_the_screens_main_action(string scene, string first)
+    {
+        using var game = SceneUnderTest.Load(scene);
+        game.Frames(2);
+        Assert.Equal(first, FocusedName(game));
+    }
+
+    [Theory]
+    [InlineData(true, false, "Buy rabbit")]
+    [InlineData(false, true, "Choose tiger")]
+    public void On_the_roster_the_focus_starts_on_the_first_button_that_applies(bool offered, bool rabbitInPlay, string first)
+    {
+        using var game = SceneUnderTest.Load("Home");
+        Save.save.buy1 = offered;
+        Save.save.monkey = rabbitInPlay;
+        Save.save.tiger = !rabbitInPlay;
+        game.Engine.Scenes.Load("Character");
+        game.Frames(3);
+        Assert.Equal(first, FocusedName(game));
+    }
+
+    [Theory]
+    [InlineData("Levels", Control.Escape, "Home")]
+    [InlineData("Rules", Control.Escape, "Home")]
+    [InlineData("Character", Control.PadEast, "Home")]
+    [InlineData("Menu", Control.Backspace, "Home")]
+    public void Back_leaves_each_menu_for_the_one_it_came_from(string scene, Control back, string destination)
+    {
+        using var game = SceneUnderTest.Load(scene);
+        Tap(game, back);
+        Assert.Equal(destination, game.Engine.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void Escape_on_the_first_menu_asks_whether_to_quit_Escape_stays_and_Enter_quits()
+    {
+        using var game = SceneUnderTest.Load("Home");
+        Tap(game, Control.Escape);
+        game.Check("the question is shown", game.Named("Quit dialog").IsShown);
+        Assert.Equal("Quit button", FocusedName(game));
+        Tap(game, Control.Escape);
+        game.Check("Escape stays", !game.Named("Quit dialog").IsShown && !game.Engine.QuitRequested);
+        Assert.Equal("Play", FocusedName(game));
+
+        Tap(game, Control.Escape);
+        Tap(game, Control.Enter);
+        Assert.True(game.Engine.QuitRequested);
+    }
+
+    [Theory]
+    [MemberData(nameof(Menus))]
+    public void Tab_and_the_arrows_each_reach_every_pressable_button(string scene)
+    {
+        using var game = SceneUnderTest.Load(scene);
+        game.Frames(2);
+        ReachEveryButton(game);
+    }
+
+    [Fact]
+    public void Tab_and_the_arrows_reach_every_button_of_a_full_roster()
+    {
+        using var game = SceneUnderTest.Load("Home");
+        (Save.save.buy1, Save.save.select1, Save.save.monkey, Save.save.tiger) = (true, true, false, false);
+        game.Engine.Scenes.Load("Character");
+        game.Frames(3);
+        Assert.Equal(4, Pressable(game).Count);
+        ReachEveryButton(game);
+    }
+
+    private static void ReachEveryButton(TestGame game)
+    {
+        var pressable = Pressable(game);
+        var byTab = new HashSet<string>();
+        for (var i = 0; i < pressable.Count; i++)
+        {
+            byTab.Add(FocusedName(game)!);
+            Tap(game, Control.Tab, 1);
+        }
+        Assert.Equal(pressable.Order(), byTab.Order());
+
+        var byArrows = new HashSet<string> { FocusedName(game)! };
+        var frontier = new Queue<string>(byArrows);
+        Control[] arrows = [Control.Up, Control.Down, Control.Left, Control.Right];
+        while (frontier.TryDequeue(out var from))
+            foreach (var arrow in arrows)
+            {
+                PointAt(game, from);
+                Tap(game, arrow, 1);
+                if (byArrows.Add(FocusedName(game)!)) frontier.Enqueue(FocusedName(game)!);
+            }
+        Assert.Equal(pressable.Order(), byArrows.Order());
+    }
+
+    [Fact]
+    public void Keys_tapped_together_within_one_frame_each_count()
+    {
+        using var game = SceneUnderTest.Load("Home");
+        game.Frames(1);
+        game.Engine.Input.Press(Control.Down);
+        game.Engine.Input.Press(Control.Down);
+        game.Engine.Input.Press(Control.Enter);
+        game.Frames(2);
+        Assert.Equal("Rules", game.Engine.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void A_locked_world_takes_no_focus_and_the_gamepad_presses_the_focused_button()
+    {
+        using var game = SceneUnderTest.Load("Levels");
+        game.Frames(2);
+        for (var i = 0; i < 6; i++)
+        {
+            Tap(game, Control.PadDpadRight, 1);
+            Assert.NotEqual("The Maze button", FocusedName(game));
+            Assert.NotEqual("Floor Is Lava button", FocusedName(game));
+        }
+        PointAt(game, "Main World button");
+        Tap(game, Control.PadSouth);
+        Assert.Equal("Main", game.Engine.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void The_mouse_moving_onto_a_button_brings_the_focus_and_resting_leaves_the_keys_in_charge()
+    {
+        using var game = SceneUnderTest.Load("Home");
+        game.Frames(1);
+        var input = game.Engine.Input;
+        var characters = game.Named("Characters").Get<RectTransform>()!.ScreenRect(input.ScreenWidth, input.ScreenHeight).Center;
+        input.Hover = characters;
+        game.Frames(1);
+        Assert.Equal("Characters", FocusedName(game));
+        Tap(game, Control.Up, 1);
+        Assert.Equal("Play", FocusedName(game));
+        game.Frames(5);
+        Assert.Equal("Play", FocusedName(game));
+    }
+}
