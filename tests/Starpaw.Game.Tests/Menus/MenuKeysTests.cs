@@ -28,6 +28,17 @@ public sealed class MenuKeysTests
 
     private static string? FocusedName(TestGame game) => game.Engine.Focus.Focused?.Entity.Name;
 
+    /// <summary>The mouse comes onto the button from outside the window, which brings the focus there.</summary>
+    private static void PointAt(TestGame game, string button)
+    {
+        var input = game.Engine.Input;
+        input.Hover = null;
+        game.Frames(1);
+        input.Hover = game.Named(button).Get<RectTransform>()!.ScreenRect(input.ScreenWidth, input.ScreenHeight).Center;
+        game.Frames(1);
+        input.Hover = null;
+    }
+
     /// <summary>Every button a finger could press on the screen: shown, and not a locked world's.</summary>
     private static HashSet<string> Pressable(TestGame game) =>
         game.Engine.Pointers.Widgets().Where(w => w.Get<Button>() is { Focusable: true }).Select(w => w.Name).ToHashSet();
@@ -137,7 +148,7 @@ public sealed class MenuKeysTests
         while (frontier.TryDequeue(out var from))
             foreach (var arrow in arrows)
             {
-                game.Engine.Focus.FocusOn(game.Named(from).Get<Button>()!);
+                PointAt(game, from);
                 Tap(game, arrow, 1);
                 if (byArrows.Add(FocusedName(game)!)) frontier.Enqueue(FocusedName(game)!);
             }
@@ -167,7 +178,7 @@ public sealed class MenuKeysTests
             Assert.NotEqual("The Maze button", FocusedName(game));
             Assert.NotEqual("Floor Is Lava button", FocusedName(game));
         }
-        game.Engine.Focus.FocusOn(game.Named("Main World button").Get<Button>()!);
+        PointAt(game, "Main World button");
         Tap(game, Control.PadSouth);
         Assert.Equal("Main", game.Engine.Scenes.ActiveSceneName);
     }
