@@ -26,16 +26,12 @@ public static class WindowHost
         var antiAliased = AntiAliasing.ToOpenWith(options.AntiAliasing, engine.Settings);
         // Only opening the window overlaps the build: everything after it logs or keeps settings, as the build may.
         var firstScene = options.BenchEmpty ? null : FirstSceneBuild.Start(engine);
-        if (!OpenWindow(options, antiAliased)) return WithoutWindow(firstScene);
+        if (!OpenWindow(options, WindowOptions.OpeningFlags(engine.Settings, antiAliased))) return WithoutWindow(firstScene);
         var renderer = GlRenderer.Read();
         firstScene?.Finish();
-        if (SettleAntiAliasing(options, engine, renderer, antiAliased, out var wanted))
-        {
-            // The first start on this renderer: open again with its default now rather than from the next start.
-            Raylib.CloseWindow();
-            antiAliased = wanted;
-            if (!OpenWindow(options, antiAliased)) return 1;
-        }
+        // The first start on a renderer learns its default and keeps it for the next start: raylib
+        // opened a second time in one process failed to build its own default shader here.
+        KeepAntiAliasingDefault(engine, renderer);
         WindowIcon.Apply(engine.Log.Log);
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -46,6 +42,7 @@ public static class WindowHost
             using var audio = new AudioPlayer(engine.Log.Log);
             using var pointers = new PointerInput();
             var devices = new DeviceInput();
+            var windowOptions = new WindowOptions(options, engine, audio);
             var clock = System.Diagnostics.Stopwatch.StartNew();
             var report = new FrameReport(options.Frames ?? 0, renderer, antiAliased);
             long frame = 0;
@@ -70,6 +67,7 @@ public static class WindowHost
                     var input = engine.Input;
                     input.ScreenWidth = Raylib.GetScreenWidth();
                     input.ScreenHeight = Raylib.GetScreenHeight();
+                    windowOptions.Apply();
                     devices.Fill(input);
                     pointers.Fill(input);
                     ViewDragInput.Fill(input);
@@ -78,6 +76,7 @@ public static class WindowHost
                     audio.Update(engine.Audio);
 
                     Draw(engine, world, ui);
+                    windowOptions.DrawOverlay();
                 }
                 if (last && options.Screenshot is { } path)
                 {
@@ -123,10 +122,8 @@ public static class WindowHost
         return 1;
     }
 
-    private static bool OpenWindow(PlayOptions options, bool antiAliased)
+    private static bool OpenWindow(PlayOptions options, ConfigFlags flags)
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        if (antiAliased) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, "Starpaw");
         if (Raylib.IsWindowReady()) return true;
@@ -135,17 +132,15 @@ public static class WindowHost
         return false;
     }
 
-    private static bool SettleAntiAliasing(PlayOptions options, GameEngine engine, string renderer, bool openedWith, out bool wanted)
+    private static void KeepAntiAliasingDefault(GameEngine engine, string renderer)
     {
         try
         {
-            return AntiAliasing.SettleDefault(options.AntiAliasing, engine.Settings, renderer, openedWith, out wanted);
+            AntiAliasing.KeepDefault(engine.Settings, renderer);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             engine.Log.Log($"The anti-aliasing default could not be kept in the settings: {e.Message}");
-            wanted = openedWith;
-            return false;
         }
     }
 

@@ -155,7 +155,7 @@ public sealed class Save : Component, IPerFrame
             {
                 throw new ProgressFileException(path, $"cannot be kept as '{kept}' before the wipe: {e.Message}", e);
             }
-            KeptCopies.Prune(path, Engine.Log);
+            KeptCopies.Prune(path, Engine.Log.Log);
             Engine.DiskFlush.Wait(path);
             Engine.DiskFlush.FlushNow();
         }
@@ -219,7 +219,7 @@ public sealed class Save : Component, IPerFrame
                     : $"cannot be kept as '{kept}' before it is replaced: {e.Message}", e);
             }
             Engine.Log.Log($"The progress file '{path}' could not be loaded; kept it as '{kept}' before saving over it.");
-            KeptCopies.Prune(path, Engine.Log);
+            KeptCopies.Prune(path, Engine.Log.Log);
         }
         fileFailedToLoad = false;
     }
