@@ -13,8 +13,8 @@ namespace Starpaw.Game.Options;
 /// </summary>
 public static class OptionsPanel
 {
-    private const float RowStep = 46f;
-    private const float FirstRow = 214f;
+    private const float RowStep = 44f;
+    private const float FirstRow = 220f;
     private const float FontSize = 24f;
     private static readonly Vector2 SmallButton = new(50, 40);
     private static readonly Rgba Shade = Rgba.Black.WithAlpha(0.55f);

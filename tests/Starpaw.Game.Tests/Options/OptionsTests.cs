@@ -98,4 +98,25 @@ public sealed class OptionsTests : IDisposable
         Assert.Equal("Space", game.Named("Jump keys").Get<Engine.UI.Label>()!.Text);
         Assert.Equal([Control.Space, Control.PadSouth], game.Engine.Input.Bindings.For(InputAction.Jump));
     }
+
+    [Fact]
+    public void In_a_world_the_keys_reach_the_options_through_the_pause_panel_and_escape_leads_back_to_it()
+    {
+        using var game = Start("Main");
+        var input = game.Engine.Input;
+        void Tap(Control control)
+        {
+            input.Press(control);
+            game.Frames(1);
+        }
+        Tap(Control.Escape);
+        game.Check("the pause panel is open", game.Named("Pause panel").IsShown);
+        Tap(Control.Down);
+        Tap(Control.Enter);
+        game.Check("the options are open over the pause panel", game.Named("Options panel").IsShown && game.Named("Pause panel").IsShown);
+        game.Check("the world stands still", !game.Engine.Time.WorldRuns);
+        Tap(Control.Escape);
+        game.Check("the options are closed", !game.Named("Options panel").IsShown);
+        game.Check("the pause panel is still open", game.Named("Pause panel").IsShown);
+    }
 }
