@@ -119,4 +119,19 @@ public sealed class OptionsTests : IDisposable
         game.Check("the options are closed", !game.Named("Options panel").IsShown);
         game.Check("the pause panel is still open", game.Named("Pause panel").IsShown);
     }
+
+    [Fact]
+    public void How_to_play_names_the_keys_the_player_has()
+    {
+        string Rules(TestGame game) => string.Join("\n", game.FindAll<Engine.UI.Label>().Where(l => l.Entity.Name.StartsWith("Rule ", StringComparison.Ordinal)).Select(l => l.Text));
+        using (var game = Start("Rules"))
+        {
+            Assert.Contains("the keys Up Left Down Right or W A S D,", Rules(game));
+            Assert.Contains("Jump with the jump button or Space. Escape pauses the game.", Rules(game));
+            Assert.Contains("with Q and E,", Rules(game));
+            game.Engine.Input.Bindings.Set(InputAction.Jump, [Control.J, Control.PadSouth]);
+        }
+        using var again = Start("Rules");
+        Assert.Contains("Jump with the jump button or J.", Rules(again));
+    }
 }
