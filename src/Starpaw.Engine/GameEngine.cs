@@ -155,8 +155,6 @@ public sealed class GameEngine : IDisposable
     public IEnumerable<T> FindAll<T>() where T : class =>
         Entities.Where(e => !e.IsRemoved).SelectMany(e => e.Components.OfType<T>());
 
-    public Entity? FindByName(string name) => Entities.FirstOrDefault(e => !e.IsRemoved && e.Name == name);
-
     /// <summary>Runs one frame of the given length in seconds.</summary>
     public void Step(float frameTime)
     {
@@ -192,16 +190,8 @@ public sealed class GameEngine : IDisposable
         faults.EndFrame(Time.FrameCount);
     }
 
-    /// <summary>Tells the components of both entities that they began to touch, as a physics contact does.</summary>
-    public void RaiseContactBegin(Entity a, Entity b) => RaiseBothSides(ReportKind.ContactBegin, a, b);
-
-    /// <summary>Tells the components of both entities that they stopped touching.</summary>
-    public void RaiseContactEnd(Entity a, Entity b) => RaiseBothSides(ReportKind.ContactEnd, a, b);
-
-    /// <summary>Tells the components of both entities that one entered the other's trigger volume.</summary>
-    public void RaiseTriggerEnter(Entity a, Entity b) => RaiseBothSides(ReportKind.TriggerEnter, a, b);
-
-    private void RaiseBothSides(ReportKind kind, Entity a, Entity b)
+    /// <summary>Tells the components of both entities about a touch, as the physics would; tests raise touches by hand with it.</summary>
+    internal void RaiseBothSides(ReportKind kind, Entity a, Entity b)
     {
         Report(kind, a, b, null);
         Report(kind, b, a, null);
@@ -225,11 +215,16 @@ public sealed class GameEngine : IDisposable
                     default: c.OnTriggerEnter(other); break;
                 }
             }
-            catch (Exception e) { ReportError(c, ReportNames[(int)kind], e); }
+            catch (Exception e) { ReportError(c, HookName(kind), e); }
         }
     }
 
-    private static readonly string[] ReportNames = ["contact begin", "contact end", "trigger enter"];
+    private static string HookName(ReportKind kind) => kind switch
+    {
+        ReportKind.ContactBegin => "contact begin",
+        ReportKind.ContactEnd => "contact end",
+        _ => "trigger enter",
+    };
 
     /// <summary>Calls a component's code, logging a failure with the component and entity instead of ending the frame.</summary>
     public void Invoke(Component component, string hook, Action action)

@@ -144,7 +144,7 @@ public static class ProgressCommand
         var copy = Path.GetFileName(file) == file && File.Exists(Path.Combine(dataDirectory, file)) ? Path.Combine(dataDirectory, file) : Path.GetFullPath(file);
         try
         {
-            var result = ProgressRestore.Restore(folder, copy, TimeProvider.System.GetUtcNow());
+            var result = ProgressRestore.Restore(folder, copy, TimeProvider.System.GetUtcNow(), line => Console.Error.WriteLine("starpaw: " + line));
             Console.WriteLine($"Restored '{result.Restored}' as the progress file: {Summary(result.Values)}.");
             if (result.Replaced is not null) Console.WriteLine($"The progress it replaced is kept as '{result.Replaced}'.");
             return 0;
@@ -184,8 +184,10 @@ public static class ProgressCommand
     }
 
     private static string Summary(ProgressValues values) =>
-        $"{ProgressRestore.StarsTaken(values)} stars taken, combined score {ProgressRestore.CombinedScore(values).ToString(CultureInfo.InvariantCulture)}, " +
-        $"{values.GetFloat(ProgressTable.Get("gems")).ToString(CultureInfo.InvariantCulture)} gems";
+        $"{Count(ProgressRestore.StarsTaken(values), "star")} taken, combined score {ProgressRestore.CombinedScore(values).ToString(CultureInfo.InvariantCulture)}, " +
+        $"{values.GetFloat(ProgressTable.gems).ToString(CultureInfo.InvariantCulture)} gems";
+
+    private static string Count(int n, string thing) => n == 1 ? $"1 {thing}" : $"{n} {thing}s";
 
     private static string ValueText(ProgressValues values, ProgressField field) => field.Kind == ProgressKind.Float
         ? values.GetFloat(field).ToString(CultureInfo.InvariantCulture)

@@ -24,15 +24,14 @@ public static class WindowHost
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var antiAliased = AntiAliasing.ToOpenWith(options.AntiAliasing, engine.Settings);
-        if (!OpenWindow(options, antiAliased)) return 1;
+        // Only opening the window overlaps the build: everything after it logs or keeps settings, as the build may.
+        var firstScene = options.BenchEmpty ? null : FirstSceneBuild.Start(engine);
+        if (!OpenWindow(options, WindowOptions.OpeningFlags(engine.Settings, antiAliased))) return WithoutWindow(firstScene);
         var renderer = GlRenderer.Read();
-        if (SettleAntiAliasing(options, engine, renderer, antiAliased, out var wanted))
-        {
-            // The first start on this renderer: open again with its default now rather than from the next start.
-            Raylib.CloseWindow();
-            antiAliased = wanted;
-            if (!OpenWindow(options, antiAliased)) return 1;
-        }
+        firstScene?.Finish();
+        // The first start on a renderer learns its default and keeps it for the next start: raylib
+        // opened a second time in one process failed to build its own default shader here.
+        KeepAntiAliasingDefault(engine, renderer);
         WindowIcon.Apply(engine.Log.Log);
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -43,9 +42,9 @@ public static class WindowHost
             using var audio = new AudioPlayer(engine.Log.Log);
             using var pointers = new PointerInput();
             var devices = new DeviceInput();
+            var windowOptions = new WindowOptions(options, engine, audio);
             var clock = System.Diagnostics.Stopwatch.StartNew();
             var report = new FrameReport(options.Frames ?? 0, renderer, antiAliased);
-            if (options.BenchFill) engine.Step(0f);
             long frame = 0;
             var screenshotTaken = false;
             var screenshotSaved = true;
@@ -68,6 +67,7 @@ public static class WindowHost
                     var input = engine.Input;
                     input.ScreenWidth = Raylib.GetScreenWidth();
                     input.ScreenHeight = Raylib.GetScreenHeight();
+                    windowOptions.Apply();
                     devices.Fill(input);
                     pointers.Fill(input);
                     ViewDragInput.Fill(input);
@@ -76,6 +76,7 @@ public static class WindowHost
                     audio.Update(engine.Audio);
 
                     Draw(engine, world, ui);
+                    windowOptions.DrawOverlay();
                 }
                 if (last && options.Screenshot is { } path)
                 {
@@ -114,10 +115,15 @@ public static class WindowHost
         }
     }
 
-    private static bool OpenWindow(PlayOptions options, bool antiAliased)
+    /// <summary>No window after all: the scene build still holds the engine, so let it end before the engine does.</summary>
+    private static int WithoutWindow(FirstSceneBuild? firstScene)
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        if (antiAliased) flags |= ConfigFlags.Msaa4xHint;
+        firstScene?.Finish();
+        return 1;
+    }
+
+    private static bool OpenWindow(PlayOptions options, ConfigFlags flags)
+    {
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, "Starpaw");
         if (Raylib.IsWindowReady()) return true;
@@ -126,17 +132,15 @@ public static class WindowHost
         return false;
     }
 
-    private static bool SettleAntiAliasing(PlayOptions options, GameEngine engine, string renderer, bool openedWith, out bool wanted)
+    private static void KeepAntiAliasingDefault(GameEngine engine, string renderer)
     {
         try
         {
-            return AntiAliasing.SettleDefault(options.AntiAliasing, engine.Settings, renderer, openedWith, out wanted);
+            AntiAliasing.KeepDefault(engine.Settings, renderer);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             engine.Log.Log($"The anti-aliasing default could not be kept in the settings: {e.Message}");
-            wanted = openedWith;
-            return false;
         }
     }
 

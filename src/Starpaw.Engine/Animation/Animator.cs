@@ -17,15 +17,6 @@ public sealed class Animator : Component
 
     public void SetTrigger(string name) => triggers[name] = TriggerCount(name) + 1;
 
-    /// <summary>How often the trigger fired since it was last consumed.</summary>
+    /// <summary>How often the trigger has fired.</summary>
     public int TriggerCount(string name) => triggers.TryGetValue(name, out var v) ? v : 0;
-
-    /// <summary>Takes one pending firing, as a state machine that reacts to it does.</summary>
-    public bool ConsumeTrigger(string name)
-    {
-        var count = TriggerCount(name);
-        if (count == 0) return false;
-        triggers[name] = count - 1;
-        return true;
-    }
 }

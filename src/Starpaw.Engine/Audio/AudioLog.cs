@@ -5,13 +5,7 @@ public sealed class AudioLog
 {
     private readonly List<AudioSource> pending = [];
 
-    public int TotalPlays { get; private set; }
-
-    internal void Played(AudioSource source)
-    {
-        pending.Add(source);
-        TotalPlays++;
-    }
+    internal void Played(AudioSource source) => pending.Add(source);
 
     /// <summary>The sources started since the last drain; the list is reused, copy it to keep it.</summary>
     public IReadOnlyList<AudioSource> Pending => pending;

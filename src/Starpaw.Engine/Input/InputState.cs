@@ -80,6 +80,9 @@ public sealed class InputState
         Array.Clear(presses);
     }
 
+    /// <summary>Whether the control itself went down in this frame, whatever it stands for: for choosing a new binding.</summary>
+    public bool WentDown(Control control) => presses[(int)control] > 0;
+
     /// <summary>Whether a control of the action went down in this frame.</summary>
     public bool WentDown(InputAction action) => Presses(action) > 0;
 
@@ -101,8 +104,6 @@ public sealed class InputState
             amount = MathF.Max(amount, held[(int)c]);
         return amount;
     }
-
-    public bool IsHeld(InputAction action) => Amount(action) >= HeldThreshold;
 
     /// <summary>The steering push: x right, y up the screen, length at most 1.</summary>
     public Vector2 Steer

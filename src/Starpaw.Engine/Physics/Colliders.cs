@@ -73,7 +73,9 @@ public abstract class Collider : Component
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
-        if (Proxy is not null) Proxy.Dirty = true;
+        if (Proxy is null) return;
+        Proxy.Dirty = true;
+        Entity.Engine?.Physics.NoteChanged();
     }
 
     protected internal override void OnCreated() => Engine.Physics.Add(this);

@@ -9,21 +9,60 @@ namespace Starpaw.Engine.Physics;
 /// <summary>Keeping Jitter bodies in line with colliders, RigidBody components, parents and shown state.</summary>
 public sealed partial class PhysicsWorld
 {
+    /// <summary>
+    /// Looks at every collider and body only after something that can change them: a component came or
+    /// went, a shape or kind changed, an entity was shown or hidden, or a parent changed. Otherwise a step
+    /// looks only at colliders placed below their body's entity, whose offset code may have moved.
+    /// </summary>
     private void Synchronise()
     {
-        if (structureChanged)
+        var everything = structureChanged || Entity.ShownVersion != shownVersionSeen || Transform.HierarchyVersion != hierarchyVersionSeen;
+        var rebuild = everything;
+        if (everything)
         {
             colliders.RemoveAll(static c => !c.Registered);
             structureChanged = false;
+            shownVersionSeen = Entity.ShownVersion;
+            hierarchyVersionSeen = Transform.HierarchyVersion;
+            foreach (var c in colliders) Assign(c);
         }
-        foreach (var c in colliders) Assign(c);
+        else
+        {
+            foreach (var c in nested)
+                if (c.BuiltInto is { } p && OffsetMoved(c, p)) rebuild = p.Dirty = true;
+        }
+        if (!rebuild) return;
         foreach (var p in proxies)
         {
             if (p.Retired) Teardown(p);
             else if (p.Dirty) Rebuild(p);
         }
         proxies.RemoveAll(static p => p.Retired);
+        Group();
     }
+
+    /// <summary>Sorts the bodies into moving and resting, and has the transforms of resting ones tell when code moves them.</summary>
+    private void Group()
+    {
+        moving.Clear();
+        resting.Clear();
+        nested.Clear();
+        foreach (var p in proxies)
+        {
+            if (p.Kind != BodyKind.Static)
+            {
+                moving.Add(p);
+                continue;
+            }
+            resting.Add(p);
+            for (var t = p.Owner.Transform; t is not null; t = t.Parent) t.WatchedByPhysics = true;
+        }
+        foreach (var c in colliders)
+            if (c.Proxy is { } holder && c.Entity != holder.Owner) nested.Add(c);
+        restingMoved = true;
+    }
+
+    private static bool OffsetMoved(Collider c, BodyProxy holder) => RelativeStamp(c.Entity, holder.Owner) != c.OffsetStamp;
 
     /// <summary>Puts the collider in the body of its nearest RigidBody, noting what changes its shape.</summary>
     private void Assign(Collider c)
@@ -46,7 +85,7 @@ public sealed partial class PhysicsWorld
             c.Active = shown;
             wanted.Dirty = true;
         }
-        if (c.BuiltInto == wanted && RelativeStamp(c.Entity, wanted.Owner) != c.OffsetStamp) wanted.Dirty = true;
+        if (c.BuiltInto == wanted && OffsetMoved(c, wanted)) wanted.Dirty = true;
     }
 
     private BodyProxy HolderOf(Collider c)

@@ -9,36 +9,41 @@ public sealed partial class PhysicsWorld
     private void PushPlacements(float dt)
     {
         FindCarriers();
-        foreach (var p in proxies)
+        foreach (var p in moving) Push(p, dt);
+        if (!restingMoved) return;
+        restingMoved = false;
+        foreach (var p in resting) Push(p, dt);
+    }
+
+    private static void Push(BodyProxy p, float dt)
+    {
+        if (p.Body is not { } body) return;
+        p.MoveVelocity = Vector3.Zero;
+        var stamp = p.Owner.Transform.WorldStamp;
+        if (stamp == p.SeenStamp) return;
+        p.SeenStamp = stamp;
+        var position = p.Owner.Transform.Position;
+        var rotation = p.Owner.Transform.Rotation;
+        var move = position - (Vector3)body.Position;
+        var sweepable = move.Length() <= KinematicSweepLimit;
+        if (p.Kind == BodyKind.Kinematic && sweepable) p.MoveVelocity = move / dt;
+        if (p.Kind == BodyKind.Kinematic && sweepable && !p.CarriesBodies)
         {
-            if (p.Body is not { } body) continue;
-            p.MoveVelocity = Vector3.Zero;
-            var stamp = p.Owner.Transform.WorldStamp;
-            if (stamp == p.SeenStamp) continue;
-            p.SeenStamp = stamp;
-            var position = p.Owner.Transform.Position;
-            var rotation = p.Owner.Transform.Rotation;
-            var move = position - (Vector3)body.Position;
-            var sweepable = move.Length() <= KinematicSweepLimit;
-            if (p.Kind == BodyKind.Kinematic && sweepable) p.MoveVelocity = move / dt;
-            if (p.Kind == BodyKind.Kinematic && sweepable && !p.CarriesBodies)
-            {
-                // Sweep the body to its new placement over the step, so what rests on it is carried or pushed.
-                p.MovedByCode = true;
-                p.TargetPosition = position;
-                p.TargetRotation = rotation;
-                p.KeptVelocity = body.Velocity;
-                p.KeptAngularVelocity = body.AngularVelocity;
-                body.Velocity = p.MoveVelocity;
-                body.AngularVelocity = AngularVelocity(body.Orientation, rotation, dt);
-            }
-            else
-            {
-                body.Position = position;
-                body.Orientation = rotation;
-            }
-            if (p.Kind != BodyKind.Static && !body.IsActive) body.SetActivationState(true);
+            // Sweep the body to its new placement over the step, so what rests on it is carried or pushed.
+            p.MovedByCode = true;
+            p.TargetPosition = position;
+            p.TargetRotation = rotation;
+            p.KeptVelocity = body.Velocity;
+            p.KeptAngularVelocity = body.AngularVelocity;
+            body.Velocity = p.MoveVelocity;
+            body.AngularVelocity = AngularVelocity(body.Orientation, rotation, dt);
         }
+        else
+        {
+            body.Position = position;
+            body.Orientation = rotation;
+        }
+        if (p.Kind != BodyKind.Static && !body.IsActive) body.SetActivationState(true);
     }
 
     /// <summary>
@@ -47,9 +52,9 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void FindCarriers()
     {
-        foreach (var p in proxies)
+        foreach (var p in moving)
             if (p.Kind == BodyKind.Kinematic) p.CarriesBodies = false;
-        foreach (var p in proxies)
+        foreach (var p in moving)
         {
             if (p.Body is null || p.Kind != BodyKind.Dynamic) continue;
             for (var e = p.Owner.Parent; e is not null; e = e.Parent)
@@ -60,9 +65,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Kinematic bodies first, so a body parented to a moving platform is placed against where it now is.</summary>
     private void WriteBack()
     {
-        foreach (var p in proxies)
+        foreach (var p in moving)
             if (p.Kind == BodyKind.Kinematic) WriteBack(p);
-        foreach (var p in proxies)
+        foreach (var p in moving)
             if (p.Kind == BodyKind.Dynamic) WriteBack(p);
     }
 

@@ -25,6 +25,15 @@ public sealed partial class PhysicsWorld
     private readonly OverlapPairs overlaps;
     private bool structureChanged;
 
+    // The bodies a step visits: moving ones always; resting ones only when code moved one of them.
+    private readonly List<BodyProxy> moving = [];
+    private readonly List<BodyProxy> resting = [];
+    // Colliders below their body's entity, whose offset code may change: looked at every step.
+    private readonly List<Collider> nested = [];
+    private bool restingMoved = true;
+    private long shownVersionSeen = -1;
+    private long hierarchyVersionSeen = -1;
+
     internal PhysicsWorld(TouchSink tell)
     {
         reports = new TouchReports(tell);
@@ -115,6 +124,12 @@ public sealed partial class PhysicsWorld
 
     /// <summary>After a scene change: the leaving bodies go, survivors keep theirs and hear the ends of their contacts.</summary>
     internal void Clear() => Refresh();
+
+    /// <summary>A collider's shape or a body's kind changed: look at every body again before the next step.</summary>
+    internal void NoteChanged() => structureChanged = true;
+
+    /// <summary>Code moved a resting body or one of its parents: place every resting body again before the next step.</summary>
+    internal void NoteStaticMoved() => restingMoved = true;
 
     /// <summary>Frees Jitter's unmanaged memory when the engine ends.</summary>
     internal void Dispose()

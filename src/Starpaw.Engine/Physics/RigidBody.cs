@@ -23,7 +23,13 @@ public sealed class RigidBody : Component
     public BodyKind Kind
     {
         get => kind;
-        set { kind = value; Apply(); }
+        set
+        {
+            kind = value;
+            Apply();
+            // Resting and moving bodies are visited apart; a body that changes kind changes group.
+            if (Proxy is not null) Entity.Engine?.Physics.NoteChanged();
+        }
     }
 
     public float Mass

@@ -6,7 +6,7 @@ namespace Starpaw.Engine.Rendering;
 /// Whether the window is opened with 4x multisampling. The player's choice is kept in the settings;
 /// until there is one, a hardware renderer gets 4x and a software one (Mesa's llvmpipe or softpipe,
 /// where every sample is paid for on the CPU) gets none. A renderer can only be named once a window
-/// is open, so the first start learns it and remembers the default for every start after.
+/// is open, so the first start runs with 4x, learns the renderer and keeps its default for every start after.
 /// </summary>
 public static class AntiAliasing
 {
@@ -20,19 +20,11 @@ public static class AntiAliasing
     public static bool ToOpenWith(bool? overrideForRun, SettingsStore settings) =>
         overrideForRun ?? (settings.HasKey(SettingKey) ? settings.GetFloat(SettingKey) >= FourX : true);
 
-    /// <summary>
-    /// Once the window is open and its renderer named: with no setting kept yet, keeps the default for
-    /// that renderer, and says whether the window should be opened again to have it now.
-    /// </summary>
-    public static bool SettleDefault(bool? overrideForRun, SettingsStore settings, string renderer, bool openedWith, out bool wanted)
+    /// <summary>Once the window is open and its renderer named: with no setting kept yet, keeps that renderer's default for the starts to come.</summary>
+    public static void KeepDefault(SettingsStore settings, string renderer)
     {
-        wanted = openedWith;
-        if (settings.HasKey(SettingKey)) return false;
-        var best = !IsSoftware(renderer);
-        settings.SetFloat(SettingKey, best ? FourX : Off);
-        if (overrideForRun is not null) return false;
-        wanted = best;
-        return best != openedWith;
+        if (settings.HasKey(SettingKey)) return;
+        settings.SetFloat(SettingKey, IsSoftware(renderer) ? Off : FourX);
     }
 
     public static bool IsSoftware(string renderer) =>

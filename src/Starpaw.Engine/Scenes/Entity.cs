@@ -55,7 +55,15 @@ public sealed class Entity
         }
     }
 
-    public void SetShown(bool shown) => shownSelf = shown;
+    public void SetShown(bool shown)
+    {
+        if (shown == shownSelf) return;
+        shownSelf = shown;
+        ShownVersion++;
+    }
+
+    /// <summary>Counts every change of any entity's own shown state, so the physics looks again only after one.</summary>
+    internal static long ShownVersion { get; private set; }
 
     public Entity? Parent => Transform.Parent?.Entity;
 

@@ -97,12 +97,26 @@ public sealed class Transform
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        HierarchyVersion++;
         Touch();
         // A child follows its parent into the engine, however it was attached.
         if (parent?.Entity.Engine is { } engine && Entity.Engine is null) engine.Adopt(Entity);
     }
 
-    private void Touch() => Stamp = Interlocked.Increment(ref lastStamp);
+    /// <summary>Counts every change of any parent, so the physics looks again only after one.</summary>
+    internal static long HierarchyVersion { get; private set; }
+
+    /// <summary>
+    /// Set by the physics on a resting body's entity and its ancestors: the physics leaves such bodies alone
+    /// until code moves one of these transforms, which it hears of here.
+    /// </summary>
+    internal bool WatchedByPhysics { get; set; }
+
+    private void Touch()
+    {
+        Stamp = Interlocked.Increment(ref lastStamp);
+        if (WatchedByPhysics) Entity.Engine?.Physics.NoteStaticMoved();
+    }
 
     private static Matrix4x4 WorldToLocal(Transform parent) =>
         Matrix4x4.Invert(parent.LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;

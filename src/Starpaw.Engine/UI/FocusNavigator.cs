@@ -21,17 +21,6 @@ public sealed class FocusNavigator
     /// <summary>The button the focus is on, or null where no navigable scope is shown.</summary>
     public Button? Focused { get; private set; }
 
-    /// <summary>The scope that answers the keyboard now.</summary>
-    public FocusScope? Scope => scope;
-
-    /// <summary>Puts the focus on a button of the top-most scope; a button outside it is refused.</summary>
-    public bool FocusOn(Button button)
-    {
-        if (!candidates.Contains(button)) return false;
-        Focused = button;
-        return true;
-    }
-
     internal void Process(InputState input)
     {
         var top = TopScope();
@@ -138,17 +127,10 @@ public sealed class FocusNavigator
             if (b == Focused) continue;
             var d = Centre(b, input) - from;
             var along = Vector2.Dot(d, way);
-            var across = MathF.Abs(Vector2.Dot(d, new Vector2(way.Y, -way.X)));
-            if (along > 1f)
-            {
-                var score = along + 2f * across;
-                if (score < bestScore) (best, bestScore) = (b, score);
-            }
-            else
-            {
-                var score = along + 2f * across;
-                if (score < wrapScore) (wrap, wrapScore) = (b, score);
-            }
+            var score = along + 2f * MathF.Abs(Vector2.Dot(d, new Vector2(way.Y, -way.X)));
+            // Ahead, the nearest wins; behind (for the wrap), the farthest, which scores lowest too.
+            if (along > 1f) { if (score < bestScore) (best, bestScore) = (b, score); }
+            else if (score < wrapScore) (wrap, wrapScore) = (b, score);
         }
         Focused = best ?? wrap ?? Focused;
     }

@@ -16,9 +16,6 @@ public sealed class PointerRouter
 
     internal PointerRouter(GameEngine engine) => this.engine = engine;
 
-    /// <summary>The widget a touch went down on and still holds, if any.</summary>
-    public Entity? PressedBy(int pointerId) => pressed.GetValueOrDefault(pointerId);
-
     /// <summary>The widget a touch going down at this screen point would reach, as a hover shows it.</summary>
     public Entity? HandlerAt(Vector2 point) => HitHandler(point, engine.Input);
 

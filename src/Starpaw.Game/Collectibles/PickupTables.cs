@@ -63,9 +63,9 @@ public static class PickupTables
     public static IReadOnlyList<SwitchName> Switches { get; } =
         [.. Enumerable.Range(1, 4).Select(i => new SwitchName("Kill" + i, ProgressTable.Get("Kill" + i)))];
 
-    public static readonly ScoreCap MainCap = new(ProgressTable.Get("realscore"), 300);
-    public static readonly ScoreCap MazeCap = new(ProgressTable.Get("mazescore"), 200);
-    public static readonly ScoreCap LavaCap = new(ProgressTable.Get("lavascore"), 400);
+    public static readonly ScoreCap MainCap = new(ProgressTable.realscore, 300);
+    public static readonly ScoreCap MazeCap = new(ProgressTable.mazescore, 200);
+    public static readonly ScoreCap LavaCap = new(ProgressTable.lavascore, 400);
 
     public static IReadOnlyList<ScoreCap> Caps { get; } = [MainCap, MazeCap, LavaCap];
 

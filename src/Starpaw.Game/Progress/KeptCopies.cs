@@ -1,5 +1,4 @@
 using System.Globalization;
-using Starpaw.Engine.Platform;
 
 namespace Starpaw.Game.Progress;
 
@@ -44,7 +43,7 @@ public static class KeptCopies
     }
 
     /// <summary>Deletes all but the newest <see cref="KeptPerKind"/> copies of each kind, logging what it cannot delete.</summary>
-    public static void Prune(string progressPath, DebugLog log)
+    public static void Prune(string progressPath, Action<string> log)
     {
         var copies = List(progressPath);
         foreach (var kind in Kinds)
@@ -54,7 +53,7 @@ public static class KeptCopies
                 try { File.Delete(old.Path); }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
-                    log.Log($"The old kept copy '{old.Path}' could not be deleted: {e.Message}");
+                    log($"The old kept copy '{old.Path}' could not be deleted: {e.Message}");
                 }
             }
         }

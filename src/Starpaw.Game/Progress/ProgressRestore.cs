@@ -13,7 +13,8 @@ public static class ProgressRestore
     /// caller holds (<see cref="DataFolder"/>), in one rename. The copy is written in this build's layout.
     /// </summary>
     /// <exception cref="ProgressFileException">The copy does not load, or the progress file cannot be kept or written.</exception>
-    public static RestoreResult Restore(DataFolder folder, string copy, DateTimeOffset now)
+    /// <param name="report">Told of old kept copies that could not be deleted.</param>
+    public static RestoreResult Restore(DataFolder folder, string copy, DateTimeOffset now, Action<string> report)
     {
         var values = ProgressFile.TryRead(copy) ?? throw new ProgressFileException(copy, "there is no such file");
         var path = Path.Combine(folder.Path, Save.FileName);
@@ -31,6 +32,7 @@ public static class ProgressRestore
             }
         }
         ProgressFile.Write(FileSystem.Disk, path, TempFiles.Beside(path), values, flushToDisk: true);
+        KeptCopies.Prune(path, report);
         return new RestoreResult(copy, values, replaced);
     }
 
@@ -40,7 +42,7 @@ public static class ProgressRestore
 
     /// <summary>The sum of the three world scores, as the game's combined score.</summary>
     public static float CombinedScore(ProgressValues values) =>
-        values.GetFloat(ProgressTable.Get("lavascore")) + values.GetFloat(ProgressTable.Get("realscore")) + values.GetFloat(ProgressTable.Get("mazescore"));
+        values.GetFloat(ProgressTable.lavascore) + values.GetFloat(ProgressTable.realscore) + values.GetFloat(ProgressTable.mazescore);
 
     private static readonly int FirstTakenFlag = ProgressTable.Get("LS1aa1").Index;
 }

@@ -15,12 +15,40 @@ public static class ProgressTable
 {
     public const int FieldCount = 617;
 
+    private static readonly List<ProgressField> head = [];
+
+    // The head of the record, in record order: the fields the rules read and write by name. Each name
+    // lives here once; the live store's named members read and write through these rows.
+    public static readonly ProgressField realscore = Head(nameof(realscore), ProgressKind.Float);
+    public static readonly ProgressField mazescore = Head(nameof(mazescore), ProgressKind.Float);
+    public static readonly ProgressField lavascore = Head(nameof(lavascore), ProgressKind.Float);
+    public static readonly ProgressField select1 = Head(nameof(select1), ProgressKind.Bool);
+    public static readonly ProgressField buy1 = Head(nameof(buy1), ProgressKind.Bool);
+    public static readonly ProgressField buy1t = Head(nameof(buy1t), ProgressKind.Bool);
+    public static readonly ProgressField gems = Head(nameof(gems), ProgressKind.Float);
+    public static readonly ProgressField Ad = Head(nameof(Ad), ProgressKind.Float);
+    public static readonly ProgressField music = Head(nameof(music), ProgressKind.Bool);
+    public static readonly ProgressField tiger = Head(nameof(tiger), ProgressKind.Bool);
+    public static readonly ProgressField monkey = Head(nameof(monkey), ProgressKind.Bool);
+    public static readonly ProgressField Thelava = Head(nameof(Thelava), ProgressKind.Bool);
+    public static readonly ProgressField Kill1 = Head(nameof(Kill1), ProgressKind.Bool);
+    public static readonly ProgressField Kill2 = Head(nameof(Kill2), ProgressKind.Bool);
+    public static readonly ProgressField Kill3 = Head(nameof(Kill3), ProgressKind.Bool);
+    public static readonly ProgressField Kill4 = Head(nameof(Kill4), ProgressKind.Bool);
+
+    // Built after the head rows above: static initialisers run in the order they are written.
     public static IReadOnlyList<ProgressField> Fields { get; } = Build();
 
     public static int FloatCount { get; } = Fields.Count(f => f.Kind == ProgressKind.Float);
     public static int BoolCount { get; } = Fields.Count(f => f.Kind == ProgressKind.Bool);
 
     private static readonly FrozenDictionary<string, ProgressField> byName = Fields.ToFrozenDictionary(f => f.Name, StringComparer.Ordinal);
+
+    // The flags of the four spawned stars, which the spawners name.
+    public static readonly ProgressField LS4aa1 = Get(nameof(LS4aa1));
+    public static readonly ProgressField LS4aa2 = Get(nameof(LS4aa2));
+    public static readonly ProgressField LS4aa3 = Get(nameof(LS4aa3));
+    public static readonly ProgressField LS4aa4 = Get(nameof(LS4aa4));
 
     public static bool TryGet(string name, out ProgressField field) => byName.TryGetValue(name, out field!);
 
@@ -36,21 +64,23 @@ public static class ProgressTable
         _ => number.ToString(System.Globalization.CultureInfo.InvariantCulture),
     };
 
+    private static ProgressField Head(string name, ProgressKind kind)
+    {
+        var field = new ProgressField(head.Count, name, kind, head.Count(f => f.Kind == kind));
+        head.Add(field);
+        return field;
+    }
+
     private static List<ProgressField> Build()
     {
-        var names = new List<(string Name, ProgressKind Kind)>
-        {
-            ("realscore", ProgressKind.Float), ("mazescore", ProgressKind.Float), ("lavascore", ProgressKind.Float),
-            ("select1", ProgressKind.Bool), ("buy1", ProgressKind.Bool), ("buy1t", ProgressKind.Bool),
-            ("gems", ProgressKind.Float), ("Ad", ProgressKind.Float),
-            ("music", ProgressKind.Bool), ("tiger", ProgressKind.Bool), ("monkey", ProgressKind.Bool), ("Thelava", ProgressKind.Bool),
-            ("Kill1", ProgressKind.Bool), ("Kill2", ProgressKind.Bool), ("Kill3", ProgressKind.Bool), ("Kill4", ProgressKind.Bool),
-        };
+        // After the head come only taken flags, all bools.
+        var fields = new List<ProgressField>(head);
+        var bools = head.Count(f => f.Kind == ProgressKind.Bool);
+        void One(string name) => fields.Add(new ProgressField(fields.Count, name, ProgressKind.Bool, bools++));
         void Run(string prefix, int count)
         {
-            for (var n = 1; n <= count; n++) names.Add((prefix + NumberCode(n), ProgressKind.Bool));
+            for (var n = 1; n <= count; n++) One(prefix + NumberCode(n));
         }
-        void One(string name) => names.Add((name, ProgressKind.Bool));
 
         Run("LS1", 144); Run("LS2", 55); Run("LS3", 23); Run("LS4", 4);
         Run("MS1", 103); Run("MS2", 30); Run("MS3", 4);
@@ -59,13 +89,6 @@ public static class ProgressTable
         One("HardStarIsDead3a1"); Run("HardStarIsDead3", 12);
         One("TheStarIsDead"); One("MazeSoftIsDead");
 
-        var fields = new List<ProgressField>(names.Count);
-        int floats = 0, bools = 0;
-        for (var i = 0; i < names.Count; i++)
-        {
-            var (name, kind) = names[i];
-            fields.Add(new ProgressField(i, name, kind, kind == ProgressKind.Float ? floats++ : bools++));
-        }
         if (fields.Count != FieldCount) throw new InvalidOperationException($"The progress table has {fields.Count} fields, not {FieldCount}.");
         return fields;
     }

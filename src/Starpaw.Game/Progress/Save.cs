@@ -21,52 +21,29 @@ public sealed class Save : Component, IPerFrame
     /// <summary>Every progress field, at its table slot; the named members below read and write the same values.</summary>
     public ProgressValues Values { get; } = NewStoreValues();
 
-    public float realscore { get => Values.Floats[Slot.realscore]; set => Values.Floats[Slot.realscore] = value; }
-    public float mazescore { get => Values.Floats[Slot.mazescore]; set => Values.Floats[Slot.mazescore] = value; }
-    public float lavascore { get => Values.Floats[Slot.lavascore]; set => Values.Floats[Slot.lavascore] = value; }
+    // The fields the rules name, each read and written through its row of the progress table.
+    public float realscore { get => Values.GetFloat(ProgressTable.realscore); set => Values.SetFloat(ProgressTable.realscore, value); }
+    public float mazescore { get => Values.GetFloat(ProgressTable.mazescore); set => Values.SetFloat(ProgressTable.mazescore, value); }
+    public float lavascore { get => Values.GetFloat(ProgressTable.lavascore); set => Values.SetFloat(ProgressTable.lavascore, value); }
     /// <summary>lavascore + realscore + mazescore, recomputed once per frame; never persisted.</summary>
     public float totalscore;
-    public float Ad { get => Values.Floats[Slot.Ad]; set => Values.Floats[Slot.Ad] = value; }
-    public float gems { get => Values.Floats[Slot.gems]; set => Values.Floats[Slot.gems] = value; }
-    public bool music { get => Values.Bools[Slot.music]; set => Values.Bools[Slot.music] = value; }
-    public bool monkey { get => Values.Bools[Slot.monkey]; set => Values.Bools[Slot.monkey] = value; }
-    public bool select1 { get => Values.Bools[Slot.select1]; set => Values.Bools[Slot.select1] = value; }
-    public bool buy1 { get => Values.Bools[Slot.buy1]; set => Values.Bools[Slot.buy1] = value; }
-    public bool buy1t { get => Values.Bools[Slot.buy1t]; set => Values.Bools[Slot.buy1t] = value; }
-    public bool tiger { get => Values.Bools[Slot.tiger]; set => Values.Bools[Slot.tiger] = value; }
-    public bool Thelava { get => Values.Bools[Slot.Thelava]; set => Values.Bools[Slot.Thelava] = value; }
-    public bool Kill1 { get => Values.Bools[Slot.Kill1]; set => Values.Bools[Slot.Kill1] = value; }
-    public bool Kill2 { get => Values.Bools[Slot.Kill2]; set => Values.Bools[Slot.Kill2] = value; }
-    public bool Kill3 { get => Values.Bools[Slot.Kill3]; set => Values.Bools[Slot.Kill3] = value; }
-    public bool Kill4 { get => Values.Bools[Slot.Kill4]; set => Values.Bools[Slot.Kill4] = value; }
-    public bool LS4aa1 { get => Values.Bools[Slot.LS4aa1]; set => Values.Bools[Slot.LS4aa1] = value; }
-    public bool LS4aa2 { get => Values.Bools[Slot.LS4aa2]; set => Values.Bools[Slot.LS4aa2] = value; }
-    public bool LS4aa3 { get => Values.Bools[Slot.LS4aa3]; set => Values.Bools[Slot.LS4aa3] = value; }
-    public bool LS4aa4 { get => Values.Bools[Slot.LS4aa4]; set => Values.Bools[Slot.LS4aa4] = value; }
-
-    private static class Slot
-    {
-        public static readonly int realscore = ProgressTable.Get(nameof(realscore)).Slot;
-        public static readonly int mazescore = ProgressTable.Get(nameof(mazescore)).Slot;
-        public static readonly int lavascore = ProgressTable.Get(nameof(lavascore)).Slot;
-        public static readonly int Ad = ProgressTable.Get(nameof(Ad)).Slot;
-        public static readonly int gems = ProgressTable.Get(nameof(gems)).Slot;
-        public static readonly int music = ProgressTable.Get(nameof(music)).Slot;
-        public static readonly int monkey = ProgressTable.Get(nameof(monkey)).Slot;
-        public static readonly int select1 = ProgressTable.Get(nameof(select1)).Slot;
-        public static readonly int buy1 = ProgressTable.Get(nameof(buy1)).Slot;
-        public static readonly int buy1t = ProgressTable.Get(nameof(buy1t)).Slot;
-        public static readonly int tiger = ProgressTable.Get(nameof(tiger)).Slot;
-        public static readonly int Thelava = ProgressTable.Get(nameof(Thelava)).Slot;
-        public static readonly int Kill1 = ProgressTable.Get(nameof(Kill1)).Slot;
-        public static readonly int Kill2 = ProgressTable.Get(nameof(Kill2)).Slot;
-        public static readonly int Kill3 = ProgressTable.Get(nameof(Kill3)).Slot;
-        public static readonly int Kill4 = ProgressTable.Get(nameof(Kill4)).Slot;
-        public static readonly int LS4aa1 = ProgressTable.Get(nameof(LS4aa1)).Slot;
-        public static readonly int LS4aa2 = ProgressTable.Get(nameof(LS4aa2)).Slot;
-        public static readonly int LS4aa3 = ProgressTable.Get(nameof(LS4aa3)).Slot;
-        public static readonly int LS4aa4 = ProgressTable.Get(nameof(LS4aa4)).Slot;
-    }
+    public float Ad { get => Values.GetFloat(ProgressTable.Ad); set => Values.SetFloat(ProgressTable.Ad, value); }
+    public float gems { get => Values.GetFloat(ProgressTable.gems); set => Values.SetFloat(ProgressTable.gems, value); }
+    public bool music { get => Values.GetBool(ProgressTable.music); set => Values.SetBool(ProgressTable.music, value); }
+    public bool monkey { get => Values.GetBool(ProgressTable.monkey); set => Values.SetBool(ProgressTable.monkey, value); }
+    public bool select1 { get => Values.GetBool(ProgressTable.select1); set => Values.SetBool(ProgressTable.select1, value); }
+    public bool buy1 { get => Values.GetBool(ProgressTable.buy1); set => Values.SetBool(ProgressTable.buy1, value); }
+    public bool buy1t { get => Values.GetBool(ProgressTable.buy1t); set => Values.SetBool(ProgressTable.buy1t, value); }
+    public bool tiger { get => Values.GetBool(ProgressTable.tiger); set => Values.SetBool(ProgressTable.tiger, value); }
+    public bool Thelava { get => Values.GetBool(ProgressTable.Thelava); set => Values.SetBool(ProgressTable.Thelava, value); }
+    public bool Kill1 { get => Values.GetBool(ProgressTable.Kill1); set => Values.SetBool(ProgressTable.Kill1, value); }
+    public bool Kill2 { get => Values.GetBool(ProgressTable.Kill2); set => Values.SetBool(ProgressTable.Kill2, value); }
+    public bool Kill3 { get => Values.GetBool(ProgressTable.Kill3); set => Values.SetBool(ProgressTable.Kill3, value); }
+    public bool Kill4 { get => Values.GetBool(ProgressTable.Kill4); set => Values.SetBool(ProgressTable.Kill4, value); }
+    public bool LS4aa1 { get => Values.GetBool(ProgressTable.LS4aa1); set => Values.SetBool(ProgressTable.LS4aa1, value); }
+    public bool LS4aa2 { get => Values.GetBool(ProgressTable.LS4aa2); set => Values.SetBool(ProgressTable.LS4aa2, value); }
+    public bool LS4aa3 { get => Values.GetBool(ProgressTable.LS4aa3); set => Values.SetBool(ProgressTable.LS4aa3, value); }
+    public bool LS4aa4 { get => Values.GetBool(ProgressTable.LS4aa4); set => Values.SetBool(ProgressTable.LS4aa4, value); }
 
     public const string FileName = "playerInfo.dat";
 
@@ -178,7 +155,7 @@ public sealed class Save : Component, IPerFrame
             {
                 throw new ProgressFileException(path, $"cannot be kept as '{kept}' before the wipe: {e.Message}", e);
             }
-            KeptCopies.Prune(path, Engine.Log);
+            KeptCopies.Prune(path, Engine.Log.Log);
             Engine.DiskFlush.Wait(path);
             Engine.DiskFlush.FlushNow();
         }
@@ -242,7 +219,7 @@ public sealed class Save : Component, IPerFrame
                     : $"cannot be kept as '{kept}' before it is replaced: {e.Message}", e);
             }
             Engine.Log.Log($"The progress file '{path}' could not be loaded; kept it as '{kept}' before saving over it.");
-            KeptCopies.Prune(path, Engine.Log);
+            KeptCopies.Prune(path, Engine.Log.Log);
         }
         fileFailedToLoad = false;
     }
@@ -250,8 +227,8 @@ public sealed class Save : Component, IPerFrame
     internal static ProgressValues NewStoreValues()
     {
         var values = new ProgressValues();
-        values.Bools[Slot.music] = true;
-        values.Bools[Slot.tiger] = true;
+        values.SetBool(ProgressTable.music, true);
+        values.SetBool(ProgressTable.tiger, true);
         return values;
     }
 }

@@ -6,7 +6,7 @@ namespace Starpaw.Engine.Tests.Audio;
 
 public class AudioPlaybackTests : IDisposable
 {
-    private readonly TestGame game = new();
+    private readonly TestEngine game = new();
     private readonly Speakers speakers = new();
     private readonly AudioPlayback playback;
     private readonly AudioClip music = new("music", new float[44100]);

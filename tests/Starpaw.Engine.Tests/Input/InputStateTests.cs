@@ -17,7 +17,7 @@ public class InputStateTests : IDisposable
         input.Press(Control.Space);
         Assert.True(input.WentDown(InputAction.Jump));
         Assert.True(input.WentDown(InputAction.Confirm));
-        Assert.False(input.IsHeld(InputAction.Jump));
+        Assert.Equal(0f, input.Amount(InputAction.Jump));
         input.EndFrame();
         Assert.False(input.WentDown(InputAction.Jump));
     }

@@ -76,7 +76,7 @@ public class ParticleTests
     [Fact]
     public void An_emitter_gives_off_its_rate_over_its_area_under_the_followed_placement()
     {
-        using var game = new TestGame();
+        using var game = new TestEngine();
         var ember = Preset("ember", life: 10f);
         var player = new Entity("Player").At(new Vector3(100, 7, -50));
         var emitter = new ParticleEmitter { Preset = ember, Rate = 30f, Area = new Vector2(4, 2), Follow = player.Transform };
@@ -100,7 +100,7 @@ public class ParticleTests
     [Fact]
     public void A_scene_load_takes_the_old_scene_s_particles_away()
     {
-        using var game = new TestGame();
+        using var game = new TestEngine();
         game.Engine.Scenes.Register("Next", _ => { });
         game.Play("First", _ => { });
         game.Engine.Particles.Burst(Preset("left over", life: 10f), Vector3.Zero);

@@ -7,54 +7,84 @@ namespace Starpaw.Engine.Tests.Physics;
 
 public class BodyTests
 {
+    /// <summary>Steps until the unit box stands still on a top at that height; a failure says where it was and how it moved.</summary>
+    private static Vector3 SettlesOn(TestEngine game, Entity box, float top, string label, int maxFrames = 300)
+    {
+        var body = box.Get<RigidBody>()!;
+        return game.Until(label, () => (box.Transform.Position, body.Velocity),
+            s => s.Position.Y > top + 0.45f && s.Position.Y < top + 0.52f && s.Velocity.Length() < 0.05f, maxFrames).Position;
+    }
+
     [Fact]
     public void A_dynamic_box_falls_onto_a_static_floor_and_rests_on_it()
     {
-        using var game = new TestGame();
+        using var game = new TestEngine();
         var box = PhysicsScene.DynamicBox("Box", new Vector3(0, 3, 0));
         game.Play("Test", s => { s.Add(PhysicsScene.Floor()); s.Add(box); });
 
-        game.Frames(15);
-        Assert.InRange(box.Transform.Position.Y, 0.6f, 2.9f);
-        Assert.True(box.Get<RigidBody>()!.Velocity.Y < -1f, "falling");
+        game.Until("falling", () => box.Get<RigidBody>()!.Velocity.Y, vy => vy < -1f, 30);
+        game.Check("above the floor while falling", box.Transform.Position.Y, y => y > 0.6f);
 
-        game.Frames(180);
-        Assert.InRange(box.Transform.Position.Y, 0.45f, 0.52f);
-        Assert.True(box.Get<RigidBody>()!.Velocity.Length() < 0.05f, "at rest");
-        Assert.InRange(box.Transform.Position.X, -0.01f, 0.01f);
+        var rest = SettlesOn(game, box, 0f, "at rest on the floor");
+        Assert.InRange(rest.X, -0.01f, 0.01f);
     }
 
     [Fact]
     public void A_dynamic_body_under_a_parent_writes_its_world_position_back()
     {
-        using var game = new TestGame();
+        using var game = new TestEngine();
         var holder = new Entity("Holder").At(new Vector3(5, 0, 0));
         var box = holder.AddChild(PhysicsScene.DynamicBox("Box", Vector3.Zero)).At(new Vector3(1, 3, 0));
         game.Play("Test", s => { s.Add(PhysicsScene.Floor()); s.Add(holder); });
 
-        game.Frames(200);
-        Assert.InRange(box.Transform.Position.X, 5.99f, 6.01f);
-        Assert.InRange(box.Transform.Position.Y, 0.45f, 0.52f);
+        var rest = SettlesOn(game, box, 0f, "at rest on the floor");
+        Assert.InRange(rest.X, 5.99f, 6.01f);
         Assert.InRange(box.Transform.LocalPosition.X, 0.99f, 1.01f);
     }
 
     [Fact]
     public void An_entity_teleported_by_code_is_where_the_next_step_sees_it()
     {
-        using var game = new TestGame();
+        using var game = new TestEngine();
         var box = PhysicsScene.DynamicBox("Box", new Vector3(0, 1, 0));
         var ledge = new Entity("Ledge").At(new Vector3(30, 4.5f, 0)).AddComponent(new BoxCollider { Size = new Vector3(4, 1, 4) });
         game.Play("Test", s => { s.Add(PhysicsScene.Floor()); s.Add(ledge); s.Add(box); });
-        game.Frames(150);
+        SettlesOn(game, box, 0f, "at rest on the floor");
 
         box.Transform.Position = new Vector3(30, 6, 0);
-        game.Frames(150);
-        Assert.InRange(box.Transform.Position.Y, 5.45f, 5.52f);
-        Assert.InRange(box.Transform.Position.X, 29.99f, 30.01f);
+        var onLedge = SettlesOn(game, box, 5f, "at rest on the ledge");
+        Assert.InRange(onLedge.X, 29.99f, 30.01f);
 
         ledge.Transform.Position = new Vector3(60, 4.5f, 0);
-        game.Frames(150);
-        Assert.InRange(box.Transform.Position.Y, -100f, 0.52f);
+        game.Until("fallen once the ledge moved away", () => box.Transform.Position.Y, y => y < 0.52f, 150);
+    }
+
+    /// <summary>Steps leave resting bodies alone until code moves one, so every way code can move one must be seen.</summary>
+    [Theory]
+    [InlineData("itself")]
+    [InlineData("its parent")]
+    [InlineData("a new parent")]
+    public void A_resting_body_moved_by_code_is_found_at_its_new_place_after_the_next_step(string moved)
+    {
+        using var game = new TestEngine();
+        var stand = new Entity("Stand");
+        var elsewhere = new Entity("Elsewhere").At(new Vector3(0, 0, 10));
+        var post = stand.AddChild(new Entity("Post").At(new Vector3(2, 0, 0)).AddComponent(new BoxCollider { Size = Vector3.One }));
+        game.Play("Test", s => { s.Add(stand); s.Add(elsewhere); });
+        game.Frames(30);
+        bool Found(float z) => game.Engine.Physics.OverlapSphere(new Vector3(2, 0, z), 0.2f, ~0u);
+        Assert.True(Found(0));
+
+        switch (moved)
+        {
+            case "itself": post.Transform.LocalPosition += new Vector3(0, 0, 10); break;
+            case "its parent": stand.Transform.Position += new Vector3(0, 0, 10); break;
+            default: elsewhere.AddChild(post); break;
+        }
+        game.Frames(2);
+
+        Assert.False(Found(0));
+        Assert.True(Found(10));
     }
 
     /// <summary>Moves its entity by code each physics step, speeding up to 1.5 m/s over the first second.</summary>
@@ -75,7 +105,7 @@ public class BodyTests
     [InlineData(0f, 1f)]
     public void A_kinematic_platform_moved_by_code_carries_what_rests_on_it(float dx, float dy)
     {
-        using var game = new TestGame();
+        using var game = new TestEngine();
         var platform = new Entity("Platform").At(new Vector3(0, 1, 0));
         platform.Add(new RigidBody { Kind = BodyKind.Kinematic });
         platform.Add(new BoxCollider { Size = new Vector3(6, 0.5f, 6) });
@@ -111,7 +141,7 @@ public class BodyTests
     [Fact]
     public void A_body_parented_to_a_kinematic_platform_moved_by_code_rides_it_without_drifting()
     {
-        using var game = new TestGame();
+        using var game = new TestEngine();
         var platform = new Entity("Platform").At(new Vector3(0, 1, 0));
         platform.Add(new RigidBody { Kind = BodyKind.Kinematic });
         platform.Add(new BoxCollider { Size = new Vector3(6, 0.5f, 6) });
@@ -135,7 +165,7 @@ public class BodyTests
     [Fact]
     public void A_body_parented_to_a_platform_driven_by_its_velocity_stays_where_the_physics_puts_it()
     {
-        using var game = new TestGame();
+        using var game = new TestEngine();
         var platform = new Entity("Platform").At(new Vector3(0, 1, 0));
         var drive = platform.Add(new RigidBody { Kind = BodyKind.Kinematic, Friction = 1f });
         platform.Add(new BoxCollider { Size = new Vector3(6, 0.5f, 6) });
@@ -157,30 +187,28 @@ public class BodyTests
     [Fact]
     public void A_hidden_body_leaves_the_world_until_shown_again()
     {
-        using var game = new TestGame();
+        using var game = new TestEngine();
         var journal = new List<string>();
         var shelf = new Entity("Shelf").At(new Vector3(0, 4.5f, 0)).AddComponent(new BoxCollider { Size = new Vector3(4, 1, 4) }).WithRecorder(journal);
         var box = PhysicsScene.DynamicBox("Box", new Vector3(0, 5.5f, 0)).WithRecorder(journal);
         game.Play("Test", s => { s.Add(PhysicsScene.Floor()); s.Add(shelf); s.Add(box); });
-        game.Frames(60);
-        Assert.InRange(box.Transform.Position.Y, 5.45f, 5.52f);
+        game.Until("touching the shelf", () => journal.Contains("Box begin Shelf"), 30);
+        SettlesOn(game, box, 5f, "at rest on the shelf");
         journal.Clear();
 
         shelf.SetShown(false);
-        game.Frames(120);
-        Assert.InRange(box.Transform.Position.Y, 0.45f, 0.52f);
+        SettlesOn(game, box, 0f, "at rest on the floor below the hidden shelf");
         Assert.Equal(["Box end Shelf", "Box begin Floor"], journal);
 
         box.Transform.Position = new Vector3(0, 6, 0);
         shelf.SetShown(true);
-        game.Frames(120);
-        Assert.InRange(box.Transform.Position.Y, 5.45f, 5.52f);
+        SettlesOn(game, box, 5f, "at rest on the shelf shown again");
     }
 
     [Fact]
     public void A_capsule_with_frozen_rotation_pushed_at_head_height_stays_upright()
     {
-        using var game = new TestGame();
+        using var game = new TestEngine();
         var player = new Entity("Player").At(new Vector3(0, 1, 0));
         player.Add(new RigidBody { FreezeRotation = true });
         player.Add(new CapsuleCollider { Radius = 0.4f, Height = 2f });

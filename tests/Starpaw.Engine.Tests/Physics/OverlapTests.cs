@@ -8,9 +8,9 @@ namespace Starpaw.Engine.Tests.Physics;
 public class OverlapTests
 {
     /// <summary>A star (sphere r 0.5) on layer 3 at x = 0, ground (box) on layer 8 below it, a hidden crate on layer 3 at x = 5.</summary>
-    private static TestGame Scene()
+    private static TestEngine Scene()
     {
-        var game = new TestGame();
+        var game = new TestEngine();
         game.Play("Test", s =>
         {
             s.Add(new Entity("Star") { Layer = 3 }.At(new Vector3(0, 2, 0)).AddComponent(new SphereCollider { Radius = 0.5f, IsTrigger = true }));

@@ -20,7 +20,7 @@ public class RaisedReportTests
     [Fact]
     public void Raised_reports_reach_both_sides_in_order_and_a_throwing_handler_does_not_stop_them()
     {
-        using var game = new TestGame();
+        using var game = new TestEngine();
         var heard = new List<string>();
         var a = new Entity("A").AddComponent(new Thrower()).AddComponent(new Recorder(heard));
         var b = new Entity("B").AddComponent(new Recorder(heard));

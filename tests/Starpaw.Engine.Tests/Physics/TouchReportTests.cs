@@ -10,7 +10,7 @@ public class TouchReportTests
     [Fact]
     public void Landing_and_leaving_report_begin_and_end_to_both_sides_in_creation_order()
     {
-        using var game = new TestGame();
+        using var game = new TestEngine();
         var journal = new List<string>();
         var floor = PhysicsScene.Floor().WithRecorder(journal);
         var box = PhysicsScene.DynamicBox("Box", new Vector3(0, 1.5f, 0)).WithRecorder(journal);
@@ -31,7 +31,7 @@ public class TouchReportTests
     [Fact]
     public void A_trigger_reports_one_entry_to_both_sides_and_lets_the_body_through()
     {
-        using var game = new TestGame();
+        using var game = new TestEngine();
         var journal = new List<string>();
         var gate = new Entity("Gate").At(new Vector3(0, 2, 0))
             .AddComponent(new BoxCollider { Size = new Vector3(2, 2, 2), IsTrigger = true })
@@ -48,7 +48,7 @@ public class TouchReportTests
     [Fact]
     public void A_removed_entity_hears_nothing_more_and_the_survivor_hears_the_contact_end()
     {
-        using var game = new TestGame();
+        using var game = new TestEngine();
         var journal = new List<string>();
         var floor = PhysicsScene.Floor().WithRecorder(journal);
         var box = PhysicsScene.DynamicBox("Box", new Vector3(0, 0.6f, 0)).WithRecorder(journal);
@@ -72,7 +72,7 @@ public class TouchReportTests
     [Fact]
     public void A_child_collider_reports_to_its_own_entity_and_to_the_entity_holding_the_body()
     {
-        using var game = new TestGame();
+        using var game = new TestEngine();
         var journal = new List<string>();
         var cart = new Entity("Cart").At(new Vector3(0, 2, 0)).WithRecorder(journal);
         cart.Add(new RigidBody());
@@ -93,7 +93,7 @@ public class TouchReportTests
     [Fact]
     public void A_body_resting_inside_a_trigger_is_not_reported_again_while_it_sleeps()
     {
-        using var game = new TestGame();
+        using var game = new TestEngine();
         var journal = new List<string>();
         var zone = new Entity("Zone").At(new Vector3(0, 1, 0))
             .AddComponent(new BoxCollider { Size = new Vector3(4, 2, 4), IsTrigger = true })
@@ -114,7 +114,7 @@ public class TouchReportTests
     [Fact]
     public void A_scene_change_takes_the_old_bodies_away_and_a_kept_body_lands_in_the_new_scene()
     {
-        using var game = new TestGame();
+        using var game = new TestEngine();
         var journal = new List<string>();
         var player = PhysicsScene.DynamicBox("Player", new Vector3(0, 0.6f, 0)).WithRecorder(journal);
         game.Engine.Scenes.Register("Second", s => s.Add(PhysicsScene.Floor("Ground").At(new Vector3(0, -3.5f, 0))));
@@ -135,7 +135,7 @@ public class TouchReportTests
     [Fact]
     public void A_collider_turned_into_a_trigger_at_run_time_lets_the_body_through()
     {
-        using var game = new TestGame();
+        using var game = new TestEngine();
         var journal = new List<string>();
         var hatch = PhysicsScene.Floor("Hatch", size: 4).At(new Vector3(0, 4.5f, 0)).WithRecorder(journal);
         var box = PhysicsScene.DynamicBox("Box", new Vector3(0, 5.6f, 0)).WithRecorder(journal);

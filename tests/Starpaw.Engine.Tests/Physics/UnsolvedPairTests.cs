@@ -25,7 +25,7 @@ public class UnsolvedPairTests
     [Fact]
     public void A_body_goes_through_a_pass_through_solid_hearing_one_contact_begin_and_end_unpushed()
     {
-        using var game = new TestGame();
+        using var game = new TestEngine();
         var journal = new List<string>();
         var coin = Coin(journal, new Vector3(0, 0, 0.3f));
         var (ball, body) = Ball(journal, new Vector3(-3, 0, 0), 5f);
@@ -41,7 +41,7 @@ public class UnsolvedPairTests
     [Fact]
     public void A_pass_through_solid_removed_while_touched_ends_the_contact_once()
     {
-        using var game = new TestGame();
+        using var game = new TestEngine();
         var journal = new List<string>();
         var coin = Coin(journal, Vector3.Zero);
         var (ball, _) = Ball(journal, new Vector3(-1.5f, 0, 0), 2f);
@@ -56,7 +56,7 @@ public class UnsolvedPairTests
     [Fact]
     public void A_trigger_with_its_own_kinematic_body_rides_inside_a_falling_body_and_alone_hears_its_entries()
     {
-        using var game = new TestGame();
+        using var game = new TestEngine();
         var journal = new List<string>();
         var cart = PhysicsScene.DynamicBox("Cart", new Vector3(0, 6, 0)).WithRecorder(journal);
         var probe = cart.AddChild(new Entity("Probe").WithRecorder(journal)).At(new Vector3(0, 0.2f, 0));

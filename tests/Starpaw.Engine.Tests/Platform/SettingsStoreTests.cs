@@ -92,8 +92,8 @@ public class SettingsStoreTests : IDisposable
     [Fact]
     public void The_engine_keeps_its_settings_in_the_data_directory()
     {
-        using (var game = new TestGame(folder)) game.Engine.Settings.SetFloat("volume", 0.25f);
-        using var restarted = new TestGame(folder);
+        using (var game = new TestEngine(folder)) game.Engine.Settings.SetFloat("volume", 0.25f);
+        using var restarted = new TestEngine(folder);
         Assert.Equal(0.25f, restarted.Engine.Settings.GetFloat("volume"));
     }
 }

@@ -9,26 +9,26 @@ public class AntiAliasingTests
     private const string Hardware = "NVIDIA GeForce RTX 3060/PCIe/SSE2";
 
     [Theory]
-    // First start: 4x until the renderer is known; a software renderer keeps "off" and reopens at once.
-    [InlineData(null, null, Software, true, false, true, 0f)]
-    [InlineData(null, null, Hardware, true, true, false, 4f)]
-    [InlineData(null, null, "softpipe", true, false, true, 0f)]
+    // First start: 4x until the renderer is known, then the renderer's default is kept for the next start.
+    [InlineData(null, null, Software, true, 0f)]
+    [InlineData(null, null, Hardware, true, 4f)]
+    [InlineData(null, null, "softpipe", true, 0f)]
     // A kept choice is what opens, whatever the renderer, and is left as it is.
-    [InlineData(null, 4f, Software, true, true, false, 4f)]
-    [InlineData(null, 0f, Hardware, false, false, false, 0f)]
-    // The one-run override opens as asked and never reopens, but the first start still learns the default.
-    [InlineData(true, null, Software, true, true, false, 0f)]
-    [InlineData(false, 4f, Hardware, false, false, false, 4f)]
-    public void The_window_opens_with_the_override_else_the_kept_choice_else_the_renderer_s_default(
-        bool? overrideForRun, float? kept, string renderer, bool opens, bool ends, bool reopens, float keptAfter)
+    [InlineData(null, 4f, Software, true, 4f)]
+    [InlineData(null, 0f, Hardware, false, 0f)]
+    // The one-run override opens as asked, and the first start still learns the default.
+    [InlineData(true, null, Software, true, 0f)]
+    [InlineData(false, 4f, Hardware, false, 4f)]
+    public void The_window_opens_with_the_override_else_the_kept_choice_else_4x_and_the_renderer_s_default_is_kept(
+        bool? overrideForRun, float? kept, string renderer, bool opens, float keptAfter)
     {
         var settings = new SettingsStore();
         if (kept is { } k) settings.SetFloat(AntiAliasing.SettingKey, k);
 
         var openedWith = AntiAliasing.ToOpenWith(overrideForRun, settings);
-        var reopen = AntiAliasing.SettleDefault(overrideForRun, settings, renderer, openedWith, out var wanted);
+        AntiAliasing.KeepDefault(settings, renderer);
 
-        Assert.Equal((opens, ends, reopens, keptAfter), (openedWith, wanted, reopen, settings.GetFloat(AntiAliasing.SettingKey)));
+        Assert.Equal((opens, keptAfter), (openedWith, settings.GetFloat(AntiAliasing.SettingKey)));
     }
 
     [Fact]
@@ -40,7 +40,7 @@ public class AntiAliasingTests
         {
             var path = Path.Combine(folder, SettingsStore.FileName);
             var first = new SettingsStore(path);
-            AntiAliasing.SettleDefault(null, first, Software, AntiAliasing.ToOpenWith(null, first), out _);
+            AntiAliasing.KeepDefault(first, Software);
             Assert.False(AntiAliasing.ToOpenWith(null, new SettingsStore(path)));
         }
         finally

@@ -44,7 +44,7 @@ public class LifecycleTests
     [Fact]
     public void Creation_hooks_all_run_before_start_hooks_and_both_before_the_first_steps()
     {
-        using var game = new TestGame();
+        using var game = new TestEngine();
         var journal = new List<string>();
         game.Load("Test", s =>
         {
@@ -60,7 +60,7 @@ public class LifecycleTests
     [Fact]
     public void An_entity_spawned_during_a_frame_begins_its_hooks_on_the_next_frame()
     {
-        using var game = new TestGame();
+        using var game = new TestEngine();
         var journal = new List<string>();
         game.Play("Test", s => s.Add(new Entity("Parent").AddComponent(new Spawner(journal))));
         Assert.Equal(["Parent created", "Parent started", "Parent update", "Parent late"], journal);
@@ -73,7 +73,7 @@ public class LifecycleTests
     [Fact]
     public void A_hidden_entity_and_its_children_get_no_frame_steps_until_shown()
     {
-        using var game = new TestGame();
+        using var game = new TestEngine();
         var journal = new List<string>();
         var box = new Entity("Box").AddComponent(new HookJournal(journal));
         var lid = box.AddChild(new Entity("Lid").AddComponent(new HookJournal(journal)));
@@ -93,7 +93,7 @@ public class LifecycleTests
     [Fact]
     public void An_entity_hidden_from_the_start_is_created_when_first_shown()
     {
-        using var game = new TestGame();
+        using var game = new TestEngine();
         var journal = new List<string>();
         var ghost = new Entity("Ghost").AddComponent(new HookJournal(journal));
         ghost.SetShown(false);
@@ -109,7 +109,7 @@ public class LifecycleTests
     [Fact]
     public void A_removed_entity_goes_with_its_children_at_the_end_of_the_frame()
     {
-        using var game = new TestGame();
+        using var game = new TestEngine();
         var journal = new List<string>();
         var target = new Entity("Target").AddComponent(new HookJournal(journal));
         var child = target.AddChild(new Entity("TargetChild").AddComponent(new HookJournal(journal)));
@@ -139,7 +139,7 @@ public class LifecycleTests
     [Fact]
     public void A_component_takes_only_the_steps_it_implements_and_joins_them_when_it_starts()
     {
-        using var game = new TestGame();
+        using var game = new TestEngine();
         var journal = new List<string>();
         var camera = new Entity("Camera").AddComponent(new Follower(journal));
         game.Play("Test", s => s.Add(camera));
@@ -154,7 +154,7 @@ public class LifecycleTests
     [Fact]
     public void A_hook_that_throws_is_logged_with_its_component_and_entity_and_the_frame_goes_on()
     {
-        using var game = new TestGame();
+        using var game = new TestEngine();
         var journal = new List<string>();
         var faulty = new Faulty();
         game.Play("Test", s =>
@@ -180,7 +180,7 @@ public class LifecycleTests
     [InlineData(float.PositiveInfinity)]
     public void A_frame_time_that_is_not_a_length_of_time_is_refused(float frameTime)
     {
-        using var game = new TestGame();
+        using var game = new TestEngine();
         Assert.Throws<ArgumentOutOfRangeException>(() => game.Engine.Step(frameTime));
         Assert.Equal(0, game.Frame);
     }

@@ -12,7 +12,7 @@ public class SceneLoadTests
     [Fact]
     public void A_load_replaces_the_scene_at_the_start_of_the_next_frame_and_kept_entities_stay()
     {
-        using var game = new TestGame();
+        using var game = new TestEngine();
         var journal = new List<string>();
         var keeper = new Entity("Keeper").AddComponent(new HookJournal(journal));
         var keptChild = keeper.AddChild(new Entity("KeptChild"));
@@ -54,7 +54,7 @@ public class SceneLoadTests
     [Fact]
     public void An_unknown_scene_name_is_refused_with_the_name_and_the_catalogue()
     {
-        using var game = new TestGame();
+        using var game = new TestEngine();
         game.Play("Home", _ => { });
 
         var error = Assert.Throws<ArgumentException>(() => game.Engine.Scenes.Load("Nowhere"));
@@ -68,7 +68,7 @@ public class SceneLoadTests
     [Fact]
     public void A_builder_that_throws_is_logged_on_one_line_and_the_frames_go_on()
     {
-        using var game = new TestGame();
+        using var game = new TestEngine();
         game.Play("Broken", s =>
         {
             s.Add(new Entity("Half"));
@@ -84,7 +84,7 @@ public class SceneLoadTests
     [Fact]
     public void Copies_of_a_template_stand_at_their_own_position_and_rotation()
     {
-        using var game = new TestGame();
+        using var game = new TestEngine();
         var template = new EntityTemplate("Star", () =>
         {
             var star = new Entity("Star", "Pickup");

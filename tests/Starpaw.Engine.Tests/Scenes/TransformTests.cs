@@ -74,7 +74,7 @@ public class TransformTests
     [Fact]
     public void An_entity_set_under_a_parent_in_the_engine_joins_the_engine()
     {
-        using var game = new Starpaw.Testing.TestGame();
+        using var game = new Starpaw.Testing.TestEngine();
         var stage = new Entity("Stage");
         game.Play("Test", s => s.Add(stage));
         var prop = new Entity("Prop");

@@ -45,7 +45,7 @@ public class CoroutineTests
     [InlineData(0f, 1f / 60f, 2)]      // a zero wait still waits for the next frame
     public void A_wait_of_game_time_resumes_on_the_first_frame_it_has_passed(float seconds, float frameTime, long expectedFrame)
     {
-        using var game = new TestGame();
+        using var game = new TestEngine();
         var countdown = new Countdown(seconds);
         game.Load("Test", s => s.Add(new Entity("Bomb").AddComponent(countdown)));
         game.Frames(1, frameTime);
@@ -60,7 +60,7 @@ public class CoroutineTests
     [Fact]
     public void A_coroutine_ends_with_its_component()
     {
-        using var game = new TestGame();
+        using var game = new TestEngine();
         var countdown = new Countdown(0.5f);
         var ticker = new Ticker();
         var bomb = new Entity("Bomb").AddComponent(countdown).AddComponent(ticker);
@@ -80,7 +80,7 @@ public class CoroutineTests
     [Fact]
     public void A_coroutine_that_throws_is_logged_and_stopped_while_the_frames_go_on()
     {
-        using var game = new TestGame();
+        using var game = new TestEngine();
         var ticker = new Ticker();
         game.Play("Test", s =>
         {
@@ -97,7 +97,7 @@ public class CoroutineTests
     [Fact]
     public void The_clock_gives_the_frame_time_and_the_fixed_step_inside_physics_steps()
     {
-        using var game = new TestGame();
+        using var game = new TestEngine();
         var seen = new List<float>();
         game.Load("Test", s => s.Add(new Entity("Probe").AddComponent(new TimeProbe(seen))));
         game.Frames(1, 0.05f);

@@ -58,14 +58,14 @@ public class PauseTests
         protected override float Delta => Engine.Time.UiDeltaTime;
     }
 
-    private sealed record Played(TestGame Game, Walker World, MenuWalker Menu, Entity Box) : IDisposable
+    private sealed record Played(TestEngine Game, Walker World, MenuWalker Menu, Entity Box) : IDisposable
     {
         public void Dispose() => Game.Dispose();
     }
 
     private static Played Play()
     {
-        var game = new TestGame();
+        var game = new TestEngine();
         var world = new Walker();
         var menu = new MenuWalker();
         var box = PhysicsScene.DynamicBox("Box", new Vector3(0, 30, 0));
@@ -106,7 +106,7 @@ public class PauseTests
         p.Game.Frames(1);
         Assert.True(time.WorldRuns);
         Assert.Equal(held.Frames + 1, p.World.Frames);
-        Assert.Equal(held.Walker.X + TestGame.FrameTime, p.World.Transform.Position.X, 5);
+        Assert.Equal(held.Walker.X + TestEngine.FrameTime, p.World.Transform.Position.X, 5);
         Assert.True(p.Box.Transform.Position.Y < held.Box.Y, "the box falls on from where it hung");
 
         // The fuse was lit at frame 1 and has 21 frames of world time behind it; the pause added none.

@@ -8,7 +8,7 @@ namespace Starpaw.Engine.Tests.UI;
 
 public class PointerRouterTests : IDisposable
 {
-    private readonly TestGame game = new();
+    private readonly TestEngine game = new();
     private readonly List<string> events = [];
 
     /// <summary>Writes every pointer event it gets, with the name of its entity.</summary>

@@ -41,10 +41,9 @@ public sealed class LavaWorldTests : IDisposable
     {
         var closed = new ReachGraph(WithoutSwitches(), Movers.Rabbit);
         Assert.Empty(closed.OpenedGates);
-        var firstArea = LavaLayout.Crossings[0];
-        Assert.True(closed.Reaches(firstArea.End + Vector3.UnitY));
-        foreach (var island in LavaLayout.Ring.Skip(2).Append(LavaLayout.Summit))
-            Assert.False(closed.Reaches(island.TopCentre + Vector3.UnitY), $"{island.Name} is open from the start");
+        Assert.True(closed.Reaches(Top("Cinder Step").Center + Vector3.UnitY));
+        foreach (var island in Islands.Skip(2).Append("Summit"))
+            Assert.False(closed.Reaches(Top(island).Center + Vector3.UnitY), $"{island} is open from the start");
     }
 
     [Fact]
@@ -68,7 +67,7 @@ public sealed class LavaWorldTests : IDisposable
         foreach (var (spawner, i) in game.FindAll<FrameSpawner>().Select((s, i) => (s, i)))
         {
             var copy = spawner.Prefab.Build();
-            Assert.Equal(LavaWorld.BonusTags[i], copy.Tag);
+            Assert.Equal(new[] { "StarL4", "StarL4b", "StarL4c", "StarL4d" }[i], copy.Tag);
             var culling = Assert.Single(copy.Components.OfType<Culling>());
             Assert.Equal($"LD4aa{i + 1}", culling.Preset.Name);
             Assert.Equal(CullingTiming.AtCreation, culling.Preset.Timing);
@@ -83,7 +82,7 @@ public sealed class LavaWorldTests : IDisposable
     {
         var worth = PickupTables.Kinds.Where(k => k.Field.Name == "lavascore").ToDictionary(k => k.Tag, k => k.Amount);
         var placed = layout.Stars.Sum(s => worth[s.Tag]);
-        var bonus = LavaWorld.BonusTags.Sum(t => worth[t]);
+        var bonus = game.FindAll<FrameSpawner>().Sum(s => worth[s.Prefab.Build().Tag]);
         Assert.True(placed + bonus >= 450, $"the lava world holds {placed} + {bonus} points");
     }
 
@@ -93,9 +92,15 @@ public sealed class LavaWorldTests : IDisposable
         var lava = game.Named("Lava");
         Assert.Equal(Tags.Death, lava.Tag);
         var size = lava.Get<BoxCollider>()!.Size;
-        foreach (var island in LavaLayout.Ring)
-            Assert.True(MathF.Abs(island.Centre.X) + island.Half < size.X / 2 && MathF.Abs(island.Centre.Y) + island.Half < size.Z / 2);
+        foreach (var island in Islands.Select(Top))
+            Assert.True(MathF.Abs(island.Center.X) + island.HalfSize.X < size.X / 2 && MathF.Abs(island.Center.Z) + island.HalfSize.Y < size.Z / 2, island.Name);
     }
+
+    /// <summary>The ring of islands, from the start round to the last area.</summary>
+    private static readonly string[] Islands =
+        ["Ember Shore", "Cinder Step", "Ash Terrace", "Smoke Ridge", "Obsidian Shelf", "Magma Ledge", "Scoria Plateau", "Basalt Crown"];
+
+    private WalkSurface Top(string name) => layout.Surfaces.Single(s => s.Name == name);
 
     private LevelLayout WithoutSwitches()
     {

@@ -51,6 +51,45 @@ public class WorldFileTests
         Assert.StartsWith($"{MazeLayout.FileName}:{fault.Line}: ", fault.Message, StringComparison.Ordinal);
     }
 
+    /// <summary>An edit of the main world's file, the text of the line the fault is on, and what the message must say.</summary>
+    public static TheoryData<string, string, string, string> MainFaults() => new()
+    {
+        { "\"kind\": \"frog\"", "\"kind\": \"toad\"", "\"kind\": \"toad\"", "\"toad\" is no kind of fixture" },
+        { "\"preset\": \"Destroy1a17\"", "\"preset\": \"Destroy1a99\"", "\"Destroy1a99\"", "gate at (-44.672, 6, 0.515): there is no culling preset \"Destroy1a99\"" },
+        { "\"HardStar (1.001)\", \"tag\": \"Star\"", "\"HardStar (1.001)\", \"tag\": \"Star9\"", "\"Star9\"", "star \"HardStar (1.001)\" at (0, 3.2, -4): \"Star9\" is not the tag of a star" },
+        { "\"HardStar (1.001)\", \"tag\": \"Star\"", "\"HardStar (1.001)\"", "\"HardStar (1.001)\", \"at\"", "star \"HardStar (1.001)\" at (0, 3.2, -4): no \"tag\" here nor on its group \"Meadow path\"" },
+        { "\"HardStar (1.011)\"", "\"HardStar (1.001)\"", "\"HardStar (1.001)\", \"tag\": \"Star\", \"at\": [-5.9647293", "star \"HardStar (1.001)\" at (-5.965, 3.2, 0.864) is placed a second time" },
+        { "\"HardStar (1.011)\"", "\"HardStar (1.017)\"", "\"HardStar (1.017)\"", "no culling preset watches its flag HardStarIsDead1a17" },
+        { "\"group\": \"Meadow ring\", \"stars\"", "\"group\": \"Meadow ring\", \"starz\"", "\"group\": \"Meadow ring\"", "pickup group \"Meadow ring\" has no use for \"starz\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MainFaults))]
+    public void A_faulty_world_file_is_refused_with_where_and_what(string find, string replace, string faultyLine, string says)
+    {
+        var original = Embedded(MainWorld.FileName);
+        Assert.Contains(find, original);
+        var edited = original.Replace(find, replace, StringComparison.Ordinal);
+        var fault = Assert.Throws<WorldFileException>(() => WorldPlan.Read(WorldFile.Parse(MainWorld.FileName, edited)));
+        Assert.Equal(LineOf(edited, faultyLine), fault.Line);
+        Assert.Contains(says, fault.Message, StringComparison.Ordinal);
+        Assert.StartsWith($"{MainWorld.FileName}:{fault.Line}: ", fault.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("\"spawner\": \"SpawnStar3\"", "\"spawner\": \"SpawnStar9\"", "spawner \"Bonus spawner 3\" at (-22, 4, -23.4): \"SpawnStar9\" is no spawner")]
+    [InlineData("\"Bonus star 2\", \"tag\": \"StarL4b\"", "\"Bonus star 2\", \"tag\": \"StarL2\"", "spawner \"Bonus spawner 2\" at (-23.4, 3, 22): \"StarL2\" is not the tag of a bonus star")]
+    [InlineData("\"drop\": [3.5, 2, 20]", "\"drop\": [3.5, 2]", "\"drop\" should be 3 numbers, not 2")]
+    public void A_faulty_lava_file_is_refused_with_where_and_what(string find, string replace, string says)
+    {
+        var original = Embedded(LavaWorld.FileName);
+        Assert.Contains(find, original);
+        var edited = original.Replace(find, replace, StringComparison.Ordinal);
+        var fault = Assert.Throws<WorldFileException>(() => LavaPlan.Read(WorldFile.Parse(LavaWorld.FileName, edited)));
+        Assert.Equal(LineOf(edited, replace), fault.Line);
+        Assert.Contains(says, fault.Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void The_embedded_maze_file_reads_clean()
     {

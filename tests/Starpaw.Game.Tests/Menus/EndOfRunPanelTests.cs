@@ -12,7 +12,7 @@ public class EndOfRunPanelTests
 {
     // Derived from the star names' own rule, not from the builders' catalogue: the lava world's stars are "LavaStar(g.nnn)".
     private static IEnumerable<ProgressField> LavaFlags() =>
-        StarRegistry.Rows.Where(r => r.StarName.StartsWith("LavaStar(", StringComparison.Ordinal) || r.StarName == "SoftStar").Select(r => r.Flag);
+        StarRegistry.Rows.Where(r => r.StarName.StartsWith("LavaStar(", StringComparison.Ordinal)).Select(r => r.Flag);
 
     private static (MenuGame Menu, Func<DeathMenu> Panel) World(string name, Action<Save>? progress = null)
     {
@@ -104,5 +104,20 @@ public class EndOfRunPanelTests
         menu.Game.Frames(2);
         Assert.True(shown.Entity.IsRemoved, "Enter pressed the focused \"Play again\"");
         Assert.Equal("FloorIsLava", menu.Scene);
+    }
+
+    [Theory]
+    [InlineData(Engine.Input.Control.Escape, "FloorIsLava", true)]
+    [InlineData(Engine.Input.Control.PadEast, "Menu", false)]
+    public void On_the_faded_in_panel_Escape_pauses_the_world_behind_it_and_back_goes_to_the_menu(Engine.Input.Control key, string scene, bool paused)
+    {
+        var (menu, panel) = World("FloorIsLava", store => TakeAllBut(store, 0));
+        using var _ = menu;
+        panel().ToggleEndMenu(3f);
+        menu.Game.Until("the panel has faded in", () => panel().transition >= 1f, 70);
+        menu.Game.Engine.Input.Press(key);
+        menu.Game.Frames(2);
+        Assert.Equal(scene, menu.Scene);
+        if (paused) Assert.True(menu.Game.Find<PausePanel>().IsOpen);
     }
 }

@@ -1,6 +1,7 @@
 using Starpaw.Engine.Input;
 using Starpaw.Engine.UI;
 using Starpaw.Game.Progress;
+using Starpaw.Game.Scenes;
 using Starpaw.Game.Tests.Content;
 using Starpaw.Testing;
 
@@ -9,7 +10,15 @@ namespace Starpaw.Game.Tests.Menus;
 /// <summary>The menus from the keyboard and the gamepad: where the focus starts, where it goes, what Enter and Escape do.</summary>
 public sealed class MenuKeysTests
 {
-    private static readonly string[] Menus = ["Home", "Levels", "Rules", "Character", "Menu"];
+    private static readonly string[] Worlds = ["Main", "TheMaze", "FloorIsLava"];
+
+    /// <summary>Every scene of the catalogue that is not a world, so a menu added later is held to the same rules.</summary>
+    public static TheoryData<string> Menus()
+    {
+        using var game = new TestGame();
+        GameScenes.Register(game.Engine);
+        return [.. game.Engine.Scenes.Names.Except(Worlds).Order(StringComparer.Ordinal)];
+    }
 
     private static void Tap(TestGame game, Control control, int frames = 2)
     {
@@ -18,6 +27,17 @@ public sealed class MenuKeysTests
     }
 
     private static string? FocusedName(TestGame game) => game.Engine.Focus.Focused?.Entity.Name;
+
+    /// <summary>The mouse comes onto the button from outside the window, which brings the focus there.</summary>
+    private static void PointAt(TestGame game, string button)
+    {
+        var input = game.Engine.Input;
+        input.Hover = null;
+        game.Frames(1);
+        input.Hover = game.Named(button).Get<RectTransform>()!.ScreenRect(input.ScreenWidth, input.ScreenHeight).Center;
+        game.Frames(1);
+        input.Hover = null;
+    }
 
     /// <summary>Every button a finger could press on the screen: shown, and not a locked world's.</summary>
     private static HashSet<string> Pressable(TestGame game) =>
@@ -92,17 +112,28 @@ public sealed class MenuKeysTests
     }
 
     [Theory]
-    [InlineData("Home")]
-    [InlineData("Levels")]
-    [InlineData("Rules")]
-    [InlineData("Character")]
-    [InlineData("Menu")]
+    [MemberData(nameof(Menus))]
     public void Tab_and_the_arrows_each_reach_every_pressable_button(string scene)
     {
         using var game = SceneUnderTest.Load(scene);
         game.Frames(2);
-        var pressable = Pressable(game);
+        ReachEveryButton(game);
+    }
 
+    [Fact]
+    public void Tab_and_the_arrows_reach_every_button_of_a_full_roster()
+    {
+        using var game = SceneUnderTest.Load("Home");
+        (Save.save.buy1, Save.save.select1, Save.save.monkey, Save.save.tiger) = (true, true, false, false);
+        game.Engine.Scenes.Load("Character");
+        game.Frames(3);
+        Assert.Equal(4, Pressable(game).Count);
+        ReachEveryButton(game);
+    }
+
+    private static void ReachEveryButton(TestGame game)
+    {
+        var pressable = Pressable(game);
         var byTab = new HashSet<string>();
         for (var i = 0; i < pressable.Count; i++)
         {
@@ -117,7 +148,7 @@ public sealed class MenuKeysTests
         while (frontier.TryDequeue(out var from))
             foreach (var arrow in arrows)
             {
-                game.Engine.Focus.FocusOn(game.Named(from).Get<Button>()!);
+                PointAt(game, from);
                 Tap(game, arrow, 1);
                 if (byArrows.Add(FocusedName(game)!)) frontier.Enqueue(FocusedName(game)!);
             }
@@ -147,7 +178,7 @@ public sealed class MenuKeysTests
             Assert.NotEqual("The Maze button", FocusedName(game));
             Assert.NotEqual("Floor Is Lava button", FocusedName(game));
         }
-        game.Engine.Focus.FocusOn(game.Named("Main World button").Get<Button>()!);
+        PointAt(game, "Main World button");
         Tap(game, Control.PadSouth);
         Assert.Equal("Main", game.Engine.Scenes.ActiveSceneName);
     }

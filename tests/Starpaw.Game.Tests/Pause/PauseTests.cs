@@ -83,7 +83,7 @@ public sealed class PauseTests
     public void The_panel_buttons_resume_play_again_or_leave_and_play_runs_wherever_they_lead(string button, string scene, bool newScene)
     {
         using var game = SceneUnderTest.Load("Main");
-        var play = new Playthrough.Driver(game);
+        var play = new Driver(game);
         var first = game.Find<PausePanel>();
         play.Press("Pause button");
         game.Check("the pause button opens the panel", first.IsOpen);
@@ -100,8 +100,8 @@ public sealed class PauseTests
     public void Quit_on_the_panel_asks_the_host_to_end_the_run()
     {
         using var game = SceneUnderTest.Load("TheMaze");
-        new Playthrough.Driver(game).Press("Pause button");
-        new Playthrough.Driver(game).Press("Pause Quit");
+        new Driver(game).Press("Pause button");
+        new Driver(game).Press("Pause Quit");
         Assert.True(game.Engine.QuitRequested);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Starpaw.Engine.Input;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Scenes;
+using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.Scenes.Worlds;
 using Starpaw.Testing;
 
@@ -47,23 +48,25 @@ public sealed class SteeringBotTests : IDisposable
     public void In_the_lava_world_the_bot_jumps_the_first_stones_and_takes_its_first_ten_stars()
     {
         Enter(LavaWorld.SceneName);
-        var crossing = LavaLayout.Crossings[0];
-        var stone = LavaLayout.StoneTops(crossing)[0];
-        var shore = crossing.From.TopCentre;
-        var switchIsland = crossing.To.TopCentre;
+        game.Frames(1);
+        var tops = game.Find<LevelLayout>().Surfaces;
+        var shore = tops.Single(t => t.Name == "Ember Shore");
+        var stone = tops.Single(t => t.Name == "Ember Shore stone 1").Center;
+        var switchIsland = tops.Single(t => t.Name == "Cinder Step");
 
-        var ahead = crossing.Direction;
+        var ahead = Vector3.Normalize((switchIsland.Center - shore.Center) with { Y = 0 });
+        var crossing = (Start: shore.Center + ahead * shore.HalfSize.Y, End: switchIsland.Center - ahead * switchIsland.HalfSize.Y);
         float Along(Vector3 p) => Vector3.Dot(p, ahead);
 
         // Along the near row of the first field, to the stones, across them, round the ring of the first switch.
-        WalkTo(shore + new Vector3(-4.5f, 0, -3f));
-        WalkTo(shore + new Vector3(4.4f, 0, -3f));
-        WalkTo(shore + ahead * 4.4f);
+        WalkTo(shore.Center + new Vector3(-4.5f, 0, -3f));
+        WalkTo(shore.Center + new Vector3(4.4f, 0, -3f));
+        WalkTo(shore.Center + ahead * 4.4f);
         JumpAcross(ahead, takeoff: Along(crossing.Start) - 0.2f, landing: Along(stone));
         WalkTo(stone + ahead * 1.2f);
         JumpAcross(ahead, takeoff: Along(stone) + 1.3f, landing: Along(crossing.End) + 1f);
         foreach (var around in new[] { new Vector3(-3.5f, 0, 0), new Vector3(0, 0, -3.5f), new Vector3(3.5f, 0, 0), new Vector3(0, 0, 3.5f) })
-            WalkTo(switchIsland + around);
+            WalkTo(switchIsland.Center + around);
 
         var taken = stars.Where(s => s.IsRemoved).Select(s => s.Name).ToList();
         Assert.Equal("FloorIsLava", play.Scene);

@@ -258,12 +258,12 @@ public class SaveTests
         game.Engine.Dispose();
         using (var folder = DataFolder.Open(game.DataDirectory))
         {
-            var kept = KeptCopies.List(game.ProgressPath).Count;
-            var result = ProgressRestore.Restore(folder, wiped.Path, new DateTimeOffset(2026, 12, 23, 8, 0, 0, TimeSpan.Zero));
+            var result = ProgressRestore.Restore(folder, wiped.Path, new DateTimeOffset(2026, 12, 23, 8, 0, 0, TimeSpan.Zero), line => Assert.Fail(line));
             Assert.Equal(40f, result.Values.GetFloat(ProgressTable.Get("gems")));
             Assert.Equal(1, ProgressRestore.StarsTaken(result.Values));
             Assert.Equal(3f, ProgressFile.TryRead(result.Replaced!)!.GetFloat(ProgressTable.Get("gems")));
-            Assert.Equal(kept + 1, KeptCopies.List(game.ProgressPath).Count);
+            Assert.Equal(KeptCopies.KeptPerKind, KeptCopies.List(game.ProgressPath).Count);
+            Assert.Contains(KeptCopies.List(game.ProgressPath), c => c.Path == result.Replaced);
         }
         Assert.Equal(saved, File.ReadAllBytes(game.ProgressPath));
     }

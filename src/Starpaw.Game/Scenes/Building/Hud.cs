@@ -3,6 +3,7 @@ using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
 using Starpaw.Engine.UI;
 using Starpaw.Game.Collectibles;
+using Starpaw.Game.Options;
 using Starpaw.Game.Player;
 using Starpaw.Game.Scenes.Menus;
 using Starpaw.Game.UI;
@@ -64,8 +65,15 @@ public sealed class Hud
 
         // The panels come after every other widget, so once shown they cover the HUD and take its presses.
         var pause = canvas.AddButton("II", () => { }, new Vector2(-20, -20), new Vector2(84, 84), UiKit.TopRight, 36f, "Pause button").Get<Button>()!;
-        var endPanel = BuildEndPanel(canvas);
-        var pausePanel = BuildPausePanel(canvas);
+        var endPanel = BuildEndPanel(canvas, out var playAgain);
+        OptionsScreen? options = null;
+        var pausePanel = BuildPausePanel(canvas, () => options!.Open());
+        // Over the pause panel, which stays open beneath it and so keeps the world still.
+        options = OptionsPanel.Build(canvas);
+        // Play goes on behind the end panel: the keys take its buttons only once it has faded in, so a
+        // jump pressed as the last star is taken does not play the world again at once. Escape and Start
+        // still pause the world behind it; the east button leaves for the menu.
+        endPanel.Entity.Add(new FocusScope { First = [playAgain], Ready = () => endPanel.transition >= 1f, OnPause = pausePanel.Open, OnBack = endPanel.Menu });
         pause.OnClick = pausePanel.Open;
         // Arrow keys steer here, so the HUD shows no focus; Escape and Start pause.
         canvas.AddComponent(new FocusScope { Navigable = false, OnPause = pausePanel.Open });
@@ -76,7 +84,7 @@ public sealed class Hud
     }
 
     /// <summary>The end-of-run panel over the whole screen: the score, play again, back to the menu.</summary>
-    private static DeathMenu BuildEndPanel(Entity canvas)
+    private static DeathMenu BuildEndPanel(Entity canvas, out Entity playAgain)
     {
         var panel = canvas.AddWidget("End panel", Vector2.Zero, Vector2.Zero);
         var rect = panel.Get<RectTransform>()!;
@@ -87,16 +95,13 @@ public sealed class Hud
         var scoreText = panel.AddLabel("0", new Vector2(0, 50), 96f, color: Models.StarModel.LabelColour, name: "End score");
         var menu = new DeathMenu { scoreText = scoreText, backgroundImg = background };
         panel.AddComponent(menu);
-        var again = panel.AddButton("Play again", menu.Restart, new Vector2(0, -70));
+        playAgain = panel.AddButton("Play again", menu.Restart, new Vector2(0, -70));
         panel.AddButton("Menu", menu.Menu, new Vector2(0, -170));
-        // Play goes on behind the panel: the keys take its buttons only once it has faded in, so a jump
-        // pressed as the last star is taken does not play the world again at once.
-        panel.AddComponent(new FocusScope { First = [again], Ready = () => menu.transition >= 1f });
         return menu;
     }
 
     /// <summary>The pause panel over the whole screen, its buttons in one column from the top.</summary>
-    private static PausePanel BuildPausePanel(Entity canvas)
+    private static PausePanel BuildPausePanel(Entity canvas, Action openOptions)
     {
         var panel = canvas.AddWidget("Pause panel", Vector2.Zero, Vector2.Zero);
         var rect = panel.Get<RectTransform>()!;
@@ -105,9 +110,11 @@ public sealed class Hud
         var pause = new PausePanel();
         panel.AddComponent(pause);
         panel.AddLabel("Paused", new Vector2(0, 230), 64f, color: Models.StarModel.LabelColour, name: "Pause title");
+        // One row per button, in the order shown: a further button (the options) is one more row.
         (string Caption, Action Press)[] rows =
         [
             ("Resume", pause.Resume),
+            ("Options", openOptions),
             ("Restart this world", pause.RestartWorld),
             ("Menu", pause.ToMenu),
             ("Quit", pause.Quit),
@@ -119,6 +126,6 @@ public sealed class Hud
         return pause;
     }
 
-    private const float PauseRowStep = 95f;
+    private const float PauseRowStep = 88f;
     private static readonly Rgba PauseShade = new(0.03f, 0.04f, 0.1f, 0.78f);
 }

@@ -7,9 +7,8 @@ using Starpaw.Game.Player;
 using Starpaw.Game.Progress;
 using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.World;
-using Starpaw.Testing;
 
-namespace Starpaw.Game.Tests.Playthrough;
+namespace Starpaw.Testing;
 
 /// <summary>
 /// Plays the game as a person would: fingers on the screen for buttons, the stick for walking. The
