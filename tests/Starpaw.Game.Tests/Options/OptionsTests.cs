@@ -134,4 +134,34 @@ public sealed class OptionsTests : IDisposable
         using var again = Start("Rules");
         Assert.Contains("Jump with the jump button or J.", Rules(again));
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    [InlineData(720, 1280)]
+    public void The_open_panel_lies_on_a_window_of_any_shape(int width, int height)
+    {
+        using var game = new TestGame(dataDirectory);
+        game.Engine.Input.ScreenWidth = width;
+        game.Engine.Input.ScreenHeight = height;
+        GameScenes.Register(game.Engine);
+        game.Engine.Scenes.Load("Home");
+        game.Frames(2);
+        OpenOptions(game);
+        var panel = game.Named("Options panel");
+        foreach (var widget in game.Engine.Pointers.Widgets().Where(w => w.IsShown && w.Parent is not null && IsInside(w, panel)))
+        {
+            var rect = widget.Get<Engine.UI.RectTransform>()!.ScreenRect(width, height);
+            Assert.True(rect.Min.X >= -0.5f && rect.Min.Y >= -0.5f && rect.Max.X <= width + 0.5f && rect.Max.Y <= height + 0.5f,
+                $"\"{widget.Name}\" spans {rect.Min} to {rect.Max} on a {width}x{height} window");
+        }
+    }
+
+    private static bool IsInside(Engine.Scenes.Entity entity, Engine.Scenes.Entity ancestor)
+    {
+        for (var e = entity; e is not null; e = e.Parent)
+            if (e == ancestor) return true;
+        return false;
+    }
 }
