@@ -50,9 +50,10 @@ public class VirtualJoystick : Component, IPointerDownHandler, IDragHandler, IPo
     public virtual void OnDrag(PointerEvent eventData)
     {
         var input = Engine.Input;
-        if (background.TryScreenToLocal(eventData.Position, input.ScreenWidth, input.ScreenHeight, out var local))
+        var size = background.SizeDelta;
+        // A stick squeezed to nothing (a window of no size) has no direction to read: keep the last one.
+        if (size.X > 0f && size.Y > 0f && background.TryScreenToLocal(eventData.Position, input.ScreenWidth, input.ScreenHeight, out var local))
         {
-            var size = background.SizeDelta;
             var pivot = background.Pivot;
             var fx = local.X / size.X;
             var fy = local.Y / size.Y;

@@ -189,7 +189,7 @@ public class ContentCheckTests
         using var game = SceneUnderTest.Load(scene);
         // A button that acts on the press carries its operation beside it; its own click is then unused.
         var unbound = Everything(game)
-            .Where(e => e.Get<Button>() is { OnClick: null } && e.Get<Starpaw.Game.Scenes.Building.PressAction>() is not { OnPress: not null })
+            .Where(e => e.Get<Button>() is { OnClick: null } && e.Get<Starpaw.Game.UI.PressAction>() is not { OnPress: not null })
             .Select(Where).ToList();
         Assert.True(unbound.Count == 0, $"Unbound buttons in \"{scene}\": {string.Join(", ", unbound)}");
     }

@@ -71,6 +71,21 @@ public class VirtualJoystickTests
         Assert.Equal(1f, onEllipse, 4);
     }
 
+    [Theory]
+    [InlineData(0f, 100f)]
+    [InlineData(200f, 0f)]
+    public void A_drag_over_a_stick_of_no_size_keeps_the_last_direction(float width, float height)
+    {
+        var (game, rig) = StickGame(Vector2.Zero);
+        using var _ = game;
+        Touch(game, PivotOnScreen + new Vector2(150, 75), TouchPhase.Began);
+        rig.Rect.SizeDelta = new Vector2(width, height);
+        Touch(game, PivotOnScreen + new Vector2(50, 50), TouchPhase.Moved);
+
+        Assert.Equal(new Vector3(0.5f, 0, 0.5f), rig.Stick.InputDirection);
+        Assert.Equal("Drag", game.Log[^1]);
+    }
+
     [Fact]
     public void A_tap_logs_the_direction_then_drag_then_down_and_the_release_resets_to_rest()
     {

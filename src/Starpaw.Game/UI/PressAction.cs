@@ -1,7 +1,7 @@
 using Starpaw.Engine.Scenes;
 using Starpaw.Engine.UI;
 
-namespace Starpaw.Game.Scenes.Building;
+namespace Starpaw.Game.UI;
 
 /// <summary>
 /// Acts the moment a finger goes down on its widget, not when it lifts: a jump button that waited for
