@@ -100,9 +100,11 @@ public sealed class WorldRenderer : IDisposable
                 var centre = (min + max) / 2;
                 var radius = Vector3.Distance(min, max) / 2;
                 if (!view.Sees(centre, radius)) continue;
-                var distance = MathF.Max(Vector3.Distance(centre, eye) - radius, 0f);
-                batches.Use(shape, distance);
-                meshes.Emit(shape, world, batches, ShapeMeshes.DetailFor(2f * radius * pixelsPerUnit / MathF.Max(distance + radius, 0.1f)));
+                var distance = Vector3.Distance(centre, eye);
+                // Ordered by the far side of the shape: small near things first, and a ground or a lake
+                // that spans the view last, so the depth test spares its shading wherever it is covered.
+                batches.Use(shape, distance + radius);
+                meshes.Emit(shape, world, batches, ShapeMeshes.DetailFor(2f * radius * pixelsPerUnit / MathF.Max(distance, 0.1f)));
                 // See-through shapes blend with what lies behind them, so each is drawn in its turn.
                 if (seeThrough) batches.Flush();
             }
