@@ -13,6 +13,7 @@ var ads = new Option<string>("--ads") { Description = "How the simulated ad netw
 ads.AcceptOnlyFromAmong("normal", "fail", "unready");
 var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 1280 };
 var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720 };
+var fpsLimit = new Option<int?>("--fps-limit") { Description = "Draw at most this many frames per second, in place of the options' limit (a run of --frames N is otherwise unlimited)." };
 var benchEmpty = new Option<bool>("--bench-empty") { Description = "Developer: open the window and draw nothing but a cleared background, to compare a world's frame rate with (use with --frames)." };
 var benchFill = new Option<bool>("--bench-fill") { Description = "Developer: draw only the scene's sky and one lit plane over the whole window with the game's shader, the least a world can cost here (use with --frames)." };
 var antiAliasing = new Option<string?>("--aa") { Description = "Anti-aliasing for this run only: off or 4x (the kept setting otherwise)." };
@@ -20,7 +21,7 @@ antiAliasing.AcceptOnlyFromAmong("off", "4x");
 
 var root = new RootCommand("Starpaw: steer a tiger through three worlds and collect the stars.")
 {
-    dataDir, scene, frames, screenshot, headless, fixedDt, ads, width, height, benchEmpty, benchFill, antiAliasing,
+    dataDir, scene, frames, screenshot, headless, fixedDt, ads, width, height, benchEmpty, benchFill, antiAliasing, fpsLimit,
     ProgressCommand.Build(dataDir),
 };
 dataDir.Recursive = true;
@@ -50,7 +51,8 @@ root.SetAction(parse =>
         parse.GetValue(height),
         parse.GetValue(benchEmpty),
         parse.GetValue(benchFill),
-        parse.GetValue(antiAliasing) switch { "off" => false, "4x" => true, _ => null });
+        parse.GetValue(antiAliasing) switch { "off" => false, "4x" => true, _ => null },
+        parse.GetValue(fpsLimit));
     return Launcher.Run(options);
 });
 

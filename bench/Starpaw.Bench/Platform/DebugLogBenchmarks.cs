@@ -36,4 +36,14 @@ public class DebugLogBenchmarks
         frame++;
         toFile.Log("yolo");
     }
+
+    /// <summary>A stick direction, formatted afresh each time as a drag does it.</summary>
+    [Benchmark]
+    public void FormattedDirection()
+    {
+        frame++;
+        Span<char> text = stackalloc char[64];
+        text.TryWrite(System.Globalization.CultureInfo.InvariantCulture, $"({0.3f:F1}, {0f:F1}, {-0.7f:F1})", out var length);
+        toFile.Log(text[..length]);
+    }
 }

@@ -14,6 +14,9 @@ public sealed class AudioPlayer : IAudioOutput, IDisposable
     private readonly AudioPlayback playback;
     private readonly Dictionary<AudioClip, Sound> sounds = [];
     private readonly Dictionary<AudioClip, (Music Music, IntPtr WavImage)> loops = [];
+    private readonly Dictionary<AudioClip, float> loopVolumes = [];
+    private float musicShare = 1f;
+    private float effectsShare = 1f;
 
     public AudioPlayer(Action<string> log)
     {
@@ -35,6 +38,19 @@ public sealed class AudioPlayer : IAudioOutput, IDisposable
             if (Raylib.IsMusicStreamPlaying(music)) Raylib.UpdateMusicStream(music);
     }
 
+    /// <summary>
+    /// The player's volumes: the looping clips are the music, every other clip an effect, and the master
+    /// scales both. A change reaches the music playing now; effects take it from their next play.
+    /// </summary>
+    public void SetVolumes(float master, float music, float effects)
+    {
+        Raylib.SetMasterVolume(master);
+        musicShare = music;
+        effectsShare = effects;
+        foreach (var (clip, volume) in loopVolumes)
+            if (loops.TryGetValue(clip, out var stream) && Raylib.IsMusicValid(stream.Music)) Raylib.SetMusicVolume(stream.Music, volume * musicShare);
+    }
+
     public void Play(AudioClip clip, bool loop, float volume)
     {
         if (loop)
@@ -42,7 +58,8 @@ public sealed class AudioPlayer : IAudioOutput, IDisposable
             var music = LoopOf(clip);
             if (!Raylib.IsMusicValid(music)) return;
             Raylib.StopMusicStream(music);
-            Raylib.SetMusicVolume(music, volume);
+            loopVolumes[clip] = volume;
+            Raylib.SetMusicVolume(music, volume * musicShare);
             Raylib.PlayMusicStream(music);
         }
         else
@@ -50,7 +67,7 @@ public sealed class AudioPlayer : IAudioOutput, IDisposable
             var sound = SoundOf(clip);
             if (!Raylib.IsSoundValid(sound)) return;
             Raylib.StopSound(sound);
-            Raylib.SetSoundVolume(sound, volume);
+            Raylib.SetSoundVolume(sound, volume * effectsShare);
             Raylib.PlaySound(sound);
         }
     }

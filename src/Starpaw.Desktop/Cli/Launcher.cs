@@ -55,6 +55,7 @@ public static class Launcher
         : o.Headless && o.BenchFill ? "--bench-fill measures a window; leave out --headless."
         : o.BenchEmpty && o.BenchFill ? "--bench-empty and --bench-fill are two measurements; ask for one at a time."
         : o.Headless && o.AntiAliasing is not null ? "--aa sets up a window; leave out --headless."
+        : o.FpsLimit is < 1 ? "--fps-limit needs at least 1 frame per second."
         : o.Width < 320 || o.Height < 180 ? "--width and --height need a window of at least 320 x 180."
         : null;
 }

@@ -13,4 +13,5 @@ public sealed record PlayOptions(
     int Height = 720,
     bool BenchEmpty = false,
     bool BenchFill = false,
-    bool? AntiAliasing = null);
+    bool? AntiAliasing = null,
+    int? FpsLimit = null);

@@ -26,7 +26,7 @@ public static class WindowHost
         var antiAliased = AntiAliasing.ToOpenWith(options.AntiAliasing, engine.Settings);
         // Only opening the window overlaps the build: everything after it logs or keeps settings, as the build may.
         var firstScene = options.BenchEmpty ? null : FirstSceneBuild.Start(engine);
-        if (!OpenWindow(options, antiAliased)) return WithoutWindow(firstScene);
+        if (!OpenWindow(options, WindowOptions.OpeningFlags(engine.Settings, antiAliased))) return WithoutWindow(firstScene);
         var renderer = GlRenderer.Read();
         firstScene?.Finish();
         // The first start on a renderer learns its default and keeps it for the next start: raylib
@@ -42,6 +42,7 @@ public static class WindowHost
             using var audio = new AudioPlayer(engine.Log.Log);
             using var pointers = new PointerInput();
             var devices = new DeviceInput();
+            var windowOptions = new WindowOptions(options, engine, audio);
             var clock = System.Diagnostics.Stopwatch.StartNew();
             var report = new FrameReport(options.Frames ?? 0, renderer, antiAliased);
             long frame = 0;
@@ -66,6 +67,7 @@ public static class WindowHost
                     var input = engine.Input;
                     input.ScreenWidth = Raylib.GetScreenWidth();
                     input.ScreenHeight = Raylib.GetScreenHeight();
+                    windowOptions.Apply();
                     devices.Fill(input);
                     pointers.Fill(input);
                     ViewDragInput.Fill(input);
@@ -74,6 +76,7 @@ public static class WindowHost
                     audio.Update(engine.Audio);
 
                     Draw(engine, world, ui);
+                    windowOptions.DrawOverlay();
                 }
                 if (last && options.Screenshot is { } path)
                 {
@@ -119,10 +122,8 @@ public static class WindowHost
         return 1;
     }
 
-    private static bool OpenWindow(PlayOptions options, bool antiAliased)
+    private static bool OpenWindow(PlayOptions options, ConfigFlags flags)
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        if (antiAliased) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, "Starpaw");
         if (Raylib.IsWindowReady()) return true;

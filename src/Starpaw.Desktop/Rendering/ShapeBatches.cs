@@ -34,9 +34,10 @@ public sealed class ShapeBatches(LitMaterials lit) : IShapeSink
     private float distance;
 
     /// <summary>The look of the shape whose meshes come next, and how far back it lies: shapes are drawn in that order.</summary>
-    public void Use(ShapeRenderer shape, float distanceFromEye)
+    /// <param name="opacity">A share of the shape's own opacity, below 1 to fade it.</param>
+    public void Use(ShapeRenderer shape, float distanceFromEye, float opacity = 1f)
     {
-        color = shape.Color;
+        color = opacity < 1f ? shape.Color.WithAlpha(shape.Color.A * opacity) : shape.Color;
         glow = shape.Glow;
         finish = shape.Finish;
         distance = distanceFromEye;

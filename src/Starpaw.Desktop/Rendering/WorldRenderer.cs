@@ -9,7 +9,8 @@ namespace Starpaw.Desktop.Rendering;
 
 /// <summary>
 /// The 3D pass: every shown shape in view of the first shown camera, lit by the sun, opaque shapes
-/// first (batched by look), then the ground shadows, then see-through shapes one by one, then the particles.
+/// first (batched by look), then the ground shadows, then see-through shapes one by one, then the particles,
+/// and last, faded, the solid shapes that stand between the eye and the animal.
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
@@ -20,6 +21,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly LitMaterials lit = new();
     private readonly BlobShadows shadows = new();
     private readonly ParticleRenderer particles = new();
+    private readonly SeeThroughPass inTheWay = new();
     private readonly ShapeBatches batches;
     private Scene? scene;
 
@@ -35,7 +37,8 @@ public sealed class WorldRenderer : IDisposable
         if (FindCamera(engine) is not { } eye) return;
         var rotation = eye.Transform.Rotation;
         var position = eye.Transform.Position;
-        var fieldOfView = eye.Get<EngineCamera>()!.FieldOfView;
+        var lens = eye.Get<EngineCamera>()!;
+        var fieldOfView = lens.FieldOfView;
         var camera = new Camera3D(position, position + Vector3.Transform(Vector3.UnitZ, rotation),
             Vector3.Transform(Vector3.UnitY, rotation), fieldOfView, CameraProjection.Perspective);
         var view = new ViewVolume(position, rotation, fieldOfView, Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight()));
@@ -52,11 +55,13 @@ public sealed class WorldRenderer : IDisposable
         lit.BeginFrame(position, scene?.Sky ?? Rgba.Black, scene?.GroundLight ?? Rgba.Black, (float)engine.Time.Elapsed);
         // A shape one unit across at one unit away fills this many pixels.
         var pixelsPerUnit = Raylib.GetScreenHeight() / (2f * MathF.Tan(fieldOfView * MathF.PI / 360f));
+        inTheWay.Begin(position, lens.Subject);
         DrawShapes(engine, view, position, pixelsPerUnit, seeThrough: false);
         batches.Flush();
         shadows.Draw(engine, meshes);
         DrawShapes(engine, view, position, pixelsPerUnit, seeThrough: true);
         particles.Draw(engine.Particles.Live, rotation);
+        inTheWay.Draw(meshes, batches);
 
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
@@ -100,11 +105,14 @@ public sealed class WorldRenderer : IDisposable
                 var centre = (min + max) / 2;
                 var radius = Vector3.Distance(min, max) / 2;
                 if (!view.Sees(centre, radius)) continue;
-                var distance = Vector3.Distance(centre, eye);
+                var fromEye = Vector3.Distance(centre, eye);
+                var distance = MathF.Max(fromEye - radius, 0f);
+                var detail = ShapeMeshes.DetailFor(2f * radius * pixelsPerUnit / MathF.Max(fromEye, 0.1f));
+                if (!seeThrough && inTheWay.HoldBack(shape, world, min, max, distance, detail)) continue;
                 // Ordered by the far side of the shape: small near things first, and a ground or a lake
                 // that spans the view last, so the depth test spares its shading wherever it is covered.
-                batches.Use(shape, distance + radius);
-                meshes.Emit(shape, world, batches, ShapeMeshes.DetailFor(2f * radius * pixelsPerUnit / MathF.Max(distance, 0.1f)));
+                batches.Use(shape, fromEye + radius);
+                meshes.Emit(shape, world, batches, detail);
                 // See-through shapes blend with what lies behind them, so each is drawn in its turn.
                 if (seeThrough) batches.Flush();
             }

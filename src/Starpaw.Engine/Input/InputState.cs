@@ -80,6 +80,9 @@ public sealed class InputState
         Array.Clear(presses);
     }
 
+    /// <summary>Whether the control itself went down in this frame, whatever it stands for: for choosing a new binding.</summary>
+    public bool WentDown(Control control) => presses[(int)control] > 0;
+
     /// <summary>Whether a control of the action went down in this frame.</summary>
     public bool WentDown(InputAction action) => Presses(action) > 0;
 

@@ -52,26 +52,6 @@ public sealed class DataFolder : IDisposable
         return new DataFolder(path, handle);
     }
 
-    /// <summary>True when a running game holds the folder; false when it is free or absent.</summary>
-    public static bool IsHeld(string path)
-    {
-        var lockPath = System.IO.Path.Combine(path, LockFileName);
-        if (!File.Exists(lockPath)) return false;
-        try
-        {
-            File.OpenHandle(lockPath, FileMode.Open, FileAccess.Read, FileShare.None).Dispose();
-            return false;
-        }
-        catch (IOException e) when (IsLockHeld(e))
-        {
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-    }
-
     private static SafeFileHandle TakeLock(string path)
     {
         try

@@ -27,6 +27,12 @@ public sealed class DebugLog : IDisposable
 
     private const string StampFormat = "yyyy-MM-dd'T'HH:mm:ss.fff'Z'";
 
+    /// <summary>How many distinct texts of <see cref="Log(ReadOnlySpan{char})"/> are kept for reuse.</summary>
+    private const int MaxReusedTexts = 1024;
+
+    private readonly Dictionary<string, string> reused = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> reusedLookup;
+
     private readonly string[] ring = new string[KeptLines];
     private int ringStart, ringCount;
     private readonly RecentLines recent;
@@ -51,6 +57,7 @@ public sealed class DebugLog : IDisposable
     public DebugLog(string? logFilePath = null, bool echoToConsole = true, FileSystem? files = null, TimeProvider? clock = null, Func<long>? frame = null)
     {
         recent = new RecentLines(this);
+        reusedLookup = reused.GetAlternateLookup<ReadOnlySpan<char>>();
         this.echoToConsole = echoToConsole;
         this.files = files ?? FileSystem.Disk;
         this.clock = clock ?? TimeProvider.System;
@@ -71,6 +78,20 @@ public sealed class DebugLog : IDisposable
         Remember(line);
         if (echoToConsole) Echo(line);
         if (path is not null) WriteToFile(line);
+    }
+
+    /// <summary>
+    /// Writes one line laid out in characters (a stick direction formatted into a stack buffer): the text
+    /// of a line seen before is reused, so a line that repeats from frame to frame allocates only once.
+    /// </summary>
+    public void Log(ReadOnlySpan<char> line)
+    {
+        if (!reusedLookup.TryGetValue(line, out var text))
+        {
+            text = line.ToString();
+            if (reused.Count < MaxReusedTexts) reused[text] = text;
+        }
+        Log(text);
     }
 
     public void Clear()

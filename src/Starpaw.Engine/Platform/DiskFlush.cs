@@ -34,6 +34,7 @@ public sealed class DiskFlush(FileSystem files, DebugLog log, TimeProvider clock
     /// <summary>Flushes every file still waiting, and its folder; a failure is logged and the game goes on.</summary>
     public void FlushNow()
     {
+        if (pending.Count == 0) return;
         for (var i = 0; i < pending.Count; i++)
         {
             var file = pending[i];

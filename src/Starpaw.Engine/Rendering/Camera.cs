@@ -7,4 +7,7 @@ public sealed class Camera : Component
 {
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
+
+    /// <summary>What the view keeps in sight (the animal): a host draws whatever stands between the two see-through.</summary>
+    public Transform? Subject { get; set; }
 }

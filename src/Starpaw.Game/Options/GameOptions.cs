@@ -24,6 +24,11 @@ public static class GameOptions
         [MonitorRate, 30f, 60f, 120f, 144f, Unlimited],
         v => v == MonitorRate ? "Monitor" : v == Unlimited ? "Unlimited" : v.ToString("0", CultureInfo.InvariantCulture));
 
+    /// <summary>The window opens with it, so a change shows from the next start.</summary>
+    public static readonly GameOption AntiAliasing = new(Engine.Rendering.AntiAliasing.SettingKey, "Anti-aliasing (next start)",
+        Engine.Rendering.AntiAliasing.FourX, [Engine.Rendering.AntiAliasing.Off, Engine.Rendering.AntiAliasing.FourX],
+        v => v >= Engine.Rendering.AntiAliasing.FourX ? "4x" : "Off");
+
     public static readonly GameOption ShowFps = Toggle("options.showFps", "Show frames per second", on: false);
 
     /// <summary>Off, the stick's up is always the world's north; on, it is the way the view looks.</summary>
@@ -35,7 +40,7 @@ public static class GameOptions
     public static readonly GameOption InvertViewTurn = Toggle("options.invertViewTurn", "Invert view turning", on: false);
 
     public static IReadOnlyList<GameOption> All { get; } =
-        [MasterVolume, MusicVolume, EffectsVolume, Fullscreen, VSync, FrameRateLimit, ShowFps, SteerWithView, ViewTurnSpeed, InvertViewTurn];
+        [MasterVolume, MusicVolume, EffectsVolume, Fullscreen, VSync, FrameRateLimit, AntiAliasing, ShowFps, SteerWithView, ViewTurnSpeed, InvertViewTurn];
 
     private static GameOption Volume(string key, string label) =>
         new(key, label, 1f, [.. Enumerable.Range(0, 11).Select(i => i / 10f)], GameOption.Percent);

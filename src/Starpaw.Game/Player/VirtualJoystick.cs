@@ -62,7 +62,8 @@ public class VirtualJoystick : Component, IPointerDownHandler, IDragHandler, IPo
             var direction = new Vector3(x, 0f, z);
             if (direction.Length() > 1f) direction = Vector3.Normalize(direction);
             Show(direction);
-            Engine.Log.Log(Describe(direction));
+            Span<char> text = stackalloc char[64];
+            Engine.Log.Log(Describe(direction, text));
         }
         Engine.Log.Log("Drag");
     }
@@ -96,6 +97,7 @@ public class VirtualJoystick : Component, IPointerDownHandler, IDragHandler, IPo
         knob.AnchoredPosition = new Vector2(direction.X * size.X / 3f, direction.Z * size.Y / 3f);
     }
 
-    private static string Describe(Vector3 v) =>
-        string.Create(CultureInfo.InvariantCulture, $"({v.X:F1}, {v.Y:F1}, {v.Z:F1})");
+    // Laid out in the caller's buffer: a drag logs its direction every frame, and the log reuses a text it has seen.
+    private static ReadOnlySpan<char> Describe(Vector3 v, Span<char> into) =>
+        into.TryWrite(CultureInfo.InvariantCulture, $"({v.X:F1}, {v.Y:F1}, {v.Z:F1})", out var length) ? into[..length] : "(?)";
 }

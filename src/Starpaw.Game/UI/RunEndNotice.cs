@@ -1,15 +1,15 @@
 using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
-using Starpaw.Engine.Timing;
 using Starpaw.Engine.UI;
 
 namespace Starpaw.Game.UI;
 
 /// <summary>
 /// On the menu a run returns to: for a few seconds its line says how the last run ended, on a band in
-/// the warning colour, then it goes back to its own text.
+/// the warning colour, then it goes back to its own text. It counts world time, so an advertisement
+/// that covers the menu on its way in, and stops play while it shows, does not use the seconds up.
 /// </summary>
-public sealed class RunEndNotice : Component, IRunsOnUiTime, IPerFrame
+public sealed class RunEndNotice : Component, IPerFrame
 {
     public const float Seconds = 4f;
 
@@ -34,7 +34,7 @@ public sealed class RunEndNotice : Component, IRunsOnUiTime, IPerFrame
     void IPerFrame.OnUpdate()
     {
         if (left <= 0f) return;
-        left -= Engine.Time.UiDeltaTime;
+        left -= Engine.Time.DeltaTime;
         if (left > 0f) return;
         Line.Text = usual;
         Band.Color = usualBand;

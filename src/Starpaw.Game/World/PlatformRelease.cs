@@ -42,11 +42,17 @@ public sealed class PlatformRelease : Component
         if (Carrier() is not null) Player.Transform.SetParent(null);
     }
 
+    // Loops, not lambdas: a closure over the carrier would be allocated on every touch of the body.
     private void Settle()
     {
         if (Carrier() is not { } carrier) return;
-        if (touching.Exists(e => IsWithin(e, carrier))) return;
-        if (touching.Exists(e => !IsWithin(e, carrier) && IsGround(e))) Player.Transform.SetParent(null);
+        var onOtherGround = false;
+        foreach (var e in touching)
+        {
+            if (IsWithin(e, carrier)) return;
+            onOtherGround |= IsGround(e);
+        }
+        if (onOtherGround) Player.Transform.SetParent(null);
     }
 
     private Entity? Carrier()
@@ -70,8 +76,8 @@ public sealed class PlatformRelease : Component
     {
         if (other.IsRemoved) return false;
         var feet = Transform.Position.Y - feetBelowOrigin;
-        foreach (var collider in other.Components.OfType<Collider>())
-            if (!collider.IsTrigger && !collider.PassThrough && TopAt(collider, Transform.Position) <= feet + StepHeight) return true;
+        foreach (var component in other.Components)
+            if (component is Collider { IsTrigger: false, PassThrough: false } collider && TopAt(collider, Transform.Position) <= feet + StepHeight) return true;
         return false;
     }
 

@@ -19,15 +19,13 @@ public class DataFolderTests : IDisposable
     {
         using (var first = Engine())
         {
-            Assert.True(DataFolder.IsHeld(folder));
             var e = Assert.Throws<DataFolderException>(Engine);
             Assert.True(e.InUse);
             Assert.Equal($"another game is running on the data folder '{folder}'; close it first.", e.Message);
         }
 
-        Assert.False(DataFolder.IsHeld(folder));
         using var second = Engine();
-        Assert.True(DataFolder.IsHeld(folder));
+        Assert.True(Assert.Throws<DataFolderException>(() => DataFolder.Open(folder)).InUse);
     }
 
     [Fact]

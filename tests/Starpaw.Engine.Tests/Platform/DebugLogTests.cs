@@ -61,6 +61,18 @@ public class DebugLogTests : IDisposable
     }
 
     [Fact]
+    public void A_line_given_as_characters_reuses_the_text_it_had_the_last_time()
+    {
+        using var log = new DebugLog(echoToConsole: false);
+        log.Log("(0.3, 0.0, -0.7)".AsSpan());
+        log.Log(new string("(0.3, 0.0, -0.7)".ToCharArray()).AsSpan());
+        log.Log("(0.4, 0.0, -0.7)".AsSpan());
+
+        Assert.Equal(["(0.3, 0.0, -0.7)", "(0.3, 0.0, -0.7)", "(0.4, 0.0, -0.7)"], log.Lines);
+        Assert.Same(log.Lines[0], log.Lines[1]);
+    }
+
+    [Fact]
     public void The_file_rolls_over_at_its_cap_keeping_two_earlier_files_and_a_start_over_the_cap_rolls_first()
     {
         var line = new string('x', DebugLog.MaxLineChars);

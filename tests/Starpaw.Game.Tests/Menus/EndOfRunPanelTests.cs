@@ -12,7 +12,7 @@ public class EndOfRunPanelTests
 {
     // Derived from the star names' own rule, not from the builders' catalogue: the lava world's stars are "LavaStar(g.nnn)".
     private static IEnumerable<ProgressField> LavaFlags() =>
-        StarRegistry.Rows.Where(r => r.StarName.StartsWith("LavaStar(", StringComparison.Ordinal) || r.StarName == "SoftStar").Select(r => r.Flag);
+        StarRegistry.Rows.Where(r => r.StarName.StartsWith("LavaStar(", StringComparison.Ordinal)).Select(r => r.Flag);
 
     private static (MenuGame Menu, Func<DeathMenu> Panel) World(string name, Action<Save>? progress = null)
     {

@@ -51,6 +51,29 @@ public class DeathFeedbackTests
     }
 
     [Fact]
+    public void Spikes_make_the_model_blink_while_the_body_stays_and_the_menu_names_them()
+    {
+        using var game = SceneUnderTest.Load("Main");
+        game.Frames(2);
+        var body = game.Named("Tiger body");
+        var model = game.Named("Tiger model");
+        var spikes = game.FindAll<Hazard>().First(h => h.Kind == HazardKind.Spikes).Entity;
+        var at = body.Transform.Position;
+        game.Engine.RaiseContactBegin(body, spikes);
+        var shown = new List<bool>();
+        for (var i = 0; i < 24; i++)
+        {
+            game.Frames(1);
+            shown.Add(model.ShownSelf);
+        }
+        Assert.Contains(true, shown);
+        Assert.Contains(false, shown);
+        Assert.True(Vector3.Distance(at, body.Transform.Position) < 0.5f, "the body stays where it was");
+        game.Until("the menu", () => game.Engine.Scenes.ActiveSceneName == "Menu", 20);
+        Assert.Equal("Ran into the spikes. Your stars are kept.", game.Named("Subtitle").Get<Label>()!.Text);
+    }
+
+    [Fact]
     public void A_menu_reached_without_a_death_says_nothing_of_one_and_a_restart_forgets_it()
     {
         using var game = SceneUnderTest.Load("FloorIsLava");

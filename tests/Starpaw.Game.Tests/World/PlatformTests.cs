@@ -166,4 +166,24 @@ public class PlatformTests
         Assert.Equal(facing, rig.Body.Transform.Rotation);
         Assert.Equal(new Vector3(1, 2, 3), rig.Rigid.Velocity);
     }
+
+    [Fact]
+    public void A_rider_teleported_off_a_platform_is_left_by_it()
+    {
+        Entity platform = null!, teleporter = null!, target = null!;
+        var (game, rig) = Played((scene, r) =>
+        {
+            platform = Platform(scene, r, "Lift", new Vector3(2, 0, 3));
+            target = scene.Add(new Entity("Target").At(new Vector3(-40, 12, 7)));
+            teleporter = new Entity("Teleporter").At(new Vector3(5, 1, 3));
+            teleporter.Add(new Teleport { teleportTarget = target.Transform, Player = r.Body, telesound = teleporter.Add(new AudioSource()) });
+            scene.Add(teleporter);
+        });
+        using var _ = game;
+        game.Engine.RaiseContactBegin(platform, rig.Body);
+        game.Engine.RaiseTriggerEnter(teleporter, rig.Orb);
+        Assert.Null(rig.Root.Parent);
+        platform.Transform.Position += new Vector3(3, 0, 0);
+        Assert.Equal(target.Transform.Position, rig.Body.Transform.Position);
+    }
 }

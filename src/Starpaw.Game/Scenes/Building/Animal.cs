@@ -69,7 +69,7 @@ public sealed record Animal(Entity Root, Entity Body, Entity Orb, Move Move, Rot
         var pivot = new Entity(name + " camera").At(body.Transform.Position + CameraAim).AddComponent(Follower(rabbit, cameras, body.Transform));
         var turn = pivot.Add(new ScreenRotation());
         pivot.AddComponent(new SteerWithView { View = turn, Stick = stick });
-        pivot.AddChild(new Entity(name + " view").At(new Vector3(0, 0, -CameraDistance)).AddComponent(new EngineCamera { FieldOfView = 55f }));
+        pivot.AddChild(new Entity(name + " view").At(new Vector3(0, 0, -CameraDistance)).AddComponent(new EngineCamera { FieldOfView = 55f, Subject = body.Transform }));
         scene.Add(pivot);
         return new Animal(root, body, orb, move, rotate, jump, animator, rigid, pivot);
     }

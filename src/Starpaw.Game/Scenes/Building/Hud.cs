@@ -3,6 +3,7 @@ using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
 using Starpaw.Engine.UI;
 using Starpaw.Game.Collectibles;
+using Starpaw.Game.Options;
 using Starpaw.Game.Player;
 using Starpaw.Game.Scenes.Menus;
 using Starpaw.Game.UI;
@@ -65,7 +66,10 @@ public sealed class Hud
         // The panels come after every other widget, so once shown they cover the HUD and take its presses.
         var pause = canvas.AddButton("II", () => { }, new Vector2(-20, -20), new Vector2(84, 84), UiKit.TopRight, 36f, "Pause button").Get<Button>()!;
         var endPanel = BuildEndPanel(canvas, out var playAgain);
-        var pausePanel = BuildPausePanel(canvas);
+        OptionsScreen? options = null;
+        var pausePanel = BuildPausePanel(canvas, () => options!.Open());
+        // Over the pause panel, which stays open beneath it and so keeps the world still.
+        options = OptionsPanel.Build(canvas);
         // Play goes on behind the end panel: the keys take its buttons only once it has faded in, so a
         // jump pressed as the last star is taken does not play the world again at once. Escape and Start
         // still pause the world behind it; the east button leaves for the menu.
@@ -97,7 +101,7 @@ public sealed class Hud
     }
 
     /// <summary>The pause panel over the whole screen, its buttons in one column from the top.</summary>
-    private static PausePanel BuildPausePanel(Entity canvas)
+    private static PausePanel BuildPausePanel(Entity canvas, Action openOptions)
     {
         var panel = canvas.AddWidget("Pause panel", Vector2.Zero, Vector2.Zero);
         var rect = panel.Get<RectTransform>()!;
@@ -110,6 +114,7 @@ public sealed class Hud
         (string Caption, Action Press)[] rows =
         [
             ("Resume", pause.Resume),
+            ("Options", openOptions),
             ("Restart this world", pause.RestartWorld),
             ("Menu", pause.ToMenu),
             ("Quit", pause.Quit),
@@ -121,6 +126,6 @@ public sealed class Hud
         return pause;
     }
 
-    private const float PauseRowStep = 95f;
+    private const float PauseRowStep = 88f;
     private static readonly Rgba PauseShade = new(0.03f, 0.04f, 0.1f, 0.78f);
 }

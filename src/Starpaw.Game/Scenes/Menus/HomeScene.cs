@@ -1,5 +1,7 @@
 using System.Numerics;
 using Starpaw.Engine.Scenes;
+using Starpaw.Engine.UI;
+using Starpaw.Game.Options;
 using Starpaw.Game.UI;
 
 namespace Starpaw.Game.Scenes.Menus;
@@ -17,13 +19,15 @@ public static class HomeScene
         MenuLook.Subtitle(canvas, "Collect the stars of three worlds");
         MenuLook.StatusLine(scene, canvas);
 
-        var tray = MenuLook.ButtonTray(canvas, -10, new Vector2(400, 340));
-        var play = tray.AddButton("Play", menu.OnRebootButton, new Vector2(0, 100));
-        tray.AddButton("Characters", menu.OnCharacterButton, new Vector2(0, 0));
-        tray.AddButton("How to play", menu.OnTheRulesButton, new Vector2(0, -100));
+        var tray = MenuLook.ButtonTray(canvas, -30, new Vector2(400, 420));
+        var play = tray.AddButton("Play", menu.OnRebootButton, new Vector2(0, 150));
+        tray.AddButton("Characters", menu.OnCharacterButton, new Vector2(0, 50));
+        tray.AddButton("How to play", menu.OnTheRulesButton, new Vector2(0, -50));
+        var options = tray.AddButton("Options", () => { }, new Vector2(0, -150));
 
         MenuLook.RewardedVideo(scene, canvas, new Vector2(MenuLook.ButtonColumn, 40), UiKit.Bottom);
         MenuLook.MusicSwitch(scene, canvas, menu, new Vector2(-30, 40), UiKit.BottomRight);
         MenuLook.Focus(canvas, MenuLook.QuitDialog(canvas).Ask, play);
+        options.Get<Button>()!.OnClick = OptionsPanel.Build(canvas).Open;
     }
 }

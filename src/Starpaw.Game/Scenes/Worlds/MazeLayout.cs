@@ -27,7 +27,11 @@ public static class MazeLayout
 
     public const string FileName = "TheMaze.json";
 
-    private static readonly MazeFile File = MazeFile.Read(WorldFile.Embedded(FileName));
+    /// <summary>
+    /// Read on first use rather than when the type is first touched, so that a faulty file reaches the
+    /// log as the fault itself, with its file and line, when the maze is built.
+    /// </summary>
+    private static MazeFile File => field ??= MazeFile.Read(WorldFile.Embedded(FileName));
 
     public static IReadOnlyList<string> Map => File.Map;
 
@@ -37,8 +41,8 @@ public static class MazeLayout
     /// <summary>Length of the maze's side in world units.</summary>
     public static float Extent => Columns / 2 * CellSize + (Columns / 2 + 1) * HedgeThickness;
 
-    public static (int Col, int Row) Start { get; } = Find('S');
-    public static (int Col, int Row) Centre { get; } = Find('M');
+    public static (int Col, int Row) Start => Find(MazeFile.StartMark);
+    public static (int Col, int Row) Centre => Find(MazeFile.CentreMark);
 
     public static bool IsOpen(int col, int row) =>
         row >= 0 && row < Rows && col >= 0 && col < Columns && Map[row][col] != '#';
@@ -50,19 +54,19 @@ public static class MazeLayout
     public static Vector3 TileCentre(int col, int row) => new(Axis(col), 0f, -Axis(row));
 
     /// <summary>Every star at the tile the file gives it.</summary>
-    public static IReadOnlyList<MazeStarSpot> Stars { get; } = [.. File.Stars.Select(s => new MazeStarSpot(s.Entry with { Position = TileCentre(s.Col, s.Row) + Vector3.UnitY * (StarHeight + s.Lift) }, s.Col, s.Row))];
+    public static IReadOnlyList<MazeStarSpot> Stars => field ??= [.. File.Stars.Select(s => new MazeStarSpot(s.Entry with { Position = TileCentre(s.Col, s.Row) + Vector3.UnitY * (StarHeight + s.Lift) }, s.Col, s.Row))];
 
     /// <summary>The shortest open path of tiles from the start to the big star, both ends included.</summary>
-    public static IReadOnlyList<(int Col, int Row)> RouteToCentre { get; } = ShortestPath(Start, Centre);
+    public static IReadOnlyList<(int Col, int Row)> RouteToCentre => field ??= ShortestPath(Start, Centre);
 
     /// <summary>The hedges as boxes: runs of '#' merged along rows, single pillars merged down columns.</summary>
-    public static IReadOnlyList<(Vector3 Centre, Vector3 Size)> Hedges { get; } = MergeHedges();
+    public static IReadOnlyList<(Vector3 Centre, Vector3 Size)> Hedges => field ??= MergeHedges();
 
     /// <summary>Where the gems lie on the ground.</summary>
-    public static IReadOnlyList<Vector3> Gems { get; } = File.GemTiles.Select(t => TileCentre(t.Col, t.Row) + Vector3.UnitY * StarHeight).ToList();
+    public static IReadOnlyList<Vector3> Gems => field ??= File.GemTiles.Select(t => TileCentre(t.Col, t.Row) + Vector3.UnitY * StarHeight).ToList();
 
     /// <summary>Bare tiles of the corridors where three or four ways meet (the centre room is no crossroads).</summary>
-    public static IReadOnlyList<(int Col, int Row)> Crossroads { get; } = Tiles('.')
+    public static IReadOnlyList<(int Col, int Row)> Crossroads => field ??= Tiles('.')
         .Where(t => Neighbours(t).Count() >= 3 && !IsOpen(t.Col - 1, t.Row - 1) && !IsOpen(t.Col + 1, t.Row + 1))
         .ToList();
 

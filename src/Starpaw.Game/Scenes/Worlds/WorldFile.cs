@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using System.Text;
 using System.Text.Json;
@@ -131,8 +130,6 @@ public sealed class WorldNode
 
     public WorldFileException Fault(string message) => new(File, Line, message);
 
-    public bool Has(string key) => Fields.Exists(f => f.Key == key);
-
     public WorldNode this[string key] => Optional(key) ?? throw Fault($"{Path} lacks \"{key}\"");
 
     public WorldNode? Optional(string key)
@@ -173,8 +170,6 @@ public sealed class WorldNode
 
     public float Float(string key, float otherwise) => Optional(key)?.Float() ?? otherwise;
 
-    public string String(string key, string otherwise) => Optional(key)?.String() ?? otherwise;
-
     private float[] Numbers(int count)
     {
         var list = Items;
@@ -183,6 +178,4 @@ public sealed class WorldNode
     }
 
     private List<KeyValuePair<string, WorldNode>> Fields => fields ?? throw Fault($"{Path} should be an object");
-
-    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{File}:{Line} {Path}");
 }

@@ -20,29 +20,20 @@ public sealed class WorldPlan
     private readonly List<Action<LevelKit>> links = [];
     private readonly List<Action<LevelKit>> fixtures = [];
 
-    private WorldPlan(WorldFile file) => File = file;
-
-    public WorldFile File { get; }
     public Vector3 Start { get; private set; }
     public IReadOnlyList<PickupGroup> Pickups { get; private set; } = [];
-
-    /// <summary>The culling presets of the gates: a star is given one only when nothing else watches its flag.</summary>
-    public IReadOnlySet<string> GatePresets { get; private set; } = new HashSet<string>();
-
-    /// <summary>The parts of a world that are the world's own, read by its builder.</summary>
-    public WorldNode Root => File.Root;
 
     /// <param name="ownSections">Sections the world's own builder reads, left alone here.</param>
     public static WorldPlan Read(WorldFile file, params string[] ownSections)
     {
-        var plan = new WorldPlan(file);
+        var plan = new WorldPlan();
         var root = file.Root;
         plan.Start = root["start"].Vec3();
         foreach (var node in root["places"].Items) plan.places.Add(Platform(node, "place"));
         foreach (var node in root["links"].Items) plan.links.Add(Link(node));
+        // A star is given a gate's preset only when nothing else watches its flag.
         var gates = new HashSet<string>(StringComparer.Ordinal);
         foreach (var node in root["fixtures"].Items) plan.fixtures.Add(Fixture(node, gates));
-        plan.GatePresets = gates;
         plan.Pickups = [.. root["pickups"].Items.Select(n => Group(n, gates))];
         WorldStars.CheckEachOnce(plan.Pickups.SelectMany(g => g.Stars));
         foreach (var section in ownSections) root.Optional(section);

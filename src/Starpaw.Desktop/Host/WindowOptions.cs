@@ -1,0 +1,105 @@
+using System.Globalization;
+using Raylib_cs;
+using Starpaw.Desktop.Audio;
+using Starpaw.Desktop.Cli;
+using Starpaw.Engine;
+using Starpaw.Engine.Platform;
+using Starpaw.Game;
+using Starpaw.Game.Options;
+
+namespace Starpaw.Desktop.Host;
+
+/// <summary>
+/// Hands raylib what the options ask of the window and the speakers: volumes, fullscreen (also F11 and
+/// Alt+Enter), vertical sync, the frame-rate limit and the frame counter. It looks every frame and
+/// calls raylib only when a value changed, logging what it handed over, so an option takes effect at
+/// once, and at the next start from the settings.
+/// </summary>
+public sealed class WindowOptions(PlayOptions run, GameEngine engine, AudioPlayer audio)
+{
+    /// <summary>How often a menu draws while the window is minimised or behind another, so it leaves the cores alone.</summary>
+    public const int BackgroundFrameRate = 10;
+
+    /// <summary>What the monitor rate stands for where raylib cannot tell it (a virtual screen reports none).</summary>
+    private const int FallbackMonitorRate = 60;
+
+    private static readonly string[] Worlds = [SceneNames.Main, SceneNames.TheMaze, SceneNames.FloorIsLava];
+
+    private (float Master, float Music, float Effects)? volumes;
+    private bool? vsync;
+    private int? frameRate;
+
+    private SettingsStore Settings => engine.Settings;
+
+    /// <summary>The window's flags at its opening: vertical sync as the options say, anti-aliasing as chosen for this start.</summary>
+    public static ConfigFlags OpeningFlags(SettingsStore settings, bool antiAliased) =>
+        ConfigFlags.ResizableWindow
+        | (antiAliased ? ConfigFlags.Msaa4xHint : 0)
+        | (GameOptions.VSync.IsOn(settings) ? ConfigFlags.VSyncHint : 0);
+
+    public void Apply()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)
+            || ((Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+            GameOptions.Fullscreen.Step(Settings, 1);
+
+        var wantVolumes = (GameOptions.MasterVolume.Read(Settings), GameOptions.MusicVolume.Read(Settings), GameOptions.EffectsVolume.Read(Settings));
+        if (volumes != wantVolumes)
+        {
+            volumes = wantVolumes;
+            audio.SetVolumes(wantVolumes.Item1, wantVolumes.Item2, wantVolumes.Item3);
+            engine.Log.Log(string.Create(CultureInfo.InvariantCulture,
+                $"Sound: master volume {wantVolumes.Item1:0.0}, music {wantVolumes.Item2:0.0}, effects {wantVolumes.Item3:0.0}."));
+        }
+
+        var fullscreen = GameOptions.Fullscreen.IsOn(Settings);
+        if (fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            Raylib.ToggleBorderlessWindowed();
+            engine.Log.Log(fullscreen ? "Window: fullscreen." : "Window: in a window.");
+        }
+
+        var wantVsync = GameOptions.VSync.IsOn(Settings);
+        if (vsync != wantVsync)
+        {
+            // The opening flags already asked for it; later changes go through the window state.
+            if (vsync is not null)
+            {
+                if (wantVsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+                else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+            vsync = wantVsync;
+            engine.Log.Log(wantVsync ? "Window: vertical sync on." : "Window: vertical sync off.");
+        }
+
+        var wantRate = FrameRate();
+        if (frameRate != wantRate)
+        {
+            frameRate = wantRate;
+            Raylib.SetTargetFPS(wantRate);
+            engine.Log.Log(wantRate == 0 ? "Window: no frame-rate limit." : $"Window: frame-rate limit {wantRate}.");
+        }
+    }
+
+    /// <summary>The frame counter, when the options show it: at the bottom middle, clear of the HUD's corners.</summary>
+    public void DrawOverlay()
+    {
+        if (GameOptions.ShowFps.IsOn(Settings)) Raylib.DrawFPS(Raylib.GetScreenWidth() / 2 - 40, Raylib.GetScreenHeight() - 28);
+    }
+
+    /// <summary>
+    /// A run of a set number of frames measures speed, so it runs unlimited unless --fps-limit says
+    /// otherwise; a menu out of sight draws slowly; otherwise the option's limit, the monitor's rate by default.
+    /// </summary>
+    private int FrameRate()
+    {
+        if (run.FpsLimit is { } asked) return asked;
+        if (run.Frames is not null) return 0;
+        var inWorld = Worlds.Contains(engine.Scenes.ActiveSceneName);
+        if (!inWorld && (!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized())) return BackgroundFrameRate;
+        var limit = GameOptions.FrameRateLimit.Read(Settings);
+        if (limit != GameOptions.MonitorRate) return (int)limit;
+        var monitor = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return monitor > 0 ? monitor : FallbackMonitorRate;
+    }
+}

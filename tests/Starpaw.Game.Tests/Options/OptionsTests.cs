@@ -1,0 +1,167 @@
+using Starpaw.Engine.Input;
+using Starpaw.Engine.Physics;
+using Starpaw.Game.Options;
+using Starpaw.Game.Player;
+using Starpaw.Game.Progress;
+using Starpaw.Game.Scenes;
+using Starpaw.Testing;
+using Press = Starpaw.Game.Tests.Menus.Touch;
+
+namespace Starpaw.Game.Tests.Options;
+
+/// <summary>The options panel as a player uses it from "Home", and what its choices do then and after a restart.</summary>
+public sealed class OptionsTests : IDisposable
+{
+    private readonly string dataDirectory = Path.Combine(Path.GetTempPath(), "starpaw-options-" + Guid.NewGuid().ToString("N"));
+
+    public OptionsTests() => Directory.CreateDirectory(dataDirectory);
+
+    public void Dispose() => Directory.Delete(dataDirectory, recursive: true);
+
+    private TestGame Start(string scene)
+    {
+        var game = new TestGame(dataDirectory);
+        GameScenes.Register(game.Engine);
+        game.Engine.Scenes.Load(scene);
+        game.Frames(2);
+        return game;
+    }
+
+    private static void OpenOptions(TestGame game)
+    {
+        Press.Press(game, game.Named("Options"));
+        game.Check("the options panel is open", game.Named("Options panel").IsShown);
+    }
+
+    [Fact]
+    public void Choices_made_on_the_panel_stay_in_the_settings_and_hold_after_a_restart_while_progress_is_untouched()
+    {
+        using (var game = Start("Home"))
+        {
+            OpenOptions(game);
+            Press.Press(game, game.Named("Music volume down"));
+            Press.Press(game, game.Named("Music volume down"));
+            Press.Press(game, game.Named("Steer relative to the view up"));
+            Press.Press(game, game.Named("Frame rate limit up"));
+            Press.Press(game, game.Named("Vertical sync up"));
+            Assert.Equal("80%", game.Named("Music volume value").Get<Engine.UI.Label>()!.Text);
+            Assert.Equal("30", game.Named("Frame rate limit value").Get<Engine.UI.Label>()!.Text);
+            Press.Press(game, game.Named("Options back"));
+            Assert.False(game.Named("Options panel").IsShown);
+            Assert.False(File.Exists(game.ProgressPath) && File.ReadAllText(game.ProgressPath).Contains("options.", StringComparison.Ordinal));
+        }
+        using (var again = Start("Home"))
+        {
+            var settings = again.Engine.Settings;
+            Assert.Equal(0.8f, GameOptions.MusicVolume.Read(settings));
+            Assert.True(GameOptions.SteerWithView.IsOn(settings));
+            Assert.Equal(30f, GameOptions.FrameRateLimit.Read(settings));
+            Assert.False(GameOptions.VSync.IsOn(settings));
+            Assert.Equal(1f, GameOptions.MasterVolume.Read(settings));
+            Assert.True(Save.save.music, "the music switch is its own field, untouched by the volume");
+        }
+    }
+
+    [Fact]
+    public void A_jump_key_rebound_on_the_panel_jumps_in_the_world_at_once_and_after_a_restart()
+    {
+        using (var game = Start("Home"))
+        {
+            OpenOptions(game);
+            Press.Press(game, game.Named("Jump change"));
+            Assert.Equal("Press a key...", game.Named("Jump keys").Get<Engine.UI.Label>()!.Text);
+            game.Engine.Input.Press(Control.J);
+            game.Frames(1);
+            Assert.Equal("J", game.Named("Jump keys").Get<Engine.UI.Label>()!.Text);
+        }
+        using var world = Start("Main");
+        var body = world.Named("Tiger body");
+        var rigid = body.Get<RigidBody>()!;
+        world.Until("the tiger stands on its floor", () => body.Get<Jumpit>()!.isgrounded, 120);
+
+        world.Engine.Input.Press(Control.Space);
+        world.Frames(2);
+        world.Check("Space no longer jumps", rigid.Velocity.Y < 1f);
+        world.Engine.Input.Press(Control.J);
+        world.Frames(2);
+        world.Check("J jumps", rigid.Velocity.Y > 10f);
+    }
+
+    [Fact]
+    public void Resetting_the_keys_brings_back_space()
+    {
+        using var game = Start("Home");
+        game.Engine.Input.Bindings.Set(InputAction.Jump, [Control.J]);
+        OpenOptions(game);
+        Assert.Equal("J", game.Named("Jump keys").Get<Engine.UI.Label>()!.Text);
+        Press.Press(game, game.Named("Reset keys"));
+        Assert.Equal("Space", game.Named("Jump keys").Get<Engine.UI.Label>()!.Text);
+        Assert.Equal([Control.Space, Control.PadSouth], game.Engine.Input.Bindings.For(InputAction.Jump));
+    }
+
+    [Fact]
+    public void In_a_world_the_keys_reach_the_options_through_the_pause_panel_and_escape_leads_back_to_it()
+    {
+        using var game = Start("Main");
+        var input = game.Engine.Input;
+        void Tap(Control control)
+        {
+            input.Press(control);
+            game.Frames(1);
+        }
+        Tap(Control.Escape);
+        game.Check("the pause panel is open", game.Named("Pause panel").IsShown);
+        Tap(Control.Down);
+        Tap(Control.Enter);
+        game.Check("the options are open over the pause panel", game.Named("Options panel").IsShown && game.Named("Pause panel").IsShown);
+        game.Check("the world stands still", !game.Engine.Time.WorldRuns);
+        Tap(Control.Escape);
+        game.Check("the options are closed", !game.Named("Options panel").IsShown);
+        game.Check("the pause panel is still open", game.Named("Pause panel").IsShown);
+    }
+
+    [Fact]
+    public void How_to_play_names_the_keys_the_player_has()
+    {
+        string Rules(TestGame game) => string.Join("\n", game.FindAll<Engine.UI.Label>().Where(l => l.Entity.Name.StartsWith("Rule ", StringComparison.Ordinal)).Select(l => l.Text));
+        using (var game = Start("Rules"))
+        {
+            Assert.Contains("the keys Up Left Down Right or W A S D,", Rules(game));
+            Assert.Contains("Jump with the jump button or Space. Escape pauses the game.", Rules(game));
+            Assert.Contains("with Q and E,", Rules(game));
+            game.Engine.Input.Bindings.Set(InputAction.Jump, [Control.J, Control.PadSouth]);
+        }
+        using var again = Start("Rules");
+        Assert.Contains("Jump with the jump button or J.", Rules(again));
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    [InlineData(720, 1280)]
+    public void The_open_panel_lies_on_a_window_of_any_shape(int width, int height)
+    {
+        using var game = new TestGame(dataDirectory);
+        game.Engine.Input.ScreenWidth = width;
+        game.Engine.Input.ScreenHeight = height;
+        GameScenes.Register(game.Engine);
+        game.Engine.Scenes.Load("Home");
+        game.Frames(2);
+        OpenOptions(game);
+        var panel = game.Named("Options panel");
+        foreach (var widget in game.Engine.Pointers.Widgets().Where(w => w.IsShown && w.Parent is not null && IsInside(w, panel)))
+        {
+            var rect = widget.Get<Engine.UI.RectTransform>()!.ScreenRect(width, height);
+            Assert.True(rect.Min.X >= -0.5f && rect.Min.Y >= -0.5f && rect.Max.X <= width + 0.5f && rect.Max.Y <= height + 0.5f,
+                $"\"{widget.Name}\" spans {rect.Min} to {rect.Max} on a {width}x{height} window");
+        }
+    }
+
+    private static bool IsInside(Engine.Scenes.Entity entity, Engine.Scenes.Entity ancestor)
+    {
+        for (var e = entity; e is not null; e = e.Parent)
+            if (e == ancestor) return true;
+        return false;
+    }
+}
