@@ -8,8 +8,8 @@ namespace Starpaw.Desktop.Rendering;
 /// The lighting of every shape: one directional sun and a sky-to-ground ambient worked out per vertex
 /// (the shapes are faceted, so per pixel it looked the same and cost more on a software renderer),
 /// an emissive glow, then per pixel the surface's finish (moving water and lava, leaves, paving,
-/// cracked basalt, lawn) and haze toward the sky colour. Two shaders of our own share the fragment
-/// stage: one for a single shape and one that draws many copies of a mesh in one call.
+/// cracked basalt, lawn) and haze toward the sky colour. For each finish, two shaders of our own share
+/// the fragment stage: one for a single shape and one that draws many copies of a mesh in one call.
 /// </summary>
 public sealed class LitMaterials : IDisposable
 {
@@ -64,13 +64,14 @@ public sealed class LitMaterials : IDisposable
         }
         """;
 
+    // The finish is chosen when the shader is built, not by a uniform: a software renderer runs every
+    // branch of a shader for every pixel, so one shader holding all finishes made plain surfaces pay
+    // for water, lava and leaves alike.
     private const string Fragment = """
-        #version 330
         in vec3 light;
         in vec3 worldPosition;
         in float upness;
         uniform vec4 colDiffuse;
-        uniform int finish;
         uniform float time;
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
@@ -82,14 +83,14 @@ public sealed class LitMaterials : IDisposable
             vec3 albedo = colDiffuse.rgb;
             vec3 emit = vec3(0.0);
             vec2 p = worldPosition.xz;
-            if (finish == 1)
+        #if FINISH == 1
             {
                 // Water: two slow swells crossing and a quicker ripple; their crests catch the light.
                 float w = sin(p.x * 0.9 + time * 1.4) * sin(p.y * 0.7 - time * 1.1) + 0.5 * sin((p.x - p.y) * 1.6 + time * 2.1);
                 albedo *= 0.92 + 0.1 * w;
                 emit = vec3(0.30, 0.34, 0.36) * smoothstep(0.9, 1.4, w);
             }
-            else if (finish == 2)
+        #elif FINISH == 2
             {
                 // Lava: bands that wander and flow slowly, dark crust between bright seams, breathing.
                 vec2 q = p * 0.18;
@@ -99,14 +100,15 @@ public sealed class LitMaterials : IDisposable
                 albedo = mix(vec3(0.50, 0.07, 0.02), vec3(1.0, 0.80, 0.28), f * f);
                 emit = albedo * (0.45 + 0.15 * sin(time * 1.7 + q.x * 3.0));
             }
-            else if (finish == 3)
+        #elif FINISH == 3
             {
                 // Leaves: clumps of lighter and darker green, and broad patches across a hedge.
                 vec3 c = floor(worldPosition * 2.2);
                 float big = sin(worldPosition.x * 0.7) * sin(worldPosition.z * 0.6 + worldPosition.y * 0.8);
                 albedo *= 0.76 + 0.34 * hash(c.xy + c.z * 7.13) + 0.1 * big;
             }
-            else if (finish == 4 && upness > 0.5)
+        #elif FINISH == 4
+            if (upness > 0.5)
             {
                 // Paving: rows of stones laid half a stone apart, each its own shade, with dark joints.
                 vec2 g = p * vec2(0.8, 1.1);
@@ -115,7 +117,7 @@ public sealed class LitMaterials : IDisposable
                 float joint = min(min(s.x, 1.0 - s.x), min(s.y, 1.0 - s.y));
                 albedo *= (0.84 + 0.2 * hash(floor(g))) * (joint < 0.05 ? 0.68 : 1.0);
             }
-            else if (finish == 5)
+        #elif FINISH == 5
             {
                 // Basalt: mottled rock split by cracks that glow with the heat below.
                 vec2 q = (p + worldPosition.y * 0.7) * 0.45;
@@ -123,12 +125,13 @@ public sealed class LitMaterials : IDisposable
                 albedo *= 0.88 + 0.18 * hash(floor(p * 1.5));
                 emit = vec3(1.0, 0.32, 0.05) * (1.0 - smoothstep(0.0, 0.1, crack)) * (0.75 + 0.25 * sin(time * 2.0 + q.x));
             }
-            else if (finish == 6)
+        #elif FINISH == 6
             {
                 // Lawn: soft patches of lighter and darker grass, a fine grain, and the stripes of a mower.
                 float patches = sin(p.x * 0.9 + 2.0 * sin(p.y * 0.6)) * sin(p.y * 1.1 + 1.5 * sin(p.x * 0.5));
                 albedo *= 0.94 + 0.07 * patches + 0.03 * hash(floor(p * 3.0)) + 0.04 * sign(sin(p.x * 0.35));
             }
+        #endif
             vec3 lit = albedo * light + emit;
             vec3 away = (worldPosition - viewPosition) * fogDensity;
             float haze = dot(away, away);
@@ -139,51 +142,56 @@ public sealed class LitMaterials : IDisposable
 
     private static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
 
-    private readonly Lit single;
-    private readonly Lit instanced;
+    private static readonly SurfaceFinish[] Finishes = Enum.GetValues<SurfaceFinish>();
+
+    // One shader pair per finish, indexed by the finish.
+    private readonly Lit[] single;
+    private readonly Lit[] instanced;
 
     public LitMaterials()
     {
-        single = new Lit(SingleVertex, instanced: false);
-        instanced = new Lit(InstancedVertex, instanced: true);
+        single = [.. Finishes.Select(f => new Lit(SingleVertex, f, instanced: false))];
+        instanced = [.. Finishes.Select(f => new Lit(InstancedVertex, f, instanced: true))];
     }
 
     /// <param name="seconds">World time, which moves the water and the lava.</param>
     public void BeginFrame(Vector3 viewPosition, Rgba sky, Rgba groundLight, float seconds)
     {
-        single.BeginFrame(viewPosition, sky.ToVector3(), groundLight.ToVector3(), seconds);
-        instanced.BeginFrame(viewPosition, sky.ToVector3(), groundLight.ToVector3(), seconds);
+        for (var i = 0; i < single.Length; i++)
+        {
+            single[i].BeginFrame(viewPosition, sky.ToVector3(), groundLight.ToVector3(), seconds);
+            instanced[i].BeginFrame(viewPosition, sky.ToVector3(), groundLight.ToVector3(), seconds);
+        }
     }
 
     public void DrawOne(Mesh mesh, Matrix4x4 raylibTransform, Rgba color, float glow, SurfaceFinish finish) =>
-        Raylib.DrawMesh(mesh, single.With(color, glow, finish), raylibTransform);
+        Raylib.DrawMesh(mesh, single[(int)finish].With(color, glow), raylibTransform);
 
     public unsafe void DrawMany(Mesh mesh, ReadOnlySpan<Matrix4x4> raylibTransforms, Rgba color, float glow, SurfaceFinish finish)
     {
         fixed (Matrix4x4* transforms = raylibTransforms)
-            Raylib.DrawMeshInstanced(mesh, instanced.With(color, glow, finish), transforms, raylibTransforms.Length);
+            Raylib.DrawMeshInstanced(mesh, instanced[(int)finish].With(color, glow), transforms, raylibTransforms.Length);
     }
 
     /// <summary>Unloading a material unloads its shader too.</summary>
     public void Dispose()
     {
-        single.Dispose();
-        instanced.Dispose();
+        foreach (var lit in single) lit.Dispose();
+        foreach (var lit in instanced) lit.Dispose();
     }
 
     private sealed class Lit : IDisposable
     {
         private readonly int glowLocation;
-        private readonly int finishLocation;
         private readonly int timeLocation;
         private readonly int viewLocation;
         private readonly int fogColorLocation;
         private readonly int groundLocation;
         private Material material;
 
-        public unsafe Lit(string vertexSource, bool instanced)
+        public unsafe Lit(string vertexSource, SurfaceFinish finish, bool instanced)
         {
-            var shader = Raylib.LoadShaderFromMemory(vertexSource, Fragment);
+            var shader = Raylib.LoadShaderFromMemory(vertexSource, $"#version 330\n#define FINISH {(int)finish}\n{Fragment}");
             if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("A lighting shader did not compile.");
             if (instanced) shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
             Set(shader, "sunDirection", SunDirection);
@@ -191,7 +199,6 @@ public sealed class LitMaterials : IDisposable
             Set(shader, "skyAmbient", new Vector3(0.52f, 0.56f, 0.62f));
             Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "fogDensity"), 0.006f, ShaderUniformDataType.Float);
             glowLocation = Raylib.GetShaderLocation(shader, "glow");
-            finishLocation = Raylib.GetShaderLocation(shader, "finish");
             timeLocation = Raylib.GetShaderLocation(shader, "time");
             viewLocation = Raylib.GetShaderLocation(shader, "viewPosition");
             fogColorLocation = Raylib.GetShaderLocation(shader, "fogColor");
@@ -208,11 +215,10 @@ public sealed class LitMaterials : IDisposable
             Raylib.SetShaderValue(material.Shader, timeLocation, seconds, ShaderUniformDataType.Float);
         }
 
-        public unsafe Material With(Rgba color, float glow, SurfaceFinish finish)
+        public unsafe Material With(Rgba color, float glow)
         {
             material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToColor();
             Raylib.SetShaderValue(material.Shader, glowLocation, Math.Clamp(glow, 0f, 1f), ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(material.Shader, finishLocation, (int)finish, ShaderUniformDataType.Int);
             return material;
         }
 

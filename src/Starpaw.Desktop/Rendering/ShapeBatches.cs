@@ -7,7 +7,7 @@ namespace Starpaw.Desktop.Rendering;
 
 /// <summary>
 /// Gathers the shapes of a pass by mesh, colour, glow and finish, and draws each group in one call:
-/// a world of hundreds of like stars and boxes costs a few dozen draws. Groups go nearest first and so
+/// a world of hundreds of like stars and boxes costs a few dozen draws. Groups go front to back and so
 /// do the copies inside a group, so the depth test spares the shading of what lies hidden behind.
 /// Its lists are kept from frame to frame.
 /// </summary>
@@ -33,7 +33,7 @@ public sealed class ShapeBatches(LitMaterials lit) : IShapeSink
     private SurfaceFinish finish;
     private float distance;
 
-    /// <summary>The look of the shape whose meshes come next, and how far from the eye its nearest point is.</summary>
+    /// <summary>The look of the shape whose meshes come next, and how far back it lies: shapes are drawn in that order.</summary>
     /// <param name="opacity">A share of the shape's own opacity, below 1 to fade it.</param>
     public void Use(ShapeRenderer shape, float distanceFromEye, float opacity = 1f)
     {
@@ -51,7 +51,7 @@ public sealed class ShapeBatches(LitMaterials lit) : IShapeSink
         group.Distances.Add(distance);
     }
 
-    /// <summary>Draws and empties every group, nearest first.</summary>
+    /// <summary>Draws and empties every group, front to back.</summary>
     public void Flush()
     {
         drawOrder.Clear();

@@ -105,10 +105,13 @@ public sealed class WorldRenderer : IDisposable
                 var centre = (min + max) / 2;
                 var radius = Vector3.Distance(min, max) / 2;
                 if (!view.Sees(centre, radius)) continue;
-                var distance = MathF.Max(Vector3.Distance(centre, eye) - radius, 0f);
-                var detail = ShapeMeshes.DetailFor(2f * radius * pixelsPerUnit / MathF.Max(distance + radius, 0.1f));
+                var fromEye = Vector3.Distance(centre, eye);
+                var distance = MathF.Max(fromEye - radius, 0f);
+                var detail = ShapeMeshes.DetailFor(2f * radius * pixelsPerUnit / MathF.Max(fromEye, 0.1f));
                 if (!seeThrough && inTheWay.HoldBack(shape, world, min, max, distance, detail)) continue;
-                batches.Use(shape, distance);
+                // Ordered by the far side of the shape: small near things first, and a ground or a lake
+                // that spans the view last, so the depth test spares its shading wherever it is covered.
+                batches.Use(shape, fromEye + radius);
                 meshes.Emit(shape, world, batches, detail);
                 // See-through shapes blend with what lies behind them, so each is drawn in its turn.
                 if (seeThrough) batches.Flush();
