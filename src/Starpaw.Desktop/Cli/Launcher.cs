@@ -28,7 +28,7 @@ public static class Launcher
         }
         using var _ = engine;
         engine.Log.Log(BuildInfo.RunHeader(options.Headless ? RendererName.Headless : RendererName.Window));
-        engine.Ads = AdPlacements.Simulated(engine, AdMode(options.Ads));
+        engine.Ads = AdPlacements.Simulated(AdMode(options.Ads));
         GameScenes.Register(engine);
         if (!engine.Scenes.Contains(options.Scene))
         {

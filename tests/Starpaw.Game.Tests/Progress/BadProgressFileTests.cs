@@ -41,7 +41,7 @@ public class BadProgressFileTests
     public void A_bad_file_fails_Load_with_the_path_and_the_reason_and_changes_no_field(string kind, Action<string> makeFile, string reason)
     {
         using var game = new TestGame();
-        game.Play("First", s => s.Add(TestGame.StoreEntity()));
+        game.Play("First", s => s.Add(Save.NewStoreEntity()));
         Save.save.realscore = 12;
         Save.save.Kill2 = true;
         var before = Snapshot(Save.save.Values);
@@ -98,7 +98,7 @@ public class BadProgressFileTests
         var bytes = ClassRecord("PlayerData", "Assembly-CSharp, Version=1.2.3.4, Culture=neutral, PublicKeyToken=null", members);
 
         using var game = new TestGame();
-        game.Play("First", s => s.Add(TestGame.StoreEntity()));
+        game.Play("First", s => s.Add(Save.NewStoreEntity()));
         Save.save.Kill3 = true;
         File.WriteAllBytes(game.ProgressPath, bytes);
         Save.save.Load();
@@ -118,7 +118,7 @@ public class BadProgressFileTests
             .Select(f => f.Kind == ProgressKind.Float ? new Member(f.Name, SingleType, 7f) : new Member(f.Name, BooleanType, false))
             .ToList();
         using var game = new TestGame();
-        game.Play("First", s => s.Add(TestGame.StoreEntity()));
+        game.Play("First", s => s.Add(Save.NewStoreEntity()));
         Save.save.music = false;
         Save.save.tiger = false;
         Save.save.Kill3 = true;
