@@ -20,7 +20,7 @@ internal sealed class ChosenAnimal : IDisposable
             Save.save.DataSave();
         }
         Game = new TestGame(directory);
-        GameScenes.Register(Game.Engine);
+        GameScenes.Register(Game.Engine.Scenes);
         Game.Engine.Scenes.Load(scene);
         Game.Frames(2);
     }
