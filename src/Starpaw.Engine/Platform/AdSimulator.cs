@@ -68,12 +68,12 @@ public sealed class AdSimulator : IAdService
     }
 
     /// <summary>The game identifier of the first initialisation, or null before it.</summary>
-    public string? GameId { get; private set; }
+    internal string? GameId { get; private set; }
 
     public bool TestMode { get; private set; }
 
     /// <summary>The placement on screen, or null.</summary>
-    public AdPlacement? Showing => show?.Placement;
+    internal AdPlacement? Showing => show?.Placement;
 
     public void Initialize(string gameId, bool testMode)
     {

@@ -31,7 +31,7 @@ public sealed class RunCycle : Component, IPerFrame
     private float strength;
 
     /// <summary>Whether the legs are in motion this frame.</summary>
-    public bool IsRunning => strength > 0.5f;
+    internal bool IsRunning => strength > 0.5f;
 
     protected override void OnStart()
     {

@@ -150,9 +150,8 @@ public class DeathSequenceTests
         using var _ = game;
         game.Engine.RaiseContactBegin(rig.Body, game.Engine.Spawn(new Entity("Lava", "Death")));
         stick.Stick.InputDirection = new Vector3(1, 0, 0);
-        game.Frames(10);
+        game.Until("steered half a unit along x", () => rig.Root.Transform.Position.X, x => x > 0.5f, 10);
         Assert.True(rig.Rotate.moving);
-        Assert.True(rig.Root.Transform.Position.X > 0.5f);
 
         game.Engine.RaiseContactBegin(rig.Body, game.Engine.Spawn(new Entity("Star 9", "StarL4")));
         game.Until("menu", () => game.Engine.Scenes.ActiveSceneName == "Menu", 40);

@@ -11,7 +11,7 @@ public class SaveTests
     /// <summary>A component that saves as soon as its scene starts, as the interstitial pacing does.</summary>
     private sealed class SavesOnStart : Component
     {
-        protected override void OnStart()
+        protected internal override void OnStart()
         {
             Save.save.Ad += 1;
             Save.save.DataSave();
