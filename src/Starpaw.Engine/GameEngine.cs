@@ -48,15 +48,16 @@ public sealed class GameEngine : IDisposable
         Log = new DebugLog(Path.Combine(DataDirectory, "starpaw.log"), options.EchoLogToConsole, Files, WallClock, () => Time.FrameCount);
         DiskFlush = new DiskFlush(Files, Log, WallClock);
         faults = new FaultReports(Log);
+        calls = new HookCalls(faults, Time);
         Settings = OpenSettings(Path.Combine(DataDirectory, SettingsStore.FileName));
         Input = new InputState(new InputBindings(Settings));
         Coroutines = new CoroutineRunner(Time);
         Scenes = new SceneManager(this);
-        Pointers = new PointerRouter(this);
-        Focus = new FocusNavigator(this);
-        coroutineFailed = (c, e) => ReportError(c, "coroutine", e);
+        Pointers = new PointerRouter(Scenes, Input, calls);
+        Focus = new FocusNavigator(Pointers, calls);
+        coroutineFailed = (c, e) => calls.Report(c, "coroutine", e);
         Physics = new PhysicsWorld(Report);
-        Ads = new AdSimulator(this);
+        Ads = new AdSimulator();
         current = this;
     }
 
@@ -84,6 +85,7 @@ public sealed class GameEngine : IDisposable
     public FileSystem Files { get; }
 
     private readonly FaultReports faults;
+    private readonly HookCalls calls;
 
     /// <summary>Writes still waiting to reach the disk; flushed when a scene is left, at pause and at quit.</summary>
     public DiskFlush DiskFlush { get; }
@@ -110,7 +112,17 @@ public sealed class GameEngine : IDisposable
     public ParticlePool Particles { get; } = new();
 
     /// <summary>The advertising network; the simulated one unless the host or a test puts another in.</summary>
-    public IAdService Ads { get; set; }
+    public IAdService Ads
+    {
+        get => ads;
+        set
+        {
+            if (value is AdSimulator simulated) simulated.Join(Time, Scenes, calls, Log);
+            ads = value;
+        }
+    }
+
+    private IAdService ads = null!;
 
     /// <summary>Every entity of the scene that is playing, in the order it arrived.</summary>
     public IReadOnlyList<Entity> Entities => Scenes.Active.Entities;
@@ -177,7 +189,7 @@ public sealed class GameEngine : IDisposable
         RunCreationAndStart();
         Physics.Refresh();
         if (Time.WorldRuns) RunPhysics();
-        Pointers.Process(Input);
+        Pointers.Process();
         Focus.Process(Input);
         RunHooks(perFrame, static c => ((IPerFrame)c).OnUpdate(), "per-frame step");
         Coroutines.Tick(coroutineFailed);
@@ -215,7 +227,7 @@ public sealed class GameEngine : IDisposable
                     default: c.OnTriggerEnter(other); break;
                 }
             }
-            catch (Exception e) { ReportError(c, HookName(kind), e); }
+            catch (Exception e) { calls.Report(c, HookName(kind), e); }
         }
     }
 
@@ -225,13 +237,6 @@ public sealed class GameEngine : IDisposable
         ReportKind.ContactEnd => "contact end",
         _ => "trigger enter",
     };
-
-    /// <summary>Calls a component's code, logging a failure with the component and entity instead of ending the frame.</summary>
-    public void Invoke(Component component, string hook, Action action)
-    {
-        try { action(); }
-        catch (Exception e) { ReportError(component, hook, e); }
-    }
 
     internal void Track(Component component)
     {
@@ -288,7 +293,7 @@ public sealed class GameEngine : IDisposable
                 var c = pendingStart[i];
                 if (c.WasCreated || !ReadyToRun(c)) continue;
                 c.WasCreated = true;
-                Invoke(c, "creation", c.OnCreated);
+                calls.Invoke(c, "creation", c.OnCreated);
             }
             for (var i = index; i < batchEnd; i++)
             {
@@ -296,7 +301,7 @@ public sealed class GameEngine : IDisposable
                 if (!c.WasCreated || c.WasStarted || !ReadyToRun(c) || c.Entity.RemovalRequested) continue;
                 c.WasStarted = true;
                 JoinHooks(c);
-                Invoke(c, "start", c.OnStart);
+                calls.Invoke(c, "start", c.OnStart);
             }
             index = batchEnd;
         }
@@ -339,7 +344,7 @@ public sealed class GameEngine : IDisposable
             var c = hooked[i];
             if (c.IsDestroyed || (!worldRuns && !c.RunsOnUiTime) || c.Entity.IsRemoved || !c.Entity.IsShown) continue;
             try { hook(c); }
-            catch (Exception ex) { ReportError(c, hookName, ex); }
+            catch (Exception ex) { calls.Report(c, hookName, ex); }
         }
     }
 
@@ -375,12 +380,10 @@ public sealed class GameEngine : IDisposable
             if (c.IsDestroyed) continue;
             c.IsDestroyed = true;
             hooksHaveLeavers = true;
-            if (c.WasCreated) Invoke(c, "removal", c.OnDestroyed);
+            if (c.WasCreated) calls.Invoke(c, "removal", c.OnDestroyed);
         }
         if (entity.Parent is { IsRemoved: false }) entity.Transform.SetParent(null);
     }
-
-    private void ReportError(Component component, string hook, Exception e) => faults.Report(component, hook, e, Time.FrameCount);
 
     /// <summary>Removes every entity, as the end of the run does.</summary>
     public void Dispose()

@@ -49,3 +49,24 @@ public static class AdPlacementNames
     public const string Interstitial = "video";
     public const string Rewarded = "rewardedVideo";
 }
+
+/// <summary>The plain lines the rules write to the debug log, as they stand.</summary>
+public static class LogLines
+{
+    /// <summary>Every contact of the animal, whatever it touched.</summary>
+    public const string Touch = "yolo";
+
+    /// <summary>After a wipe object has deleted the progress.</summary>
+    public const string Wiped = "GameWiped";
+
+    public const string MusicOn = "Music On";
+    public const string MusicOff = "Music Off";
+
+    /// <summary>A teleporter has moved the animal.</summary>
+    public const string Teleported = "Tele";
+
+    /// <summary>A finger went down on, dragged over or left the on-screen stick.</summary>
+    public const string StickDown = "Down";
+    public const string StickDrag = "Drag";
+    public const string StickUp = "Up";
+}

@@ -30,12 +30,15 @@ public sealed class Driver(TestGame game)
     public VirtualJoystick Stick => Game.Find<VirtualJoystick>();
 
     /// <summary>A shown button of that name, pressed and released by a finger on its centre.</summary>
-    public void Press(string buttonName)
+    public void Press(string buttonName) =>
+        Tap(Game.Engine.Entities.SingleOrDefault(e => e.Name == buttonName && e.IsShown && !e.IsRemoved && e.Get<Button>() is not null)
+            ?? throw new StepFailedException($"No shown button \"{buttonName}\" in \"{Scene}\" at frame {Game.Frame}."));
+
+    /// <summary>A finger down on the widget's centre for one frame and up again.</summary>
+    public void Tap(Entity widget)
     {
         var input = Game.Engine.Input;
-        var button = Game.Engine.Entities.SingleOrDefault(e => e.Name == buttonName && e.IsShown && !e.IsRemoved && e.Get<Button>() is not null)
-            ?? throw new StepFailedException($"No shown button \"{buttonName}\" in \"{Scene}\" at frame {Game.Frame}.");
-        var centre = button.Get<RectTransform>()!.ScreenRect(input.ScreenWidth, input.ScreenHeight).Center;
+        var centre = widget.Get<RectTransform>()!.ScreenRect(input.ScreenWidth, input.ScreenHeight).Center;
         input.SetTouch(centre, TouchPhase.Began);
         Game.Frames(1);
         input.SetTouch(centre, TouchPhase.Ended);

@@ -14,5 +14,5 @@ public sealed class TestGame(string? dataDirectory = null, TimeProvider? wallClo
     public string ProgressPath => Path.Combine(DataDirectory, Save.FileName);
 
     /// <summary>An entity holding the live store, as the first scene of the game has.</summary>
-    public static Entity StoreEntity() => new Entity("Store").AddComponent(new Save());
+    public static Entity StoreEntity() => Save.NewStoreEntity();
 }

@@ -37,7 +37,7 @@ public static class TestAnimal
 
     public static Animal Build(Scene scene, VirtualJoystick stick, Vector3 bodyCentre, bool rabbit = false)
     {
-        if (Save.save is null || Save.save.Entity.IsRemoved) scene.Add(TestGame.StoreEntity());
+        if (Save.save is null || Save.save.Entity.IsRemoved) scene.Add(Save.NewStoreEntity());
         var feet = bodyCentre - Vector3.UnitY * AnimalTuning.Of(rabbit).BodyHeight / 2f;
         return Animal.Build(scene, rabbit, feet, stick, FollowCamera.Island);
     }

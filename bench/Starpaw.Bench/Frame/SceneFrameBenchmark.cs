@@ -24,7 +24,7 @@ public class SceneFrameBenchmark
     public void Setup()
     {
         game = new TestGame();
-        GameScenes.Register(game.Engine);
+        GameScenes.Register(game.Engine.Scenes);
         game.Engine.Scenes.Load(Scene.Split(' ')[0]);
         game.Frames(1);
         if (Scene.EndsWith("paused", StringComparison.Ordinal)) game.Find<PausePanel>().Open();

@@ -1,7 +1,9 @@
+using Starpaw.Game.Progress;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Starpaw.Engine.Physics;
 using Starpaw.Engine.Scenes;
+using Starpaw.Game;
 using Starpaw.Game.Camera;
 using Starpaw.Game.Collectibles;
 using Starpaw.Testing;
@@ -36,8 +38,8 @@ public class WorldFrameBenchmark
         // Let the player land, the stars' presets settle and every pool warm up.
         for (var i = 0; i < 600; i++) Frame();
         // A frame that reports errors, touches a star or loses the player measures something else.
-        // Scoring writes "yolo" for every touch, floor tiles included; anything else is a failure.
-        if (game.Log.Any(line => line != "yolo")) throw new InvalidOperationException("The scene reported: " + string.Join(" | ", game.Log));
+        // Scoring writes its touch line for every touch, floor tiles included; anything else is a failure.
+        if (game.Log.Any(line => line != LogLines.Touch)) throw new InvalidOperationException("The scene reported: " + string.Join(" | ", game.Log));
         if (rig.Rotate.coinsound.PlayCount > 0 || game.Engine.Physics.BodyCount < Stars + 200) throw new InvalidOperationException("The player touched a star.");
         if (rig.Body.Transform.Position.Y is < 0.5f or > 1.5f) throw new InvalidOperationException($"The player is not on the floor: {rig.Body.Transform.Position}.");
     }
@@ -60,7 +62,7 @@ public class WorldFrameBenchmark
 
     private void Build(Scene scene)
     {
-        scene.Add(TestGame.StoreEntity());
+        scene.Add(Save.NewStoreEntity());
         stick = StickRig.Build(scene, Vector2.Zero, new Vector2(200, 200), new Vector2(200, 200));
 
         for (var x = 0; x < 20; x++)

@@ -21,7 +21,7 @@ public class PhysicsFrameBenchmarks
         private RigidBody body = null!;
         private float angle;
 
-        protected override void OnStart() => body = Entity.Get<RigidBody>()!;
+        protected internal override void OnStart() => body = Entity.Get<RigidBody>()!;
 
         void IPhysicsStep.OnPhysicsStep()
         {

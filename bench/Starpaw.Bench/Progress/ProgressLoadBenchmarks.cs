@@ -15,11 +15,7 @@ public class ProgressLoadBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        game = new TestGame();
-        game.Play("First", s => s.Add(TestGame.StoreEntity()));
-        Save.save.gems = 120;
-        Save.save.DataSave();
-        bytes = File.ReadAllBytes(game.ProgressPath);
+        game = SavedGame.Start(out bytes);
     }
 
     [GlobalCleanup]

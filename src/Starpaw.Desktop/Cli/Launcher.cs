@@ -28,8 +28,8 @@ public static class Launcher
         }
         using var _ = engine;
         engine.Log.Log(BuildInfo.RunHeader(options.Headless ? RendererName.Headless : RendererName.Window));
-        engine.Ads = AdPlacements.Simulated(engine, AdMode(options.Ads));
-        GameScenes.Register(engine);
+        engine.Ads = AdPlacements.Simulated(AdMode(options.Ads));
+        GameScenes.Register(engine.Scenes);
         if (!engine.Scenes.Contains(options.Scene))
         {
             var known = string.Join(", ", engine.Scenes.Names);

@@ -98,7 +98,7 @@ public static class ProgressCommand
             return e.InUse ? GameRunning : UnusableFolder;
         }
         using var _ = engine;
-        engine.Spawn(new Entity("Store").AddComponent(new Save()));
+        engine.Spawn(Save.NewStoreEntity());
         engine.Step(0);
         var store = Save.save;
         var report = new List<string>();

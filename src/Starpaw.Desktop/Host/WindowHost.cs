@@ -24,22 +24,25 @@ public static class WindowHost
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var antiAliased = AntiAliasing.ToOpenWith(options.AntiAliasing, engine.Settings);
-        // Only opening the window overlaps the build: everything after it logs or keeps settings, as the build may.
+        // The window, its shaders, font and sounds are made while the build runs; until it is done they
+        // touch nothing of the engine's but the log, whose lines wait for it.
         var firstScene = options.BenchEmpty ? null : FirstSceneBuild.Start(engine);
+        var log = new HeldLog(engine.Log.Log);
         if (!OpenWindow(options, WindowOptions.OpeningFlags(engine.Settings, antiAliased))) return WithoutWindow(firstScene);
         var renderer = GlRenderer.Read();
-        firstScene?.Finish();
-        // The first start on a renderer learns its default and keeps it for the next start: raylib
-        // opened a second time in one process failed to build its own default shader here.
-        KeepAntiAliasingDefault(engine, renderer);
-        WindowIcon.Apply(engine.Log.Log);
+        WindowIcon.Apply(log.Log);
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
             using var world = new WorldRenderer();
-            using var ui = new UiRenderer(engine.Log.Log);
-            using var audio = new AudioPlayer(engine.Log.Log);
+            using var ui = new UiRenderer(log.Log);
+            using var audio = new AudioPlayer(log.Log);
+            firstScene?.Finish();
+            log.Release();
+            // The first start on a renderer learns its default and keeps it for the next start: raylib
+            // opened a second time in one process failed to build its own default shader here.
+            KeepAntiAliasingDefault(engine, renderer);
             using var pointers = new PointerInput();
             var devices = new DeviceInput();
             var windowOptions = new WindowOptions(options, engine, audio);
@@ -111,6 +114,8 @@ public static class WindowHost
         }
         finally
         {
+            // Should making the window's parts have failed, the build must still end before the engine does.
+            firstScene?.Join();
             Raylib.CloseWindow();
         }
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Starpaw.Engine;
 using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
 
@@ -9,7 +8,8 @@ namespace Starpaw.Desktop.Rendering;
 /// <summary>
 /// A soft dark disc on the ground straight below each shadow caster: the highest box, plane or
 /// cylinder top under its feet. It fades and widens as the caster rises. A model of many parts casts
-/// one shadow from an invisible (fully transparent) shape around its body.
+/// one shadow from an invisible (fully transparent) shape around its body. Casters and tops come from
+/// the renderer's one walk over the shapes in view, so a shadow costs no walk of its own.
 /// </summary>
 public sealed class BlobShadows : IDisposable
 {
@@ -37,6 +37,8 @@ public sealed class BlobShadows : IDisposable
     private const float FadeHeight = 8f;
     private const float Lift = 0.03f;
 
+    private readonly List<(Entity Caster, Vector3 Min, Vector3 Max)> casters = [];
+    private readonly List<(Entity Ground, Vector3 Min, Vector3 Max)> grounds = [];
     private readonly Shader shader;
     private Material material;
 
@@ -48,17 +50,27 @@ public sealed class BlobShadows : IDisposable
         material.Shader = shader;
     }
 
-    public void Draw(GameEngine engine, ShapeMeshes meshes)
+    /// <summary>Starts a frame: the renderer's walk then hands over every shape in view.</summary>
+    public void Begin()
+    {
+        casters.Clear();
+        grounds.Clear();
+    }
+
+    /// <summary>A shape in view: a caster, or a box, plane or cylinder whose top a shadow may fall on.</summary>
+    public void Consider(Entity entity, ShapeRenderer shape, Vector3 min, Vector3 max)
+    {
+        if (shape.CastsShadow) casters.Add((entity, min, max));
+        else if (shape.Shape is ShapeKind.Box or ShapeKind.Plane or ShapeKind.Cylinder) grounds.Add((entity, min, max));
+    }
+
+    public void Draw(ShapeMeshes meshes)
     {
         Rlgl.DisableDepthMask();
-        var entities = engine.Entities;
-        for (var i = 0; i < entities.Count; i++)
+        foreach (var (caster, min, max) in casters)
         {
-            var caster = entities[i];
-            if (caster.Get<ShapeRenderer>() is not { CastsShadow: true } shape || caster.IsRemoved || !caster.IsShown) continue;
-            var (min, max) = ShapeMeshes.Bounds(shape, caster.Transform.LocalToWorld);
             var centre = (min + max) / 2;
-            if (GroundBelow(engine, caster, centre, min.Y) is not { } ground) continue;
+            if (GroundBelow(caster, centre, min.Y) is not { } ground) continue;
 
             var height = MathF.Max(0f, min.Y - ground);
             var fade = Math.Clamp(1f - height / FadeHeight, 0.2f, 1f);
@@ -70,16 +82,12 @@ public sealed class BlobShadows : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private static float? GroundBelow(GameEngine engine, Entity caster, Vector3 feet, float bottom)
+    private float? GroundBelow(Entity caster, Vector3 feet, float bottom)
     {
         float? best = null;
-        var entities = engine.Entities;
-        for (var i = 0; i < entities.Count; i++)
+        foreach (var (e, min, max) in grounds)
         {
-            var e = entities[i];
-            if (e.Get<ShapeRenderer>() is not { CastsShadow: false } shape || IsWithin(e, caster)) continue;
-            if (shape.Shape is not (ShapeKind.Box or ShapeKind.Plane or ShapeKind.Cylinder) || e.IsRemoved || !e.IsShown) continue;
-            var (min, max) = ShapeMeshes.Bounds(shape, e.Transform.LocalToWorld);
+            if (IsWithin(e, caster)) continue;
             var inside = feet.X >= min.X && feet.X <= max.X && feet.Z >= min.Z && feet.Z <= max.Z;
             if (inside && max.Y <= bottom + 0.05f && (best is null || max.Y > best)) best = max.Y;
         }

@@ -22,6 +22,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly BlobShadows shadows = new();
     private readonly ParticleRenderer particles = new();
     private readonly SeeThroughPass inTheWay = new();
+    private readonly List<(ShapeRenderer Shape, Matrix4x4 World, float Distance, Detail Detail)> seeThrough = [];
     private readonly ShapeBatches batches;
     private Scene? scene;
 
@@ -56,10 +57,10 @@ public sealed class WorldRenderer : IDisposable
         // A shape one unit across at one unit away fills this many pixels.
         var pixelsPerUnit = Raylib.GetScreenHeight() / (2f * MathF.Tan(fieldOfView * MathF.PI / 360f));
         inTheWay.Begin(position, lens.Subject);
-        DrawShapes(engine, view, position, pixelsPerUnit, seeThrough: false);
+        WalkShapes(engine, view, position, pixelsPerUnit);
         batches.Flush();
-        shadows.Draw(engine, meshes);
-        DrawShapes(engine, view, position, pixelsPerUnit, seeThrough: true);
+        shadows.Draw(meshes);
+        DrawSeeThrough();
         particles.Draw(engine.Particles.Live, rotation);
         inTheWay.Draw(meshes, batches);
 
@@ -89,8 +90,14 @@ public sealed class WorldRenderer : IDisposable
         return null;
     }
 
-    private void DrawShapes(GameEngine engine, in ViewVolume view, Vector3 eye, float pixelsPerUnit, bool seeThrough)
+    /// <summary>
+    /// One walk over the entities: opaque shapes in view go to the batches, see-through ones wait for
+    /// their turn, and the shadows learn their casters and the tops they may fall on.
+    /// </summary>
+    private void WalkShapes(GameEngine engine, in ViewVolume view, Vector3 eye, float pixelsPerUnit)
     {
+        seeThrough.Clear();
+        shadows.Begin();
         var entities = engine.Entities;
         for (var i = 0; i < entities.Count; i++)
         {
@@ -100,22 +107,38 @@ public sealed class WorldRenderer : IDisposable
             var components = e.Components;
             for (var j = 0; j < components.Count; j++)
             {
-                if (components[j] is not ShapeRenderer shape || shape.Color.A < 1f != seeThrough || shape.Color.A <= 0f) continue;
+                if (components[j] is not ShapeRenderer shape) continue;
                 var (min, max) = ShapeMeshes.Bounds(shape, world);
                 var centre = (min + max) / 2;
                 var radius = Vector3.Distance(min, max) / 2;
                 if (!view.Sees(centre, radius)) continue;
+                shadows.Consider(e, shape, min, max);
+                if (shape.Color.A <= 0f) continue;
                 var fromEye = Vector3.Distance(centre, eye);
                 var distance = MathF.Max(fromEye - radius, 0f);
                 var detail = ShapeMeshes.DetailFor(2f * radius * pixelsPerUnit / MathF.Max(fromEye, 0.1f));
-                if (!seeThrough && inTheWay.HoldBack(shape, world, min, max, distance, detail)) continue;
+                if (shape.Color.A < 1f)
+                {
+                    seeThrough.Add((shape, world, fromEye + radius, detail));
+                    continue;
+                }
+                if (inTheWay.HoldBack(shape, world, min, max, distance, detail)) continue;
                 // Ordered by the far side of the shape: small near things first, and a ground or a lake
                 // that spans the view last, so the depth test spares its shading wherever it is covered.
                 batches.Use(shape, fromEye + radius);
                 meshes.Emit(shape, world, batches, detail);
-                // See-through shapes blend with what lies behind them, so each is drawn in its turn.
-                if (seeThrough) batches.Flush();
             }
+        }
+    }
+
+    /// <summary>See-through shapes blend with what lies behind them, so each is drawn in its turn, in the order met.</summary>
+    private void DrawSeeThrough()
+    {
+        foreach (var (shape, world, distance, detail) in seeThrough)
+        {
+            batches.Use(shape, distance);
+            meshes.Emit(shape, world, batches, detail);
+            batches.Flush();
         }
     }
 

@@ -18,5 +18,5 @@ public sealed class Animator : Component
     public void SetTrigger(string name) => triggers[name] = TriggerCount(name) + 1;
 
     /// <summary>How often the trigger has fired.</summary>
-    public int TriggerCount(string name) => triggers.TryGetValue(name, out var v) ? v : 0;
+    internal int TriggerCount(string name) => triggers.TryGetValue(name, out var v) ? v : 0;
 }

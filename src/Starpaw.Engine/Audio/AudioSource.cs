@@ -12,7 +12,7 @@ public sealed class AudioSource : Component
     /// <summary>Starts a looping source when its entity starts, as music does.</summary>
     public bool PlayOnStart { get; set; }
 
-    public int PlayCount { get; private set; }
+    internal int PlayCount { get; private set; }
 
     /// <summary>UI time of the last start, or -1: a sound plays on through a pause, as the host plays it.</summary>
     public double LastPlayedAt { get; private set; } = -1;

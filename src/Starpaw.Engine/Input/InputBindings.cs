@@ -51,8 +51,6 @@ public sealed class InputBindings
     /// <summary>The controls that stand for the action, in slot order.</summary>
     public IReadOnlyList<Control> For(InputAction action) => bound[(int)action];
 
-    public static IReadOnlyList<Control> DefaultsOf(InputAction action) => DefaultsArray(action);
-
     /// <summary>Gives the action these controls (at most <see cref="Slots"/>) and keeps them in the settings.</summary>
     public void Set(InputAction action, IEnumerable<Control> controls)
     {

@@ -51,13 +51,13 @@ public sealed class InputState
         foreach (var t in frameTouches) touches.Add(t);
     }
 
-    public void SetTouch(Vector2 position, TouchPhase phase)
+    internal void SetTouch(Vector2 position, TouchPhase phase)
     {
         touches.Clear();
         touches.Add(new Touch(position, phase));
     }
 
-    public void ClearTouches() => touches.Clear();
+    internal void ClearTouches() => touches.Clear();
 
     /// <summary>The control went down in this frame, even if it was let go again within the frame.</summary>
     public void Press(Control control) => presses[(int)control]++;
@@ -71,7 +71,7 @@ public sealed class InputState
         held[i] = Math.Clamp(amount, 0f, 1f);
     }
 
-    public void Release(Control control) => SetHeld(control, 0f);
+    internal void Release(Control control) => SetHeld(control, 0f);
 
     /// <summary>Lets go of every control, as when the window loses the keyboard.</summary>
     public void ReleaseAll()

@@ -48,7 +48,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Bodies in the world now, for tests and diagnostics.</summary>
-    public int BodyCount => world.RigidBodies.Count - 1;
+    internal int BodyCount => world.RigidBodies.Count - 1;
 
     /// <summary>Whether any shown collider whose entity's layer is in the mask overlaps the sphere (triggers included).</summary>
     public bool OverlapSphere(Vector3 center, float radius, uint layerMask)

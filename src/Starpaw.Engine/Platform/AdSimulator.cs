@@ -1,4 +1,5 @@
 using Starpaw.Engine.Scenes;
+using Starpaw.Engine.Timing;
 
 namespace Starpaw.Engine.Platform;
 
@@ -28,7 +29,11 @@ public sealed class AdSimulator : IAdService
     /// <summary>The reason world time stands still while an advertisement shows.</summary>
     public const string PauseReason = "advertisement";
 
-    private readonly GameEngine engine;
+    // The parts of the engine the network works with, handed over when it becomes an engine's network.
+    private Time time = null!;
+    private SceneManager scenes = null!;
+    private HookCalls calls = null!;
+    private DebugLog log = null!;
     private readonly Dictionary<string, Slot> slots = new(StringComparer.Ordinal);
     private readonly List<IAdListener> listeners = [];
     private readonly List<IAdListener> receivers = [];
@@ -41,10 +46,9 @@ public sealed class AdSimulator : IAdService
 
     /// <param name="placements">The game's placements; none, and nothing is ever ready.</param>
     /// <param name="drawCard">Builds the widgets that show an advertisement; they are put on screen and taken off by the network.</param>
-    public AdSimulator(GameEngine engine, AdSimulatorMode mode = AdSimulatorMode.Normal, IEnumerable<AdPlacement>? placements = null,
+    public AdSimulator(AdSimulatorMode mode = AdSimulatorMode.Normal, IEnumerable<AdPlacement>? placements = null,
         Func<AdShow, Entity>? drawCard = null)
     {
-        this.engine = engine;
         this.drawCard = drawCard;
         Mode = mode;
         foreach (var placement in placements ?? [])
@@ -53,13 +57,23 @@ public sealed class AdSimulator : IAdService
 
     public AdSimulatorMode Mode { get; }
 
+    /// <summary>Takes the engine's clock, scenes, component calls and log, as it becomes that engine's network.</summary>
+    internal void Join(Time clock, SceneManager sceneManager, HookCalls hookCalls, DebugLog debugLog)
+    {
+        if (time is not null && time != clock) throw new InvalidOperationException("This ad network already serves another engine.");
+        time = clock;
+        scenes = sceneManager;
+        calls = hookCalls;
+        log = debugLog;
+    }
+
     /// <summary>The game identifier of the first initialisation, or null before it.</summary>
-    public string? GameId { get; private set; }
+    internal string? GameId { get; private set; }
 
     public bool TestMode { get; private set; }
 
     /// <summary>The placement on screen, or null.</summary>
-    public AdPlacement? Showing => show?.Placement;
+    internal AdPlacement? Showing => show?.Placement;
 
     public void Initialize(string gameId, bool testMode)
     {
@@ -97,7 +111,7 @@ public sealed class AdSimulator : IAdService
             return;
         }
         show = new AdShow(slot.Placement, TestMode, Close);
-        engine.Time.Pause(PauseReason);
+        time.Pause(PauseReason);
         DrawCard();
         reports.Enqueue(new AdReport(AdReportKind.Start, placementId));
     }
@@ -110,7 +124,7 @@ public sealed class AdSimulator : IAdService
         if (show is not null)
         {
             // A scene loaded under the card comes after it; the card is drawn again, so it stays on top.
-            if (engine.Scenes.Active != cardBuiltFor) DrawCard();
+            if (scenes.Active != cardBuiltFor) DrawCard();
             show.Elapsed += deltaTime;
         }
         while (reports.TryDequeue(out var report)) Deliver(report);
@@ -122,7 +136,7 @@ public sealed class AdSimulator : IAdService
         var placement = show.Placement;
         show = null;
         RemoveCard();
-        engine.Time.Resume(PauseReason);
+        time.Resume(PauseReason);
         slots[placement.Id].StartLoading();
         reports.Enqueue(new AdReport(AdReportKind.Finish, placement.Id, result));
     }
@@ -130,15 +144,14 @@ public sealed class AdSimulator : IAdService
     private void DrawCard()
     {
         RemoveCard();
-        cardBuiltFor = engine.Scenes.Active;
+        cardBuiltFor = scenes.Active;
         if (drawCard is null || show is null) return;
-        card = engine.Spawn(drawCard(show));
-        engine.KeepAcrossScenes(card);
+        card = scenes.AddKept(drawCard(show));
     }
 
     private void RemoveCard()
     {
-        if (card is not null) engine.Remove(card);
+        if (card is not null) scenes.Remove(card);
         card = null;
     }
 
@@ -146,8 +159,7 @@ public sealed class AdSimulator : IAdService
     private void StartClock()
     {
         if (clock is not null) return;
-        clock = engine.Spawn(new Entity("Ad network").AddComponent(new AdClock(this)));
-        engine.KeepAcrossScenes(clock);
+        clock = scenes.AddKept(new Entity("Ad network").AddComponent(new AdClock(this)));
     }
 
     private void Fail(string placementId, string message)
@@ -165,11 +177,11 @@ public sealed class AdSimulator : IAdService
         {
             // A listener withdrawn by an earlier one in this round hears nothing more.
             if (!listeners.Contains(listener)) continue;
-            if (listener is Component component) engine.Invoke(component, report.Hook, () => report.SendTo(listener));
+            if (listener is Component component) calls.Invoke(component, report.Hook, () => report.SendTo(listener));
             else
             {
                 try { report.SendTo(listener); }
-                catch (Exception e) { engine.Log.Log($"{listener.GetType().Name} failed in its {report.Hook}: {e.GetType().Name}: {e.Message}"); }
+                catch (Exception e) { log.Log($"{listener.GetType().Name} failed in its {report.Hook}: {e.GetType().Name}: {e.Message}"); }
             }
         }
     }

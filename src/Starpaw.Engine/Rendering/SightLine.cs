@@ -51,8 +51,8 @@ public readonly struct SightLine
         return false;
     }
 
-    /// <summary>Whether the segment passes through the box's inside (the slab test).</summary>
-    private static bool CrossesBox(Vector3 from, Vector3 to, Vector3 min, Vector3 max)
+    /// <summary>Whether the segment from one point to another passes through the inside of the box from <paramref name="min"/> to <paramref name="max"/> (the slab test).</summary>
+    public static bool CrossesBox(Vector3 from, Vector3 to, Vector3 min, Vector3 max)
     {
         var d = to - from;
         float enter = 0f, leave = 1f;

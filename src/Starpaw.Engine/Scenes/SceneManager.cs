@@ -35,6 +35,16 @@ public sealed class SceneManager
 
     public bool HasPendingLoad => pending is not null;
 
+    /// <summary>Puts an entity into the playing scene and hands it on to every later one.</summary>
+    internal Entity AddKept(Entity entity)
+    {
+        engine.KeepAcrossScenes(engine.Spawn(entity));
+        return entity;
+    }
+
+    /// <summary>Removes the entity with its children at the end of the frame.</summary>
+    internal void Remove(Entity entity) => engine.Remove(entity);
+
     internal void ApplyPendingLoad()
     {
         if (pending is null) return;

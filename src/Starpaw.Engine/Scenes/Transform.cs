@@ -70,7 +70,7 @@ public sealed class Transform
 
     public Matrix4x4 LocalToWorld => Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
 
-    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    internal Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
     /// <summary>Moves by a vector expressed in this transform's own axes.</summary>
     public void Translate(Vector3 localDelta) => Position += Vector3.Transform(localDelta, Rotation);

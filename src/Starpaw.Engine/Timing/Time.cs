@@ -43,7 +43,7 @@ public sealed class Time
     public bool WorldRuns { get; private set; } = true;
 
     /// <summary>What holds world time now (the pause panel, an ad, a lost window focus, ...).</summary>
-    public IReadOnlyCollection<string> PauseReasons => pauseReasons;
+    internal IReadOnlyCollection<string> PauseReasons => pauseReasons;
 
     /// <summary>
     /// Stops world time from the next frame on until every reason is released. Reasons may overlap:

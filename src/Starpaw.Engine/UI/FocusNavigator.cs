@@ -11,12 +11,17 @@ namespace Starpaw.Engine.UI;
 /// </summary>
 public sealed class FocusNavigator
 {
-    private readonly GameEngine engine;
+    private readonly PointerRouter pointers;
+    private readonly HookCalls calls;
     private readonly List<Button> candidates = [];
     private FocusScope? scope;
     private Vector2? lastPointer;
 
-    internal FocusNavigator(GameEngine engine) => this.engine = engine;
+    internal FocusNavigator(PointerRouter pointers, HookCalls calls)
+    {
+        this.pointers = pointers;
+        this.calls = calls;
+    }
 
     /// <summary>The button the focus is on, or null where no navigable scope is shown.</summary>
     public Button? Focused { get; private set; }
@@ -42,16 +47,16 @@ public sealed class FocusNavigator
         else Focused = null;
 
         if (Focused is { } pressed && input.WentDown(InputAction.Confirm))
-            engine.Invoke(pressed, "click", pressed.Click);
+            calls.Invoke(pressed, "click", pressed.Click);
         else if (input.WentDown(InputAction.Pause) && scope.OnPause is { } pause)
-            engine.Invoke(scope, "pause", pause);
+            calls.Invoke(scope, "pause", pause);
         else if (input.WentDown(InputAction.Back) && scope.OnBack is { } back)
-            engine.Invoke(scope, "back", back);
+            calls.Invoke(scope, "back", back);
     }
 
     private FocusScope? TopScope()
     {
-        var widgets = engine.Pointers.Widgets();
+        var widgets = pointers.Widgets();
         for (var i = widgets.Count - 1; i >= 0; i--)
             if (widgets[i].Get<FocusScope>() is { } s && s.WasStarted && s.TakesInput) return s;
         return null;
@@ -96,7 +101,7 @@ public sealed class FocusNavigator
     /// <summary>A mouse moved onto a button brings the focus with it; one resting still leaves the keys in charge.</summary>
     private void FollowHover(InputState input)
     {
-        if (input.Hover is { } point && engine.Pointers.HandlerAt(point)?.Get<Button>() is { } under && candidates.Contains(under))
+        if (input.Hover is { } point && pointers.HandlerAt(point)?.Get<Button>() is { } under && candidates.Contains(under))
             Focused = under;
     }
 

@@ -10,14 +10,21 @@ namespace Starpaw.Engine.UI;
 /// </summary>
 public sealed class PointerRouter
 {
-    private readonly GameEngine engine;
+    private readonly SceneManager scenes;
+    private readonly InputState input;
+    private readonly HookCalls calls;
     private readonly Dictionary<int, Entity> pressed = [];
     private readonly List<Entity> drawOrder = [];
 
-    internal PointerRouter(GameEngine engine) => this.engine = engine;
+    internal PointerRouter(SceneManager scenes, InputState input, HookCalls calls)
+    {
+        this.scenes = scenes;
+        this.input = input;
+        this.calls = calls;
+    }
 
     /// <summary>The widget a touch going down at this screen point would reach, as a hover shows it.</summary>
-    public Entity? HandlerAt(Vector2 point) => HitHandler(point, engine.Input);
+    public Entity? HandlerAt(Vector2 point) => HitHandler(point);
 
     /// <summary>Whether some touch went down on this widget and has not been released.</summary>
     public bool Holds(Entity widget)
@@ -27,7 +34,7 @@ public sealed class PointerRouter
         return false;
     }
 
-    internal void Process(InputState input)
+    internal void Process()
     {
         for (var i = 0; i < input.TouchCount; i++)
         {
@@ -40,7 +47,7 @@ public sealed class PointerRouter
                     // A touch that began again without ending lets go of what it held, with no click.
                     if (pressed.Remove(id, out var stale) && stale.Get<Button>() is { } staleButton)
                         staleButton.IsPressed = false;
-                    if (HitHandler(touch.Position, input) is { } target)
+                    if (HitHandler(touch.Position) is { } target)
                     {
                         pressed[id] = target;
                         if (target.Get<Button>() is { } b) b.IsPressed = true;
@@ -61,7 +68,7 @@ public sealed class PointerRouter
                             button.IsPressed = false;
                             var inside = released.Get<RectTransform>()?.ScreenRect(input.ScreenWidth, input.ScreenHeight).Contains(touch.Position) ?? false;
                             if (touch.Phase == TouchPhase.Ended && inside && released.IsShown)
-                                engine.Invoke(button, "click", button.Click);
+                                calls.Invoke(button, "click", button.Click);
                         }
                     }
                     break;
@@ -73,7 +80,7 @@ public sealed class PointerRouter
     public IReadOnlyList<Entity> Widgets()
     {
         drawOrder.Clear();
-        var entities = engine.Entities;
+        var entities = scenes.Active.Entities;
         for (var i = 0; i < entities.Count; i++)
             if (entities[i].Parent is null) Collect(entities[i]);
         return drawOrder;
@@ -88,7 +95,7 @@ public sealed class PointerRouter
             Collect(children[i].Entity);
     }
 
-    private Entity? HitHandler(Vector2 point, InputState input)
+    private Entity? HitHandler(Vector2 point)
     {
         var widgets = Widgets();
         for (var i = widgets.Count - 1; i >= 0; i--)
@@ -116,6 +123,6 @@ public sealed class PointerRouter
     private void Send(Entity target, Action<Component> deliver)
     {
         foreach (var c in target.Components)
-            engine.Invoke(c, "pointer", () => deliver(c));
+            calls.Invoke(c, "pointer", () => deliver(c));
     }
 }

@@ -1,4 +1,3 @@
-using Starpaw.Engine;
 using Starpaw.Engine.Platform;
 
 namespace Starpaw.Game.Advertising;
@@ -13,6 +12,5 @@ public static class AdPlacements
     ];
 
     /// <summary>The simulated network with the game's placements and its advertisement card.</summary>
-    public static AdSimulator Simulated(GameEngine engine, AdSimulatorMode mode = AdSimulatorMode.Normal) =>
-        new(engine, mode, All, AdCard.Build);
+    public static AdSimulator Simulated(AdSimulatorMode mode = AdSimulatorMode.Normal) => new(mode, All, AdCard.Build);
 }

@@ -8,7 +8,7 @@ public enum CullingTiming { EveryFrame, AtCreation }
 /// <summary>A name under which scenes attach a <see cref="Culling"/>: the flag it watches (none when inert) and when it tests it.</summary>
 public sealed record CullingPreset(string Name, ProgressField? Flag, CullingTiming Timing)
 {
-    public bool IsInert => Flag is null;
+    internal bool IsInert => Flag is null;
 }
 
 /// <summary>

@@ -54,8 +54,8 @@ public sealed class Score : Component, IPerFrame
         if (string.Equals(tag, Tags.Wipe, StringComparison.Ordinal))
         {
             store.HardResetGame();
-            Engine.Log.Log("GameWiped");
+            Engine.Log.Log(LogLines.Wiped);
         }
-        Engine.Log.Log("yolo");
+        Engine.Log.Log(LogLines.Touch);
     }
 }

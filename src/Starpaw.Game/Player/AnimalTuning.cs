@@ -25,6 +25,6 @@ public sealed record AnimalTuning(float RunSpeed, float JumpSpeed, float BoostSp
     public static AnimalTuning Of(bool rabbit) => rabbit ? Rabbit : Tiger;
 
     /// <summary>How high the feet rise in a jump from a floor, and from a boost pad.</summary>
-    public float JumpHeight => JumpSpeed * JumpSpeed / (2 * Gravity);
-    public float BoostHeight => BoostSpeed * BoostSpeed / (2 * Gravity);
+    internal float JumpHeight => JumpSpeed * JumpSpeed / (2 * Gravity);
+    internal float BoostHeight => BoostSpeed * BoostSpeed / (2 * Gravity);
 }

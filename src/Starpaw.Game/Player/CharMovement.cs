@@ -20,25 +20,30 @@ public sealed class CharMovement : Component, IPhysicsStep, IPerFrame
     public RigidBody rb = null!;
     public float vSpeed;
 
+    // The animation controller's parameters this jump feeds.
+    private const string IdleParameter = "isIdle";
+    private const string JumpParameter = "isJump";
+    private const string FallParameter = "vSpeed";
+
     private Animator anim = null!;
 
     protected override void OnCreated()
     {
         anim = Entity.GetInChildren<Animator>() ?? throw new InvalidOperationException($"'{Entity.Name}' has no animation controller.");
         rb = Entity.Get<RigidBody>() ?? throw new InvalidOperationException($"'{Entity.Name}' has no rigid body to jump with.");
-        anim.SetBool("isIdle", true);
+        anim.SetBool(IdleParameter, true);
     }
 
     void IPhysicsStep.OnPhysicsStep()
     {
         grounded = Engine.Physics.OverlapSphere(groundCheck.Position, groundRadius, whatIsGround);
         vSpeed = rb.Velocity.Y;
-        anim.SetFloat("vSpeed", vSpeed);
+        anim.SetFloat(FallParameter, vSpeed);
     }
 
     void IPerFrame.OnUpdate()
     {
-        if (Engine.Input.WentDown(InputAction.Jump) && anim.GetBool("isIdle")) Jump();
+        if (Engine.Input.WentDown(InputAction.Jump) && anim.GetBool(IdleParameter)) Jump();
     }
 
     public void Jump()
@@ -46,7 +51,7 @@ public sealed class CharMovement : Component, IPhysicsStep, IPerFrame
         if (!grounded) return;
         // Exact on purpose: a body still sliding or settling, however slowly, does not jump.
         if (rb.Velocity.Y != 0f) return;
-        anim.SetTrigger("isJump");
+        anim.SetTrigger(JumpParameter);
         rb.AddImpulse(new Vector3(0f, jumpSpeed, 0f));
     }
 }

@@ -10,8 +10,6 @@ namespace Starpaw.Game.Player;
 /// </summary>
 public sealed class RunCycle : Component, IPerFrame
 {
-    public const string RunParameter = "InputXZ";
-
     /// <summary>The leg joints, each swung about its local x axis.</summary>
     public required IReadOnlyList<Transform> Legs { get; init; }
 
@@ -33,7 +31,7 @@ public sealed class RunCycle : Component, IPerFrame
     private float strength;
 
     /// <summary>Whether the legs are in motion this frame.</summary>
-    public bool IsRunning => strength > 0.5f;
+    internal bool IsRunning => strength > 0.5f;
 
     protected override void OnStart()
     {
@@ -45,7 +43,7 @@ public sealed class RunCycle : Component, IPerFrame
     void IPerFrame.OnUpdate()
     {
         var dt = Engine.Time.DeltaTime;
-        var running = animator is not null && animator.GetFloat(RunParameter) >= 0.5f;
+        var running = animator is not null && animator.GetFloat(AnimationDriver.RunParameter) >= 0.5f;
         strength = Math.Clamp(strength + (running ? dt : -dt) * 8f, 0f, 1f);
         if (strength > 0f) phase = (phase + dt * Pace * MathF.Tau) % MathF.Tau;
         var swing = Swing * MathF.PI / 180f * strength;

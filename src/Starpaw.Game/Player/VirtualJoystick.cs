@@ -44,7 +44,7 @@ public class VirtualJoystick : Component, IPointerDownHandler, IDragHandler, IPo
     void IPointerDownHandler.OnPointerDown(PointerEvent eventData)
     {
         OnDrag(eventData);
-        Engine.Log.Log("Down");
+        Engine.Log.Log(LogLines.StickDown);
     }
 
     public virtual void OnDrag(PointerEvent eventData)
@@ -66,13 +66,13 @@ public class VirtualJoystick : Component, IPointerDownHandler, IDragHandler, IPo
             Span<char> text = stackalloc char[64];
             Engine.Log.Log(Describe(direction, text));
         }
-        Engine.Log.Log("Drag");
+        Engine.Log.Log(LogLines.StickDrag);
     }
 
     void IPointerUpHandler.OnPointerUp(PointerEvent eventData)
     {
         Show(Vector3.Zero);
-        Engine.Log.Log("Up");
+        Engine.Log.Log(LogLines.StickUp);
     }
 
     // A finger on the stick wins over the actions; letting go of the actions releases the stick once, silently.

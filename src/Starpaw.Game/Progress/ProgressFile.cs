@@ -65,7 +65,7 @@ public static class ProgressFile
     }
 
     /// <summary>The whole file for these values, in a buffer that the next call reuses.</summary>
-    public static byte[] Encode(ProgressValues values)
+    internal static byte[] Encode(ProgressValues values)
     {
         var bytes = buffer ??= (byte[])template.Clone();
         var at = valuesOffset;
@@ -139,13 +139,13 @@ public static class ProgressFile
     }
 
     /// <summary>Decodes a whole file; <paramref name="path"/> only names it in errors.</summary>
-    public static ProgressValues Decode(string path, byte[] bytes) => Decode(path, bytes, out _);
+    internal static ProgressValues Decode(string path, byte[] bytes) => Decode(path, bytes, out _);
 
     /// <summary>
     /// Decodes a whole file. Whatever the reader or the copy of members meets (a cut, a negative length, a
     /// reference to nothing), the one outcome of a bad file is a <see cref="ProgressFileException"/>.
     /// </summary>
-    public static ProgressValues Decode(string path, byte[] bytes, out IReadOnlyList<string> missing)
+    internal static ProgressValues Decode(string path, byte[] bytes, out IReadOnlyList<string> missing)
     {
         if (bytes.Length == 0) throw new ProgressFileException(path, "it is empty");
         if (bytes.Length > MaxFileBytes)

@@ -18,6 +18,9 @@ public sealed class Save : Component, IPerFrame
     /// </summary>
     public static Save save => live.Value!;
 
+    /// <summary>A new store on an entity of its own, as every scene that plays, and the progress command, put one in.</summary>
+    public static Entity NewStoreEntity() => new Entity("Store").AddComponent(new Save());
+
     /// <summary>Every progress field, at its table slot; the named members below read and write the same values.</summary>
     public ProgressValues Values { get; } = NewStoreValues();
 

@@ -1,4 +1,4 @@
-using Starpaw.Engine;
+using Starpaw.Engine.Scenes;
 using Starpaw.Game.Scenes.Menus;
 using Starpaw.Game.Scenes.Worlds;
 using Starpaw.Game.UI;
@@ -10,15 +10,15 @@ public static class GameScenes
 {
     public const string FirstScene = SceneNames.Home;
 
-    public static void Register(GameEngine engine)
+    public static void Register(SceneManager scenes)
     {
-        engine.Scenes.Register(SceneNames.Home, HomeScene.Build);
-        engine.Scenes.Register(SceneNames.Menu, MenuScene.Build);
-        engine.Scenes.Register(SceneNames.Levels, LevelsScene.Build);
-        engine.Scenes.Register(SceneNames.Rules, RulesScene.Build);
-        engine.Scenes.Register(SceneNames.Character, CharacterScene.Build);
-        engine.Scenes.Register(MazeWorld.SceneName, MazeWorld.Build);
-        engine.Scenes.Register(LavaWorld.SceneName, LavaWorld.Build);
-        engine.Scenes.Register(MainWorld.Name, MainWorld.Build);
+        scenes.Register(SceneNames.Home, HomeScene.Build);
+        scenes.Register(SceneNames.Menu, MenuScene.Build);
+        scenes.Register(SceneNames.Levels, LevelsScene.Build);
+        scenes.Register(SceneNames.Rules, RulesScene.Build);
+        scenes.Register(SceneNames.Character, CharacterScene.Build);
+        scenes.Register(MazeWorld.SceneName, MazeWorld.Build);
+        scenes.Register(LavaWorld.SceneName, LavaWorld.Build);
+        scenes.Register(MainWorld.Name, MainWorld.Build);
     }
 }

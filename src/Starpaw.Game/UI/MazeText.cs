@@ -1,17 +1,14 @@
-using Starpaw.Engine.Scenes;
 using Starpaw.Engine.UI;
 using Starpaw.Game.Progress;
 
 namespace Starpaw.Game.UI;
 
 /// <summary>Reads "Locked" exactly while the maze gate refuses, and the scene's own text while it opens.</summary>
-public sealed class MazeText : Component, IPerFrame
+public sealed class MazeText : GateLabel
 {
     public required Label Maze2Text;
 
-    private string openText = "";
+    protected override Label Caption => Maze2Text;
 
-    protected override void OnStart() => openText = Maze2Text.Text;
-
-    void IPerFrame.OnUpdate() => Maze2Text.Text = WorldGates.MazeOpen(Save.save) ? openText : WorldGates.LockedCaption;
+    protected override bool Opens(Save store) => WorldGates.MazeOpen(store);
 }

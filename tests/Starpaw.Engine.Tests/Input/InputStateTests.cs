@@ -101,7 +101,7 @@ public class InputStateTests : IDisposable
         restarted.Press(Control.J);
         Assert.True(restarted.WentDown(InputAction.Jump));
         Assert.Equal([Control.J, Control.PadNorth], restarted.Bindings.For(InputAction.Jump));
-        Assert.Equal(InputBindings.DefaultsOf(InputAction.Pause), restarted.Bindings.For(InputAction.Pause));
+        Assert.Equal(new InputBindings().For(InputAction.Pause), restarted.Bindings.For(InputAction.Pause));
 
         restarted.Bindings.ResetAll();
         Assert.Equal([Control.Space, Control.PadSouth], new InputBindings(new SettingsStore(path)).For(InputAction.Jump));

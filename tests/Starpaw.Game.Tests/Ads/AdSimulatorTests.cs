@@ -29,7 +29,7 @@ public sealed class AdSimulatorTests : IDisposable
 
     private AdSimulator Network(AdSimulatorMode mode = AdSimulatorMode.Normal)
     {
-        var network = AdPlacements.Simulated(menu.Game.Engine, mode);
+        var network = AdPlacements.Simulated(mode);
         menu.Game.Engine.Ads = network;
         network.AddListener(reports);
         return network;

@@ -34,7 +34,7 @@ public class ContentCheckTests
     private static List<string> SceneNames()
     {
         using var game = new TestGame();
-        GameScenes.Register(game.Engine);
+        GameScenes.Register(game.Engine.Scenes);
         return [.. game.Engine.Scenes.Names];
     }
 

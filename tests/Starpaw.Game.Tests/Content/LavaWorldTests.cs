@@ -1,3 +1,4 @@
+using Starpaw.Game.Progress;
 using System.Numerics;
 using Starpaw.Engine.Physics;
 using Starpaw.Game.Collectibles;
@@ -17,7 +18,7 @@ public sealed class LavaWorldTests : IDisposable
     {
         game.Play(LavaWorld.SceneName, scene =>
         {
-            scene.Add(TestGame.StoreEntity());
+            scene.Add(Save.NewStoreEntity());
             LavaWorld.Build(scene);
         });
         layout = game.Find<LevelLayout>();

@@ -1,3 +1,4 @@
+using Starpaw.Game.Progress;
 using System.Numerics;
 using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.Scenes.Worlds;
@@ -105,7 +106,7 @@ public class MazeWorldTests
         using var game = new TestGame();
         game.Play(MazeWorld.SceneName, scene =>
         {
-            scene.Add(TestGame.StoreEntity());
+            scene.Add(Save.NewStoreEntity());
             MazeWorld.Build(scene);
         });
         var layout = game.Find<LevelLayout>();

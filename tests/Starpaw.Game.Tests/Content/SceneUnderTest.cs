@@ -11,7 +11,7 @@ public static class SceneUnderTest
     public static TestGame Load(string name)
     {
         var game = new TestGame();
-        GameScenes.Register(game.Engine);
+        GameScenes.Register(game.Engine.Scenes);
         game.Engine.Scenes.Load(name);
         game.Frames(1);
         return game;

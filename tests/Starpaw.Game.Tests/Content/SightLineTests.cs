@@ -1,4 +1,5 @@
 using System.Numerics;
+using Starpaw.Engine.Rendering;
 using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.Player;
 
@@ -81,32 +82,9 @@ public class SightLineTests
         return !clearOfSides && !clearVertically;
     }
 
-    private static bool Crosses(SolidBox solid, Vector3 from, Vector3 to) => CrossesBox(ToLocal(solid, from), ToLocal(solid, to), solid.Size / 2);
+    private static bool Crosses(SolidBox solid, Vector3 from, Vector3 to) =>
+        SightLine.CrossesBox(ToLocal(solid, from), ToLocal(solid, to), -solid.Size / 2, solid.Size / 2);
 
     private static Vector3 ToLocal(SolidBox solid, Vector3 point) =>
         Vector3.Transform(point - solid.Center, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -solid.Yaw));
-
-    /// <summary>Whether the segment passes through the inside of a box centred on the origin (the slab test).</summary>
-    private static bool CrossesBox(Vector3 from, Vector3 to, Vector3 half)
-    {
-        var d = to - from;
-        float enter = 0f, leave = 1f;
-        for (var axis = 0; axis < 3; axis++)
-        {
-            var start = from[axis];
-            var step = d[axis];
-            if (MathF.Abs(step) < 1e-7f)
-            {
-                if (MathF.Abs(start) >= half[axis]) return false;
-                continue;
-            }
-            var t0 = (-half[axis] - start) / step;
-            var t1 = (half[axis] - start) / step;
-            if (t0 > t1) (t0, t1) = (t1, t0);
-            enter = MathF.Max(enter, t0);
-            leave = MathF.Min(leave, t1);
-            if (enter >= leave) return false;
-        }
-        return true;
-    }
 }

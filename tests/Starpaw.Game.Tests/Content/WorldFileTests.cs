@@ -8,19 +8,27 @@ namespace Starpaw.Game.Tests.Content;
 /// </summary>
 public class WorldFileTests
 {
-    private static string Embedded(string fileName)
-    {
-        var assembly = typeof(WorldFile).Assembly;
-        var resource = assembly.GetManifestResourceNames().Single(n => n.EndsWith("." + fileName, StringComparison.Ordinal));
-        using var reader = new StreamReader(assembly.GetManifestResourceStream(resource)!);
-        return reader.ReadToEnd();
-    }
-
     private static int LineOf(string text, string marker)
     {
         var at = text.IndexOf(marker, StringComparison.Ordinal);
         Assert.True(at >= 0, $"the edited file lacks {marker}");
         return text[..at].Count(c => c == '\n') + 1;
+    }
+
+    /// <summary>
+    /// Edits the shipped file as a person might, reads it with the world's reader and holds the refusal
+    /// to the line the fault is on and what it says.
+    /// </summary>
+    private static void AssertRefused(string fileName, Action<WorldFile> read, string find, string replace, string faultyLine, string says)
+    {
+        var original = WorldFile.EmbeddedText(fileName);
+        Assert.Contains(find, original);
+        var edited = original.Replace(find, replace, StringComparison.Ordinal);
+        var fault = Assert.Throws<WorldFileException>(() => read(WorldFile.Parse(fileName, edited)));
+        Assert.Equal(fileName, fault.File);
+        Assert.Equal(LineOf(edited, faultyLine), fault.Line);
+        Assert.Contains(says, fault.Message, StringComparison.Ordinal);
+        Assert.StartsWith($"{fileName}:{fault.Line}: ", fault.Message, StringComparison.Ordinal);
     }
 
     /// <summary>An edit of the maze file, the text of the line the fault is on, and what the message must say.</summary>
@@ -39,17 +47,8 @@ public class WorldFileTests
 
     [Theory]
     [MemberData(nameof(MazeFaults))]
-    public void A_faulty_maze_file_is_refused_with_where_and_what(string find, string replace, string faultyLine, string says)
-    {
-        var original = Embedded(MazeLayout.FileName);
-        Assert.Contains(find, original);
-        var edited = original.Replace(find, replace, StringComparison.Ordinal);
-        var fault = Assert.Throws<WorldFileException>(() => MazeFile.Read(WorldFile.Parse(MazeLayout.FileName, edited)));
-        Assert.Equal(MazeLayout.FileName, fault.File);
-        Assert.Equal(LineOf(edited, faultyLine), fault.Line);
-        Assert.Contains(says, fault.Message, StringComparison.Ordinal);
-        Assert.StartsWith($"{MazeLayout.FileName}:{fault.Line}: ", fault.Message, StringComparison.Ordinal);
-    }
+    public void A_faulty_maze_file_is_refused_with_where_and_what(string find, string replace, string faultyLine, string says) =>
+        AssertRefused(MazeLayout.FileName, file => MazeFile.Read(file), find, replace, faultyLine, says);
 
     /// <summary>An edit of the main world's file, the text of the line the fault is on, and what the message must say.</summary>
     public static TheoryData<string, string, string, string> MainFaults() => new()
@@ -65,35 +64,20 @@ public class WorldFileTests
 
     [Theory]
     [MemberData(nameof(MainFaults))]
-    public void A_faulty_world_file_is_refused_with_where_and_what(string find, string replace, string faultyLine, string says)
-    {
-        var original = Embedded(MainWorld.FileName);
-        Assert.Contains(find, original);
-        var edited = original.Replace(find, replace, StringComparison.Ordinal);
-        var fault = Assert.Throws<WorldFileException>(() => WorldPlan.Read(WorldFile.Parse(MainWorld.FileName, edited)));
-        Assert.Equal(LineOf(edited, faultyLine), fault.Line);
-        Assert.Contains(says, fault.Message, StringComparison.Ordinal);
-        Assert.StartsWith($"{MainWorld.FileName}:{fault.Line}: ", fault.Message, StringComparison.Ordinal);
-    }
+    public void A_faulty_world_file_is_refused_with_where_and_what(string find, string replace, string faultyLine, string says) =>
+        AssertRefused(MainWorld.FileName, file => WorldPlan.Read(file), find, replace, faultyLine, says);
 
     [Theory]
     [InlineData("\"spawner\": \"SpawnStar3\"", "\"spawner\": \"SpawnStar9\"", "spawner \"Bonus spawner 3\" at (-22, 4, -23.4): \"SpawnStar9\" is no spawner")]
     [InlineData("\"Bonus star 2\", \"tag\": \"StarL4b\"", "\"Bonus star 2\", \"tag\": \"StarL2\"", "spawner \"Bonus spawner 2\" at (-23.4, 3, 22): \"StarL2\" is not the tag of a bonus star")]
     [InlineData("\"drop\": [3.5, 2, 20]", "\"drop\": [3.5, 2]", "\"drop\" should be 3 numbers, not 2")]
-    public void A_faulty_lava_file_is_refused_with_where_and_what(string find, string replace, string says)
-    {
-        var original = Embedded(LavaWorld.FileName);
-        Assert.Contains(find, original);
-        var edited = original.Replace(find, replace, StringComparison.Ordinal);
-        var fault = Assert.Throws<WorldFileException>(() => LavaPlan.Read(WorldFile.Parse(LavaWorld.FileName, edited)));
-        Assert.Equal(LineOf(edited, replace), fault.Line);
-        Assert.Contains(says, fault.Message, StringComparison.Ordinal);
-    }
+    public void A_faulty_lava_file_is_refused_with_where_and_what(string find, string replace, string says) =>
+        AssertRefused(LavaWorld.FileName, file => LavaPlan.Read(file), find, replace, replace, says);
 
     [Fact]
     public void The_embedded_maze_file_reads_clean()
     {
-        var maze = MazeFile.Read(WorldFile.Parse(MazeLayout.FileName, Embedded(MazeLayout.FileName)));
+        var maze = MazeFile.Read(WorldFile.Embedded(MazeLayout.FileName));
         Assert.Equal(138, maze.Stars.Count);
         Assert.Equal(4, maze.GemTiles.Count);
     }

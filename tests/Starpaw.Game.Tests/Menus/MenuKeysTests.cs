@@ -17,7 +17,7 @@ public sealed class MenuKeysTests
     public static TheoryData<string> Menus()
     {
         using var game = new TestGame();
-        GameScenes.Register(game.Engine);
+        GameScenes.Register(game.Engine.Scenes);
         return [.. game.Engine.Scenes.Names.Except(Worlds).Order(StringComparer.Ordinal)];
     }
 

@@ -15,7 +15,7 @@ public class MenuScenesTests
     private static TestGame Start(string scene)
     {
         var game = new TestGame();
-        GameScenes.Register(game.Engine);
+        GameScenes.Register(game.Engine.Scenes);
         foreach (var name in SceneNames.All.Where(n => !game.Engine.Scenes.Contains(n)))
             game.Engine.Scenes.Register(name, _ => { });
         game.Engine.Scenes.Load(scene);
@@ -55,7 +55,7 @@ public class MenuScenesTests
         using var game = new TestGame();
         game.Engine.Input.ScreenWidth = width;
         game.Engine.Input.ScreenHeight = height;
-        GameScenes.Register(game.Engine);
+        GameScenes.Register(game.Engine.Scenes);
         game.Engine.Scenes.Load(scene);
         game.Frames(2);
 

@@ -141,7 +141,7 @@ public class SceneNavigationTests
     public void Every_scene_that_the_game_loads_is_in_the_catalogue()
     {
         using var game = new Testing.TestGame();
-        Starpaw.Game.Scenes.GameScenes.Register(game.Engine);
+        Starpaw.Game.Scenes.GameScenes.Register(game.Engine.Scenes);
         var menuScenes = new[] { "Home", "Menu", "Levels", "Rules", "Character" };
         Assert.All(menuScenes, name => Assert.True(game.Engine.Scenes.Contains(name), name));
         Assert.Equal(SceneNames.Home, Starpaw.Game.Scenes.GameScenes.FirstScene);

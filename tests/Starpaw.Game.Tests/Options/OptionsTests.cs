@@ -21,7 +21,7 @@ public sealed class OptionsTests : IDisposable
     private TestGame Start(string scene)
     {
         var game = new TestGame(dataDirectory);
-        GameScenes.Register(game.Engine);
+        GameScenes.Register(game.Engine.Scenes);
         game.Engine.Scenes.Load(scene);
         game.Frames(2);
         return game;
@@ -145,7 +145,7 @@ public sealed class OptionsTests : IDisposable
         using var game = new TestGame(dataDirectory);
         game.Engine.Input.ScreenWidth = width;
         game.Engine.Input.ScreenHeight = height;
-        GameScenes.Register(game.Engine);
+        GameScenes.Register(game.Engine.Scenes);
         game.Engine.Scenes.Load("Home");
         game.Frames(2);
         OpenOptions(game);

@@ -127,7 +127,7 @@ public sealed class PauseTests
     public void An_interstitial_holds_play_behind_its_card_and_lets_it_go_where_it_was_when_closed()
     {
         using var game = SceneUnderTest.Load("Main");
-        var network = AdPlacements.Simulated(game.Engine);
+        var network = AdPlacements.Simulated();
         game.Engine.Ads = network;
         network.Initialize("1234567", testMode: true);
         game.Until("the interstitial is ready", () => network.IsReady("video"), 200);

@@ -62,9 +62,8 @@ public class CharMovementTests
     {
         var (game, mover, anim, body) = Played(startHeight: 5f);
         using var _ = game;
-        game.Frames(10);
+        game.Until("falling faster than 1 unit a second", () => anim.GetFloat("vSpeed"), v => v < -1f, 10);
         Assert.False(mover.grounded);
-        Assert.True(anim.GetFloat("vSpeed") < -1f);
         mover.Jump();
         Assert.Equal(0, anim.TriggerCount("isJump"));
 

@@ -13,14 +13,14 @@ internal sealed class ChosenAnimal : IDisposable
     {
         using (var setup = new TestGame(directory))
         {
-            setup.Play("Store", s => s.Add(TestGame.StoreEntity()));
+            setup.Play("Store", s => s.Add(Save.NewStoreEntity()));
             Save.save.buy1t = rabbit;
             Save.save.monkey = rabbit;
             Save.save.tiger = !rabbit;
             Save.save.DataSave();
         }
         Game = new TestGame(directory);
-        GameScenes.Register(Game.Engine);
+        GameScenes.Register(Game.Engine.Scenes);
         Game.Engine.Scenes.Load(scene);
         Game.Frames(2);
     }

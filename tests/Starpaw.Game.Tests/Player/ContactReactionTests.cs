@@ -18,7 +18,7 @@ public class ContactReactionTests
         Animal rig = null!;
         game.Play("World", scene =>
         {
-            scene.Add(TestGame.StoreEntity());
+            scene.Add(Save.NewStoreEntity());
             var stick = StickRig.Build(scene, Vector2.Zero, new Vector2(200, 200), new Vector2(200, 200));
             rig = TestAnimal.Build(scene, stick.Stick, new Vector3(0, 50, 0));
             rig.Rigid.UseGravity = false;
@@ -112,7 +112,7 @@ public class DeathSequenceTests
         StickRig stick = null!;
         game.Play("World", scene =>
         {
-            scene.Add(TestGame.StoreEntity());
+            scene.Add(Save.NewStoreEntity());
             stick = StickRig.Build(scene, Vector2.Zero, new Vector2(200, 200), new Vector2(200, 200));
             rig = TestAnimal.Build(scene, stick.Stick, new Vector3(0, 50, 0));
             rig.Rigid.UseGravity = false;
@@ -150,9 +150,8 @@ public class DeathSequenceTests
         using var _ = game;
         game.Engine.RaiseContactBegin(rig.Body, game.Engine.Spawn(new Entity("Lava", "Death")));
         stick.Stick.InputDirection = new Vector3(1, 0, 0);
-        game.Frames(10);
+        game.Until("steered half a unit along x", () => rig.Root.Transform.Position.X, x => x > 0.5f, 10);
         Assert.True(rig.Rotate.moving);
-        Assert.True(rig.Root.Transform.Position.X > 0.5f);
 
         game.Engine.RaiseContactBegin(rig.Body, game.Engine.Spawn(new Entity("Star 9", "StarL4")));
         game.Until("menu", () => game.Engine.Scenes.ActiveSceneName == "Menu", 40);

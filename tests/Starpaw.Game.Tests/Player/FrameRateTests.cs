@@ -14,7 +14,7 @@ public class FrameRateTests
     {
         public List<float> At { get; } = [];
 
-        protected override void OnTriggerEnter(Entity other)
+        protected internal override void OnTriggerEnter(Entity other)
         {
             if (other.Tag == Tags.Floor) At.Add(root.Position.X);
         }

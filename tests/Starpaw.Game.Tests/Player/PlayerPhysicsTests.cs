@@ -38,8 +38,7 @@ public class PlayerPhysicsTests
         Assert.Equal(1, arena.Rig.Jump.jumpsound.PlayCount);
 
         var takeOff = arena.Rig.Body.Transform.Position.Y;
-        game.Frames(15);
-        Assert.True(arena.Rig.Body.Transform.Position.Y > takeOff + 3f, "the body did not rise");
+        game.Until("risen 3 units", () => arena.Rig.Body.Transform.Position.Y - takeOff, rise => rise > 3f, 15);
         Assert.False(arena.Rig.Jump.isgrounded);
 
         game.Engine.Input.Press(Control.Space);

@@ -20,7 +20,7 @@ public sealed class SteeringBotTests : IDisposable
 
     public SteeringBotTests()
     {
-        GameScenes.Register(game.Engine);
+        GameScenes.Register(game.Engine.Scenes);
         play = new Driver(game);
     }
 

@@ -143,7 +143,7 @@ public sealed class WholeGameTests : IDisposable
     {
         var game = new TestGame(dataDirectory);
         var ads = FakeAdService.InstallIn(game.Engine);
-        GameScenes.Register(game.Engine);
+        GameScenes.Register(game.Engine.Scenes);
         game.Engine.Scenes.Load(GameScenes.FirstScene);
         game.Frames(2);
         return (game, ads);

@@ -41,7 +41,7 @@ public class BadProgressFileTests
     public void A_bad_file_fails_Load_with_the_path_and_the_reason_and_changes_no_field(string kind, Action<string> makeFile, string reason)
     {
         using var game = new TestGame();
-        game.Play("First", s => s.Add(TestGame.StoreEntity()));
+        game.Play("First", s => s.Add(Save.NewStoreEntity()));
         Save.save.realscore = 12;
         Save.save.Kill2 = true;
         var before = Snapshot(Save.save.Values);
@@ -65,20 +65,55 @@ public class BadProgressFileTests
         }
     }
 
+    /// <summary>
+    /// One damaged byte, wherever it falls, either loads, changing at most the one field it reached, or is
+    /// refused with the store as it was, the file untouched, and the next save keeping the damaged file
+    /// byte for byte before it writes the store.
+    /// </summary>
     [Fact]
-    public void Any_single_damaged_byte_either_loads_or_is_refused_with_the_one_error_type()
+    public void A_single_damaged_byte_loads_at_most_one_changed_field_or_is_refused_and_kept()
     {
         var good = GoodFile();
+        var goodValues = ProgressFile.Decode("good", good);
+        using var game = new TestGame();
+        game.Play("First", s => s.Add(Save.NewStoreEntity()));
+        var store = Save.save;
+        var (loads, refusals) = (0, 0);
         for (var at = 0; at < good.Length; at += at < 120 ? 1 : 13)
         {
             foreach (var value in new byte[] { 0x00, 0x7F, 0xFF })
             {
                 var damaged = Patched(good, at, value);
-                try { ProgressFile.Decode("damaged", damaged); }
-                catch (ProgressFileException) { }
+                var where = $"byte {at} set to 0x{value:X2}";
+                store.Values.CopyFrom(Save.NewStoreValues());
+                store.realscore = 12;
+                store.Kill2 = true;
+                var before = Snapshot(store.Values);
+                File.WriteAllBytes(game.ProgressPath, damaged);
+                try
+                {
+                    store.Load();
+                    loads++;
+                    var changed = ProgressTable.Fields.Where(f => !SameValue(f, store.Values, goodValues)).Select(f => f.Name).ToList();
+                    Assert.True(changed.Count <= 1, $"{where} loaded with {changed.Count} fields changed: {string.Join(", ", changed.Take(8))}");
+                }
+                catch (ProgressFileException)
+                {
+                    refusals++;
+                    Assert.True(before == Snapshot(store.Values), $"{where} was refused but changed the store");
+                    Assert.True(damaged.AsSpan().SequenceEqual(File.ReadAllBytes(game.ProgressPath)), $"{where} was refused and the file changed");
+                    store.DataSave();
+                    var kept = KeptCopies.List(game.ProgressPath).First(c => c.Kind == KeptCopies.Bad);
+                    Assert.True(damaged.AsSpan().SequenceEqual(File.ReadAllBytes(kept.Path)), $"{where}: the kept copy is not the damaged file");
+                    Assert.True(before == Snapshot(ProgressFile.Decode("saved", File.ReadAllBytes(game.ProgressPath))), $"{where}: the save after it does not hold the store");
+                }
             }
         }
+        Assert.True(loads > 0 && refusals > 0, $"{loads} damaged files loaded and {refusals} were refused; both should happen");
     }
+
+    private static bool SameValue(ProgressField field, ProgressValues a, ProgressValues b) =>
+        field.Kind == ProgressKind.Float ? a.GetFloat(field).Equals(b.GetFloat(field)) : a.GetBool(field) == b.GetBool(field);
 
     [Fact]
     public void A_record_of_another_build_loads_by_member_name()
@@ -98,7 +133,7 @@ public class BadProgressFileTests
         var bytes = ClassRecord("PlayerData", "Assembly-CSharp, Version=1.2.3.4, Culture=neutral, PublicKeyToken=null", members);
 
         using var game = new TestGame();
-        game.Play("First", s => s.Add(TestGame.StoreEntity()));
+        game.Play("First", s => s.Add(Save.NewStoreEntity()));
         Save.save.Kill3 = true;
         File.WriteAllBytes(game.ProgressPath, bytes);
         Save.save.Load();
@@ -118,7 +153,7 @@ public class BadProgressFileTests
             .Select(f => f.Kind == ProgressKind.Float ? new Member(f.Name, SingleType, 7f) : new Member(f.Name, BooleanType, false))
             .ToList();
         using var game = new TestGame();
-        game.Play("First", s => s.Add(TestGame.StoreEntity()));
+        game.Play("First", s => s.Add(Save.NewStoreEntity()));
         Save.save.music = false;
         Save.save.tiger = false;
         Save.save.Kill3 = true;

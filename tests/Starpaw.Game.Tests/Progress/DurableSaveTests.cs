@@ -44,7 +44,7 @@ public class DurableSaveTests
         var game = new TestGame(wallClock: clock, files: disk);
         try
         {
-            game.Play("World", s => s.Add(TestGame.StoreEntity()));
+            game.Play("World", s => s.Add(Save.NewStoreEntity()));
             (int, int) Flushes() => (disk.Files, disk.Folders);
 
             Save.save.DataSave();

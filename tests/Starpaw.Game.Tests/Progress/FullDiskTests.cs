@@ -30,7 +30,7 @@ public class FullDiskTests
         var saver = new SavesEveryFrame();
         game.Play("World", s =>
         {
-            s.Add(TestGame.StoreEntity());
+            s.Add(Save.NewStoreEntity());
             s.Add(new Entity("Saver").AddComponent(saver));
         });
         game.Frames(1);

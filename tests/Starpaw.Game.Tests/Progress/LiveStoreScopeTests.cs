@@ -18,9 +18,9 @@ public class LiveStoreScopeTests
     {
         using var first = new TestGame();
         using var second = new TestGame();
-        first.Play("First", s => s.Add(TestGame.StoreEntity().AddComponent(new GemTap())));
+        first.Play("First", s => s.Add(Save.NewStoreEntity().AddComponent(new GemTap())));
         var firstStore = Save.save;
-        second.Play("Second", s => s.Add(TestGame.StoreEntity()));
+        second.Play("Second", s => s.Add(Save.NewStoreEntity()));
         var secondStore = Save.save;
         Assert.NotSame(firstStore, secondStore);
 
@@ -41,7 +41,7 @@ public class LiveStoreScopeTests
         using (var game = new TestGame())
         {
             Assert.Null(Save.save);
-            game.Play("First", s => s.Add(TestGame.StoreEntity()));
+            game.Play("First", s => s.Add(Save.NewStoreEntity()));
             Assert.NotNull(Save.save);
         }
         Assert.Null(Save.save);

@@ -14,7 +14,7 @@ public class ProgressFileLayoutTests
     private static byte[] FreshFile()
     {
         using var game = new TestGame();
-        game.Play("First", s => s.Add(TestGame.StoreEntity()));
+        game.Play("First", s => s.Add(Save.NewStoreEntity()));
         Save.save.DataSave();
         return File.ReadAllBytes(game.ProgressPath);
     }

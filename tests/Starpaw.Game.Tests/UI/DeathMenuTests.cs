@@ -1,6 +1,7 @@
 using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
 using Starpaw.Engine.UI;
+using Starpaw.Game.Progress;
 using Starpaw.Game.Tests.Menus;
 using Starpaw.Game.UI;
 
@@ -24,7 +25,7 @@ public class DeathMenuTests
             Component = new DeathMenu { scoreText = Score, backgroundImg = Background };
             Menu.Game.Engine.Scenes.Register(sceneName, scene =>
             {
-                scene.Add(Testing.TestGame.StoreEntity());
+                scene.Add(Save.NewStoreEntity());
                 var panel = new Entity("End panel").AddComponent(Component).AddComponent(Background);
                 panel.AddChild(new Entity("Score").AddComponent(Score));
                 scene.Add(panel);

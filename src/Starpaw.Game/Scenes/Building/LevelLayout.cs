@@ -11,7 +11,7 @@ namespace Starpaw.Game.Scenes.Building;
 public sealed record WalkSurface(string Name, Vector3 Center, Vector2 HalfSize, float Yaw = 0f, float Rise = 0f)
 {
     /// <summary>The surface height at a point of local coordinates (x, z), each within the half-extents.</summary>
-    public Vector3 PointAt(float localX, float localZ)
+    internal Vector3 PointAt(float localX, float localZ)
     {
         var (sin, cos) = MathF.SinCos(Yaw);
         var y = Center.Y + (HalfSize.Y > 0 ? Rise * localZ / (2 * HalfSize.Y) : 0f);
@@ -19,7 +19,7 @@ public sealed record WalkSurface(string Name, Vector3 Center, Vector2 HalfSize, 
     }
 
     /// <summary>Whether a world point lies over the surface (ignoring height), with a margin.</summary>
-    public bool Covers(Vector3 point, float margin = 0f)
+    internal bool Covers(Vector3 point, float margin = 0f)
     {
         var (sin, cos) = MathF.SinCos(Yaw);
         var dx = point.X - Center.X;
@@ -30,7 +30,7 @@ public sealed record WalkSurface(string Name, Vector3 Center, Vector2 HalfSize, 
     }
 
     /// <summary>The height of the surface under a world point it covers.</summary>
-    public float HeightAt(Vector3 point)
+    internal float HeightAt(Vector3 point)
     {
         var (sin, cos) = MathF.SinCos(Yaw);
         var localZ = (point.X - Center.X) * sin + (point.Z - Center.Z) * cos;

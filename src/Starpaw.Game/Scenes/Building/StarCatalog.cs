@@ -29,7 +29,7 @@ public static class StarCatalog
     }
 
     /// <summary>The world a taken flag belongs to, by its prefix.</summary>
-    public static GameWorld WorldOf(string flag) =>
+    internal static GameWorld WorldOf(string flag) =>
         flag.StartsWith("HardStarIsDead", StringComparison.Ordinal) || flag == "TheStarIsDead" ? GameWorld.Main
         : flag.StartsWith("MS", StringComparison.Ordinal) || flag == "MazeSoftIsDead" ? GameWorld.Maze
         : GameWorld.Lava;

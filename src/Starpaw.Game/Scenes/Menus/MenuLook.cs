@@ -26,7 +26,7 @@ internal static class MenuLook
     /// </summary>
     public static Entity Begin(Scene scene, string title)
     {
-        scene.Add(new Entity("Store").AddComponent(new Save()));
+        scene.Add(Save.NewStoreEntity());
         var canvas = UiKit.AddCanvas(scene);
         canvas.AddLabel(title, new Vector2(3, -44), 68f, UiKit.Top, color: TitleShade, name: "Title shadow");
         canvas.AddLabel(title, new Vector2(0, -40), 68f, UiKit.Top, color: TitleInk, name: "Title");

@@ -35,7 +35,7 @@ public static class LavaWorld
 
     public static void Build(Scene scene)
     {
-        scene.Add(new Entity("Store").AddComponent(new Save()));
+        scene.Add(Save.NewStoreEntity());
         var kit = new LevelKit(scene, Basalt);
         var plan = LavaPlan.Read(WorldFile.Embedded(FileName));
         LavaLake(kit);

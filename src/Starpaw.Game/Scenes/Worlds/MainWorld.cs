@@ -18,7 +18,7 @@ public static class MainWorld
 
     public static void Build(Scene scene)
     {
-        scene.Add(new Entity("Store").AddComponent(new Save()));
+        scene.Add(Save.NewStoreEntity());
         var kit = new LevelKit(scene, LevelStyle.Island);
         WorldPlan.Read(WorldFile.Embedded(FileName)).Build(kit);
         PlayerRig.Build(kit, FollowCamera.Island, WorldScore.Main);

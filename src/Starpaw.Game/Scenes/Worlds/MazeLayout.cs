@@ -57,7 +57,7 @@ public static class MazeLayout
     public static IReadOnlyList<MazeStarSpot> Stars => field ??= [.. File.Stars.Select(s => new MazeStarSpot(s.Entry with { Position = TileCentre(s.Col, s.Row) + Vector3.UnitY * (StarHeight + s.Lift) }, s.Col, s.Row))];
 
     /// <summary>The shortest open path of tiles from the start to the big star, both ends included.</summary>
-    public static IReadOnlyList<(int Col, int Row)> RouteToCentre => field ??= ShortestPath(Start, Centre);
+    internal static IReadOnlyList<(int Col, int Row)> RouteToCentre => field ??= ShortestPath(Start, Centre);
 
     /// <summary>The hedges as boxes: runs of '#' merged along rows, single pillars merged down columns.</summary>
     public static IReadOnlyList<(Vector3 Centre, Vector3 Size)> Hedges => field ??= MergeHedges();
@@ -71,7 +71,7 @@ public static class MazeLayout
         .ToList();
 
     /// <summary>Walking distance in tiles from the start to every open tile.</summary>
-    public static Dictionary<(int Col, int Row), int> DistancesFromStart() => Distances(Start);
+    internal static Dictionary<(int Col, int Row), int> DistancesFromStart() => Distances(Start);
 
     private static float Axis(int index)
     {

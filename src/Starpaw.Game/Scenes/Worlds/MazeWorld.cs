@@ -25,7 +25,7 @@ public static class MazeWorld
 
     public static void Build(Scene scene)
     {
-        scene.Add(new Entity("Store").AddComponent(new Save()));
+        scene.Add(Save.NewStoreEntity());
         var kit = new LevelKit(scene, Hedges);
         var side = MazeLayout.Extent;
         kit.Platform(Vector3.Zero, new Vector2(side + 2, side + 2), depth: 1f, name: "Maze floor");

@@ -29,14 +29,17 @@ public sealed class WorldFile
     public WorldNode Root { get; }
 
     /// <summary>The embedded world file of that name, such as "TheMaze.json".</summary>
-    public static WorldFile Embedded(string fileName)
+    public static WorldFile Embedded(string fileName) => Parse(fileName, EmbeddedText(fileName));
+
+    /// <summary>The text of the embedded world file of that name, as a person editing it sees it.</summary>
+    internal static string EmbeddedText(string fileName)
     {
         var assembly = typeof(WorldFile).Assembly;
         var resource = assembly.GetManifestResourceNames().SingleOrDefault(n => n.EndsWith("." + fileName, StringComparison.Ordinal))
             ?? throw new WorldFileException(fileName, 0, "no such world file is built into the game");
         using var stream = assembly.GetManifestResourceStream(resource)!;
         using var reader = new StreamReader(stream, Encoding.UTF8);
-        return Parse(fileName, reader.ReadToEnd());
+        return reader.ReadToEnd();
     }
 
     public static WorldFile Parse(string fileName, string text)

@@ -21,7 +21,7 @@ public sealed class WorldPlan
     private readonly List<Action<LevelKit>> fixtures = [];
 
     public Vector3 Start { get; private set; }
-    public IReadOnlyList<PickupGroup> Pickups { get; private set; } = [];
+    internal IReadOnlyList<PickupGroup> Pickups { get; private set; } = [];
 
     /// <param name="ownSections">Sections the world's own builder reads, left alone here.</param>
     public static WorldPlan Read(WorldFile file, params string[] ownSections)
