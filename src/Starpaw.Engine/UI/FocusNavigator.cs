@@ -15,7 +15,7 @@ public sealed class FocusNavigator
     private readonly HookCalls calls;
     private readonly List<Button> candidates = [];
     private FocusScope? scope;
-    private Vector2? lastHover;
+    private Vector2? lastPointer;
 
     internal FocusNavigator(PointerRouter pointers, HookCalls calls)
     {
@@ -36,11 +36,12 @@ public sealed class FocusNavigator
         }
         Collect();
         if (Focused is not null && !candidates.Contains(Focused)) Focused = null;
+        var pointerMoved = PointerMoved(input);
         if (scope is null) return;
         if (scope.Navigable)
         {
             Focused ??= Initial();
-            FollowHover(input);
+            if (pointerMoved) FollowHover(input);
             Move(input);
         }
         else Focused = null;
@@ -84,13 +85,23 @@ public sealed class FocusNavigator
         return candidates.Count > 0 ? candidates[0] : null;
     }
 
+    /// <summary>
+    /// Whether the mouse stands somewhere new since it was last seen, watched on every screen (a world's
+    /// too), so that a mouse resting where the window opened, where a panel comes up or where it was before
+    /// a button press or a lost focus hid it takes no focus from the keys.
+    /// </summary>
+    private bool PointerMoved(InputState input)
+    {
+        if (input.Hover is not { } point) return false;
+        var moved = lastPointer is { } last && last != point;
+        lastPointer = point;
+        return moved;
+    }
+
     /// <summary>A mouse moved onto a button brings the focus with it; one resting still leaves the keys in charge.</summary>
     private void FollowHover(InputState input)
     {
-        var hover = input.Hover;
-        if (hover == lastHover) return;
-        lastHover = hover;
-        if (hover is { } point && pointers.HandlerAt(point)?.Get<Button>() is { } under && candidates.Contains(under))
+        if (input.Hover is { } point && pointers.HandlerAt(point)?.Get<Button>() is { } under && candidates.Contains(under))
             Focused = under;
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Starpaw.Engine.Input;
 using Starpaw.Engine.UI;
 using Starpaw.Game.Progress;
@@ -28,13 +29,19 @@ public sealed class MenuKeysTests
 
     private static string? FocusedName(TestGame game) => game.Engine.Focus.Focused?.Entity.Name;
 
-    /// <summary>The mouse comes onto the button from outside the window, which brings the focus there.</summary>
+    private static Vector2 CentreOf(TestGame game, string button)
+    {
+        var input = game.Engine.Input;
+        return game.Named(button).Get<RectTransform>()!.ScreenRect(input.ScreenWidth, input.ScreenHeight).Center;
+    }
+
+    /// <summary>The mouse moves onto the button's middle, which brings the focus there, and leaves the window.</summary>
     private static void PointAt(TestGame game, string button)
     {
         var input = game.Engine.Input;
-        input.Hover = null;
+        input.Hover = CentreOf(game, button) + Vector2.One;
         game.Frames(1);
-        input.Hover = game.Named(button).Get<RectTransform>()!.ScreenRect(input.ScreenWidth, input.ScreenHeight).Center;
+        input.Hover = CentreOf(game, button);
         game.Frames(1);
         input.Hover = null;
     }
@@ -187,15 +194,37 @@ public sealed class MenuKeysTests
     public void The_mouse_moving_onto_a_button_brings_the_focus_and_resting_leaves_the_keys_in_charge()
     {
         using var game = SceneUnderTest.Load("Home");
-        game.Frames(1);
         var input = game.Engine.Input;
-        var characters = game.Named("Characters").Get<RectTransform>()!.ScreenRect(input.ScreenWidth, input.ScreenHeight).Center;
-        input.Hover = characters;
+        input.Hover = CentreOf(game, "Play") + new Vector2(0, 100);
+        game.Frames(1);
+        input.Hover = CentreOf(game, "Characters");
         game.Frames(1);
         Assert.Equal("Characters", FocusedName(game));
         Tap(game, Control.Up, 1);
         Assert.Equal("Play", FocusedName(game));
         game.Frames(5);
         Assert.Equal("Play", FocusedName(game));
+        input.Hover = null;
+        game.Frames(3);
+        input.Hover = CentreOf(game, "Characters");
+        game.Frames(2);
+        game.Check("the mouse, back where it was hidden (a lost focus, a held button), takes no focus", FocusedName(game) == "Play");
+    }
+
+    /// <summary>
+    /// A keyboard player's mouse rests where it was (the middle of the window, often) while a screen opens
+    /// or a panel comes up over the button under it: the focus stays on the screen's main action.
+    /// </summary>
+    [Theory]
+    [InlineData("Home", null, "Characters", "Play")]
+    [InlineData("Main", Control.Escape, "Pause Options", "Pause Resume")]
+    [InlineData("Main", Control.Escape, "Pause Restart this world", "Pause Resume")]
+    public void A_mouse_resting_where_a_screen_comes_up_leaves_the_focus_on_its_main_action(string scene, Control? opens, string under, string first)
+    {
+        using var game = SceneUnderTest.Load(scene);
+        game.Engine.Input.Hover = CentreOf(game, under);
+        game.Frames(3);
+        if (opens is { } control) Tap(game, control, 2);
+        Assert.Equal(first, FocusedName(game));
     }
 }
