@@ -18,9 +18,6 @@ public sealed class PointerInput : IDisposable
     /// <summary>Whether a finger or the mouse button was down in the last frame (no hover looks then).</summary>
     public bool Held => tracker.AnyDown;
 
-    /// <summary>Whether a click shorter than a frame is seen (on X11, through its raw input events).</summary>
-    public bool SeesQuickClicks => rawClicks is not null;
-
     public void Fill(InputState input)
     {
         var height = input.ScreenHeight;

@@ -34,9 +34,6 @@ public sealed class OptionsScreen : Component, IPerFrame
     private InputAction? rebinding;
     private long rebindingSince;
 
-    /// <summary>The action that takes the next control pressed, if any.</summary>
-    public InputAction? Rebinding => rebinding;
-
     internal void ShowsOption(GameOption option, Label value) => optionValues[option] = value;
 
     internal void ShowsBinding(InputAction action, Label value) => bindingValues[action] = value;
