@@ -15,6 +15,8 @@ public sealed class FocusNavigator
     private readonly HookCalls calls;
     private readonly List<Button> candidates = [];
     private FocusScope? scope;
+    private FocusScope? covered;
+    private Button? coveredFocus;
     private Vector2? lastPointer;
 
     internal FocusNavigator(PointerRouter pointers, HookCalls calls)
@@ -29,11 +31,7 @@ public sealed class FocusNavigator
     internal void Process(InputState input)
     {
         var top = TopScope();
-        if (top != scope)
-        {
-            scope = top;
-            Focused = null;
-        }
+        if (top != scope) SwitchTo(top);
         Collect();
         if (Focused is not null && !candidates.Contains(Focused)) Focused = null;
         var pointerMoved = PointerMoved(input);
@@ -52,6 +50,20 @@ public sealed class FocusNavigator
             calls.Invoke(scope, "pause", pause);
         else if (input.WentDown(InputAction.Back) && scope.OnBack is { } back)
             calls.Invoke(scope, "back", back);
+    }
+
+    /// <summary>
+    /// A panel coming up over a screen sets the screen's focus aside, and closing the panel brings it back
+    /// to the button that opened it (Options on the pause panel, say); a scope that closes keeps nothing,
+    /// so it starts again on its main action the next time it opens.
+    /// </summary>
+    private void SwitchTo(FocusScope? top)
+    {
+        if (scope is { } leaving && leaving.Entity.IsShown && !leaving.Entity.IsRemoved)
+            (covered, coveredFocus) = (leaving, Focused);
+        Focused = top is not null && top == covered ? coveredFocus : null;
+        if (top == covered) (covered, coveredFocus) = (null, null);
+        scope = top;
     }
 
     private FocusScope? TopScope()

@@ -18,7 +18,7 @@ public static class OptionsPanel
     private const float FontSize = 24f;
     private static readonly Vector2 SmallButton = new(50, 40);
     private static readonly Rgba Shade = Rgba.Black.WithAlpha(0.55f);
-    private static readonly Rgba Board = Rgba.Hex(0x141A33, 0.94f);
+    private static readonly Rgba Board = Rgba.Hex(0x141A33);
 
     /// <summary>Adds the panel as the canvas's last widget, so it covers every other one.</summary>
     public static OptionsScreen Build(Entity canvas)

@@ -162,6 +162,20 @@ public sealed class MenuKeysTests
         Assert.Equal(pressable.Order(), byArrows.Order());
     }
 
+    /// <summary>Closing a panel puts the focus back on the button that opened it; a panel opened afresh starts on its main action.</summary>
+    [Theory]
+    [InlineData("Home", new[] { Control.Tab, Control.Tab, Control.Tab, Control.Enter, Control.Escape }, "Options")]
+    [InlineData("Home", new[] { Control.Tab, Control.Escape, Control.Escape }, "Characters")]
+    [InlineData("Main", new[] { Control.Escape, Control.Down, Control.Enter, Control.Escape }, "Pause Options")]
+    [InlineData("Main", new[] { Control.Escape, Control.Down, Control.Escape, Control.Escape }, "Pause Resume")]
+    public void Closing_a_panel_brings_the_focus_back_to_where_it_was(string scene, Control[] keys, string focused)
+    {
+        using var game = SceneUnderTest.Load(scene);
+        game.Frames(2);
+        foreach (var key in keys) Tap(game, key);
+        Assert.Equal(focused, FocusedName(game));
+    }
+
     [Fact]
     public void Keys_tapped_together_within_one_frame_each_count()
     {

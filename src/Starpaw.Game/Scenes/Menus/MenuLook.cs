@@ -87,7 +87,7 @@ internal static class MenuLook
         (rect.AnchorMin, rect.AnchorMax) = (Vector2.Zero, Vector2.One);
         panel.AddComponent(new Image { Color = DialogShade });
         var dialog = panel.Add(new QuitDialog());
-        var card = panel.AddPanel("Quit card", Vector2.Zero, new Vector2(620, 300));
+        var card = panel.AddPanel("Quit card", Vector2.Zero, new Vector2(620, 300), CardFace);
         card.AddLabel("Quit Starpaw?", new Vector2(0, 70), 48f, color: TitleInk, name: "Quit question");
         var quit = card.AddButton("Quit", dialog.Quit, new Vector2(-150, -60), new Vector2(240, 78), name: "Quit button");
         card.AddButton("Stay", dialog.Stay, new Vector2(150, -60), new Vector2(240, 78), name: "Stay button");
@@ -96,6 +96,9 @@ internal static class MenuLook
     }
 
     private static readonly Rgba DialogShade = new(0.03f, 0.04f, 0.1f, 0.7f);
+
+    // Solid, so the menu's buttons behind the shade do not show through the question.
+    private static readonly Rgba CardFace = UiKit.PanelFace.WithAlpha(1f);
 
     /// <summary>A button in the lower left corner that goes to the given scene through the menu component.</summary>
     public static Entity BackButton(Entity canvas, Action back) =>
