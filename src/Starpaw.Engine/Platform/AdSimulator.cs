@@ -90,7 +90,7 @@ public sealed class AdSimulator : IAdService
 
     public void AddListener(IAdListener listener)
     {
-        if (listeners.Contains(listener)) return;
+        if (Listens(listener)) return;
         listeners.Add(listener);
         // The copy each delivery round takes grows here, as a scene starts, never in the round itself.
         if (receivers.Capacity < listeners.Count) receivers.Capacity = listeners.Capacity;
@@ -182,7 +182,7 @@ public sealed class AdSimulator : IAdService
         foreach (var listener in receivers)
         {
             // A listener withdrawn by an earlier one in this round hears nothing more.
-            if (!listeners.Contains(listener)) continue;
+            if (!Listens(listener)) continue;
             try { report.SendTo(listener); }
             catch (Exception e)
             {
@@ -190,6 +190,15 @@ public sealed class AdSimulator : IAdService
                 else log.Log($"{listener.GetType().Name} failed in its {report.Hook}: {e.GetType().Name}: {e.Message}");
             }
         }
+    }
+
+    // By reference: the list's own search makes the type's default comparer on its first real use, an
+    // allocation in whatever frame the first report arrives.
+    private bool Listens(IAdListener listener)
+    {
+        foreach (var l in listeners)
+            if (ReferenceEquals(l, listener)) return true;
+        return false;
     }
 
     private sealed class Slot(AdPlacement placement)
