@@ -31,7 +31,9 @@ public sealed class UiFont : IDisposable
             if (Raylib.IsFontValid(font) && font.GlyphCount > 0)
             {
                 Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                // Linear within the nearest mip level: half the texel reads of trilinear, which a
+                // software renderer pays per pixel, and no sharper or softer at the sizes labels use.
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 Font = font;
                 owned = true;
                 return;

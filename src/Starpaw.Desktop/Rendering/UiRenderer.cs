@@ -91,7 +91,7 @@ public sealed class UiRenderer(Action<string> log) : IDisposable
                 var radius = MathF.Min(r.Width, r.Height) / 2;
                 // An outlined disc (the stick, the jump button) also gets a drop shadow and a dark rim
                 // round its light outline, so it reads on bright lava as well as on dark basalt.
-                if (outline) Raylib.DrawCircleSector(centre + new Vector2(2f, 4f) * scale, radius + line, 0, 360, Segments * 2, ShadowColour);
+                if (outline) DrawDiscShadow(centre, radius, line, scale, opaque: fill.A >= 1f);
                 if (fill.A > 0f) Raylib.DrawCircleSector(centre, radius, 0, 360, Segments * 2, fill.ToColor());
                 if (outline)
                 {
@@ -101,6 +101,21 @@ public sealed class UiRenderer(Action<string> log) : IDisposable
                 break;
         }
     }
+
+    /// <summary>
+    /// The drop shadow of a disc. Under an opaque fill only a ring of it can show, so only the ring is
+    /// drawn: the same pixels, without blending a whole hidden disc on a software renderer.
+    /// </summary>
+    private static void DrawDiscShadow(Vector2 centre, float radius, float line, float scale, bool opaque)
+    {
+        var offset = ShadowOffset * scale;
+        var outer = radius + line;
+        var inner = opaque ? MathF.Max(radius - offset.Length() - 1f, 0f) : 0f;
+        if (inner <= 0f) Raylib.DrawCircleSector(centre + offset, outer, 0, 360, Segments * 2, ShadowColour);
+        else Raylib.DrawRing(centre + offset, inner, outer, 0, 360, Segments * 2, ShadowColour);
+    }
+
+    private static readonly Vector2 ShadowOffset = new(2f, 4f);
 
     private unsafe void DrawLabel(Label label, Rectangle r, float scale, Scene? scene)
     {
