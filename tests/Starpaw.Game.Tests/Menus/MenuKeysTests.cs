@@ -176,6 +176,41 @@ public sealed class MenuKeysTests
         Assert.Equal(focused, FocusedName(game));
     }
 
+    /// <summary>A way held moves the focus at once, and past a short wait on at a steady rate: as far as that many taps.</summary>
+    [Theory]
+    [InlineData(Control.Tab, Control.Tab, 0.3f, 1)]
+    [InlineData(Control.Tab, Control.Tab, 0.45f, 2)]
+    [InlineData(Control.Down, Control.Down, 0.75f, 5)]
+    [InlineData(Control.PadLeftStickDown, Control.Down, 0.75f, 5)]
+    public void A_held_key_or_stick_runs_the_focus_on_as_far_as_that_many_taps(Control held, Control tapped, float seconds, int taps)
+    {
+        using var holding = SceneUnderTest.Load("Home");
+        using var tapping = SceneUnderTest.Load("Home");
+        holding.Frames(2);
+        tapping.Frames(2);
+        holding.Engine.Input.SetHeld(held);
+        holding.Frames((int)MathF.Round(seconds / TestGame.FrameTime));
+        holding.Engine.Input.SetHeld(held, 0f);
+        holding.Frames(30);
+        for (var i = 0; i < taps; i++)
+        {
+            tapping.Engine.Input.Press(tapped);
+            tapping.Frames(1);
+        }
+        Assert.Equal(FocusedName(tapping), FocusedName(holding));
+    }
+
+    [Fact]
+    public void A_key_held_from_play_into_the_pause_panel_does_not_run_its_focus_on()
+    {
+        using var game = SceneUnderTest.Load("Main");
+        game.Engine.Input.SetHeld(Control.Up);
+        game.Frames(60);
+        Tap(game, Control.Escape);
+        game.Frames(60);
+        Assert.Equal("Pause Resume", FocusedName(game));
+    }
+
     [Fact]
     public void Keys_tapped_together_within_one_frame_each_count()
     {
