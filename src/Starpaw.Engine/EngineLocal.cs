@@ -7,9 +7,7 @@ namespace Starpaw.Engine;
 /// </summary>
 public sealed class EngineLocal<T> where T : class
 {
-    private static int slots;
-
-    internal int Slot { get; } = Interlocked.Increment(ref slots) - 1;
+    internal int Slot { get; } = EngineLocalSlots.Take();
 
     /// <summary>The current engine's value; null with no current engine or before one is set.</summary>
     public T? Value => GameEngine.Current?.GetLocal(this);
@@ -17,4 +15,12 @@ public sealed class EngineLocal<T> where T : class
     public T? Of(GameEngine engine) => engine.GetLocal(this);
 
     public void Set(GameEngine engine, T? value) => engine.SetLocal(this, value);
+}
+
+/// <summary>Hands out the slots of every engine-local value, whatever its type: a counter in the generic class would start again at 0 for each type.</summary>
+internal static class EngineLocalSlots
+{
+    private static int taken;
+
+    public static int Take() => Interlocked.Increment(ref taken) - 1;
 }

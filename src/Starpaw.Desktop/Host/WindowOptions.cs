@@ -6,6 +6,7 @@ using Starpaw.Engine;
 using Starpaw.Engine.Platform;
 using Starpaw.Game;
 using Starpaw.Game.Options;
+using Starpaw.Game.Scenes;
 
 namespace Starpaw.Desktop.Host;
 
@@ -23,7 +24,6 @@ public sealed class WindowOptions(PlayOptions run, GameEngine engine, AudioPlaye
     /// <summary>What the monitor rate stands for where raylib cannot tell it (a virtual screen reports none).</summary>
     private const int FallbackMonitorRate = 60;
 
-    private static readonly string[] Worlds = [SceneNames.Main, SceneNames.TheMaze, SceneNames.FloorIsLava];
 
     private (float Master, float Music, float Effects)? volumes;
     private bool? vsync;
@@ -95,7 +95,7 @@ public sealed class WindowOptions(PlayOptions run, GameEngine engine, AudioPlaye
     {
         if (run.FpsLimit is { } asked) return asked;
         if (run.Frames is not null) return 0;
-        var inWorld = Worlds.Contains(engine.Scenes.ActiveSceneName);
+        var inWorld = GameScenes.IsWorld(engine.Scenes.ActiveSceneName);
         if (!inWorld && (!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized())) return BackgroundFrameRate;
         var limit = GameOptions.FrameRateLimit.Read(Settings);
         if (limit != GameOptions.MonitorRate) return (int)limit;

@@ -37,7 +37,7 @@ public sealed class AdSimulator : IAdService
     private readonly Dictionary<string, Slot> slots = new(StringComparer.Ordinal);
     private readonly List<IAdListener> listeners = [];
     private readonly List<IAdListener> receivers = [];
-    private readonly Queue<AdReport> reports = new();
+    private readonly Queue<AdReport> reports;
     private readonly Func<AdShow, Entity>? drawCard;
     private AdShow? show;
     private Entity? card;
@@ -53,6 +53,9 @@ public sealed class AdSimulator : IAdService
         Mode = mode;
         foreach (var placement in placements ?? [])
             slots.Add(placement.Id, new Slot(placement));
+        // Room for one round of reports (every placement ready, a show's start and finish, a failure's two),
+        // so the queue never grows in the frame the placements come in.
+        reports = new Queue<AdReport>(slots.Count + 4);
     }
 
     public AdSimulatorMode Mode { get; }
@@ -87,7 +90,10 @@ public sealed class AdSimulator : IAdService
 
     public void AddListener(IAdListener listener)
     {
-        if (!listeners.Contains(listener)) listeners.Add(listener);
+        if (listeners.Contains(listener)) return;
+        listeners.Add(listener);
+        // The copy each delivery round takes grows here, as a scene starts, never in the round itself.
+        if (receivers.Capacity < listeners.Count) receivers.Capacity = listeners.Capacity;
     }
 
     public void RemoveListener(IAdListener listener) => listeners.Remove(listener);
@@ -177,11 +183,11 @@ public sealed class AdSimulator : IAdService
         {
             // A listener withdrawn by an earlier one in this round hears nothing more.
             if (!listeners.Contains(listener)) continue;
-            if (listener is Component component) calls.Invoke(component, report.Hook, () => report.SendTo(listener));
-            else
+            try { report.SendTo(listener); }
+            catch (Exception e)
             {
-                try { report.SendTo(listener); }
-                catch (Exception e) { log.Log($"{listener.GetType().Name} failed in its {report.Hook}: {e.GetType().Name}: {e.Message}"); }
+                if (listener is Component component) calls.Report(component, report.Hook, e);
+                else log.Log($"{listener.GetType().Name} failed in its {report.Hook}: {e.GetType().Name}: {e.Message}");
             }
         }
     }

@@ -6,8 +6,9 @@ namespace Starpaw.Game.Collectibles;
 /// <summary>
 /// Removes its object once the flag of its preset is set, so what was taken stays gone on every later
 /// visit. The flag is resolved to its slot here, once; each check is a single read of the live store.
+/// The every-frame checks are run by the engine's <see cref="CullingWatch"/>, which skips the frames where no flag changed.
 /// </summary>
-public sealed class Culling : Component, IPerFrame
+public sealed class Culling : Component
 {
     private readonly int slot;
 
@@ -23,16 +24,18 @@ public sealed class Culling : Component, IPerFrame
 
     protected override void OnCreated()
     {
-        if (Preset.Timing == CullingTiming.AtCreation) RemoveIfTaken();
+        if (Preset.Timing == CullingTiming.AtCreation && slot >= 0) RemoveIfTaken(Save.save.Values.Bools);
     }
 
-    void IPerFrame.OnUpdate()
+    protected override void OnStart()
     {
-        if (Preset.Timing == CullingTiming.EveryFrame) RemoveIfTaken();
+        if (Preset.Timing == CullingTiming.EveryFrame && slot >= 0) CullingWatch.Add(this);
     }
 
-    private void RemoveIfTaken()
+    protected override void OnDestroyed() => CullingWatch.Leave(this);
+
+    internal void RemoveIfTaken(bool[] flags)
     {
-        if (slot >= 0 && Save.save.Values.Bools[slot]) Engine.Remove(Entity);
+        if (slot >= 0 && flags[slot]) Engine.Remove(Entity);
     }
 }

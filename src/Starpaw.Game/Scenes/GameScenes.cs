@@ -5,20 +5,28 @@ using Starpaw.Game.UI;
 
 namespace Starpaw.Game.Scenes;
 
-/// <summary>The game's scene catalogue.</summary>
+/// <summary>The game's scene catalogue: every scene by name with its builder, and whether it is a world one plays in.</summary>
 public static class GameScenes
 {
     public const string FirstScene = SceneNames.Home;
 
+    private static readonly (string Name, Action<Scene> Build, bool IsWorld)[] Catalogue =
+    [
+        (SceneNames.Home, HomeScene.Build, false),
+        (SceneNames.Menu, MenuScene.Build, false),
+        (SceneNames.Levels, LevelsScene.Build, false),
+        (SceneNames.Rules, RulesScene.Build, false),
+        (SceneNames.Character, CharacterScene.Build, false),
+        (MazeWorld.SceneName, MazeWorld.Build, true),
+        (LavaWorld.SceneName, LavaWorld.Build, true),
+        (MainWorld.Name, MainWorld.Build, true),
+    ];
+
     public static void Register(SceneManager scenes)
     {
-        scenes.Register(SceneNames.Home, HomeScene.Build);
-        scenes.Register(SceneNames.Menu, MenuScene.Build);
-        scenes.Register(SceneNames.Levels, LevelsScene.Build);
-        scenes.Register(SceneNames.Rules, RulesScene.Build);
-        scenes.Register(SceneNames.Character, CharacterScene.Build);
-        scenes.Register(MazeWorld.SceneName, MazeWorld.Build);
-        scenes.Register(LavaWorld.SceneName, LavaWorld.Build);
-        scenes.Register(MainWorld.Name, MainWorld.Build);
+        foreach (var (name, build, _) in Catalogue) scenes.Register(name, build);
     }
+
+    /// <summary>Whether the named scene is a world the animal plays in, not a menu.</summary>
+    public static bool IsWorld(string sceneName) => Array.Exists(Catalogue, s => s.IsWorld && s.Name == sceneName);
 }

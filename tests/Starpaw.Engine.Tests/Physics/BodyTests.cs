@@ -2,19 +2,12 @@ using System.Numerics;
 using Starpaw.Engine.Physics;
 using Starpaw.Engine.Scenes;
 using Starpaw.Testing;
+using static Starpaw.Engine.Tests.Physics.PhysicsScene;
 
 namespace Starpaw.Engine.Tests.Physics;
 
 public class BodyTests
 {
-    /// <summary>Steps until the unit box stands still on a top at that height; a failure says where it was and how it moved.</summary>
-    private static Vector3 SettlesOn(TestEngine game, Entity box, float top, string label, int maxFrames = 300)
-    {
-        var body = box.Get<RigidBody>()!;
-        return game.Until(label, () => (box.Transform.Position, body.Velocity),
-            s => s.Position.Y > top + 0.45f && s.Position.Y < top + 0.52f && s.Velocity.Length() < 0.05f, maxFrames).Position;
-    }
-
     [Fact]
     public void A_dynamic_box_falls_onto_a_static_floor_and_rests_on_it()
     {

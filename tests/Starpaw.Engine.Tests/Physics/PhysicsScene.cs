@@ -1,6 +1,7 @@
 using System.Numerics;
 using Starpaw.Engine.Physics;
 using Starpaw.Engine.Scenes;
+using Starpaw.Testing;
 
 namespace Starpaw.Engine.Tests.Physics;
 
@@ -18,6 +19,18 @@ internal static class PhysicsScene
         e.Add(new BoxCollider { Size = new Vector3(size) });
         return e;
     }
+
+    /// <summary>Steps until the body stands still with its centre between the heights; a failure says where it was and how it moved.</summary>
+    public static Vector3 RestsBetween(TestEngine game, Entity entity, float low, float high, string label, int maxFrames = 300)
+    {
+        var body = entity.Get<RigidBody>()!;
+        return game.Until(label, () => (entity.Transform.Position, body.Velocity),
+            s => s.Position.Y > low && s.Position.Y < high && s.Velocity.Length() < 0.05f, maxFrames).Position;
+    }
+
+    /// <summary>Steps until a box of 1 rests on a top at that height.</summary>
+    public static Vector3 SettlesOn(TestEngine game, Entity box, float top, string label, int maxFrames = 300) =>
+        RestsBetween(game, box, top + 0.45f, top + 0.52f, label, maxFrames);
 
     public static Entity WithRecorder(this Entity entity, List<string> journal) => entity.AddComponent(new TouchRecorder(journal));
 }

@@ -85,8 +85,7 @@ public class TouchReportTests
         game.Until("landed", () => journal.Count > 0, 120);
         // The floor's collider was made last, so the wheel's side is told first.
         Assert.Equal(["Wheel begin Floor", "Cart begin Floor", "Floor begin Wheel"], journal);
-        game.Frames(60);
-        Assert.InRange(cart.Transform.Position.Y, 0.72f, 0.77f);
+        PhysicsScene.RestsBetween(game, cart, 0.72f, 0.77f, "the cart rests on its wheel", 60);
         Assert.Equal(1, game.Engine.Physics.BodyCount - 1);
     }
 
@@ -126,9 +125,8 @@ public class TouchReportTests
         game.Frames(1);
         Assert.Equal(["Player begin Floor", "Player end Floor"], journal);
 
-        game.Frames(120);
+        PhysicsScene.SettlesOn(game, player, -3f, "at rest on the new scene's ground", 120);
         Assert.Equal(["Player begin Floor", "Player end Floor", "Player begin Ground"], journal);
-        Assert.InRange(player.Transform.Position.Y, -2.55f, -2.48f);
         Assert.Equal(2, game.Engine.Physics.BodyCount);
     }
 
@@ -144,9 +142,7 @@ public class TouchReportTests
         journal.Clear();
 
         hatch.Get<Starpaw.Engine.Physics.BoxCollider>()!.IsTrigger = true;
-        game.Frames(120);
-
-        Assert.InRange(box.Transform.Position.Y, 0.45f, 0.52f);
+        PhysicsScene.SettlesOn(game, box, 0f, "at rest on the floor below the hatch", 120);
         Assert.Equal(["Hatch end Box", "Box end Hatch", "Hatch enter Box", "Box enter Hatch", "Box begin Floor"], journal);
     }
 }

@@ -149,6 +149,35 @@ public class CullingTests
     }
 
     [Fact]
+    public void An_object_hidden_when_its_flag_is_set_goes_in_the_first_frame_it_is_shown_again()
+    {
+        using var game = SceneWith(["Destroy1a12", "Destory1a13"]);
+        var hidden = game.Named("object Destroy1a12");
+        hidden.SetShown(false);
+        game.Frames(1);
+        Save.save.Values.SetBool(ProgressTable.Get("HardStarIsDead1a12"), true);
+        game.Frames(3);
+        Assert.True(Present(game, "Destroy1a12"));
+
+        hidden.SetShown(true);
+        game.Frames(1);
+
+        Assert.False(Present(game, "Destroy1a12"));
+        Assert.True(Present(game, "Destory1a13"));
+    }
+
+    [Fact]
+    public void A_flag_set_on_a_later_visit_removes_that_visits_object_on_the_next_frame()
+    {
+        using var game = SceneWith(["Destroy1a12"]);
+        game.Play("Main", s => s.Add(Carrying("Destory1a13")));
+        game.Frames(2);
+        Save.save.Values.SetBool(ProgressTable.Get("HardStarIsDead1a13"), true);
+        game.Frames(1);
+        Assert.False(Present(game, "Destory1a13"));
+    }
+
+    [Fact]
     public void An_at_creation_preset_ignores_its_flag_during_the_visit_and_removes_its_object_on_the_next()
     {
         using var game = SceneWith(["LD4aa2", "LD4aa3"]);

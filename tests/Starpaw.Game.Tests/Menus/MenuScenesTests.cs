@@ -39,6 +39,20 @@ public class MenuScenesTests
         Assert.DoesNotContain(game.Log, line => line.Contains("failed"));
     }
 
+    // The host draws a menu out of sight slowly but never a world: the catalogue's flag must match what a scene holds.
+    [Theory]
+    [MemberData(nameof(Catalogue))]
+    public void The_catalogue_calls_a_scene_a_world_exactly_when_an_animal_plays_in_it(string scene)
+    {
+        using var game = new TestGame();
+        GameScenes.Register(game.Engine.Scenes);
+        game.Engine.Scenes.Load(scene);
+        game.Frames(2);
+        Assert.Equal(game.FindAll<Starpaw.Game.Collectibles.Score>().Any(), GameScenes.IsWorld(scene));
+    }
+
+    public static TheoryData<string> Catalogue => [.. SceneNames.All];
+
     public static TheoryData<string, int, int> MenusOnScreens()
     {
         var data = new TheoryData<string, int, int>();
