@@ -70,10 +70,10 @@ public static class WindowHost
                     var input = engine.Input;
                     input.ScreenWidth = Raylib.GetScreenWidth();
                     input.ScreenHeight = Raylib.GetScreenHeight();
-                    windowOptions.Apply();
                     devices.Fill(input);
                     pointers.Fill(input);
                     ViewDragInput.Fill(input);
+                    windowOptions.Apply();
 
                     engine.Step(options.FixedDt ?? Raylib.GetFrameTime());
                     audio.Update(engine.Audio);
