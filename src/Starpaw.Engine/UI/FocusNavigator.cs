@@ -28,6 +28,13 @@ public sealed class FocusNavigator
     /// <summary>The button the focus is on, or null where no navigable scope is shown.</summary>
     public Button? Focused { get; private set; }
 
+    /// <summary>
+    /// Whether the button under the mouse should look hovered: not once the keys have moved the focus off
+    /// it (or a panel came up with the focus elsewhere), so only one button ever looks chosen.
+    /// </summary>
+    public bool ShowsHover(Vector2 point) =>
+        Focused is not { } focused || pointers.HandlerAt(point) is not { } under || under == focused.Entity || under.Get<Button>() is null;
+
     internal void Process(InputState input, float uiDelta)
     {
         var top = TopScope();

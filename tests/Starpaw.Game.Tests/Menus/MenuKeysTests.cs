@@ -260,6 +260,21 @@ public sealed class MenuKeysTests
         game.Check("the mouse, back where it was hidden (a lost focus, a held button), takes no focus", FocusedName(game) == "Play");
     }
 
+    [Fact]
+    public void The_button_under_the_mouse_looks_hovered_only_while_it_has_the_focus()
+    {
+        using var game = SceneUnderTest.Load("Home");
+        var characters = CentreOf(game, "Characters");
+        PointAt(game, "Characters");
+        game.Engine.Input.Hover = characters;
+        game.Frames(1);
+        Assert.True(game.Engine.Focus.ShowsHover(characters));
+        Tap(game, Control.Up, 1);
+        Assert.Equal("Play", FocusedName(game));
+        Assert.False(game.Engine.Focus.ShowsHover(characters));
+        Assert.True(game.Engine.Focus.ShowsHover(new Vector2(1, game.Engine.Input.ScreenHeight / 2f)));
+    }
+
     /// <summary>
     /// A keyboard player's mouse rests where it was (the middle of the window, often) while a screen opens
     /// or a panel comes up over the button under it: the focus stays on the screen's main action.
