@@ -199,10 +199,13 @@ public sealed class FocusNavigator
             if (b == Focused) continue;
             var d = Centre(b, input) - from;
             var along = Vector2.Dot(d, way);
-            var score = along + 2f * MathF.Abs(Vector2.Dot(d, new Vector2(way.Y, -way.X)));
-            // Ahead, the nearest wins; behind (for the wrap), the farthest, which scores lowest too.
+            var sideways = MathF.Abs(Vector2.Dot(d, new Vector2(way.Y, -way.X)));
+            var score = along + 2f * sideways;
+            // Ahead, the nearest wins; behind (for the wrap), the farthest, which scores lowest too. Only a
+            // button more behind than beside is in line: Right on the last world's Enter stays put rather
+            // than jumping down to Back.
             if (along > 1f) { if (score < bestScore) (best, bestScore) = (b, score); }
-            else if (score < wrapScore) (wrap, wrapScore) = (b, score);
+            else if (sideways <= -along && score < wrapScore) (wrap, wrapScore) = (b, score);
         }
         Focused = best ?? wrap ?? Focused;
     }

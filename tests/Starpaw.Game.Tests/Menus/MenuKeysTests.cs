@@ -224,15 +224,14 @@ public sealed class MenuKeysTests
     }
 
     [Fact]
-    public void A_locked_world_takes_no_focus_and_the_gamepad_presses_the_focused_button()
+    public void A_locked_world_takes_no_focus_so_right_stays_on_the_open_one_and_the_gamepad_presses_it()
     {
         using var game = SceneUnderTest.Load("Levels");
         game.Frames(2);
         for (var i = 0; i < 6; i++)
         {
             Tap(game, Control.PadDpadRight, 1);
-            Assert.NotEqual("The Maze button", FocusedName(game));
-            Assert.NotEqual("Floor Is Lava button", FocusedName(game));
+            Assert.Equal("Main World button", FocusedName(game));
         }
         PointAt(game, "Main World button");
         Tap(game, Control.PadSouth);
