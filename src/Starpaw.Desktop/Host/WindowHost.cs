@@ -70,10 +70,10 @@ public static class WindowHost
                     var input = engine.Input;
                     input.ScreenWidth = Raylib.GetScreenWidth();
                     input.ScreenHeight = Raylib.GetScreenHeight();
-                    windowOptions.Apply();
                     devices.Fill(input);
                     pointers.Fill(input);
                     ViewDragInput.Fill(input);
+                    windowOptions.Apply();
 
                     engine.Step(options.FixedDt ?? Raylib.GetFrameTime());
                     audio.Update(engine.Audio);
@@ -161,7 +161,8 @@ public static class WindowHost
         Raylib.BeginDrawing();
         Raylib.ClearBackground((engine.Scenes.Active?.Sky ?? Engine.Rendering.Rgba.Black).ToColor());
         world.Draw(engine);
-        ui.Draw(engine, engine.Input.Hover);
+        var hover = engine.Input.Hover;
+        ui.Draw(engine, hover is { } point && engine.Focus.ShowsHover(point) ? hover : null);
     }
 
     /// <summary>The window's own cost, with no scene: the base a world's frame rate is measured against.</summary>

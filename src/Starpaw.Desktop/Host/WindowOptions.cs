@@ -37,11 +37,11 @@ public sealed class WindowOptions(PlayOptions run, GameEngine engine, AudioPlaye
         | (antiAliased ? ConfigFlags.Msaa4xHint : 0)
         | (GameOptions.VSync.IsOn(settings) ? ConfigFlags.VSyncHint : 0);
 
+    /// <summary>Runs once the devices have filled the frame's input, before the engine steps.</summary>
     public void Apply()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)
-            || ((Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) && Raylib.IsKeyPressed(KeyboardKey.Enter)))
-            GameOptions.Fullscreen.Step(Settings, 1);
+        // Read from the frame's input, not raylib's key state, so a tap shorter than a frame still counts.
+        if (engine.Input.FullscreenAsked) GameOptions.Fullscreen.Step(Settings, 1);
 
         var wantVolumes = (GameOptions.MasterVolume.Read(Settings), GameOptions.MusicVolume.Read(Settings), GameOptions.EffectsVolume.Read(Settings));
         if (volumes != wantVolumes)

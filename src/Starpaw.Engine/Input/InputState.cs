@@ -90,10 +90,22 @@ public sealed class InputState
     public int Presses(InputAction action)
     {
         if (Withheld(action)) return 0;
+        var alt = AltHeld;
         var count = 0;
-        foreach (var c in Bindings.Raw(action)) count += presses[(int)c];
+        foreach (var c in Bindings.Raw(action))
+            if (!alt || !IsEnter(c)) count += presses[(int)c];
         return count;
     }
+
+    /// <summary>
+    /// Whether this frame asks the window to switch between fullscreen and a window: F11, or Enter with Alt
+    /// held. Enter with Alt held is the window's alone: no action (a menu's confirm) sees it.
+    /// </summary>
+    public bool FullscreenAsked => WentDown(Control.F11) || (AltHeld && (WentDown(Control.Enter) || WentDown(Control.KeypadEnter)));
+
+    private bool AltHeld => held[(int)Control.LeftAlt] >= HeldThreshold || held[(int)Control.RightAlt] >= HeldThreshold;
+
+    private static bool IsEnter(Control control) => control is Control.Enter or Control.KeypadEnter;
 
     /// <summary>How far the action is held: the strongest of its controls, 0 to 1.</summary>
     public float Amount(InputAction action)

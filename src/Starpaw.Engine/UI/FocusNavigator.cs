@@ -28,19 +28,28 @@ public sealed class FocusNavigator
     /// <summary>The button the focus is on, or null where no navigable scope is shown.</summary>
     public Button? Focused { get; private set; }
 
-    internal void Process(InputState input)
+    /// <summary>
+    /// Whether the button under the mouse should look hovered: not once the keys have moved the focus off
+    /// it (or a panel came up with the focus elsewhere), so only one button ever looks chosen.
+    /// </summary>
+    public bool ShowsHover(Vector2 point) =>
+        Focused is not { } focused || pointers.HandlerAt(point) is not { } under || under == focused.Entity || under.Get<Button>() is null;
+
+    internal void Process(InputState input, float uiDelta)
     {
         var top = TopScope();
         if (top != scope) SwitchTo(top);
         Collect();
         if (Focused is not null && !candidates.Contains(Focused)) Focused = null;
         var pointerMoved = PointerMoved(input);
+        Span<int> moves = stackalloc int[Ways.Length];
+        CountMoves(input, uiDelta, moves);
         if (scope is null) return;
         if (scope.Navigable)
         {
             Focused ??= Initial();
             if (pointerMoved) FollowHover(input);
-            Move(input);
+            Move(input, moves);
         }
         else Focused = null;
 
@@ -64,6 +73,7 @@ public sealed class FocusNavigator
         Focused = top is not null && top == covered ? coveredFocus : null;
         if (top == covered) (covered, coveredFocus) = (null, null);
         scope = top;
+        Array.Fill(heldFor, float.NegativeInfinity);
     }
 
     private FocusScope? TopScope()
@@ -117,16 +127,50 @@ public sealed class FocusNavigator
             Focused = under;
     }
 
-    private void Move(InputState input)
+    /// <summary>Each way the focus moves: a step through the draw order (Tab) or towards a side of the screen.</summary>
+    private static readonly (InputAction Action, int Step, Vector2 Way)[] Ways =
+    [
+        (InputAction.FocusNext, +1, default),
+        (InputAction.FocusPrevious, -1, default),
+        (InputAction.FocusUp, 0, new Vector2(0, 1)),
+        (InputAction.FocusDown, 0, new Vector2(0, -1)),
+        (InputAction.FocusLeft, 0, new Vector2(-1, 0)),
+        (InputAction.FocusRight, 0, new Vector2(1, 0)),
+    ];
+
+    /// <summary>How long a way must be held before it repeats, and then how often, in seconds of UI time.</summary>
+    public const float RepeatDelay = 0.4f;
+    public const float RepeatInterval = 0.1f;
+
+    private readonly float[] heldFor = new float[Ways.Length];
+
+    /// <summary>
+    /// How often each way moves the focus this frame: every tap (two within one frame are two), and, held
+    /// past a short wait, at a steady rate, as a held key or stick runs down a list. A key still held from
+    /// before the screen came up (an arrow steering the animal as Escape opened the pause panel) does not
+    /// repeat until it is let go.
+    /// </summary>
+    private void CountMoves(InputState input, float uiDelta, Span<int> moves)
+    {
+        for (var w = 0; w < Ways.Length; w++)
+        {
+            var action = Ways[w].Action;
+            var before = heldFor[w];
+            var after = input.Amount(action) >= InputState.HeldThreshold ? before + uiDelta : 0f;
+            heldFor[w] = after;
+            moves[w] = input.Presses(action) + (after > 0f ? Repeats(after) - Repeats(before) : 0);
+        }
+    }
+
+    private static int Repeats(float held) => held < RepeatDelay ? 0 : 1 + (int)((held - RepeatDelay) / RepeatInterval);
+
+    private void Move(InputState input, ReadOnlySpan<int> moves)
     {
         if (candidates.Count == 0) return;
-        // Two taps within one frame move the focus twice.
-        for (var i = input.Presses(InputAction.FocusNext); i > 0; i--) Step(+1);
-        for (var i = input.Presses(InputAction.FocusPrevious); i > 0; i--) Step(-1);
-        for (var i = input.Presses(InputAction.FocusUp); i > 0; i--) Toward(new Vector2(0, 1), input);
-        for (var i = input.Presses(InputAction.FocusDown); i > 0; i--) Toward(new Vector2(0, -1), input);
-        for (var i = input.Presses(InputAction.FocusLeft); i > 0; i--) Toward(new Vector2(-1, 0), input);
-        for (var i = input.Presses(InputAction.FocusRight); i > 0; i--) Toward(new Vector2(1, 0), input);
+        for (var w = 0; w < Ways.Length; w++)
+            for (var i = moves[w]; i > 0; i--)
+                if (Ways[w].Step != 0) Step(Ways[w].Step);
+                else Toward(Ways[w].Way, input);
     }
 
     private void Step(int by)
@@ -155,10 +199,13 @@ public sealed class FocusNavigator
             if (b == Focused) continue;
             var d = Centre(b, input) - from;
             var along = Vector2.Dot(d, way);
-            var score = along + 2f * MathF.Abs(Vector2.Dot(d, new Vector2(way.Y, -way.X)));
-            // Ahead, the nearest wins; behind (for the wrap), the farthest, which scores lowest too.
+            var sideways = MathF.Abs(Vector2.Dot(d, new Vector2(way.Y, -way.X)));
+            var score = along + 2f * sideways;
+            // Ahead, the nearest wins; behind (for the wrap), the farthest, which scores lowest too. Only a
+            // button more behind than beside is in line: Right on the last world's Enter stays put rather
+            // than jumping down to Back.
             if (along > 1f) { if (score < bestScore) (best, bestScore) = (b, score); }
-            else if (score < wrapScore) (wrap, wrapScore) = (b, score);
+            else if (sideways <= -along && score < wrapScore) (wrap, wrapScore) = (b, score);
         }
         Focused = best ?? wrap ?? Focused;
     }

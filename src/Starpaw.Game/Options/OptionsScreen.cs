@@ -83,6 +83,8 @@ public sealed class OptionsScreen : Component, IPerFrame
 
     void IPerFrame.OnUpdate()
     {
+        // F11 and Alt+Enter switch fullscreen from outside the panel; the window has already taken it up.
+        if (Engine.Input.FullscreenAsked) Refresh();
         if (rebinding is not { } action || Engine.Time.FrameCount == rebindingSince) return;
         var input = Engine.Input;
         foreach (var control in Controls)

@@ -22,6 +22,22 @@ public class InputStateTests : IDisposable
         Assert.False(input.WentDown(InputAction.Jump));
     }
 
+    /// <summary>F11 and Alt with Enter switch the window; Enter with Alt held presses nothing in a menu.</summary>
+    [Theory]
+    [InlineData(Control.Enter, Control.None, 1, false)]
+    [InlineData(Control.Enter, Control.LeftAlt, 0, true)]
+    [InlineData(Control.KeypadEnter, Control.RightAlt, 0, true)]
+    [InlineData(Control.Space, Control.LeftAlt, 1, false)]
+    [InlineData(Control.F11, Control.None, 0, true)]
+    public void F11_and_Alt_with_Enter_ask_for_fullscreen_and_Enter_with_Alt_confirms_nothing(Control tapped, Control held, int confirms, bool fullscreen)
+    {
+        if (held != Control.None) input.SetHeld(held);
+        input.EndFrame();
+        input.Press(tapped);
+        Assert.Equal(confirms, input.Presses(InputAction.Confirm));
+        Assert.Equal(fullscreen, input.FullscreenAsked);
+    }
+
     [Fact]
     public void Two_taps_within_one_frame_are_two_presses_and_a_tap_seen_as_held_is_still_one()
     {

@@ -176,6 +176,41 @@ public sealed class MenuKeysTests
         Assert.Equal(focused, FocusedName(game));
     }
 
+    /// <summary>A way held moves the focus at once, and past a short wait on at a steady rate: as far as that many taps.</summary>
+    [Theory]
+    [InlineData(Control.Tab, Control.Tab, 0.3f, 1)]
+    [InlineData(Control.Tab, Control.Tab, 0.45f, 2)]
+    [InlineData(Control.Down, Control.Down, 0.75f, 5)]
+    [InlineData(Control.PadLeftStickDown, Control.Down, 0.75f, 5)]
+    public void A_held_key_or_stick_runs_the_focus_on_as_far_as_that_many_taps(Control held, Control tapped, float seconds, int taps)
+    {
+        using var holding = SceneUnderTest.Load("Home");
+        using var tapping = SceneUnderTest.Load("Home");
+        holding.Frames(2);
+        tapping.Frames(2);
+        holding.Engine.Input.SetHeld(held);
+        holding.Frames((int)MathF.Round(seconds / TestGame.FrameTime));
+        holding.Engine.Input.SetHeld(held, 0f);
+        holding.Frames(30);
+        for (var i = 0; i < taps; i++)
+        {
+            tapping.Engine.Input.Press(tapped);
+            tapping.Frames(1);
+        }
+        Assert.Equal(FocusedName(tapping), FocusedName(holding));
+    }
+
+    [Fact]
+    public void A_key_held_from_play_into_the_pause_panel_does_not_run_its_focus_on()
+    {
+        using var game = SceneUnderTest.Load("Main");
+        game.Engine.Input.SetHeld(Control.Up);
+        game.Frames(60);
+        Tap(game, Control.Escape);
+        game.Frames(60);
+        Assert.Equal("Pause Resume", FocusedName(game));
+    }
+
     [Fact]
     public void Keys_tapped_together_within_one_frame_each_count()
     {
@@ -189,15 +224,14 @@ public sealed class MenuKeysTests
     }
 
     [Fact]
-    public void A_locked_world_takes_no_focus_and_the_gamepad_presses_the_focused_button()
+    public void A_locked_world_takes_no_focus_so_right_stays_on_the_open_one_and_the_gamepad_presses_it()
     {
         using var game = SceneUnderTest.Load("Levels");
         game.Frames(2);
         for (var i = 0; i < 6; i++)
         {
             Tap(game, Control.PadDpadRight, 1);
-            Assert.NotEqual("The Maze button", FocusedName(game));
-            Assert.NotEqual("Floor Is Lava button", FocusedName(game));
+            Assert.Equal("Main World button", FocusedName(game));
         }
         PointAt(game, "Main World button");
         Tap(game, Control.PadSouth);
@@ -223,6 +257,21 @@ public sealed class MenuKeysTests
         input.Hover = CentreOf(game, "Characters");
         game.Frames(2);
         game.Check("the mouse, back where it was hidden (a lost focus, a held button), takes no focus", FocusedName(game) == "Play");
+    }
+
+    [Fact]
+    public void The_button_under_the_mouse_looks_hovered_only_while_it_has_the_focus()
+    {
+        using var game = SceneUnderTest.Load("Home");
+        var characters = CentreOf(game, "Characters");
+        PointAt(game, "Characters");
+        game.Engine.Input.Hover = characters;
+        game.Frames(1);
+        Assert.True(game.Engine.Focus.ShowsHover(characters));
+        Tap(game, Control.Up, 1);
+        Assert.Equal("Play", FocusedName(game));
+        Assert.False(game.Engine.Focus.ShowsHover(characters));
+        Assert.True(game.Engine.Focus.ShowsHover(new Vector2(1, game.Engine.Input.ScreenHeight / 2f)));
     }
 
     /// <summary>

@@ -88,6 +88,18 @@ public sealed class OptionsTests : IDisposable
     }
 
     [Fact]
+    public void F11_pressed_over_the_open_panel_shows_on_its_fullscreen_row()
+    {
+        using var game = Start("Home");
+        OpenOptions(game);
+        // As the window host does with F11 before the frame runs.
+        GameOptions.Fullscreen.Step(game.Engine.Settings, 1);
+        game.Engine.Input.Press(Control.F11);
+        game.Frames(1);
+        Assert.Equal("On", game.Named("Fullscreen value").Get<Engine.UI.Label>()!.Text);
+    }
+
+    [Fact]
     public void Resetting_the_keys_brings_back_space()
     {
         using var game = Start("Home");

@@ -45,12 +45,13 @@ public sealed class PauseTests
         game.Check("the pause panel opens", game.Find<PausePanel>().IsOpen && game.Named("Pause panel").IsShown);
         game.Frames(1);
         var before = Snapshot(game, animal, mover);
+        // Up runs the focus round the panel; Space would press a button there, so the view turn stands for the other world keys.
         input.SetHeld(Control.Up);
+        input.SetHeld(Control.Q);
         game.Frames(Frames);
-        input.Press(Control.Space);
-        game.Frames(1);
         Assert.Equal(before, Snapshot(game, animal, mover));
         Assert.Equal("Main", game.Engine.Scenes.ActiveSceneName);
+        game.Check("no button of the panel was pressed", !game.Engine.QuitRequested);
         Assert.Equal(Vector3.Zero, game.Find<VirtualJoystick>().InputDirection);
 
         Tap(game, Control.Escape);
