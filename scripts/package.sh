@@ -28,7 +28,8 @@ for rid in "${rids[@]}"; do
     mkdir -p "$stage"
     cp "$work/publish/$rid/$program" "$stage/"
     chmod +x "$stage/$program"
-    cp "$notes/INSTALL.txt" CHANGELOG.md "$stage/"
+    # The label font travels inside the program; its licence asks for its notice beside every copy.
+    cp "$notes/INSTALL.txt" CHANGELOG.md packaging/fonts/DejaVu-LICENSE.txt "$stage/"
     if [ "$notes" = packaging/linux ]; then
         cp packaging/linux/starpaw.desktop "$stage/"
         cp packaging/icon/starpaw-256.png "$stage/starpaw.png"

@@ -3,31 +3,24 @@ using Raylib_cs;
 namespace Starpaw.Desktop.Rendering;
 
 /// <summary>
-/// The label font: DejaVu Sans Bold when the system has it, raylib's own font otherwise. The TrueType
-/// font is rasterised large and mip-mapped, so it stays sharp when drawn small or large.
+/// The label font: DejaVu Sans Bold, carried inside the program so every system draws the same
+/// letters; raylib's own font only if it cannot be read. The TrueType font is rasterised large and
+/// mip-mapped, so it stays sharp when drawn small or large.
 /// </summary>
 public sealed class UiFont : IDisposable
 {
     private const int AtlasSize = 96;
-
-    private static readonly string[] Candidates =
-    [
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
-        "/Library/Fonts/DejaVuSans-Bold.ttf",
-        @"C:\Windows\Fonts\DejaVuSans-Bold.ttf",
-    ];
+    private const string ResourceName = "DejaVuSans-Bold.ttf";
 
     private readonly bool owned;
 
     public UiFont(Action<string> log)
     {
-        var path = Candidates.FirstOrDefault(File.Exists);
-        if (path is not null)
+        var data = ReadResource();
+        if (data is not null)
         {
             var codepoints = Codepoints();
-            var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+            var font = Raylib.LoadFontFromMemory(".ttf", data, AtlasSize, codepoints, codepoints.Length);
             if (Raylib.IsFontValid(font) && font.GlyphCount > 0)
             {
                 Raylib.GenTextureMipmaps(ref font.Texture);
@@ -39,8 +32,17 @@ public sealed class UiFont : IDisposable
                 return;
             }
         }
-        log("No DejaVu Sans Bold font found (install fonts-dejavu-core); labels use raylib's built-in font.");
+        log($"The label font {ResourceName} could not be read from the program; labels use raylib's built-in font.");
         Font = Raylib.GetFontDefault();
+    }
+
+    private static byte[]? ReadResource()
+    {
+        using var stream = typeof(UiFont).Assembly.GetManifestResourceStream(ResourceName);
+        if (stream is null) return null;
+        var data = new byte[stream.Length];
+        stream.ReadExactly(data);
+        return data;
     }
 
     public Font Font { get; }
