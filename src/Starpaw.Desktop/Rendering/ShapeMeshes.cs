@@ -26,8 +26,8 @@ public sealed class ShapeMeshes : IDisposable
     private const float FinePixels = 160f, MiddlePixels = 48f;
 
     private readonly Mesh cube = Raylib.GenMeshCube(1, 1, 1);
-    private readonly Mesh[] spheres = [Raylib.GenMeshSphere(0.5f, 12, 18), Raylib.GenMeshSphere(0.5f, 8, 12), Raylib.GenMeshSphere(0.5f, 5, 8)];
-    private readonly Mesh[] cylinders = [Raylib.GenMeshCylinder(0.5f, 1f, 20), Raylib.GenMeshCylinder(0.5f, 1f, 12), Raylib.GenMeshCylinder(0.5f, 1f, 8)];
+    private readonly Mesh[] spheres = [.. new[] { (12, 18), (8, 12), (5, 8) }.Select(s => IndexedMesh.From(Raylib.GenMeshSphere(0.5f, s.Item1, s.Item2)))];
+    private readonly Mesh[] cylinders = [.. new[] { 20, 12, 8 }.Select(slices => IndexedMesh.From(Raylib.GenMeshCylinder(0.5f, 1f, slices)))];
     private readonly Mesh star = StarMesh.Build();
 
     public static Detail DetailFor(float pixelsAcross) =>
