@@ -25,6 +25,7 @@ public sealed class UiRenderer(Action<string> log) : IDisposable
 
     private readonly UiFont font = new(log);
     private readonly LabelLines labels = new();
+    private readonly UiDisc disc = new();
 
     /// <param name="hover">The mouse position in engine coordinates while no button is held, else null.</param>
     public void Draw(GameEngine engine, Vector2? hover)
@@ -70,7 +71,7 @@ public sealed class UiRenderer(Action<string> log) : IDisposable
     private const float FocusRingGap = 7f;
     private const float FocusRingWidth = 5f;
 
-    private static void DrawImage(Image image, Rgba fill, Rectangle r, float scale)
+    private void DrawImage(Image image, Rgba fill, Rectangle r, float scale)
     {
         var outline = image.Outline.A > 0f;
         var line = OutlineWidth * scale;
@@ -92,7 +93,7 @@ public sealed class UiRenderer(Action<string> log) : IDisposable
                 // An outlined disc (the stick, the jump button) also gets a drop shadow and a dark rim
                 // round its light outline, so it reads on bright lava as well as on dark basalt.
                 if (outline) DrawDiscShadow(centre, radius, line, scale, opaque: fill.A >= 1f);
-                if (fill.A > 0f) Raylib.DrawCircleSector(centre, radius, 0, 360, Segments * 2, fill.ToColor());
+                if (fill.A > 0f) disc.Draw(centre, radius, fill.ToColor());
                 if (outline)
                 {
                     Raylib.DrawRing(centre, radius - line, radius, 0, 360, Segments * 2, image.Outline.ToColor());
@@ -106,12 +107,12 @@ public sealed class UiRenderer(Action<string> log) : IDisposable
     /// The drop shadow of a disc. Under an opaque fill only a ring of it can show, so only the ring is
     /// drawn: the same pixels, without blending a whole hidden disc on a software renderer.
     /// </summary>
-    private static void DrawDiscShadow(Vector2 centre, float radius, float line, float scale, bool opaque)
+    private void DrawDiscShadow(Vector2 centre, float radius, float line, float scale, bool opaque)
     {
         var offset = ShadowOffset * scale;
         var outer = radius + line;
         var inner = opaque ? MathF.Max(radius - offset.Length() - 1f, 0f) : 0f;
-        if (inner <= 0f) Raylib.DrawCircleSector(centre + offset, outer, 0, 360, Segments * 2, ShadowColour);
+        if (inner <= 0f) disc.Draw(centre + offset, outer, ShadowColour);
         else Raylib.DrawRing(centre + offset, inner, outer, 0, 360, Segments * 2, ShadowColour);
     }
 
@@ -141,5 +142,9 @@ public sealed class UiRenderer(Action<string> log) : IDisposable
         }
     }
 
-    public void Dispose() => font.Dispose();
+    public void Dispose()
+    {
+        font.Dispose();
+        disc.Dispose();
+    }
 }
