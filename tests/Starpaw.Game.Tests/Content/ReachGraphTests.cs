@@ -11,14 +11,14 @@ public class ReachGraphTests
     private static readonly Vector2 Square = new(10, 10);
 
     /// <summary>The star the cases look for; its own flag is watched by its preset.</summary>
-    private static readonly StarSpec Goal = new("HardStar (1.050)", "Star", "destroy1a50");
+    private static readonly StarIdentity Goal = new("HardStar (1.050)", "Star", "destroy1a50");
 
     /// <summary>The star that opens gates carrying `Destroy1a17`, which watches its flag.</summary>
-    private static readonly StarSpec Key = new("HardStar (1.012)", "Star", "Destroy1a12");
+    private static readonly StarIdentity Key = new("HardStar (1.012)", "Star", "Destroy1a12");
     private const string GatePreset = "Destroy1a17";
 
     /// <summary>A star whose flag no gate preset of these cases watches.</summary>
-    private static readonly StarSpec Other = new("HardStar (1.051)", "Star", "destroy1a51");
+    private static readonly StarIdentity Other = new("HardStar (1.051)", "Star", "destroy1a51");
 
     /// <summary>A start platform (10 × 10, top at y 2 around the origin) and whatever the case adds.</summary>
     private static LevelLayout Build(Action<LevelKit> add)

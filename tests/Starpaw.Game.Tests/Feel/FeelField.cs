@@ -41,7 +41,7 @@ internal sealed class FeelField : IDisposable
     }
 
     /// <summary>Main-world stars by their registered names, each with the given score tag.</summary>
-    public static IReadOnlyList<StarSpec> Stars(int count, string tag = "Star") =>
+    public static IReadOnlyList<StarIdentity> Stars(int count, string tag = "Star") =>
         StarCatalog.Stars(GameWorld.Main, _ => tag).Take(count).ToList();
 
     /// <summary>Waits until the tiger has entered the field's "floor" trigger and stands still on it.</summary>

@@ -7,7 +7,7 @@ using Starpaw.Game.Scenes.Models;
 namespace Starpaw.Game.Scenes.Building;
 
 /// <summary>A star to place: its registered name, the score tag that sets its value and the culling preset that watches its flag.</summary>
-public sealed record StarSpec(string Name, string Tag, string Preset);
+public sealed record StarIdentity(string Name, string Tag, string Preset);
 
 public sealed partial class LevelKit
 {
@@ -16,7 +16,7 @@ public sealed partial class LevelKit
     public const float BigStarRadius = 1f;
 
     /// <summary>A spinning star at a point, taken by the player's touch.</summary>
-    public Entity Star(StarSpec star, Vector3 position)
+    public Entity Star(StarIdentity star, Vector3 position)
     {
         var big = PickupTables.Get(star.Tag).Look == PickupLook.BigStar;
         var entity = Pickup(star.Name, star.Tag, big ? BigStarRadius : StarRadius).At(position)
@@ -36,7 +36,7 @@ public sealed partial class LevelKit
             .AddComponent(new SphereCollider { Radius = radius, PassThrough = true });
 
     /// <summary>Stars evenly spaced on the straight line from one point to another, both ends included.</summary>
-    public void StarRow(IReadOnlyList<StarSpec> stars, Vector3 from, Vector3 to)
+    public void StarRow(IReadOnlyList<StarIdentity> stars, Vector3 from, Vector3 to)
     {
         for (var i = 0; i < stars.Count; i++)
             Star(stars[i], stars.Count == 1 ? (from + to) / 2 : Vector3.Lerp(from, to, i / (float)(stars.Count - 1)));

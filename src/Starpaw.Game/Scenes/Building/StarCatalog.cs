@@ -13,9 +13,9 @@ public enum GameWorld { Main, Maze, Lava }
 public static class StarCatalog
 {
     /// <param name="tagOf">The score tag for a star name; it sets what the star is worth.</param>
-    public static IReadOnlyList<StarSpec> Stars(GameWorld world, Func<string, string> tagOf)
+    public static IReadOnlyList<StarIdentity> Stars(GameWorld world, Func<string, string> tagOf)
     {
-        var stars = new List<StarSpec>();
+        var stars = new List<StarIdentity>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var row in StarRegistry.Rows)
         {
@@ -23,7 +23,7 @@ public static class StarCatalog
             var watchers = CullingPresets.Watching(row.Flag.Name);
             if (watchers.Count == 0) continue;
             seen.Add(row.StarName);
-            stars.Add(new StarSpec(row.StarName, tagOf(row.StarName), watchers[0].Name));
+            stars.Add(new StarIdentity(row.StarName, tagOf(row.StarName), watchers[0].Name));
         }
         return stars;
     }

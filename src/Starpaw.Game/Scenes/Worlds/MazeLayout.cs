@@ -5,8 +5,8 @@ namespace Starpaw.Game.Scenes.Worlds;
 /// <summary>A star of the maze and the tile it floats over.</summary>
 public sealed record MazeStarSpot(StarEntry Entry, int Col, int Row)
 {
-    public string Name => Entry.Spec.Name;
-    public string Tag => Entry.Spec.Tag;
+    public string Name => Entry.Identity.Name;
+    public string Tag => Entry.Identity.Tag;
     public Vector3 Position => Entry.Position;
 }
 

@@ -6,7 +6,7 @@ using Starpaw.Game.Scenes.Building;
 namespace Starpaw.Game.Scenes.Worlds;
 
 /// <summary>A star as a world file places it: what the kit needs, the presets of its further flags, and where it is written.</summary>
-public sealed record StarEntry(StarSpec Spec, IReadOnlyList<string> MorePresets, Vector3 Position, WorldNode Node);
+public sealed record StarEntry(StarIdentity Identity, IReadOnlyList<string> MorePresets, Vector3 Position, WorldNode Node);
 
 /// <summary>The rules every star of a world file is held to, whatever the world.</summary>
 public static class WorldStars
@@ -29,14 +29,14 @@ public static class WorldStars
         if (preset is not null)
         {
             if (CullingPresets.Find(preset) is null) throw node.Fault($"{where}: there is no culling preset \"{preset}\"");
-            return new StarEntry(new StarSpec(name, tag, preset), [], position, node);
+            return new StarEntry(new StarIdentity(name, tag, preset), [], position, node);
         }
         if (flags.Count == 0) throw node.Fault($"{where}: the name is not registered, so its taking would not be kept; give it a \"preset\"");
         var watchers = CullingPresets.Watching(flags[0].Name);
         if (watchers.Count == 0) throw node.Fault($"{where}: no culling preset watches its flag {flags[0].Name}, so it would be back on the next visit");
         var own = (watchers.FirstOrDefault(p => !gatePresets.Contains(p.Name)) ?? watchers[0]).Name;
         var more = flags.Skip(1).SelectMany(f => CullingPresets.Watching(f.Name)).Select(p => p.Name).ToList();
-        return new StarEntry(new StarSpec(name, tag, own), more, position, node);
+        return new StarEntry(new StarIdentity(name, tag, own), more, position, node);
     }
 
     /// <summary>Fails on a star name written twice: one flag would then stand for two stars.</summary>
@@ -44,13 +44,13 @@ public static class WorldStars
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var star in stars)
-            if (!seen.Add(star.Spec.Name)) throw star.Node.Fault($"star \"{star.Spec.Name}\" at {Show(star.Position)} is placed a second time");
+            if (!seen.Add(star.Identity.Name)) throw star.Node.Fault($"star \"{star.Identity.Name}\" at {Show(star.Position)} is placed a second time");
     }
 
     /// <summary>Places the star with all its presets.</summary>
     public static Entity Place(LevelKit kit, StarEntry star)
     {
-        var entity = kit.Star(star.Spec, star.Position);
+        var entity = kit.Star(star.Identity, star.Position);
         foreach (var preset in star.MorePresets) entity.AddComponent(new Culling(preset));
         return entity;
     }
