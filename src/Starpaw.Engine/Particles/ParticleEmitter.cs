@@ -21,7 +21,7 @@ public sealed class ParticleEmitter : Component, IPerFrame
     public Transform? Follow { get; set; }
 
     private float owed;
-    private uint seed = 0x2545F491u;
+    private Xorshift random = new(0x2545F491u);
 
     void IPerFrame.OnUpdate()
     {
@@ -36,11 +36,5 @@ public sealed class ParticleEmitter : Component, IPerFrame
         }
     }
 
-    private float Next()
-    {
-        seed ^= seed << 13;
-        seed ^= seed >> 17;
-        seed ^= seed << 5;
-        return (seed >> 8) * (1f / (1 << 24));
-    }
+    private float Next() => random.Next();
 }

@@ -14,8 +14,7 @@ public sealed class ParticlePool
 
     private readonly Particle[] particles;
     private int count;
-    // Our own generator: the same run gives the same particles, and it allocates nothing.
-    private uint seed = 0x9E3779B9u;
+    private Xorshift random = new(0x9E3779B9u);
 
     public ParticlePool(int capacity = DefaultCapacity) =>
         particles = new Particle[capacity > 0 ? capacity : throw new ArgumentOutOfRangeException(nameof(capacity), capacity, "A pool holds at least one particle.")];
@@ -97,12 +96,5 @@ public sealed class ParticlePool
         }
     }
 
-    /// <summary>0 to 1, from a xorshift generator.</summary>
-    private float Next()
-    {
-        seed ^= seed << 13;
-        seed ^= seed >> 17;
-        seed ^= seed << 5;
-        return (seed >> 8) * (1f / (1 << 24));
-    }
+    private float Next() => random.Next();
 }
