@@ -56,16 +56,8 @@ public static class WindowHost
             {
                 frame++;
                 var last = options.Frames is { } limit && frame >= limit;
-                if (options.BenchEmpty)
-                {
-                    DrawEmpty();
-                }
-                else if (options.BenchFill)
-                {
-                    Raylib.BeginDrawing();
-                    world.DrawFill(engine.Scenes.Active?.Sky ?? Engine.Rendering.Rgba.Black);
-                }
-                else
+                var plays = !options.BenchEmpty && !options.BenchFill;
+                if (plays)
                 {
                     var input = engine.Input;
                     input.ScreenWidth = Raylib.GetScreenWidth();
@@ -77,10 +69,9 @@ public static class WindowHost
 
                     engine.Step(options.FixedDt ?? Raylib.GetFrameTime());
                     audio.Update(engine.Audio);
-
-                    Draw(engine, world, ui);
-                    windowOptions.DrawOverlay();
                 }
+                Draw(options, engine, world, ui);
+                if (plays) windowOptions.DrawOverlay();
                 if (last && options.Screenshot is { } path)
                 {
                     screenshotSaved = Screenshot.TrySave(path);
@@ -94,13 +85,7 @@ public static class WindowHost
             // Closed by the player before the frame count: the screenshot shows the frame they left.
             if (options.Screenshot is { } finalPath && !screenshotTaken)
             {
-                if (options.BenchEmpty) DrawEmpty();
-                else if (options.BenchFill)
-                {
-                    Raylib.BeginDrawing();
-                    world.DrawFill(engine.Scenes.Active?.Sky ?? Engine.Rendering.Rgba.Black);
-                }
-                else Draw(engine, world, ui);
+                Draw(options, engine, world, ui);
                 screenshotSaved = Screenshot.TrySave(finalPath);
                 Raylib.EndDrawing();
             }
@@ -156,7 +141,19 @@ public static class WindowHost
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    private static void Draw(GameEngine engine, WorldRenderer world, UiRenderer ui)
+    /// <summary>Begins the frame's drawing with what this run shows: the scene, or one of the two benchmark floors.</summary>
+    private static void Draw(PlayOptions options, GameEngine engine, WorldRenderer world, UiRenderer ui)
+    {
+        if (options.BenchEmpty) DrawEmpty();
+        else if (options.BenchFill)
+        {
+            Raylib.BeginDrawing();
+            world.DrawFill(engine.Scenes.Active?.Sky ?? Engine.Rendering.Rgba.Black);
+        }
+        else DrawScene(engine, world, ui);
+    }
+
+    private static void DrawScene(GameEngine engine, WorldRenderer world, UiRenderer ui)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground((engine.Scenes.Active?.Sky ?? Engine.Rendering.Rgba.Black).ToColor());

@@ -19,8 +19,6 @@ public sealed class ParticlePool
     public ParticlePool(int capacity = DefaultCapacity) =>
         particles = new Particle[capacity > 0 ? capacity : throw new ArgumentOutOfRangeException(nameof(capacity), capacity, "A pool holds at least one particle.")];
 
-    public int Capacity => particles.Length;
-
     /// <summary>The particles alive now, oldest first.</summary>
     public ReadOnlySpan<Particle> Live => particles.AsSpan(0, count);
 
