@@ -16,7 +16,6 @@ public sealed class UiRenderer(Action<string> log) : IDisposable
 {
     /// <summary>Corner radius of rounded images, in canvas units, whatever their size.</summary>
     private const float CornerRadius = 20f;
-    private const int Segments = 24;
     private const float OutlineWidth = 3f;
     private const float LineHeight = 1.18f;
 
@@ -25,7 +24,7 @@ public sealed class UiRenderer(Action<string> log) : IDisposable
 
     private readonly UiFont font = new(log);
     private readonly LabelLines labels = new();
-    private readonly UiDisc disc = new();
+    private readonly UiShapes shapes = new();
 
     /// <param name="hover">The mouse position in engine coordinates while no button is held, else null.</param>
     public void Draw(GameEngine engine, Vector2? hover)
@@ -60,12 +59,12 @@ public sealed class UiRenderer(Action<string> log) : IDisposable
     }
 
     /// <summary>A bright ring just outside the focused button, so the keyboard's place is plain on any backdrop.</summary>
-    private static void DrawFocusRing(Rectangle r, float scale)
+    private void DrawFocusRing(Rectangle r, float scale)
     {
         var gap = FocusRingGap * scale;
         var ring = new Rectangle(r.X - gap, r.Y - gap, r.Width + 2 * gap, r.Height + 2 * gap);
-        var roundness = Math.Clamp(2f * (CornerRadius + FocusRingGap) * scale / MathF.Max(1f, MathF.Min(ring.Width, ring.Height)), 0f, 1f);
-        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, Segments, FocusRingWidth * scale, Color.White);
+        shapes.Draw(ring, (CornerRadius + FocusRingGap) * scale, Color.Blank,
+            new EdgeBand(0f, FocusRingWidth * scale, Color.White), EdgeBand.None, DropShadow.None);
     }
 
     private const float FocusRingGap = 7f;
@@ -74,6 +73,7 @@ public sealed class UiRenderer(Action<string> log) : IDisposable
     private void DrawImage(Image image, Rgba fill, Rectangle r, float scale)
     {
         var outline = image.Outline.A > 0f;
+        if (fill.A <= 0f && !outline) return;
         var line = OutlineWidth * scale;
         switch (image.Shape)
         {
@@ -82,38 +82,28 @@ public sealed class UiRenderer(Action<string> log) : IDisposable
                 if (outline) Raylib.DrawRectangleLinesEx(r, line, image.Outline.ToColor());
                 break;
             case ImageShape.Rounded:
-                // raylib's roundness is the corner's share of the shorter side's half.
-                var roundness = Math.Clamp(2f * CornerRadius * scale / MathF.Max(1f, MathF.Min(r.Width, r.Height)), 0f, 1f);
-                if (fill.A > 0f) Raylib.DrawRectangleRounded(r, roundness, Segments, fill.ToColor());
-                if (outline) Raylib.DrawRectangleRoundedLinesEx(r, roundness, Segments, line, image.Outline.ToColor());
+                // An outline runs just outside the edge.
+                shapes.Draw(r, CornerRadius * scale, fill.ToColor(),
+                    outline ? new EdgeBand(0f, line, image.Outline.ToColor()) : EdgeBand.None, EdgeBand.None, DropShadow.None);
                 break;
             case ImageShape.Circle:
-                var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
-                var radius = MathF.Min(r.Width, r.Height) / 2;
-                // An outlined disc (the stick, the jump button) also gets a drop shadow and a dark rim
-                // round its light outline, so it reads on bright lava as well as on dark basalt.
-                if (outline) DrawDiscShadow(centre, radius, line, scale, opaque: fill.A >= 1f);
-                if (fill.A > 0f) disc.Draw(centre, radius, fill.ToColor());
+                var square = Square(r);
+                // An outlined disc (the stick, the jump button) has its light outline just inside the edge,
+                // a dark rim round it and a drop shadow, so it reads on bright lava as well as on dark basalt.
                 if (outline)
-                {
-                    Raylib.DrawRing(centre, radius - line, radius, 0, 360, Segments * 2, image.Outline.ToColor());
-                    Raylib.DrawRing(centre, radius, radius + line * 0.8f, 0, 360, Segments * 2, RimColour);
-                }
+                    shapes.Draw(square, square.Width / 2, fill.ToColor(),
+                        new EdgeBand(-line, 0f, image.Outline.ToColor()), new EdgeBand(0f, line * 0.8f, RimColour),
+                        new DropShadow(ShadowOffset * scale, line, ShadowColour));
+                else shapes.Draw(square, square.Width / 2, fill.ToColor(), EdgeBand.None, EdgeBand.None, DropShadow.None);
                 break;
         }
     }
 
-    /// <summary>
-    /// The drop shadow of a disc. Under an opaque fill only a ring of it can show, so only the ring is
-    /// drawn: the same pixels, without blending a whole hidden disc on a software renderer.
-    /// </summary>
-    private void DrawDiscShadow(Vector2 centre, float radius, float line, float scale, bool opaque)
+    /// <summary>The largest square centred in the rectangle: a disc's place.</summary>
+    private static Rectangle Square(Rectangle r)
     {
-        var offset = ShadowOffset * scale;
-        var outer = radius + line;
-        var inner = opaque ? MathF.Max(radius - offset.Length() - 1f, 0f) : 0f;
-        if (inner <= 0f) disc.Draw(centre + offset, outer, ShadowColour);
-        else Raylib.DrawRing(centre + offset, inner, outer, 0, 360, Segments * 2, ShadowColour);
+        var side = MathF.Min(r.Width, r.Height);
+        return new Rectangle(r.X + (r.Width - side) / 2, r.Y + (r.Height - side) / 2, side, side);
     }
 
     private static readonly Vector2 ShadowOffset = new(2f, 4f);
@@ -145,6 +135,6 @@ public sealed class UiRenderer(Action<string> log) : IDisposable
     public void Dispose()
     {
         font.Dispose();
-        disc.Dispose();
+        shapes.Dispose();
     }
 }
