@@ -77,7 +77,10 @@ public sealed class LitMaterials : IDisposable
         uniform vec3 fogColor;
         uniform float fogDensity;
         out vec4 finalColor;
-        float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
+        // A software renderer works out sin() at length; this parabola through the same crests and zeros
+        // looks the same on a surface and costs a few steps, and the hash needs no sine at all.
+        float wave(float x) { float u = fract(x * 0.15915494 + 0.5) * 2.0 - 1.0; return 4.0 * u * (1.0 - abs(u)); }
+        float hash(vec2 p) { vec3 q = fract(p.xyx * 0.1031); q += dot(q, q.yzx + 33.33); return fract((q.x + q.y) * q.z); }
         void main()
         {
             vec3 albedo = colDiffuse.rgb;
@@ -86,7 +89,7 @@ public sealed class LitMaterials : IDisposable
         #if FINISH == 1
             {
                 // Water: two slow swells crossing and a quicker ripple; their crests catch the light.
-                float w = sin(p.x * 0.9 + time * 1.4) * sin(p.y * 0.7 - time * 1.1) + 0.5 * sin((p.x - p.y) * 1.6 + time * 2.1);
+                float w = wave(p.x * 0.9 + time * 1.4) * wave(p.y * 0.7 - time * 1.1) + 0.5 * wave((p.x - p.y) * 1.6 + time * 2.1);
                 albedo *= 0.92 + 0.1 * w;
                 emit = vec3(0.30, 0.34, 0.36) * smoothstep(0.9, 1.4, w);
             }
@@ -94,17 +97,17 @@ public sealed class LitMaterials : IDisposable
             {
                 // Lava: bands that wander and flow slowly, dark crust between bright seams, breathing.
                 vec2 q = p * 0.18;
-                float f = sin(q.x * 2.0 + time * 0.35 + 1.7 * sin(q.y * 1.3 + time * 0.22))
-                        + sin(q.y * 2.3 - time * 0.28 + 1.5 * sin(q.x * 1.1 - time * 0.17));
+                float f = wave(q.x * 2.0 + time * 0.35 + 1.7 * wave(q.y * 1.3 + time * 0.22))
+                        + wave(q.y * 2.3 - time * 0.28 + 1.5 * wave(q.x * 1.1 - time * 0.17));
                 f = clamp(f * 0.25 + 0.5, 0.0, 1.0);
                 albedo = mix(vec3(0.50, 0.07, 0.02), vec3(1.0, 0.80, 0.28), f * f);
-                emit = albedo * (0.45 + 0.15 * sin(time * 1.7 + q.x * 3.0));
+                emit = albedo * (0.45 + 0.15 * wave(time * 1.7 + q.x * 3.0));
             }
         #elif FINISH == 3
             {
                 // Leaves: clumps of lighter and darker green, and broad patches across a hedge.
                 vec3 c = floor(worldPosition * 2.2);
-                float big = sin(worldPosition.x * 0.7) * sin(worldPosition.z * 0.6 + worldPosition.y * 0.8);
+                float big = wave(worldPosition.x * 0.7) * wave(worldPosition.z * 0.6 + worldPosition.y * 0.8);
                 albedo *= 0.76 + 0.34 * hash(c.xy + c.z * 7.13) + 0.1 * big;
             }
         #elif FINISH == 4
@@ -121,15 +124,15 @@ public sealed class LitMaterials : IDisposable
             {
                 // Basalt: mottled rock split by cracks that glow with the heat below.
                 vec2 q = (p + worldPosition.y * 0.7) * 0.45;
-                float crack = abs(sin(q.x * 2.1 + 1.3 * sin(q.y * 1.7)) + sin(q.y * 2.6 + 1.1 * sin(q.x * 1.3)));
+                float crack = abs(wave(q.x * 2.1 + 1.3 * wave(q.y * 1.7)) + wave(q.y * 2.6 + 1.1 * wave(q.x * 1.3)));
                 albedo *= 0.88 + 0.18 * hash(floor(p * 1.5));
-                emit = vec3(1.0, 0.32, 0.05) * (1.0 - smoothstep(0.0, 0.1, crack)) * (0.75 + 0.25 * sin(time * 2.0 + q.x));
+                emit = vec3(1.0, 0.32, 0.05) * (1.0 - smoothstep(0.0, 0.1, crack)) * (0.75 + 0.25 * wave(time * 2.0 + q.x));
             }
         #elif FINISH == 6
             {
                 // Lawn: soft patches of lighter and darker grass, a fine grain, and the stripes of a mower.
-                float patches = sin(p.x * 0.9 + 2.0 * sin(p.y * 0.6)) * sin(p.y * 1.1 + 1.5 * sin(p.x * 0.5));
-                albedo *= 0.94 + 0.07 * patches + 0.03 * hash(floor(p * 3.0)) + 0.04 * sign(sin(p.x * 0.35));
+                float patches = wave(p.x * 0.9 + 2.0 * wave(p.y * 0.6)) * wave(p.y * 1.1 + 1.5 * wave(p.x * 0.5));
+                albedo *= 0.94 + 0.07 * patches + 0.03 * hash(floor(p * 3.0)) + 0.04 * sign(wave(p.x * 0.35));
             }
         #endif
             vec3 lit = albedo * light + emit;
