@@ -8,8 +8,11 @@ namespace Starpaw.Desktop.Rendering;
 /// The lighting of every shape: one directional sun and a sky-to-ground ambient worked out per vertex
 /// (the shapes are faceted, so per pixel it looked the same and cost more on a software renderer),
 /// an emissive glow, then per pixel the surface's finish (moving water and lava, leaves, paving,
-/// cracked basalt, lawn) and haze toward the sky colour. For each finish, two shaders of our own share
-/// the fragment stage: one for a single shape and one that draws many copies of a mesh in one call.
+/// cracked basalt, lawn) and haze toward the sky colour. For each finish, three shaders of our own share
+/// the fragment stage: one for a single round shape, one that draws many copies of a round mesh in one
+/// call, and one for copies of a faceted mesh, whose faces take the light of their last corner
+/// unblended, so their corners can be shared and a software renderer shades far fewer of them. Each is
+/// built the first time it draws, so a world pays only for the finishes it shows.
 /// </summary>
 public sealed class LitMaterials : IDisposable
 {
@@ -20,9 +23,9 @@ public sealed class LitMaterials : IDisposable
         uniform vec3 skyAmbient;
         uniform vec3 groundAmbient;
         uniform float glow;
-        out vec3 light;
+        FACE out vec3 light;
         out vec3 worldPosition;
-        out float upness;
+        FACE out float upness;
         void Light(vec3 normal, vec3 world)
         {
             vec3 n = normalize(normal);
@@ -34,7 +37,7 @@ public sealed class LitMaterials : IDisposable
         }
         """;
 
-    private const string SingleVertex = "#version 330\n" + Lighting + """
+    private const string SingleVertex = Lighting + """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         uniform mat4 mvp;
@@ -49,7 +52,7 @@ public sealed class LitMaterials : IDisposable
 
     // raylib hands the view-projection in mvp and each copy's placement as a per-instance attribute.
     // The normal turns with the placement's cofactors: the inverse transpose up to scale, far cheaper.
-    private const string InstancedVertex = "#version 330\n" + Lighting + """
+    private const string InstancedVertex = Lighting + """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in mat4 instanceTransform;
@@ -68,9 +71,9 @@ public sealed class LitMaterials : IDisposable
     // branch of a shader for every pixel, so one shader holding all finishes made plain surfaces pay
     // for water, lava and leaves alike.
     private const string Fragment = """
-        in vec3 light;
+        FACE in vec3 light;
         in vec3 worldPosition;
-        in float upness;
+        FACE in float upness;
         uniform vec4 colDiffuse;
         uniform float time;
         uniform vec3 viewPosition;
@@ -147,41 +150,39 @@ public sealed class LitMaterials : IDisposable
 
     private static readonly SurfaceFinish[] Finishes = Enum.GetValues<SurfaceFinish>();
 
-    // One shader pair per finish, indexed by the finish.
-    private readonly Lit[] single;
-    private readonly Lit[] instanced;
+    private enum Kind { Single, Instanced, FacetedInstanced }
 
-    public LitMaterials()
-    {
-        single = [.. Finishes.Select(f => new Lit(SingleVertex, f, instanced: false))];
-        instanced = [.. Finishes.Select(f => new Lit(InstancedVertex, f, instanced: true))];
-    }
+    // One shader per kind and finish, made on first use.
+    private readonly Lit?[,] shaders = new Lit?[3, Finishes.Length];
+    private Frame frame;
 
     /// <param name="seconds">World time, which moves the water and the lava.</param>
-    public void BeginFrame(Vector3 viewPosition, Rgba sky, Rgba groundLight, float seconds)
-    {
-        for (var i = 0; i < single.Length; i++)
-        {
-            single[i].BeginFrame(viewPosition, sky.ToVector3(), groundLight.ToVector3(), seconds);
-            instanced[i].BeginFrame(viewPosition, sky.ToVector3(), groundLight.ToVector3(), seconds);
-        }
-    }
+    public void BeginFrame(Vector3 viewPosition, Rgba sky, Rgba groundLight, float seconds) =>
+        frame = new Frame(frame.Number + 1, viewPosition, sky.ToVector3(), groundLight.ToVector3(), seconds);
 
+    /// <summary>Draws one copy of a round mesh (faceted ones go through <see cref="DrawMany"/>).</summary>
     public void DrawOne(Mesh mesh, Matrix4x4 raylibTransform, Rgba color, float glow, SurfaceFinish finish) =>
-        Raylib.DrawMesh(mesh, single[(int)finish].With(color, glow), raylibTransform);
+        Raylib.DrawMesh(mesh, Shader(Kind.Single, finish).With(frame, color, glow), raylibTransform);
 
-    public unsafe void DrawMany(Mesh mesh, ReadOnlySpan<Matrix4x4> raylibTransforms, Rgba color, float glow, SurfaceFinish finish)
+    public unsafe void DrawMany(Mesh mesh, bool faceted, ReadOnlySpan<Matrix4x4> raylibTransforms, Rgba color, float glow, SurfaceFinish finish)
     {
+        var lit = Shader(faceted ? Kind.FacetedInstanced : Kind.Instanced, finish);
         fixed (Matrix4x4* transforms = raylibTransforms)
-            Raylib.DrawMeshInstanced(mesh, instanced[(int)finish].With(color, glow), transforms, raylibTransforms.Length);
+            Raylib.DrawMeshInstanced(mesh, lit.With(frame, color, glow), transforms, raylibTransforms.Length);
     }
+
+    private Lit Shader(Kind kind, SurfaceFinish finish) =>
+        shaders[(int)kind, (int)finish] ??= new Lit(kind == Kind.Single ? SingleVertex : InstancedVertex, finish,
+            instanced: kind != Kind.Single, faceted: kind == Kind.FacetedInstanced);
 
     /// <summary>Unloading a material unloads its shader too.</summary>
     public void Dispose()
     {
-        foreach (var lit in single) lit.Dispose();
-        foreach (var lit in instanced) lit.Dispose();
+        foreach (var lit in shaders) lit?.Dispose();
     }
+
+    /// <summary>What every shader takes once a frame: the eye, the haze, the light from below and the time.</summary>
+    private readonly record struct Frame(long Number, Vector3 ViewPosition, Vector3 FogColor, Vector3 GroundLight, float Seconds);
 
     private sealed class Lit : IDisposable
     {
@@ -191,10 +192,12 @@ public sealed class LitMaterials : IDisposable
         private readonly int fogColorLocation;
         private readonly int groundLocation;
         private Material material;
+        private long frameNumber;
 
-        public unsafe Lit(string vertexSource, SurfaceFinish finish, bool instanced)
+        public unsafe Lit(string vertexSource, SurfaceFinish finish, bool instanced, bool faceted)
         {
-            var shader = Raylib.LoadShaderFromMemory(vertexSource, $"#version 330\n#define FINISH {(int)finish}\n{Fragment}");
+            var header = $"#version 330\n#define FACE {(faceted ? "flat" : "")}\n";
+            var shader = Raylib.LoadShaderFromMemory(header + vertexSource, $"{header}#define FINISH {(int)finish}\n{Fragment}");
             if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("A lighting shader did not compile.");
             if (instanced) shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
             Set(shader, "sunDirection", SunDirection);
@@ -210,16 +213,16 @@ public sealed class LitMaterials : IDisposable
             material.Shader = shader;
         }
 
-        public void BeginFrame(Vector3 viewPosition, Vector3 fogColor, Vector3 groundLight, float seconds)
+        public unsafe Material With(in Frame frame, Rgba color, float glow)
         {
-            Raylib.SetShaderValue(material.Shader, viewLocation, viewPosition, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(material.Shader, fogColorLocation, fogColor, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(material.Shader, groundLocation, groundLight, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(material.Shader, timeLocation, seconds, ShaderUniformDataType.Float);
-        }
-
-        public unsafe Material With(Rgba color, float glow)
-        {
+            if (frameNumber != frame.Number)
+            {
+                frameNumber = frame.Number;
+                Raylib.SetShaderValue(material.Shader, viewLocation, frame.ViewPosition, ShaderUniformDataType.Vec3);
+                Raylib.SetShaderValue(material.Shader, fogColorLocation, frame.FogColor, ShaderUniformDataType.Vec3);
+                Raylib.SetShaderValue(material.Shader, groundLocation, frame.GroundLight, ShaderUniformDataType.Vec3);
+                Raylib.SetShaderValue(material.Shader, timeLocation, frame.Seconds, ShaderUniformDataType.Float);
+            }
             material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToColor();
             Raylib.SetShaderValue(material.Shader, glowLocation, Math.Clamp(glow, 0f, 1f), ShaderUniformDataType.Float);
             return material;

@@ -15,10 +15,11 @@ public sealed class ShapeBatches(LitMaterials lit) : IShapeSink
 {
     private readonly record struct Look(uint Mesh, Rgba Color, float Glow, SurfaceFinish Finish);
 
-    private sealed class Group(Look look, Mesh mesh)
+    private sealed class Group(Look look, Mesh mesh, bool faceted)
     {
         public Look Look { get; } = look;
         public Mesh Mesh { get; } = mesh;
+        public bool Faceted { get; } = faceted;
         public List<Matrix4x4> Transforms { get; } = [];
         public List<float> Distances { get; } = [];
         public float Nearest { get; set; }
@@ -43,10 +44,10 @@ public sealed class ShapeBatches(LitMaterials lit) : IShapeSink
         distance = distanceFromEye;
     }
 
-    public void Add(Mesh mesh, Matrix4x4 world)
+    public void Add(Mesh mesh, bool faceted, Matrix4x4 world)
     {
         var look = new Look(mesh.VaoId, color, glow, finish);
-        if (!groups.TryGetValue(look, out var group)) groups[look] = group = new Group(look, mesh);
+        if (!groups.TryGetValue(look, out var group)) groups[look] = group = new Group(look, mesh, faceted);
         group.Transforms.Add(world.ToRaylib());
         group.Distances.Add(distance);
     }
@@ -68,8 +69,8 @@ public sealed class ShapeBatches(LitMaterials lit) : IShapeSink
         {
             var transforms = CollectionsMarshal.AsSpan(group.Transforms);
             var look = group.Look;
-            if (transforms.Length == 1) lit.DrawOne(group.Mesh, transforms[0], look.Color, look.Glow, look.Finish);
-            else lit.DrawMany(group.Mesh, transforms, look.Color, look.Glow, look.Finish);
+            if (transforms.Length == 1 && !group.Faceted) lit.DrawOne(group.Mesh, transforms[0], look.Color, look.Glow, look.Finish);
+            else lit.DrawMany(group.Mesh, group.Faceted, transforms, look.Color, look.Glow, look.Finish);
             group.Transforms.Clear();
             group.Distances.Clear();
         }

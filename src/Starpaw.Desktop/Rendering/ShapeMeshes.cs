@@ -7,7 +7,8 @@ namespace Starpaw.Desktop.Rendering;
 /// <summary>Takes the meshes of shapes with their world placements (System.Numerics layout).</summary>
 public interface IShapeSink
 {
-    void Add(Mesh mesh, Matrix4x4 world);
+    /// <param name="faceted">The mesh shares corners between faces and is lit face by face (see <see cref="LitMaterials"/>).</param>
+    void Add(Mesh mesh, bool faceted, Matrix4x4 world);
 }
 
 /// <summary>How finely a round shape is drawn, by how large it shows on screen.</summary>
@@ -25,10 +26,10 @@ public sealed class ShapeMeshes : IDisposable
     /// <summary>How many pixels across a shape must show to be drawn at each finer level.</summary>
     private const float FinePixels = 160f, MiddlePixels = 48f;
 
-    private readonly Mesh cube = Raylib.GenMeshCube(1, 1, 1);
+    private readonly Mesh cube = FacetedMesh.Upload(FacetedMeshes.Cube());
     private readonly Mesh[] spheres = [.. new[] { (12, 18), (8, 12), (5, 8) }.Select(s => IndexedMesh.From(Raylib.GenMeshSphere(0.5f, s.Item1, s.Item2)))];
     private readonly Mesh[] cylinders = [.. new[] { 20, 12, 8 }.Select(slices => IndexedMesh.From(Raylib.GenMeshCylinder(0.5f, 1f, slices)))];
-    private readonly Mesh star = StarMesh.Build();
+    private readonly Mesh star = FacetedMesh.Upload(FacetedMeshes.Star());
 
     public static Detail DetailFor(float pixelsAcross) =>
         pixelsAcross >= FinePixels ? Detail.Fine : pixelsAcross >= MiddlePixels ? Detail.Middle : Detail.Coarse;
@@ -45,11 +46,11 @@ public sealed class ShapeMeshes : IDisposable
         var offset = Matrix4x4.CreateTranslation(shape.Offset) * world;
         switch (shape.Shape)
         {
-            case ShapeKind.Box: sink.Add(cube, Matrix4x4.CreateScale(size) * offset); break;
-            case ShapeKind.Sphere: sink.Add(sphere, Matrix4x4.CreateScale(size) * offset); break;
-            case ShapeKind.Star: sink.Add(star, Matrix4x4.CreateScale(size) * offset); break;
-            case ShapeKind.Plane: sink.Add(Quad, Matrix4x4.CreateScale(size.X, 1, size.Z) * offset); break;
-            case ShapeKind.Cylinder: sink.Add(cylinder, CylinderToCentre * Matrix4x4.CreateScale(size) * offset); break;
+            case ShapeKind.Box: sink.Add(cube, true, Matrix4x4.CreateScale(size) * offset); break;
+            case ShapeKind.Sphere: sink.Add(sphere, false, Matrix4x4.CreateScale(size) * offset); break;
+            case ShapeKind.Star: sink.Add(star, true, Matrix4x4.CreateScale(size) * offset); break;
+            case ShapeKind.Plane: sink.Add(Quad, false, Matrix4x4.CreateScale(size.X, 1, size.Z) * offset); break;
+            case ShapeKind.Cylinder: sink.Add(cylinder, false, CylinderToCentre * Matrix4x4.CreateScale(size) * offset); break;
             case ShapeKind.Capsule: EmitCapsule(size, offset, sink, sphere, cylinder); break;
         }
     }
@@ -73,9 +74,9 @@ public sealed class ShapeMeshes : IDisposable
         var height = MathF.Max(size.Y, size.X);
         var body = height - size.X;
         var cap = Matrix4x4.CreateScale(size.X, size.X, size.Z);
-        sink.Add(sphere, cap * Matrix4x4.CreateTranslation(0, body / 2, 0) * offset);
-        sink.Add(sphere, cap * Matrix4x4.CreateTranslation(0, -body / 2, 0) * offset);
-        if (body > 1e-4f) sink.Add(cylinder, CylinderToCentre * Matrix4x4.CreateScale(size.X, body, size.Z) * offset);
+        sink.Add(sphere, false, cap * Matrix4x4.CreateTranslation(0, body / 2, 0) * offset);
+        sink.Add(sphere, false, cap * Matrix4x4.CreateTranslation(0, -body / 2, 0) * offset);
+        if (body > 1e-4f) sink.Add(cylinder, false, CylinderToCentre * Matrix4x4.CreateScale(size.X, body, size.Z) * offset);
     }
 
     public void Dispose()
