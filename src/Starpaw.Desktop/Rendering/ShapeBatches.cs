@@ -13,7 +13,22 @@ namespace Starpaw.Desktop.Rendering;
 /// </summary>
 public sealed class ShapeBatches(LitMaterials lit) : IShapeSink
 {
-    private readonly record struct Look(uint Mesh, Rgba Color, float Glow, SurfaceFinish Finish);
+    // Compared field by field here: the generated equality hashes the finish through the enum's own
+    // comparer, which precompiled (ReadyToRun) code boxes on every lookup until the method is recompiled.
+    private readonly struct Look(uint mesh, Rgba color, float glow, SurfaceFinish finish) : IEquatable<Look>
+    {
+        public uint Mesh { get; } = mesh;
+        public Rgba Color { get; } = color;
+        public float Glow { get; } = glow;
+        public SurfaceFinish Finish { get; } = finish;
+
+        public bool Equals(Look other) =>
+            Mesh == other.Mesh && Color == other.Color && Glow == other.Glow && (int)Finish == (int)other.Finish;
+
+        public override bool Equals(object? obj) => obj is Look other && Equals(other);
+
+        public override int GetHashCode() => HashCode.Combine(Mesh, Color, Glow, (int)Finish);
+    }
 
     private sealed class Group(Look look, Mesh mesh, bool faceted)
     {
