@@ -26,10 +26,10 @@ public sealed class ShapeMeshes : IDisposable
     /// <summary>How many pixels across a shape must show to be drawn at each finer level.</summary>
     private const float FinePixels = 160f, MiddlePixels = 48f;
 
-    private readonly Mesh cube = FacetedMesh.Upload(FacetedMeshes.Cube());
+    private readonly Mesh cube = MeshUpload.Upload(FacetedMeshes.Cube());
     private readonly Mesh[] spheres = [.. new[] { (12, 18), (8, 12), (5, 8) }.Select(s => IndexedMesh.From(Raylib.GenMeshSphere(0.5f, s.Item1, s.Item2)))];
-    private readonly Mesh[] cylinders = [.. new[] { 20, 12, 8 }.Select(slices => IndexedMesh.From(Raylib.GenMeshCylinder(0.5f, 1f, slices)))];
-    private readonly Mesh star = FacetedMesh.Upload(FacetedMeshes.Star());
+    private readonly Mesh[] cylinders = [.. new[] { 20, 12, 8 }.Select(slices => MeshUpload.Upload(RoundMeshes.Cylinder(slices)))];
+    private readonly Mesh star = MeshUpload.Upload(FacetedMeshes.Star());
 
     public static Detail DetailFor(float pixelsAcross) =>
         pixelsAcross >= FinePixels ? Detail.Fine : pixelsAcross >= MiddlePixels ? Detail.Middle : Detail.Coarse;

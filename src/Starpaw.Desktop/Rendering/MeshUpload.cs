@@ -4,8 +4,8 @@ using Starpaw.Engine.Rendering;
 
 namespace Starpaw.Desktop.Rendering;
 
-/// <summary>Puts a flat-faced mesh (see <see cref="FacetedMeshes"/>) on the GPU.</summary>
-public static class FacetedMesh
+/// <summary>Puts a mesh of our own (<see cref="FacetedMeshes"/>, <see cref="RoundMeshes"/>) on the GPU.</summary>
+public static class MeshUpload
 {
     public static Mesh Upload(MeshData data)
     {
