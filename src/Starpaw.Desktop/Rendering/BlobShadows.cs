@@ -77,7 +77,7 @@ public sealed class BlobShadows : IDisposable
             var width = MathF.Max(max.X - min.X, max.Z - min.Z) * (1.15f + 0.35f * (1f - fade));
             SetColor(new Color(0, 0, 0, (int)(120 * fade)));
             var transform = Matrix4x4.CreateScale(width, 1, width) * Matrix4x4.CreateTranslation(centre.X, ground + Lift, centre.Z);
-            Raylib.DrawMesh(meshes.Quad, material, transform.ToRaylib());
+            Raylib.DrawMesh(meshes.Quad.Mesh, material, transform.ToRaylib());
         }
         Rlgl.EnableDepthMask();
     }

@@ -30,11 +30,10 @@ public sealed class ShapeBatches(LitMaterials lit) : IShapeSink
         public override int GetHashCode() => HashCode.Combine(Mesh, Color, Glow, (int)Finish);
     }
 
-    private sealed class Group(Look look, Mesh mesh, bool faceted)
+    private sealed class Group(Look look, ShapeMesh mesh)
     {
         public Look Look { get; } = look;
-        public Mesh Mesh { get; } = mesh;
-        public bool Faceted { get; } = faceted;
+        public ShapeMesh Mesh { get; } = mesh;
         public List<Matrix4x4> Transforms { get; } = [];
         public List<float> Distances { get; } = [];
         public float Nearest { get; set; }
@@ -59,10 +58,10 @@ public sealed class ShapeBatches(LitMaterials lit) : IShapeSink
         distance = distanceFromEye;
     }
 
-    public void Add(Mesh mesh, bool faceted, Matrix4x4 world)
+    public void Add(ShapeMesh mesh, Matrix4x4 world)
     {
-        var look = new Look(mesh.VaoId, color, glow, finish);
-        if (!groups.TryGetValue(look, out var group)) groups[look] = group = new Group(look, mesh, faceted);
+        var look = new Look(mesh.Mesh.VaoId, color, glow, finish);
+        if (!groups.TryGetValue(look, out var group)) groups[look] = group = new Group(look, mesh);
         group.Transforms.Add(world.ToRaylib());
         group.Distances.Add(distance);
     }
@@ -84,8 +83,11 @@ public sealed class ShapeBatches(LitMaterials lit) : IShapeSink
         {
             var transforms = CollectionsMarshal.AsSpan(group.Transforms);
             var look = group.Look;
-            if (transforms.Length == 1 && !group.Faceted) lit.DrawOne(group.Mesh, transforms[0], look.Color, look.Glow, look.Finish);
-            else lit.DrawMany(group.Mesh, group.Faceted, transforms, look.Color, look.Glow, look.Finish);
+            var mesh = group.Mesh;
+            if (mesh.TwoSided) Rlgl.DisableBackfaceCulling();
+            if (transforms.Length == 1 && !mesh.Faceted) lit.DrawOne(mesh.Mesh, transforms[0], look.Color, look.Glow, look.Finish);
+            else lit.DrawMany(mesh.Mesh, mesh.Faceted, transforms, look.Color, look.Glow, look.Finish);
+            if (mesh.TwoSided) Rlgl.EnableBackfaceCulling();
             group.Transforms.Clear();
             group.Distances.Clear();
         }

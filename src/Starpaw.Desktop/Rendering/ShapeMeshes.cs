@@ -7,9 +7,13 @@ namespace Starpaw.Desktop.Rendering;
 /// <summary>Takes the meshes of shapes with their world placements (System.Numerics layout).</summary>
 public interface IShapeSink
 {
-    /// <param name="faceted">The mesh shares corners between faces and is lit face by face (see <see cref="LitMaterials"/>).</param>
-    void Add(Mesh mesh, bool faceted, Matrix4x4 world);
+    void Add(ShapeMesh mesh, Matrix4x4 world);
 }
+
+/// <summary>A mesh on the GPU and how it is drawn.</summary>
+/// <param name="Faceted">It shares corners between faces and is lit face by face (see <see cref="LitMaterials"/>).</param>
+/// <param name="TwoSided">A flat sheet seen from both sides, drawn with no face culled.</param>
+public sealed record ShapeMesh(Mesh Mesh, bool Faceted = false, bool TwoSided = false);
 
 /// <summary>How finely a round shape is drawn, by how large it shows on screen.</summary>
 public enum Detail { Fine, Middle, Coarse }
@@ -26,16 +30,19 @@ public sealed class ShapeMeshes : IDisposable
     /// <summary>How many pixels across a shape must show to be drawn at each finer level.</summary>
     private const float FinePixels = 160f, MiddlePixels = 48f;
 
-    private readonly Mesh cube = MeshUpload.Upload(FacetedMeshes.Cube());
-    private readonly Mesh[] spheres = [.. new[] { (12, 18), (8, 12), (5, 8) }.Select(s => IndexedMesh.From(Raylib.GenMeshSphere(0.5f, s.Item1, s.Item2)))];
-    private readonly Mesh[] cylinders = [.. new[] { 20, 12, 8 }.Select(slices => MeshUpload.Upload(RoundMeshes.Cylinder(slices)))];
-    private readonly Mesh star = MeshUpload.Upload(FacetedMeshes.Star());
+    private readonly ShapeMesh cube = new(MeshUpload.Upload(FacetedMeshes.Cube()), Faceted: true);
+    private readonly ShapeMesh[] spheres = [.. new[] { (12, 18), (8, 12), (5, 8) }.Select(s => new ShapeMesh(IndexedMesh.From(Raylib.GenMeshSphere(0.5f, s.Item1, s.Item2))))];
+    private readonly ShapeMesh[] cylinders = [.. new[] { 20, 12, 8 }.Select(slices => new ShapeMesh(MeshUpload.Upload(RoundMeshes.Cylinder(slices))))];
+    private readonly ShapeMesh star = new(MeshUpload.Upload(FacetedMeshes.Star()), Faceted: true);
+    // Small on screen, a star's raised facets are lost in a few pixels: a flat one, both sides in eight
+    // triangles, looks the same there.
+    private readonly ShapeMesh flatStar = new(MeshUpload.Upload(FacetedMeshes.FlatStar()), Faceted: true, TwoSided: true);
 
     public static Detail DetailFor(float pixelsAcross) =>
         pixelsAcross >= FinePixels ? Detail.Fine : pixelsAcross >= MiddlePixels ? Detail.Middle : Detail.Coarse;
 
     /// <summary>A flat square facing up, with texture coordinates 0 to 1.</summary>
-    public Mesh Quad { get; } = Raylib.GenMeshPlane(1, 1, 1, 1);
+    public ShapeMesh Quad { get; } = new(Raylib.GenMeshPlane(1, 1, 1, 1));
 
     /// <summary>Hands the meshes that make up a renderer's shape, with their world placements, to the sink.</summary>
     public void Emit(ShapeRenderer shape, Matrix4x4 world, IShapeSink sink, Detail detail = Detail.Fine)
@@ -46,11 +53,11 @@ public sealed class ShapeMeshes : IDisposable
         var offset = Matrix4x4.CreateTranslation(shape.Offset) * world;
         switch (shape.Shape)
         {
-            case ShapeKind.Box: sink.Add(cube, true, Matrix4x4.CreateScale(size) * offset); break;
-            case ShapeKind.Sphere: sink.Add(sphere, false, Matrix4x4.CreateScale(size) * offset); break;
-            case ShapeKind.Star: sink.Add(star, true, Matrix4x4.CreateScale(size) * offset); break;
-            case ShapeKind.Plane: sink.Add(Quad, false, Matrix4x4.CreateScale(size.X, 1, size.Z) * offset); break;
-            case ShapeKind.Cylinder: sink.Add(cylinder, false, CylinderToCentre * Matrix4x4.CreateScale(size) * offset); break;
+            case ShapeKind.Box: sink.Add(cube, Matrix4x4.CreateScale(size) * offset); break;
+            case ShapeKind.Sphere: sink.Add(sphere, Matrix4x4.CreateScale(size) * offset); break;
+            case ShapeKind.Star: sink.Add(detail == Detail.Coarse ? flatStar : star, Matrix4x4.CreateScale(size) * offset); break;
+            case ShapeKind.Plane: sink.Add(Quad, Matrix4x4.CreateScale(size.X, 1, size.Z) * offset); break;
+            case ShapeKind.Cylinder: sink.Add(cylinder, CylinderToCentre * Matrix4x4.CreateScale(size) * offset); break;
             case ShapeKind.Capsule: EmitCapsule(size, offset, sink, sphere, cylinder); break;
         }
     }
@@ -69,22 +76,18 @@ public sealed class ShapeMeshes : IDisposable
     }
 
     /// <summary>A capsule is a cylinder between two half-buried spheres, so its ends stay round at any height.</summary>
-    private static void EmitCapsule(Vector3 size, Matrix4x4 offset, IShapeSink sink, Mesh sphere, Mesh cylinder)
+    private static void EmitCapsule(Vector3 size, Matrix4x4 offset, IShapeSink sink, ShapeMesh sphere, ShapeMesh cylinder)
     {
         var height = MathF.Max(size.Y, size.X);
         var body = height - size.X;
         var cap = Matrix4x4.CreateScale(size.X, size.X, size.Z);
-        sink.Add(sphere, false, cap * Matrix4x4.CreateTranslation(0, body / 2, 0) * offset);
-        sink.Add(sphere, false, cap * Matrix4x4.CreateTranslation(0, -body / 2, 0) * offset);
-        if (body > 1e-4f) sink.Add(cylinder, false, CylinderToCentre * Matrix4x4.CreateScale(size.X, body, size.Z) * offset);
+        sink.Add(sphere, cap * Matrix4x4.CreateTranslation(0, body / 2, 0) * offset);
+        sink.Add(sphere, cap * Matrix4x4.CreateTranslation(0, -body / 2, 0) * offset);
+        if (body > 1e-4f) sink.Add(cylinder, CylinderToCentre * Matrix4x4.CreateScale(size.X, body, size.Z) * offset);
     }
 
     public void Dispose()
     {
-        Raylib.UnloadMesh(cube);
-        foreach (var mesh in spheres) Raylib.UnloadMesh(mesh);
-        foreach (var mesh in cylinders) Raylib.UnloadMesh(mesh);
-        Raylib.UnloadMesh(star);
-        Raylib.UnloadMesh(Quad);
+        foreach (var mesh in (ShapeMesh[])[cube, star, flatStar, Quad, .. spheres, .. cylinders]) Raylib.UnloadMesh(mesh.Mesh);
     }
 }

@@ -78,7 +78,7 @@ public sealed class WorldRenderer : IDisposable
         var eye = new Vector3(0, 5f, 0);
         Raylib.BeginMode3D(new Camera3D(eye, Vector3.Zero, Vector3.UnitZ, 60f, CameraProjection.Perspective));
         lit.BeginFrame(eye, sky, Rgba.Black, 0f);
-        lit.DrawOne(meshes.Quad, Matrix4x4.CreateScale(400f, 1f, 400f).ToRaylib(), Rgba.Hex(0x6CC644), 0f, SurfaceFinish.Plain);
+        lit.DrawOne(meshes.Quad.Mesh, Matrix4x4.CreateScale(400f, 1f, 400f).ToRaylib(), Rgba.Hex(0x6CC644), 0f, SurfaceFinish.Plain);
         Raylib.EndMode3D();
     }
 

@@ -50,16 +50,9 @@ public static class FacetedMeshes
     /// </summary>
     public static MeshData Star()
     {
-        const int points = 5;
-        const float outerRadius = 0.5f, innerRadius = 0.21f, depth = 0.16f;
-        const int rimCount = points * 2;
-        var rim = new Vector3[rimCount];
-        for (var i = 0; i < rimCount; i++)
-        {
-            var angle = MathF.PI / 2 + i * MathF.PI / points;
-            var radius = i % 2 == 0 ? outerRadius : innerRadius;
-            rim[i] = new Vector3(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius, 0f);
-        }
+        const float depth = 0.16f;
+        const int rimCount = StarPoints * 2;
+        var rim = StarRim();
 
         // 0 and 1 are the front and back centres, then the rim's front copies, then its back copies.
         const ushort front = 0, back = 1, frontRim = 2, backRim = 2 + rimCount;
@@ -80,6 +73,40 @@ public static class FacetedMeshes
             normals[backRim + i] = FaceNormal(positions[back], rim[next], rim[i]);
         }
         return new MeshData(positions, normals, [.. indices]);
+    }
+
+    /// <summary>
+    /// The same star's outline as one flat sheet facing +z, to be drawn from both sides: five points and
+    /// the pentagon between them, eight triangles.
+    /// </summary>
+    public static MeshData FlatStar()
+    {
+        var rim = StarRim();
+        var normals = Enumerable.Repeat(Vector3.UnitZ, rim.Length).ToArray();
+        var indices = new List<ushort>(24);
+        // Outer points are the even corners; each point stands on the two inner corners beside it.
+        for (var i = 0; i < rim.Length; i += 2)
+            indices.AddRange([(ushort)((i + rim.Length - 1) % rim.Length), (ushort)i, (ushort)(i + 1)]);
+        // The inner pentagon (odd corners), cut from one corner.
+        for (var k = 1; k < StarPoints - 1; k++)
+            indices.AddRange([1, (ushort)(2 * k + 1), (ushort)(2 * k + 3)]);
+        return new MeshData(rim, normals, [.. indices]);
+    }
+
+    private const int StarPoints = 5;
+
+    /// <summary>The star's outline counter-clockwise from its top point, outer and inner corners in turn.</summary>
+    private static Vector3[] StarRim()
+    {
+        const float outerRadius = 0.5f, innerRadius = 0.21f;
+        var rim = new Vector3[StarPoints * 2];
+        for (var i = 0; i < rim.Length; i++)
+        {
+            var angle = MathF.PI / 2 + i * MathF.PI / StarPoints;
+            var radius = i % 2 == 0 ? outerRadius : innerRadius;
+            rim[i] = new Vector3(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius, 0f);
+        }
+        return rim;
     }
 
     private static ushort CornerAt(Vector3 signs) => (ushort)((signs.X > 0 ? 4 : 0) | (signs.Y > 0 ? 2 : 0) | (signs.Z > 0 ? 1 : 0));

@@ -54,4 +54,30 @@ public class FacetedMeshesTests
         Assert.Equal(10, Enumerable.Range(0, 20).Count(t => mesh.Normals[mesh.Indices[3 * t + 2]].Z > 0));
         Assert.Equal(0.5f, mesh.Positions.Max(p => p.Y), 5);
     }
+
+    [Fact]
+    public void The_flat_star_covers_the_raised_stars_outline_in_eight_triangles_facing_forward()
+    {
+        var flat = FacetedMeshes.FlatStar();
+        var raised = FacetedMeshes.Star();
+        Assert.Equal(8, flat.Indices.Length / 3);
+        var flatArea = 0f;
+        for (var t = 0; t < flat.Indices.Length; t += 3)
+        {
+            var facing = Cross(flat, t);
+            Assert.True(facing.Z > 0 && facing.X == 0 && facing.Y == 0, $"triangle {t / 3} faces {facing}");
+            flatArea += facing.Z / 2;
+        }
+        // The raised star's front facets, seen straight on, cover its outline once.
+        var outline = 0f;
+        for (var t = 0; t < raised.Indices.Length; t += 3)
+            if (raised.Normals[raised.Indices[t + 2]].Z > 0) outline += Cross(raised, t).Z / 2;
+        Assert.Equal(outline, flatArea, 4);
+    }
+
+    private static Vector3 Cross(MeshData mesh, int t)
+    {
+        var (a, b, c) = (mesh.Positions[mesh.Indices[t]], mesh.Positions[mesh.Indices[t + 1]], mesh.Positions[mesh.Indices[t + 2]]);
+        return Vector3.Cross(b - a, c - a);
+    }
 }
