@@ -102,12 +102,20 @@ public sealed class WorldRenderer : IDisposable
         for (var i = 0; i < entities.Count; i++)
         {
             var e = entities[i];
-            if (e.IsRemoved || e.Get<ShapeRenderer>() is null || !e.IsShown) continue;
-            var world = e.Transform.LocalToWorld;
+            if (e.IsRemoved) continue;
             var components = e.Components;
+            var world = default(Matrix4x4);
+            var placed = false;
             for (var j = 0; j < components.Count; j++)
             {
                 if (components[j] is not ShapeRenderer shape) continue;
+                // Most entities draw nothing: whether one is shown and where it is are asked only of those that do.
+                if (!placed)
+                {
+                    if (!e.IsShown) break;
+                    world = e.Transform.LocalToWorld;
+                    placed = true;
+                }
                 var (min, max) = ShapeMeshes.Bounds(shape, world);
                 var centre = (min + max) / 2;
                 var radius = Vector3.Distance(min, max) / 2;

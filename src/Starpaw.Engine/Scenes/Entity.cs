@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Starpaw.Engine.Scenes;
 
@@ -85,9 +86,22 @@ public sealed class Entity
 
     public T? Get<T>() where T : class
     {
+        // Nearly every lookup names a sealed component type, and matching its exact type is one compare,
+        // where "is T" in code shared by all reference types calls into the runtime for each component.
+        if (SealedType<T>.Is)
+        {
+            for (var i = 0; i < components.Count; i++)
+                if (components[i].GetType() == typeof(T)) return Unsafe.As<T>(components[i]);
+            return null;
+        }
         foreach (var c in components)
             if (c is T t) return t;
         return null;
+    }
+
+    private static class SealedType<T>
+    {
+        public static readonly bool Is = typeof(T).IsSealed;
     }
 
     public T? GetInChildren<T>() where T : class
