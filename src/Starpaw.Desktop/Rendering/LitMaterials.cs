@@ -23,17 +23,29 @@ public sealed class LitMaterials : IDisposable
         uniform vec3 skyAmbient;
         uniform vec3 groundAmbient;
         uniform float glow;
+        uniform vec3 viewPosition;
+        uniform float fogDensity;
         FACE out vec3 light;
-        out vec3 worldPosition;
         FACE out float upness;
+        #ifdef HAZE_PER_CORNER
+        out float haze;
+        #else
+        out vec3 worldPosition;
+        #endif
         void Light(vec3 normal, vec3 world)
         {
             vec3 n = normalize(normal);
             float sun = max(dot(n, -sunDirection), 0.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             light = mix(ambient + sunColor * sun, vec3(1.15), glow);
-            worldPosition = world;
             upness = n.y;
+        #ifdef HAZE_PER_CORNER
+            vec3 away = (world - viewPosition) * fogDensity;
+            float h = dot(away, away);
+            haze = h / (1.0 + h);
+        #else
+            worldPosition = world;
+        #endif
         }
         """;
 
@@ -72,8 +84,12 @@ public sealed class LitMaterials : IDisposable
     // for water, lava and leaves alike.
     private const string Fragment = """
         FACE in vec3 light;
-        in vec3 worldPosition;
         FACE in float upness;
+        #ifdef HAZE_PER_CORNER
+        in float haze;
+        #else
+        in vec3 worldPosition;
+        #endif
         uniform vec4 colDiffuse;
         uniform float time;
         uniform vec3 viewPosition;
@@ -88,7 +104,9 @@ public sealed class LitMaterials : IDisposable
         {
             vec3 albedo = colDiffuse.rgb;
             vec3 emit = vec3(0.0);
+        #if FINISH != 0
             vec2 p = worldPosition.xz;
+        #endif
         #if FINISH == 1
             {
                 // Water: two slow swells crossing and a quicker ripple; their crests catch the light.
@@ -139,9 +157,13 @@ public sealed class LitMaterials : IDisposable
             }
         #endif
             vec3 lit = albedo * light + emit;
+        #ifdef HAZE_PER_CORNER
+            lit = mix(lit, fogColor, haze);
+        #else
             vec3 away = (worldPosition - viewPosition) * fogDensity;
             float haze = dot(away, away);
             lit = mix(lit, fogColor, haze / (1.0 + haze));
+        #endif
             finalColor = vec4(lit, colDiffuse.a);
         }
         """;
@@ -150,10 +172,12 @@ public sealed class LitMaterials : IDisposable
 
     private static readonly SurfaceFinish[] Finishes = Enum.GetValues<SurfaceFinish>();
 
-    private enum Kind { Single, Instanced, FacetedInstanced }
+    /// <summary>How a shader takes its shapes, and whether their haze is worked out per corner.</summary>
+    [Flags]
+    private enum Kind { Single = 0, Instanced = 1, Faceted = 2, HazePerCorner = 4 }
 
     // One shader per kind and finish, made on first use.
-    private readonly Lit?[,] shaders = new Lit?[3, Finishes.Length];
+    private readonly Lit?[,] shaders = new Lit?[8, Finishes.Length];
     private Frame frame;
 
     /// <param name="seconds">World time, which moves the water and the lava.</param>
@@ -164,16 +188,21 @@ public sealed class LitMaterials : IDisposable
     public void DrawOne(Mesh mesh, Matrix4x4 raylibTransform, Rgba color, float glow, SurfaceFinish finish) =>
         Raylib.DrawMesh(mesh, Shader(Kind.Single, finish).With(frame, color, glow), raylibTransform);
 
-    public unsafe void DrawMany(Mesh mesh, bool faceted, ReadOnlySpan<Matrix4x4> raylibTransforms, Rgba color, float glow, SurfaceFinish finish)
+    /// <param name="hazePerCorner">
+    /// Plain shapes much smaller than the haze's reach may take it per corner: across a few units the haze
+    /// hardly bends, and each pixel then costs little more than a copy of its colour.
+    /// </param>
+    public unsafe void DrawMany(Mesh mesh, bool faceted, bool hazePerCorner, ReadOnlySpan<Matrix4x4> raylibTransforms, Rgba color, float glow, SurfaceFinish finish)
     {
-        var lit = Shader(faceted ? Kind.FacetedInstanced : Kind.Instanced, finish);
+        var kind = Kind.Instanced | (faceted ? Kind.Faceted : 0) | (hazePerCorner && finish == SurfaceFinish.Plain ? Kind.HazePerCorner : 0);
+        var lit = Shader(kind, finish);
         fixed (Matrix4x4* transforms = raylibTransforms)
             Raylib.DrawMeshInstanced(mesh, lit.With(frame, color, glow), transforms, raylibTransforms.Length);
     }
 
     private Lit Shader(Kind kind, SurfaceFinish finish) =>
-        shaders[(int)kind, (int)finish] ??= new Lit(kind == Kind.Single ? SingleVertex : InstancedVertex, finish,
-            instanced: kind != Kind.Single, faceted: kind == Kind.FacetedInstanced);
+        shaders[(int)kind, (int)finish] ??= new Lit(kind.HasFlag(Kind.Instanced) ? InstancedVertex : SingleVertex, finish,
+            instanced: kind.HasFlag(Kind.Instanced), faceted: kind.HasFlag(Kind.Faceted), hazePerCorner: kind.HasFlag(Kind.HazePerCorner));
 
     /// <summary>Unloading a material unloads its shader too.</summary>
     public void Dispose()
@@ -194,9 +223,9 @@ public sealed class LitMaterials : IDisposable
         private Material material;
         private long frameNumber;
 
-        public unsafe Lit(string vertexSource, SurfaceFinish finish, bool instanced, bool faceted)
+        public unsafe Lit(string vertexSource, SurfaceFinish finish, bool instanced, bool faceted, bool hazePerCorner)
         {
-            var header = $"#version 330\n#define FACE {(faceted ? "flat" : "")}\n";
+            var header = $"#version 330\n#define FACE {(faceted ? "flat" : "")}\n{(hazePerCorner ? "#define HAZE_PER_CORNER\n" : "")}";
             var shader = Raylib.LoadShaderFromMemory(header + vertexSource, $"{header}#define FINISH {(int)finish}\n{Fragment}");
             if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("A lighting shader did not compile.");
             if (instanced) shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");

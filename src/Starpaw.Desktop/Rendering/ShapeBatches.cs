@@ -15,19 +15,20 @@ public sealed class ShapeBatches(LitMaterials lit) : IShapeSink
 {
     // Compared field by field here: the generated equality hashes the finish through the enum's own
     // comparer, which precompiled (ReadyToRun) code boxes on every lookup until the method is recompiled.
-    private readonly struct Look(uint mesh, Rgba color, float glow, SurfaceFinish finish) : IEquatable<Look>
+    private readonly struct Look(uint mesh, Rgba color, float glow, SurfaceFinish finish, bool small) : IEquatable<Look>
     {
         public uint Mesh { get; } = mesh;
         public Rgba Color { get; } = color;
         public float Glow { get; } = glow;
         public SurfaceFinish Finish { get; } = finish;
+        public bool Small { get; } = small;
 
         public bool Equals(Look other) =>
-            Mesh == other.Mesh && Color == other.Color && Glow == other.Glow && (int)Finish == (int)other.Finish;
+            Mesh == other.Mesh && Color == other.Color && Glow == other.Glow && (int)Finish == (int)other.Finish && Small == other.Small;
 
         public override bool Equals(object? obj) => obj is Look other && Equals(other);
 
-        public override int GetHashCode() => HashCode.Combine(Mesh, Color, Glow, (int)Finish);
+        public override int GetHashCode() => HashCode.Combine(Mesh, Color, Glow, (int)Finish, Small);
     }
 
     private sealed class Group(Look look, ShapeMesh mesh)
@@ -47,11 +48,17 @@ public sealed class ShapeBatches(LitMaterials lit) : IShapeSink
     private float glow;
     private SurfaceFinish finish;
     private float distance;
+    private bool small;
+
+    /// <summary>Across this many units or fewer, a shape is small beside the haze's reach (see <see cref="LitMaterials.DrawMany"/>).</summary>
+    public const float SmallAcross = 40f;
 
     /// <summary>The look of the shape whose meshes come next, and how far back it lies: shapes are drawn in that order.</summary>
     /// <param name="opacity">A share of the shape's own opacity, below 1 to fade it.</param>
-    public void Use(ShapeRenderer shape, float distanceFromEye, float opacity = 1f)
+    /// <param name="across">How far the shape reaches from side to side, in world units; untold, it counts as large.</param>
+    public void Use(ShapeRenderer shape, float distanceFromEye, float opacity = 1f, float across = float.PositiveInfinity)
     {
+        small = across <= SmallAcross;
         color = opacity < 1f ? shape.Color.WithAlpha(shape.Color.A * opacity) : shape.Color;
         glow = shape.Glow;
         finish = shape.Finish;
@@ -60,7 +67,7 @@ public sealed class ShapeBatches(LitMaterials lit) : IShapeSink
 
     public void Add(ShapeMesh mesh, Matrix4x4 world)
     {
-        var look = new Look(mesh.Mesh.VaoId, color, glow, finish);
+        var look = new Look(mesh.Mesh.VaoId, color, glow, finish, small);
         if (!groups.TryGetValue(look, out var group)) groups[look] = group = new Group(look, mesh);
         group.Transforms.Add(world.ToRaylib());
         group.Distances.Add(distance);
@@ -85,8 +92,8 @@ public sealed class ShapeBatches(LitMaterials lit) : IShapeSink
             var look = group.Look;
             var mesh = group.Mesh;
             if (mesh.TwoSided) Rlgl.DisableBackfaceCulling();
-            if (transforms.Length == 1 && !mesh.Faceted) lit.DrawOne(mesh.Mesh, transforms[0], look.Color, look.Glow, look.Finish);
-            else lit.DrawMany(mesh.Mesh, mesh.Faceted, transforms, look.Color, look.Glow, look.Finish);
+            if (transforms.Length == 1 && !mesh.Faceted && !look.Small) lit.DrawOne(mesh.Mesh, transforms[0], look.Color, look.Glow, look.Finish);
+            else lit.DrawMany(mesh.Mesh, mesh.Faceted, look.Small, transforms, look.Color, look.Glow, look.Finish);
             if (mesh.TwoSided) Rlgl.EnableBackfaceCulling();
             group.Transforms.Clear();
             group.Distances.Clear();

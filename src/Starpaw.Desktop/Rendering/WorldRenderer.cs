@@ -133,7 +133,7 @@ public sealed class WorldRenderer : IDisposable
                 if (inTheWay.HoldBack(shape, world, min, max, distance, detail)) continue;
                 // Ordered by the far side of the shape: small near things first, and a ground or a lake
                 // that spans the view last, so the depth test spares its shading wherever it is covered.
-                batches.Use(shape, fromEye + radius);
+                batches.Use(shape, fromEye + radius, across: 2 * radius);
                 meshes.Emit(shape, world, batches, detail);
             }
         }
