@@ -31,6 +31,7 @@ public sealed class ShapeMeshes : IDisposable
     private const float FinePixels = 160f, MiddlePixels = 48f;
 
     private readonly ShapeMesh cube = new(MeshUpload.Upload(FacetedMeshes.Cube()), Faceted: true);
+    private readonly ShapeMesh openCube = new(MeshUpload.Upload(FacetedMeshes.OpenCube()), Faceted: true);
     private readonly ShapeMesh[] spheres = [.. new[] { (12, 18), (8, 12), (5, 8) }.Select(s => new ShapeMesh(IndexedMesh.From(Raylib.GenMeshSphere(0.5f, s.Item1, s.Item2))))];
     private readonly ShapeMesh[] cylinders = [.. new[] { 20, 12, 8 }.Select(slices => new ShapeMesh(MeshUpload.Upload(RoundMeshes.Cylinder(slices))))];
     private readonly ShapeMesh star = new(MeshUpload.Upload(FacetedMeshes.Star()), Faceted: true);
@@ -53,7 +54,7 @@ public sealed class ShapeMeshes : IDisposable
         var offset = Matrix4x4.CreateTranslation(shape.Offset) * world;
         switch (shape.Shape)
         {
-            case ShapeKind.Box: sink.Add(cube, Matrix4x4.CreateScale(size) * offset); break;
+            case ShapeKind.Box: sink.Add(shape.OpenTop ? openCube : cube, Matrix4x4.CreateScale(size) * offset); break;
             case ShapeKind.Sphere: sink.Add(sphere, Matrix4x4.CreateScale(size) * offset); break;
             case ShapeKind.Star: sink.Add(detail == Detail.Coarse ? flatStar : star, Matrix4x4.CreateScale(size) * offset); break;
             case ShapeKind.Plane: sink.Add(Quad, Matrix4x4.CreateScale(size.X, 1, size.Z) * offset); break;
@@ -88,6 +89,6 @@ public sealed class ShapeMeshes : IDisposable
 
     public void Dispose()
     {
-        foreach (var mesh in (ShapeMesh[])[cube, star, flatStar, Quad, .. spheres, .. cylinders]) Raylib.UnloadMesh(mesh.Mesh);
+        foreach (var mesh in (ShapeMesh[])[cube, openCube, star, flatStar, Quad, .. spheres, .. cylinders]) Raylib.UnloadMesh(mesh.Mesh);
     }
 }

@@ -44,6 +44,16 @@ public static class FacetedMeshes
         return new MeshData(positions, normals, [.. indices]);
     }
 
+    /// <summary>The unit cube without its top face, for a box whose top something else covers.</summary>
+    public static MeshData OpenCube()
+    {
+        var cube = Cube();
+        var kept = new List<ushort>(30);
+        for (var t = 0; t < cube.Indices.Length; t += 3)
+            if (cube.Normals[cube.Indices[t + 2]] != Vector3.UnitY) kept.AddRange(cube.Indices.AsSpan(t, 3));
+        return cube with { Indices = [.. kept] };
+    }
+
     /// <summary>
     /// A five-pointed star one unit across, facing +z and -z, each face a fan from its raised centre.
     /// Every point of the rim is stored twice: once ending a front triangle, once ending a back one.

@@ -31,4 +31,10 @@ public sealed class ShapeRenderer : Component
     /// shadow is, and the model's own parts are never taken for the ground.
     /// </summary>
     public bool CastsShadow { get; set; }
+
+    /// <summary>
+    /// A box whose top another shape covers (a walkable's cap) leaves its top face out: a software
+    /// renderer pays for every pixel of a face, even where a nearer one hides it.
+    /// </summary>
+    public bool OpenTop { get; set; }
 }

@@ -5,9 +5,14 @@ namespace Starpaw.Engine.Tests.Rendering;
 
 public class FacetedMeshesTests
 {
-    public static TheoryData<string> Meshes => ["cube", "star"];
+    public static TheoryData<string> Meshes => ["cube", "open cube", "star"];
 
-    private static MeshData Build(string name) => name == "cube" ? FacetedMeshes.Cube() : FacetedMeshes.Star();
+    private static MeshData Build(string name) => name switch
+    {
+        "cube" => FacetedMeshes.Cube(),
+        "open cube" => FacetedMeshes.OpenCube(),
+        _ => FacetedMeshes.Star(),
+    };
 
     /// <summary>A shader lights a whole triangle by its last corner, so that corner must carry the triangle's own outward normal.</summary>
     [Theory]
@@ -43,6 +48,15 @@ public class FacetedMeshesTests
         }
         Assert.Equal(6, area.Count);
         Assert.All(area.Values, a => Assert.Equal(1f, a, 5));
+    }
+
+    [Fact]
+    public void The_open_cube_is_the_cube_without_its_top()
+    {
+        var open = FacetedMeshes.OpenCube();
+        Assert.Equal(10, open.Indices.Length / 3);
+        for (var t = 0; t < open.Indices.Length; t += 3)
+            Assert.True(Cross(open, t).Y <= 0, $"triangle {t / 3} faces up");
     }
 
     [Fact]

@@ -129,6 +129,7 @@ public sealed partial class LevelKit
     /// </summary>
     private void AddTopCap(Entity walkable, Vector3 box, BodyKind kind)
     {
+        walkable.Get<ShapeRenderer>()!.OpenTop = true;
         walkable.AddChild(new Entity("Top")
             .At(new Vector3(0, box.Y / 2 - 0.1f, 0))
             .AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Color = Style.Top, Size = new Vector3(box.X + 0.08f, 0.24f, box.Z + 0.08f), Finish = Style.TopFinish }));
