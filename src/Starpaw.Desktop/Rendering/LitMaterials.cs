@@ -11,8 +11,9 @@ namespace Starpaw.Desktop.Rendering;
 /// cracked basalt, lawn) and haze toward the sky colour. For each finish, three shaders of our own share
 /// the fragment stage: one for a single round shape, one that draws many copies of a round mesh in one
 /// call, and one for copies of a faceted mesh, whose faces take the light of their last corner
-/// unblended, so their corners can be shared and a software renderer shades far fewer of them. Each is
-/// built the first time it draws, so a world pays only for the finishes it shows.
+/// unblended, so their corners can be shared and a software renderer shades far fewer of them. All are
+/// built at once, while the first scene is still being built beside the window: one first needed in
+/// play would stop that frame for its compiling.
 /// </summary>
 public sealed class LitMaterials : IDisposable
 {
@@ -176,9 +177,22 @@ public sealed class LitMaterials : IDisposable
     [Flags]
     private enum Kind { Single = 0, Instanced = 1, Faceted = 2, HazePerCorner = 4 }
 
-    // One shader per kind and finish, made on first use.
+    /// <summary>Every kind of shader that draws: haze per corner is for plain shapes, and for many copies only.</summary>
+    private static readonly Kind[] Kinds =
+        [Kind.Single, Kind.Instanced, Kind.Instanced | Kind.Faceted, Kind.Instanced | Kind.HazePerCorner, Kind.Instanced | Kind.Faceted | Kind.HazePerCorner];
+
+    // One shader per kind and finish.
     private readonly Lit?[,] shaders = new Lit?[8, Finishes.Length];
     private Frame frame;
+
+    public LitMaterials()
+    {
+        foreach (var kind in Kinds)
+            foreach (var finish in Finishes)
+                if (!kind.HasFlag(Kind.HazePerCorner) || finish == SurfaceFinish.Plain)
+                    shaders[(int)kind, (int)finish] = new Lit(kind.HasFlag(Kind.Instanced) ? InstancedVertex : SingleVertex, finish,
+                        instanced: kind.HasFlag(Kind.Instanced), faceted: kind.HasFlag(Kind.Faceted), hazePerCorner: kind.HasFlag(Kind.HazePerCorner));
+    }
 
     /// <param name="seconds">World time, which moves the water and the lava.</param>
     public void BeginFrame(Vector3 viewPosition, Rgba sky, Rgba groundLight, float seconds) =>
@@ -200,9 +214,7 @@ public sealed class LitMaterials : IDisposable
             Raylib.DrawMeshInstanced(mesh, lit.With(frame, color, glow), transforms, raylibTransforms.Length);
     }
 
-    private Lit Shader(Kind kind, SurfaceFinish finish) =>
-        shaders[(int)kind, (int)finish] ??= new Lit(kind.HasFlag(Kind.Instanced) ? InstancedVertex : SingleVertex, finish,
-            instanced: kind.HasFlag(Kind.Instanced), faceted: kind.HasFlag(Kind.Faceted), hazePerCorner: kind.HasFlag(Kind.HazePerCorner));
+    private Lit Shader(Kind kind, SurfaceFinish finish) => shaders[(int)kind, (int)finish]!;
 
     /// <summary>Unloading a material unloads its shader too.</summary>
     public void Dispose()

@@ -31,13 +31,29 @@ public sealed class ShapeBatches(LitMaterials lit) : IShapeSink
         public override int GetHashCode() => HashCode.Combine(Mesh, Color, Glow, (int)Finish, Small);
     }
 
-    private sealed class Group(Look look, ShapeMesh mesh)
+    private sealed class Group(Look look, ShapeMesh mesh, List<Group> levels)
     {
         public Look Look { get; } = look;
         public ShapeMesh Mesh { get; } = mesh;
         public List<Matrix4x4> Transforms { get; } = [];
         public List<float> Distances { get; } = [];
         public float Nearest { get; set; }
+
+        /// <summary>The groups of the same look for the shape's other levels of detail, this one included.</summary>
+        public List<Group> Levels { get; } = levels;
+
+        /// <summary>
+        /// Shapes move between levels as they come nearer, so each level keeps room for all the copies the
+        /// levels held together: a shape changing level in play then never grows a list.
+        /// </summary>
+        public void KeepRoomForLevels()
+        {
+            var together = 0;
+            foreach (var level in Levels) together += level.Transforms.Count;
+            if (Transforms.Capacity >= together) return;
+            Transforms.Capacity = together;
+            Distances.Capacity = together;
+        }
     }
 
     private static readonly Comparison<Group> NearestFirst = static (a, b) => a.Nearest.CompareTo(b.Nearest);
@@ -68,7 +84,16 @@ public sealed class ShapeBatches(LitMaterials lit) : IShapeSink
     public void Add(ShapeMesh mesh, Matrix4x4 world)
     {
         var look = new Look(mesh.Mesh.VaoId, color, glow, finish, small);
-        if (!groups.TryGetValue(look, out var group)) groups[look] = group = new Group(look, mesh);
+        if (!groups.TryGetValue(look, out var group))
+        {
+            var levels = new List<Group>();
+            foreach (var level in mesh.Levels.Count > 0 ? mesh.Levels : [mesh])
+            {
+                var same = new Look(level.Mesh.VaoId, color, glow, finish, small);
+                levels.Add(groups[same] = new Group(same, level, levels));
+            }
+            group = groups[look];
+        }
         group.Transforms.Add(world.ToRaylib());
         group.Distances.Add(distance);
     }
@@ -79,6 +104,7 @@ public sealed class ShapeBatches(LitMaterials lit) : IShapeSink
         drawOrder.Clear();
         foreach (var (_, group) in groups)
         {
+            group.KeepRoomForLevels();
             if (group.Transforms.Count == 0) continue;
             var distances = CollectionsMarshal.AsSpan(group.Distances);
             distances.Sort(CollectionsMarshal.AsSpan(group.Transforms));

@@ -11,9 +11,25 @@ public interface IShapeSink
 }
 
 /// <summary>A mesh on the GPU and how it is drawn.</summary>
-/// <param name="Faceted">It shares corners between faces and is lit face by face (see <see cref="LitMaterials"/>).</param>
-/// <param name="TwoSided">A flat sheet seen from both sides, drawn with no face culled.</param>
-public sealed record ShapeMesh(Mesh Mesh, bool Faceted = false, bool TwoSided = false);
+/// <param name="faceted">It shares corners between faces and is lit face by face (see <see cref="LitMaterials"/>).</param>
+/// <param name="twoSided">A flat sheet seen from both sides, drawn with no face culled.</param>
+public sealed class ShapeMesh(Mesh mesh, bool faceted = false, bool twoSided = false)
+{
+    public Mesh Mesh { get; } = mesh;
+    public bool Faceted { get; } = faceted;
+    public bool TwoSided { get; } = twoSided;
+
+    /// <summary>
+    /// The meshes one shape is drawn with at its other sizes on screen, this one included: a batch made
+    /// for one level is made for all, so a shape coming nearer in play starts no new batch.
+    /// </summary>
+    public IReadOnlyList<ShapeMesh> Levels { get; private set; } = [];
+
+    public static void AreLevels(params ShapeMesh[] levels)
+    {
+        foreach (var level in levels) level.Levels = levels;
+    }
+}
 
 /// <summary>How finely a round shape is drawn, by how large it shows on screen.</summary>
 public enum Detail { Fine, Middle, Coarse }
@@ -30,14 +46,21 @@ public sealed class ShapeMeshes : IDisposable
     /// <summary>How many pixels across a shape must show to be drawn at each finer level.</summary>
     private const float FinePixels = 160f, MiddlePixels = 48f;
 
-    private readonly ShapeMesh cube = new(MeshUpload.Upload(FacetedMeshes.Cube()), Faceted: true);
-    private readonly ShapeMesh openCube = new(MeshUpload.Upload(FacetedMeshes.OpenCube()), Faceted: true);
+    private readonly ShapeMesh cube = new(MeshUpload.Upload(FacetedMeshes.Cube()), faceted: true);
+    private readonly ShapeMesh openCube = new(MeshUpload.Upload(FacetedMeshes.OpenCube()), faceted: true);
     private readonly ShapeMesh[] spheres = [.. new[] { (12, 18), (8, 12), (5, 8) }.Select(s => new ShapeMesh(IndexedMesh.From(Raylib.GenMeshSphere(0.5f, s.Item1, s.Item2))))];
     private readonly ShapeMesh[] cylinders = [.. new[] { 20, 12, 8 }.Select(slices => new ShapeMesh(MeshUpload.Upload(RoundMeshes.Cylinder(slices))))];
-    private readonly ShapeMesh star = new(MeshUpload.Upload(FacetedMeshes.Star()), Faceted: true);
+    private readonly ShapeMesh star = new(MeshUpload.Upload(FacetedMeshes.Star()), faceted: true);
     // Small on screen, a star's raised facets are lost in a few pixels: a flat one, both sides in eight
     // triangles, looks the same there.
-    private readonly ShapeMesh flatStar = new(MeshUpload.Upload(FacetedMeshes.FlatStar()), Faceted: true, TwoSided: true);
+    private readonly ShapeMesh flatStar = new(MeshUpload.Upload(FacetedMeshes.FlatStar()), faceted: true, twoSided: true);
+
+    public ShapeMeshes()
+    {
+        ShapeMesh.AreLevels(spheres);
+        ShapeMesh.AreLevels(cylinders);
+        ShapeMesh.AreLevels(star, flatStar);
+    }
 
     public static Detail DetailFor(float pixelsAcross) =>
         pixelsAcross >= FinePixels ? Detail.Fine : pixelsAcross >= MiddlePixels ? Detail.Middle : Detail.Coarse;
