@@ -13,15 +13,6 @@ namespace Starpaw.Desktop.Rendering;
 /// </summary>
 public sealed class BlobShadows : IDisposable
 {
-    private const string VertexSource = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        uniform mat4 mvp;
-        out vec2 uv;
-        void main() { uv = vertexTexCoord; gl_Position = mvp * vec4(vertexPosition, 1.0); }
-        """;
-
     private const string FragmentSource = """
         #version 330
         in vec2 uv;
@@ -44,7 +35,7 @@ public sealed class BlobShadows : IDisposable
 
     public BlobShadows()
     {
-        shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        shader = Raylib.LoadShaderFromMemory(TexturedVertex.Source, FragmentSource);
         if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("The shadow shader did not compile.");
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;

@@ -23,19 +23,10 @@ public readonly record struct DropShadow(Vector2 Offset, float Grow, Color Color
 /// </summary>
 public sealed class UiShapes : IDisposable
 {
-    private const string VertexSource = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        uniform mat4 mvp;
-        out vec2 local;
-        void main() { local = vertexTexCoord; gl_Position = mvp * vec4(vertexPosition, 1.0); }
-        """;
-
-    // local is the pixel's place from the shape's centre; the distance is negative inside.
+    // uv is the pixel's place from the shape's centre, in pixels; the distance is negative inside.
     private const string FragmentSource = """
         #version 330
-        in vec2 local;
+        in vec2 uv;
         uniform vec2 halfSize;
         uniform float radius;
         uniform vec4 fill;
@@ -59,9 +50,9 @@ public sealed class UiShapes : IDisposable
         }
         void main()
         {
-            float d = edge(local);
+            float d = edge(uv);
             vec4 c = vec4(0.0);
-            c.a = shadow.a * clamp(shadowPlace.z - edge(local - shadowPlace.xy) + 0.5, 0.0, 1.0);
+            c.a = shadow.a * clamp(shadowPlace.z - edge(uv - shadowPlace.xy) + 0.5, 0.0, 1.0);
             c.rgb = shadow.rgb * c.a;
             c = over(c, fill, clamp(0.5 - d, 0.0, 1.0));
             c = over(c, bandA, inside(d, bandAEdges.x, bandAEdges.y));
@@ -76,7 +67,7 @@ public sealed class UiShapes : IDisposable
 
     public UiShapes()
     {
-        shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        shader = Raylib.LoadShaderFromMemory(TexturedVertex.Source, FragmentSource);
         if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("The UI shape shader did not compile.");
         halfSize = Raylib.GetShaderLocation(shader, "halfSize");
         radius = Raylib.GetShaderLocation(shader, "radius");
