@@ -22,12 +22,14 @@ public sealed class FrameReport(int frames, string renderer, bool antiAliased)
     private int collectionsAtPlay, collectionsNow;
     private long bytesAtPlay, bytesNow;
 
-    public void FrameEnded()
+    /// <param name="counted">False for a frame that did more than play (one that saved a screenshot): it is shown, not measured.</param>
+    public void FrameEnded(bool counted = true)
     {
+        firstFrameMilliseconds ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        if (!counted) return;
         var now = clock.Elapsed.TotalSeconds;
         times.Add(now - last);
         last = now;
-        firstFrameMilliseconds ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         // Read every frame, so the report's own text is not counted as the game's.
         collectionsNow = Collections();
         bytesNow = GC.GetAllocatedBytesForCurrentThread();

@@ -78,7 +78,8 @@ public static class WindowHost
                     screenshotTaken = true;
                 }
                 Raylib.EndDrawing();
-                report.FrameEnded();
+                // Saving the picture is no part of play: that frame stays out of the figures.
+                report.FrameEnded(counted: !screenshotTaken);
                 if (last) break;
             }
 
