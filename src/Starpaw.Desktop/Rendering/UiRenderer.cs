@@ -58,17 +58,23 @@ public sealed class UiRenderer(Action<string> log) : IDisposable
         return hovered == widget ? Rgba.Lerp(color, Rgba.White.WithAlpha(color.A), 0.22f) : color;
     }
 
-    /// <summary>A bright ring just outside the focused button, so the keyboard's place is plain on any backdrop.</summary>
+    /// <summary>
+    /// A bright ring just outside the focused button, edged in dark on both sides, so the keyboard's place
+    /// is plain on any backdrop: dark panels and the world as well as the ad card's cream.
+    /// </summary>
     private void DrawFocusRing(Rectangle r, float scale)
     {
         var gap = FocusRingGap * scale;
         var ring = new Rectangle(r.X - gap, r.Y - gap, r.Width + 2 * gap, r.Height + 2 * gap);
+        var width = FocusRingWidth * scale;
+        var edge = FocusRingEdge * scale;
         shapes.Draw(ring, (CornerRadius + FocusRingGap) * scale, Color.Blank,
-            new EdgeBand(0f, FocusRingWidth * scale, Color.White), EdgeBand.None, DropShadow.None);
+            new EdgeBand(0f, width, RimColour), new EdgeBand(edge, width - edge, Color.White), DropShadow.None);
     }
 
     private const float FocusRingGap = 7f;
-    private const float FocusRingWidth = 5f;
+    private const float FocusRingWidth = 7f;
+    private const float FocusRingEdge = 1.5f;
 
     private void DrawImage(Image image, Rgba fill, Rectangle r, float scale)
     {
