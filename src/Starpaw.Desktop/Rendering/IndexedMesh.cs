@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Starpaw.Engine.Rendering;
 
 namespace Starpaw.Desktop.Rendering;
 
@@ -31,15 +32,6 @@ public static class IndexedMesh
             indices[i] = index;
         }
         Raylib.UnloadMesh(source);
-
-        var mesh = new Mesh(sharedPositions.Count, indices.Length / 3);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocIndices();
-        sharedPositions.ToArray().CopyTo(mesh.VerticesAs<Vector3>());
-        sharedNormals.ToArray().CopyTo(mesh.NormalsAs<Vector3>());
-        indices.CopyTo(mesh.IndicesAs<ushort>());
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
+        return MeshUpload.Upload(new MeshData([.. sharedPositions], [.. sharedNormals], indices));
     }
 }

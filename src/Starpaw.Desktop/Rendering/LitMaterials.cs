@@ -177,22 +177,20 @@ public sealed class LitMaterials : IDisposable
     [Flags]
     private enum Kind { Single = 0, Instanced = 1, Faceted = 2, HazePerCorner = 4 }
 
-    /// <summary>Every kind of shader that draws: haze per corner is for plain shapes, and for many copies only.</summary>
-    private static readonly Kind[] Kinds =
-        [Kind.Single, Kind.Instanced, Kind.Instanced | Kind.Faceted, Kind.Instanced | Kind.HazePerCorner, Kind.Instanced | Kind.Faceted | Kind.HazePerCorner];
-
-    // One shader per kind and finish.
+    // One shader per kind and finish that draws.
     private readonly Lit?[,] shaders = new Lit?[8, Finishes.Length];
     private Frame frame;
 
     public LitMaterials()
     {
-        foreach (var kind in Kinds)
+        for (var kind = Kind.Single; kind <= (Kind.Instanced | Kind.Faceted | Kind.HazePerCorner); kind++)
             foreach (var finish in Finishes)
-                if (!kind.HasFlag(Kind.HazePerCorner) || finish == SurfaceFinish.Plain)
-                    shaders[(int)kind, (int)finish] = new Lit(kind.HasFlag(Kind.Instanced) ? InstancedVertex : SingleVertex, finish,
-                        instanced: kind.HasFlag(Kind.Instanced), faceted: kind.HasFlag(Kind.Faceted), hazePerCorner: kind.HasFlag(Kind.HazePerCorner));
+                if (Draws(kind, finish)) shaders[(int)kind, (int)finish] = new Lit(kind, finish);
     }
+
+    /// <summary>A single copy is always a round shape lit smoothly; haze per corner is for plain shapes only.</summary>
+    private static bool Draws(Kind kind, SurfaceFinish finish) =>
+        (kind == Kind.Single || kind.HasFlag(Kind.Instanced)) && (!kind.HasFlag(Kind.HazePerCorner) || finish == SurfaceFinish.Plain);
 
     /// <param name="seconds">World time, which moves the water and the lava.</param>
     public void BeginFrame(Vector3 viewPosition, Rgba sky, Rgba groundLight, float seconds) =>
@@ -208,8 +206,8 @@ public sealed class LitMaterials : IDisposable
     /// </param>
     public unsafe void DrawMany(Mesh mesh, bool faceted, bool hazePerCorner, ReadOnlySpan<Matrix4x4> raylibTransforms, Rgba color, float glow, SurfaceFinish finish)
     {
-        var kind = Kind.Instanced | (faceted ? Kind.Faceted : 0) | (hazePerCorner && finish == SurfaceFinish.Plain ? Kind.HazePerCorner : 0);
-        var lit = Shader(kind, finish);
+        var kind = Kind.Instanced | (faceted ? Kind.Faceted : 0) | (hazePerCorner ? Kind.HazePerCorner : 0);
+        var lit = Shader(Draws(kind, finish) ? kind : kind & ~Kind.HazePerCorner, finish);
         fixed (Matrix4x4* transforms = raylibTransforms)
             Raylib.DrawMeshInstanced(mesh, lit.With(frame, color, glow), transforms, raylibTransforms.Length);
     }
@@ -235,10 +233,11 @@ public sealed class LitMaterials : IDisposable
         private Material material;
         private long frameNumber;
 
-        public unsafe Lit(string vertexSource, SurfaceFinish finish, bool instanced, bool faceted, bool hazePerCorner)
+        public unsafe Lit(Kind kind, SurfaceFinish finish)
         {
-            var header = $"#version 330\n#define FACE {(faceted ? "flat" : "")}\n{(hazePerCorner ? "#define HAZE_PER_CORNER\n" : "")}";
-            var shader = Raylib.LoadShaderFromMemory(header + vertexSource, $"{header}#define FINISH {(int)finish}\n{Fragment}");
+            var instanced = kind.HasFlag(Kind.Instanced);
+            var header = $"#version 330\n#define FACE {(kind.HasFlag(Kind.Faceted) ? "flat" : "")}\n{(kind.HasFlag(Kind.HazePerCorner) ? "#define HAZE_PER_CORNER\n" : "")}";
+            var shader = Raylib.LoadShaderFromMemory(header + (instanced ? InstancedVertex : SingleVertex), $"{header}#define FINISH {(int)finish}\n{Fragment}");
             if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("A lighting shader did not compile.");
             if (instanced) shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
             Set(shader, "sunDirection", SunDirection);

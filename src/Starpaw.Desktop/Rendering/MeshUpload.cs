@@ -4,7 +4,7 @@ using Starpaw.Engine.Rendering;
 
 namespace Starpaw.Desktop.Rendering;
 
-/// <summary>Puts a mesh of our own (<see cref="FacetedMeshes"/>, <see cref="RoundMeshes"/>) on the GPU.</summary>
+/// <summary>Puts a mesh of our own (<see cref="FacetedMeshes"/>, <see cref="RoundMeshes"/>, <see cref="IndexedMesh"/>) on the GPU.</summary>
 public static class MeshUpload
 {
     public static Mesh Upload(MeshData data)

@@ -87,7 +87,7 @@ public sealed class ShapeBatches(LitMaterials lit) : IShapeSink
         if (!groups.TryGetValue(look, out var group))
         {
             var levels = new List<Group>();
-            foreach (var level in mesh.Levels.Count > 0 ? mesh.Levels : [mesh])
+            foreach (var level in mesh.Levels)
             {
                 var same = new Look(level.Mesh.VaoId, color, glow, finish, small);
                 levels.Add(groups[same] = new Group(same, level, levels));

@@ -11,19 +11,25 @@ public interface IShapeSink
 }
 
 /// <summary>A mesh on the GPU and how it is drawn.</summary>
-/// <param name="faceted">It shares corners between faces and is lit face by face (see <see cref="LitMaterials"/>).</param>
-/// <param name="twoSided">A flat sheet seen from both sides, drawn with no face culled.</param>
-public sealed class ShapeMesh(Mesh mesh, bool faceted = false, bool twoSided = false)
+public sealed class ShapeMesh
 {
-    public Mesh Mesh { get; } = mesh;
-    public bool Faceted { get; } = faceted;
-    public bool TwoSided { get; } = twoSided;
+    /// <param name="faceted">It shares corners between faces and is lit face by face (see <see cref="LitMaterials"/>).</param>
+    /// <param name="twoSided">A flat sheet seen from both sides, drawn with no face culled.</param>
+    public ShapeMesh(Mesh mesh, bool faceted = false, bool twoSided = false)
+    {
+        (Mesh, Faceted, TwoSided) = (mesh, faceted, twoSided);
+        Levels = [this];
+    }
+
+    public Mesh Mesh { get; }
+    public bool Faceted { get; }
+    public bool TwoSided { get; }
 
     /// <summary>
     /// The meshes one shape is drawn with at its other sizes on screen, this one included: a batch made
     /// for one level is made for all, so a shape coming nearer in play starts no new batch.
     /// </summary>
-    public IReadOnlyList<ShapeMesh> Levels { get; private set; } = [];
+    public IReadOnlyList<ShapeMesh> Levels { get; private set; }
 
     public static void AreLevels(params ShapeMesh[] levels)
     {

@@ -97,10 +97,10 @@ public sealed class UiShapes : IDisposable
         Raylib.BeginShaderMode(shader);
         Raylib.SetShaderValue(shader, halfSize, half, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(shader, radius, corner, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, fill, Colour(fillColour), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, fill, Raylib.ColorNormalize(fillColour), ShaderUniformDataType.Vec4);
         SetBand(bandA, bandAEdges, a);
         SetBand(bandB, bandBEdges, b);
-        Raylib.SetShaderValue(shader, shadow, Colour(dropShadow.Color), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, shadow, Raylib.ColorNormalize(dropShadow.Color), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(shader, shadowPlace, new Vector3(dropShadow.Offset, dropShadow.Grow), ShaderUniformDataType.Vec3);
         Square(centre, half + new Vector2(margin));
         Raylib.EndShaderMode();
@@ -108,11 +108,9 @@ public sealed class UiShapes : IDisposable
 
     private void SetBand(int colourLocation, int edgesLocation, EdgeBand band)
     {
-        Raylib.SetShaderValue(shader, colourLocation, Colour(band.Color), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, colourLocation, Raylib.ColorNormalize(band.Color), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(shader, edgesLocation, new Vector2(band.From, band.To), ShaderUniformDataType.Vec2);
     }
-
-    private static Vector4 Colour(Color c) => new(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
 
     /// <summary>One quad in the current batch, its texture coordinates the place from the centre in pixels.</summary>
     private static void Square(Vector2 centre, Vector2 half)

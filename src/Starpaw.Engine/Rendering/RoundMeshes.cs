@@ -47,10 +47,16 @@ public static class RoundMeshes
             // Triangles taken alternately from both ends of the rim meet no single corner.
             for (int low = 0, high = slices - 1, turn = 0; high - low >= 2; turn++)
             {
-                if (turn % 2 == 0) Triangle(rim[low], rim[low + 1], rim[high]);
-                else Triangle(rim[low], rim[high - 1], rim[high]);
-                if (turn % 2 == 0) low++;
-                else high--;
+                if (turn % 2 == 0)
+                {
+                    Triangle(rim[low], rim[low + 1], rim[high]);
+                    low++;
+                }
+                else
+                {
+                    Triangle(rim[low], rim[high - 1], rim[high]);
+                    high--;
+                }
             }
         }
         return new MeshData([.. positions], [.. normals], [.. indices]);
