@@ -14,7 +14,7 @@ public static class Launcher
         if (Invalid(options) is { } problem)
         {
             Console.Error.WriteLine($"starpaw: {problem}");
-            return 2;
+            return StarpawCommand.BadOptions;
         }
         GameEngine engine;
         try
@@ -34,7 +34,7 @@ public static class Launcher
         {
             var known = string.Join(", ", engine.Scenes.Names);
             Console.Error.WriteLine($"starpaw: no scene named \"{options.Scene}\"; the catalogue holds: {(known.Length == 0 ? "no scenes yet" : known)}.");
-            return 2;
+            return StarpawCommand.BadOptions;
         }
         engine.Scenes.Load(options.Scene);
         return options.Headless ? HeadlessRunner.Run(options, engine) : WindowHost.Run(options, engine);
@@ -47,6 +47,12 @@ public static class Launcher
         _ => AdSimulatorMode.Normal,
     };
 
+    /// <summary>
+    /// No screen is wider or taller; raylib and the graphics driver fail on larger sizes in ways that
+    /// end the process (a size near 2^31 crashed it, 100000 stopped it with an X error).
+    /// </summary>
+    private const int MaxWindowSide = 16384;
+
     private static string? Invalid(PlayOptions o) =>
         o.Frames is < 1 ? "--frames needs at least 1 frame."
         : o.FixedDt is not null && !(o.FixedDt > 0f && o.FixedDt <= 1f) ? "--fixed-dt needs a frame time above 0 and at most 1 second."
@@ -57,5 +63,6 @@ public static class Launcher
         : o.Headless && o.AntiAliasing is not null ? "--aa sets up a window; leave out --headless."
         : o.FpsLimit is < 1 ? "--fps-limit needs at least 1 frame per second."
         : o.Width < 320 || o.Height < 180 ? "--width and --height need a window of at least 320 x 180."
+        : o.Width > MaxWindowSide || o.Height > MaxWindowSide ? $"--width and --height need a window of at most {MaxWindowSide} x {MaxWindowSide}."
         : null;
 }

@@ -51,7 +51,9 @@ public sealed record ProgressAssignment(ProgressField Field, float Float, bool B
             }
             else
             {
-                parsed.Add(new ProgressAssignment(field, float.Parse(value, NumberStyles.Float, CultureInfo.InvariantCulture), false));
+                var count = float.Parse(value, NumberStyles.Float, CultureInfo.InvariantCulture);
+                // "-0" is a count of none; a negative zero would be saved, and shown, as "-0".
+                parsed.Add(new ProgressAssignment(field, count == 0f ? 0f : count, false));
             }
         }
         errors = problems;

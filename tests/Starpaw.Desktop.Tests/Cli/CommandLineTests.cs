@@ -1,0 +1,101 @@
+using Starpaw.Desktop.Cli;
+using Starpaw.Game.Progress;
+
+namespace Starpaw.Desktop.Tests.Cli;
+
+[Collection("Console")]
+public class CommandLineTests : IDisposable
+{
+    private const string FileLine = "--version";
+
+    private readonly string folder = Directory.CreateTempSubdirectory("starpaw-cli-").FullName;
+
+    public CommandLineTests() => File.WriteAllLines(ArgumentsFile, [FileLine, "a-line-of-the-file"]);
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private string DataDir => Path.Combine(folder, "data");
+
+    private string ArgumentsFile => Path.Combine(folder, "arguments.txt");
+
+    /// <summary>The arguments with FILE standing for a file whose lines look like arguments, and a fresh data folder given.</summary>
+    private CommandRun Run(string line) =>
+        CommandRun.Of([.. line.Split(' ').Select(a => a.Replace("FILE", ArgumentsFile, StringComparison.Ordinal)), "--data-dir", DataDir]);
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames x")]
+    [InlineData("--width wide")]
+    [InlineData("--ads sometimes")]
+    [InlineData("--aa 8x")]
+    [InlineData("progress set")]
+    [InlineData("progress restore one two")]
+    [InlineData("progress unknown")]
+    public void A_command_line_that_does_not_parse_exits_2(string line)
+    {
+        var run = Run(line);
+
+        Assert.True(run.Code == StarpawCommand.BadOptions, run.ToString());
+        Assert.False(Directory.Exists(DataDir), "nothing was made of a command line that did not parse");
+    }
+
+    [Theory]
+    [InlineData("--width 2147483647")]
+    [InlineData("--height 2147483647")]
+    [InlineData("--width 100000")]
+    [InlineData("--height 16385")]
+    [InlineData("--width 16385 --height 16385")]
+    public void A_window_larger_than_any_screen_is_refused_in_one_line_before_a_window_opens(string line)
+    {
+        var run = Run(line);
+
+        Assert.True(run.Code == StarpawCommand.BadOptions, run.ToString());
+        Assert.Contains("16384", Assert.Single(run.ErrLines), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_largest_window_size_is_taken()
+    {
+        var run = Run("--headless --frames 1 --width 16384 --height 16384");
+
+        Assert.True(run.Code == 0, run.ToString());
+    }
+
+    [Theory]
+    [InlineData("@FILE")]
+    [InlineData("--scene @FILE")]
+    [InlineData("progress set @FILE")]
+    public void An_at_sign_reads_no_file(string line)
+    {
+        var run = Run(line);
+
+        Assert.DoesNotContain("a-line-of-the-file", run.Out + run.Err, StringComparison.Ordinal);
+        Assert.DoesNotContain(BuildInfo.Describe(), run.Out, StringComparison.Ordinal);
+        Assert.NotEqual(0, run.Code);
+        Assert.Contains("@" + ArgumentsFile, run.Err, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_data_folder_named_with_an_at_sign_is_that_folder()
+    {
+        var run = CommandRun.Of("--data-dir", "@" + ArgumentsFile, "progress", "show");
+
+        Assert.True(run.Code == ProgressCommand.NoFile, run.ToString());
+        Assert.Contains(Path.GetFullPath("@" + ArgumentsFile), run.Err, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("-0")]
+    [InlineData("-0.0")]
+    [InlineData("-0e7")]
+    public void A_negative_zero_is_saved_as_zero(string value)
+    {
+        var run = Run($"progress set gems={value} realscore={value}");
+
+        Assert.True(run.Code == 0, run.ToString());
+        var saved = ProgressFile.TryRead(Path.Combine(DataDir, Save.FileName))!;
+        Assert.Equal(0, BitConverter.SingleToInt32Bits(saved.GetFloat(ProgressTable.gems)));
+        Assert.Equal(0, BitConverter.SingleToInt32Bits(saved.GetFloat(ProgressTable.realscore)));
+        Assert.DoesNotContain("-0", run.Out, StringComparison.Ordinal);
+    }
+}

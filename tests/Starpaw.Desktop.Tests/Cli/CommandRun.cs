@@ -1,0 +1,33 @@
+using Starpaw.Desktop.Cli;
+
+namespace Starpaw.Desktop.Tests.Cli;
+
+/// <summary>The program's console is one per process, so the runs that read it take turns.</summary>
+[CollectionDefinition("Console", DisableParallelization = true)]
+public sealed class ConsoleCollection;
+
+/// <summary>One run of the whole command line in this process, with what it printed and its exit code.</summary>
+public sealed record CommandRun(int Code, string Out, string Err)
+{
+    public string[] ErrLines => Err.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    public static CommandRun Of(params string[] args)
+    {
+        var (output, error) = (Console.Out, Console.Error);
+        var (capturedOut, capturedErr) = (new StringWriter(), new StringWriter());
+        Console.SetOut(capturedOut);
+        Console.SetError(capturedErr);
+        try
+        {
+            var code = StarpawCommand.Run(args);
+            return new CommandRun(code, capturedOut.ToString(), capturedErr.ToString());
+        }
+        finally
+        {
+            Console.SetOut(output);
+            Console.SetError(error);
+        }
+    }
+
+    public override string ToString() => $"exit {Code}\nstdout: {Out}\nstderr: {Err}";
+}
