@@ -1,3 +1,4 @@
 using Starpaw.Desktop.Cli;
 
+ParentConsole.Attach();
 return StarpawCommand.Run(args);
