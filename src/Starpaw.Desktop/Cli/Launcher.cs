@@ -9,7 +9,10 @@ namespace Starpaw.Desktop.Cli;
 /// <summary>Checks the options, builds the engine with the scene catalogue and runs it in a window or headless.</summary>
 public static class Launcher
 {
-    public static int Run(PlayOptions options)
+    public static int Run(PlayOptions options) => Run(options, Console.Error, afterStep: null);
+
+    /// <summary>As <see cref="Run(PlayOptions)"/>; a test of a headless run hands in a step of its own after each frame.</summary>
+    internal static int Run(PlayOptions options, TextWriter errors, Action<GameEngine>? afterStep)
     {
         if (Invalid(options) is { } problem)
         {
@@ -37,7 +40,7 @@ public static class Launcher
             return StarpawCommand.BadOptions;
         }
         engine.Scenes.Load(options.Scene);
-        return options.Headless ? HeadlessRunner.Run(options, engine) : WindowHost.Run(options, engine);
+        return options.Headless ? HeadlessRunner.Run(options, engine, errors, afterStep) : WindowHost.Run(options, engine);
     }
 
     private static AdSimulatorMode AdMode(string name) => name switch

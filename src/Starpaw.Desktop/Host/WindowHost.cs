@@ -98,6 +98,12 @@ public static class WindowHost
                 Console.WriteLine($"Ran {frame} frames of {shown} in {seconds:0.00} s ({frame / seconds:0} frames per second); {report}.");
             return screenshotSaved ? 0 : 1;
         }
+        catch (Exception e)
+        {
+            // The scene build may still hold the engine when the window's parts fail to be made.
+            firstScene?.Join();
+            return CrashReport.Crashed(engine, $"{renderer} through {RendererName.Window}", Console.Error, e);
+        }
         finally
         {
             // Should making the window's parts have failed, the build must still end before the engine does.
