@@ -5,6 +5,8 @@ using Starpaw.Game.Progress;
 
 namespace Starpaw.Desktop.Tests.Host;
 
+/// <summary>A run writes its log and frame count to the console, so it takes its turn with the command-line runs.</summary>
+[Collection("Console")]
 public sealed class CrashReportTests : IDisposable
 {
     private readonly string dataDir = Directory.CreateTempSubdirectory("starpaw-crash-").FullName;
