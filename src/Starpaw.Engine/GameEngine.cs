@@ -50,7 +50,7 @@ public sealed class GameEngine : IDisposable
         faults = new FaultReports(Log);
         calls = new HookCalls(faults, Time);
         Settings = OpenSettings(Path.Combine(DataDirectory, SettingsStore.FileName));
-        Input = new InputState(new InputBindings(Settings));
+        Input = new InputState(new InputBindings(Settings, Log.Log));
         Coroutines = new CoroutineRunner(Time);
         Scenes = new SceneManager(this);
         Pointers = new PointerRouter(Scenes, Input, calls);

@@ -2,6 +2,7 @@ using Starpaw.Desktop.Host;
 using Starpaw.Engine;
 using Starpaw.Engine.Platform;
 using Starpaw.Game.Advertising;
+using Starpaw.Game.Options;
 using Starpaw.Game.Scenes;
 
 namespace Starpaw.Desktop.Cli;
@@ -33,6 +34,7 @@ public static class Launcher
         engine.Log.Log(BuildInfo.RunHeader(options.Headless ? RendererName.Headless : RendererName.Window));
         engine.Ads = AdPlacements.Simulated(AdMode(options.Ads));
         GameScenes.Register(engine.Scenes);
+        GameOptions.Check(engine.Settings, engine.Log.Log);
         if (!engine.Scenes.Contains(options.Scene))
         {
             var known = string.Join(", ", engine.Scenes.Names);

@@ -31,6 +31,13 @@ public sealed class WindowOptions(PlayOptions run, GameEngine engine, AudioPlaye
 
     private SettingsStore Settings => engine.Settings;
 
+    /// <summary>
+    /// Whether the window opens with 4x: the one-run override, else the option as the panel reads it, so
+    /// the window and the panel never disagree over a hand-edited value; 4x until the renderer is known.
+    /// </summary>
+    public static bool AntiAliasedAtOpening(bool? overrideForRun, SettingsStore settings) =>
+        overrideForRun ?? GameOptions.AntiAliasing.IsOn(settings);
+
     /// <summary>The window's flags at its opening: vertical sync as the options say, anti-aliasing as chosen for this start.</summary>
     public static ConfigFlags OpeningFlags(SettingsStore settings, bool antiAliased) =>
         ConfigFlags.ResizableWindow

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Starpaw.Engine.Platform;
 
 namespace Starpaw.Engine.Input;
@@ -40,12 +41,26 @@ public sealed class InputBindings
     /// <summary>The default bindings, changed in memory only.</summary>
     public InputBindings() : this(null) { }
 
-    /// <summary>The bindings kept in these settings, the defaults for every action they do not name.</summary>
-    public InputBindings(SettingsStore? settings)
+    /// <summary>
+    /// The bindings kept in these settings, the defaults for every action they do not name. An action
+    /// the menus cannot do without (pause, back, confirm) keeps its defaults when the settings leave it
+    /// no key, or a player without a pad could not leave a menu.
+    /// </summary>
+    /// <param name="log">Where a dropped number or a refused set is reported; nowhere when null.</param>
+    public InputBindings(SettingsStore? settings, Action<string>? log = null)
     {
         this.settings = settings;
+        log ??= static _ => { };
         foreach (var action in InputActions.All)
-            bound[(int)action] = settings is not null && Stored(settings, action) is { } stored ? stored : DefaultsArray(action);
+        {
+            var stored = settings is null ? null : Stored(settings, action, log);
+            if (stored is not null && NeedsAKey(action) && !Array.Exists(stored, IsKey))
+            {
+                log($"Settings leave {action} without a key; it keeps its defaults: {string.Join(", ", Defaults[action])}.");
+                stored = null;
+            }
+            bound[(int)action] = stored ?? DefaultsArray(action);
+        }
     }
 
     /// <summary>The controls that stand for the action, in slot order.</summary>
@@ -82,8 +97,8 @@ public sealed class InputBindings
             settings.SetFloat(SlotKey(action, slot), slot < controls.Length ? (float)controls[slot] : (float)Control.None);
     }
 
-    /// <summary>The controls the settings keep for the action, or null when they keep none; unknown numbers are dropped.</summary>
-    private static Control[]? Stored(SettingsStore settings, InputAction action)
+    /// <summary>The controls the settings keep for the action, or null when they keep none; numbers that name no control are dropped and logged.</summary>
+    private static Control[]? Stored(SettingsStore settings, InputAction action, Action<string> log)
     {
         var any = false;
         var controls = new List<Control>(Slots);
@@ -94,11 +109,19 @@ public sealed class InputBindings
             any = true;
             var value = settings.GetFloat(key);
             var control = (Control)(int)value;
-            if (value == (int)value && control != Control.None && Enum.IsDefined(control) && !controls.Contains(control))
-                controls.Add(control);
+            if (value != (int)value || !Enum.IsDefined(control))
+            {
+                log($"Setting {key}={value.ToString("R", CultureInfo.InvariantCulture)} names no control; that slot is left empty.");
+                continue;
+            }
+            if (control != Control.None && !controls.Contains(control)) controls.Add(control);
         }
         return any ? [.. controls] : null;
     }
+
+    private static bool NeedsAKey(InputAction action) => action is InputAction.Pause or InputAction.Back or InputAction.Confirm;
+
+    private static bool IsKey(Control control) => control is > Control.None and < Control.PadSouth;
 
     private static string SlotKey(InputAction action, int slot) => $"{KeyPrefix}{action}.{slot}";
 }

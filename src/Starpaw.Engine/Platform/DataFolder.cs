@@ -96,6 +96,7 @@ public sealed class DataFolder : IDisposable
                 // A stale temporary file that cannot go harms nothing: no writer will ever use its name again.
             }
         }
+        TempFiles.RemoveStaleBesideLinkTargets(path);
     }
 
     public void Dispose() => lockHandle.Dispose();

@@ -42,13 +42,15 @@ public sealed class SettingsStore
 
     public void SetFloat(string key, float value)
     {
-        if (key.Length == 0 || key.AsSpan().IndexOfAny('=', '\n', '\r') >= 0)
-            throw new ArgumentException($"Setting key '{key}' must be non-empty and free of '=' and line breaks.", nameof(key));
+        if (key.Length == 0 || key.Contains('=') || key.Any(char.IsWhiteSpace))
+            throw new ArgumentException($"Setting key '{key}' must be non-empty and free of '=', spaces and line breaks.", nameof(key));
         values[key] = value;
         if (path is null) return;
-        var temp = TempFiles.Beside(path);
+        // Through a link to the file it ends at: renaming over the link would leave a plain file in its place.
+        var target = LinkTarget.Final(path);
+        var temp = TempFiles.Beside(target);
         File.WriteAllLines(temp, values.Select(kv => kv.Key + "=" + kv.Value.ToString("R", CultureInfo.InvariantCulture)));
-        File.Move(temp, path, overwrite: true);
+        File.Move(temp, target, overwrite: true);
     }
 
     /// <summary>The file's text, or null when there is none or it was refused and moved aside.</summary>
@@ -56,7 +58,8 @@ public sealed class SettingsStore
     {
         if (!File.Exists(path)) return null;
         var refusal = RegularFile.ReadAtMost(path, MaxFileBytes, out var bytes);
-        if (refusal is null) return Encoding.UTF8.GetString(bytes!);
+        // An editor may start the file with the UTF-8 byte-order mark; it is no part of the first key.
+        if (refusal is null) return Encoding.UTF8.GetString(bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? bytes.AsSpan(Encoding.UTF8.Preamble.Length) : bytes);
         var kept = $"{path}.bad-{clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture)}";
         try
         {
@@ -80,13 +83,16 @@ public sealed class SettingsStore
             if (raw.IsWhiteSpace()) continue;
             var line = raw.ToString();
             var eq = line.IndexOf('=');
+            // "key = value" is read as written by hand; a key with a space inside is none the game writes.
+            var key = eq < 0 ? "" : line[..eq].Trim();
             var value = 0f;
-            var why = eq <= 0 ? "it is not KEY=VALUE"
+            var why = key.Length == 0 ? "it is not KEY=VALUE"
+                : key.Any(char.IsWhiteSpace) ? "its key holds a space"
                 : !float.TryParse(line.AsSpan(eq + 1), NumberStyles.Float, CultureInfo.InvariantCulture, out value) ? "its value is not a number"
                 : null;
             if (why is null)
             {
-                values[line[..eq]] = value;
+                values[key] = value;
                 continue;
             }
             if (++dropped <= NamedDrops) log($"Settings line {number} dropped, {why}: '{Shortened(line)}'");

@@ -16,10 +16,6 @@ public static class AntiAliasing
     public const float Off = 0f;
     public const float FourX = 4f;
 
-    /// <summary>What a start opens its window with: the one-run override, else the kept setting, else 4x until the renderer is known.</summary>
-    public static bool ToOpenWith(bool? overrideForRun, SettingsStore settings) =>
-        overrideForRun ?? (settings.HasKey(SettingKey) ? settings.GetFloat(SettingKey) >= FourX : true);
-
     /// <summary>Once the window is open and its renderer named: with no setting kept yet, keeps that renderer's default for the starts to come.</summary>
     public static void KeepDefault(SettingsStore settings, string renderer)
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Starpaw.Engine.Platform;
 
 namespace Starpaw.Game.Options;
 
@@ -20,9 +21,15 @@ public static class GameOptions
     public static readonly GameOption Fullscreen = Toggle("options.fullscreen", "Fullscreen", on: false);
     public static readonly GameOption VSync = Toggle("options.vsync", "Vertical sync", on: true);
 
+    /// <summary>The limits that are rates; a kept limit off the list (3, say) is read as the nearest, never as no limit.</summary>
+    private static readonly float[] FrameRates = [30f, 60f, 120f, 144f];
+
     public static readonly GameOption FrameRateLimit = new("options.fpsLimit", "Frame rate limit", MonitorRate,
-        [MonitorRate, 30f, 60f, 120f, 144f, Unlimited],
-        v => v == MonitorRate ? "Monitor" : v == Unlimited ? "Unlimited" : v.ToString("0", CultureInfo.InvariantCulture));
+        [MonitorRate, .. FrameRates, Unlimited],
+        v => v == MonitorRate ? "Monitor" : v == Unlimited ? "Unlimited" : v.ToString("0", CultureInfo.InvariantCulture))
+    {
+        Scale = FrameRates,
+    };
 
     /// <summary>The window opens with it, so a change shows from the next start.</summary>
     public static readonly GameOption AntiAliasing = new(Engine.Rendering.AntiAliasing.SettingKey, "Anti-aliasing (next start)",
@@ -41,6 +48,13 @@ public static class GameOptions
 
     public static IReadOnlyList<GameOption> All { get; } =
         [MasterVolume, MusicVolume, EffectsVolume, Fullscreen, VSync, FrameRateLimit, AntiAliasing, ShowFps, SteerWithView, ViewTurnSpeed, InvertViewTurn];
+
+    /// <summary>Logs, once at the start, each kept option that is not read as written (a hand-edited settings file), and what it is read as.</summary>
+    public static void Check(SettingsStore settings, Action<string> log)
+    {
+        foreach (var option in All)
+            if (option.Unreadable(settings) is { } line) log(line);
+    }
 
     private static GameOption Volume(string key, string label) =>
         new(key, label, 1f, [.. Enumerable.Range(0, 11).Select(i => i / 10f)], GameOption.Percent);

@@ -58,7 +58,7 @@ public sealed class Save : Component, IPerFrame
     public string FilePath => filePath ??= Path.Combine(Engine.DataDirectory, FileName);
 
     /// <summary>Where a save lands: the progress file, or the file its symbolic link ends at, which a rename must not replace with a plain file.</summary>
-    private string WritePath => writePath ??= ResolveWritePath();
+    private string WritePath => writePath ??= LinkTarget.Final(FilePath);
 
     private string TempPath => tempPath ??= TempFiles.Beside(WritePath);
 
@@ -180,19 +180,6 @@ public sealed class Save : Component, IPerFrame
         catch (ProgressFileException e)
         {
             Engine.Log.Log($"Progress not loaded, starting from a new game: {e.Message}");
-        }
-    }
-
-    private string ResolveWritePath()
-    {
-        try
-        {
-            return File.ResolveLinkTarget(FilePath, returnFinalTarget: true)?.FullName ?? FilePath;
-        }
-        catch (IOException)
-        {
-            // A link that loops or cannot be followed is saved over as the file itself, as before links.
-            return FilePath;
         }
     }
 

@@ -32,6 +32,8 @@ public class SettingsStoreTests : IDisposable
     [InlineData("a=b")]
     [InlineData("two\nlines")]
     [InlineData("carriage\rreturn")]
+    [InlineData("two words")]
+    [InlineData(" padded")]
     public void Keys_that_would_not_read_back_are_refused_and_nothing_is_written(string key)
     {
         var store = new SettingsStore(StorePath);
@@ -42,7 +44,7 @@ public class SettingsStoreTests : IDisposable
     [Fact]
     public void Lines_that_are_not_settings_are_dropped_with_a_log_line_each_and_the_rest_still_load()
     {
-        File.WriteAllLines(StorePath, ["volume=0.5", "garbage", "=3", "", "speed=fast", "music=1e-3"]);
+        File.WriteAllLines(StorePath, ["volume=0.5", "garbage", "=3", "", "speed=fast", "music=1e-3", "master volume=0.2", " =1"]);
         var log = new List<string>();
 
         var store = new SettingsStore(StorePath, log.Add);
@@ -50,11 +52,47 @@ public class SettingsStoreTests : IDisposable
         Assert.Equal(0.5f, store.GetFloat("volume"));
         Assert.Equal(0.001f, store.GetFloat("music"));
         Assert.False(store.HasKey("speed"));
+        Assert.False(store.HasKey("master volume"));
         Assert.Equal([
             "Settings line 2 dropped, it is not KEY=VALUE: 'garbage'",
             "Settings line 3 dropped, it is not KEY=VALUE: '=3'",
             "Settings line 5 dropped, its value is not a number: 'speed=fast'",
+            "Settings line 7 dropped, its key holds a space: 'master volume=0.2'",
+            "Settings line 8 dropped, it is not KEY=VALUE: ' =1'",
         ], log);
+    }
+
+    /// <summary>What an editor may save: a byte-order mark first, spaces round the '=', Windows line ends.</summary>
+    [Theory]
+    [InlineData(true, "volume=0.5\nspeed=2\n")]
+    [InlineData(false, "volume = 0.5\n\tspeed\t=2 \n")]
+    [InlineData(true, " volume =0.5\r\nspeed= 2\r\n")]
+    public void A_hand_edited_file_reads_as_it_was_meant_without_a_dropped_line(bool byteOrderMark, string text)
+    {
+        byte[] mark = byteOrderMark ? [0xEF, 0xBB, 0xBF] : [];
+        File.WriteAllBytes(StorePath, [.. mark, .. System.Text.Encoding.UTF8.GetBytes(text)]);
+        var log = new List<string>();
+
+        var store = new SettingsStore(StorePath, log.Add);
+
+        Assert.Equal((0.5f, 2f), (store.GetFloat("volume", -1f), store.GetFloat("speed", -1f)));
+        Assert.Empty(log);
+    }
+
+    [Fact]
+    public void A_linked_settings_file_stays_a_link_and_the_values_land_in_its_target()
+    {
+        var elsewhere = Directory.CreateDirectory(Path.Combine(folder, "elsewhere")).FullName;
+        var target = Path.Combine(elsewhere, "my-settings.txt");
+        File.WriteAllText(target, "volume=0.5\n");
+        File.CreateSymbolicLink(StorePath, target);
+
+        var store = new SettingsStore(StorePath);
+        store.SetFloat("speed", 2f);
+
+        Assert.Equal(target, new FileInfo(StorePath).LinkTarget);
+        Assert.Equal(["volume=0.5", "speed=2"], File.ReadAllLines(target));
+        Assert.Equal([target, StorePath], Directory.GetFileSystemEntries(folder, "*", SearchOption.AllDirectories).Where(p => !Directory.Exists(p)).Order());
     }
 
     public static TheoryData<string, Action<string>, string> RefusedFiles() => new()
