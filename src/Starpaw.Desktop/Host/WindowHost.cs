@@ -68,9 +68,11 @@ public static class WindowHost
                     windowOptions.Apply();
 
                     engine.Step(options.FixedDt ?? Raylib.GetFrameTime());
-                    audio.Update(engine.Audio);
                 }
-                Draw(options, engine, world, ui);
+                DrawWorld(options, engine, world);
+                // The driver shades the world meanwhile (see DriverFlush).
+                if (plays) audio.Update(engine.Audio);
+                DrawUi(options, engine, ui);
                 if (plays) windowOptions.DrawOverlay();
                 if (last && options.Screenshot is { } path)
                 {
@@ -86,7 +88,8 @@ public static class WindowHost
             // Closed by the player before the frame count: the screenshot shows the frame they left.
             if (options.Screenshot is { } finalPath && !screenshotTaken)
             {
-                Draw(options, engine, world, ui);
+                DrawWorld(options, engine, world);
+                DrawUi(options, engine, ui);
                 screenshotSaved = Screenshot.TrySave(finalPath);
                 Raylib.EndDrawing();
             }
@@ -148,8 +151,8 @@ public static class WindowHost
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    /// <summary>Begins the frame's drawing with what this run shows: the scene, or one of the two benchmark floors.</summary>
-    private static void Draw(PlayOptions options, GameEngine engine, WorldRenderer world, UiRenderer ui)
+    /// <summary>Begins the frame's drawing with what this run shows: the scene's world, or one of the two benchmark floors.</summary>
+    private static void DrawWorld(PlayOptions options, GameEngine engine, WorldRenderer world)
     {
         if (options.BenchEmpty) DrawEmpty();
         else if (options.BenchFill)
@@ -157,14 +160,19 @@ public static class WindowHost
             Raylib.BeginDrawing();
             world.DrawFill(engine.Scenes.Active?.Sky ?? Engine.Rendering.Rgba.Black);
         }
-        else DrawScene(engine, world, ui);
+        else
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground((engine.Scenes.Active?.Sky ?? Engine.Rendering.Rgba.Black).ToColor());
+            world.Draw(engine);
+            DriverFlush.Now();
+        }
     }
 
-    private static void DrawScene(GameEngine engine, WorldRenderer world, UiRenderer ui)
+    /// <summary>The scene's UI over its world; the benchmark floors have none.</summary>
+    private static void DrawUi(PlayOptions options, GameEngine engine, UiRenderer ui)
     {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground((engine.Scenes.Active?.Sky ?? Engine.Rendering.Rgba.Black).ToColor());
-        world.Draw(engine);
+        if (options.BenchEmpty || options.BenchFill) return;
         var hover = engine.Input.Hover;
         ui.Draw(engine, hover is { } point && engine.Focus.ShowsHover(point) ? hover : null);
     }

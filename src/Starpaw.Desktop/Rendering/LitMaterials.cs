@@ -204,12 +204,12 @@ public sealed class LitMaterials : IDisposable
     /// Plain shapes much smaller than the haze's reach may take it per corner: across a few units the haze
     /// hardly bends, and each pixel then costs little more than a copy of its colour.
     /// </param>
-    public unsafe void DrawMany(Mesh mesh, bool faceted, bool hazePerCorner, ReadOnlySpan<Matrix4x4> raylibTransforms, Rgba color, float glow, SurfaceFinish finish)
+    /// <param name="placements">The copies' world placements in System.Numerics layout, kept in <paramref name="buffer"/>.</param>
+    public void DrawMany(Mesh mesh, bool faceted, bool hazePerCorner, InstanceBuffer buffer, ReadOnlySpan<Matrix4x4> placements, Rgba color, float glow, SurfaceFinish finish)
     {
         var kind = Kind.Instanced | (faceted ? Kind.Faceted : 0) | (hazePerCorner ? Kind.HazePerCorner : 0);
         var lit = Shader(Draws(kind, finish) ? kind : kind & ~Kind.HazePerCorner, finish);
-        fixed (Matrix4x4* transforms = raylibTransforms)
-            Raylib.DrawMeshInstanced(mesh, lit.With(frame, color, glow), transforms, raylibTransforms.Length);
+        buffer.Draw(mesh, lit.With(frame, color, glow), placements);
     }
 
     private Lit Shader(Kind kind, SurfaceFinish finish) => shaders[(int)kind, (int)finish]!;

@@ -47,6 +47,7 @@ public sealed class ParticleRenderer : IDisposable
     private readonly Mesh quad = Raylib.GenMeshPlane(1, 1, 1, 1);
     private readonly Matrix4x4[] glowing = new Matrix4x4[ParticlePool.DefaultCapacity];
     private readonly Matrix4x4[] covering = new Matrix4x4[ParticlePool.DefaultCapacity];
+    private readonly InstanceBuffer glowingBuffer = new(), coveringBuffer = new();
     private readonly int rightLocation;
     private readonly int upLocation;
     private Material material;
@@ -80,34 +81,35 @@ public sealed class ParticleRenderer : IDisposable
         Raylib.SetShaderValue(material.Shader, upLocation, Vector3.Transform(Vector3.UnitY, viewRotation), ShaderUniformDataType.Vec3);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        DrawAll(covering.AsSpan(0, covers), BlendMode.Alpha);
-        DrawAll(glowing.AsSpan(0, glows), BlendMode.Additive);
+        DrawAll(coveringBuffer, covering.AsSpan(0, covers), BlendMode.Alpha);
+        DrawAll(glowingBuffer, glowing.AsSpan(0, glows), BlendMode.Additive);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
 
-    private unsafe void DrawAll(ReadOnlySpan<Matrix4x4> packed, BlendMode blend)
+    private void DrawAll(InstanceBuffer buffer, ReadOnlySpan<Matrix4x4> packed, BlendMode blend)
     {
         if (packed.IsEmpty) return;
         Raylib.BeginBlendMode(blend);
-        fixed (Matrix4x4* first = packed)
-            Raylib.DrawMeshInstanced(quad, material, first, packed.Length);
+        buffer.Draw(quad, material, packed);
         Raylib.EndBlendMode();
     }
 
-    /// <summary>raylib hands a placement's columns to the shader as M11-M41, then M12-M42.</summary>
+    /// <summary>The instance buffer hands a placement's rows to the shader as its columns: M11-M14, then M21-M24.</summary>
     private static Matrix4x4 Pack(in Particle p)
     {
         var c = p.Color;
         return new Matrix4x4(
-            p.Position.X, c.R, 0, 0,
-            p.Position.Y, c.G, 0, 0,
-            p.Position.Z, c.B, 0, 0,
-            p.Size, c.A, 0, 0);
+            p.Position.X, p.Position.Y, p.Position.Z, p.Size,
+            c.R, c.G, c.B, c.A,
+            0, 0, 0, 0,
+            0, 0, 0, 0);
     }
 
     public void Dispose()
     {
+        coveringBuffer.Dispose();
+        glowingBuffer.Dispose();
         Raylib.UnloadMesh(quad);
         Raylib.UnloadMaterial(material);
     }

@@ -9,9 +9,9 @@ namespace Starpaw.Desktop.Rendering;
 /// Gathers the shapes of a pass by mesh, colour, glow and finish, and draws each group in one call:
 /// a world of hundreds of like stars and boxes costs a few dozen draws. Groups go front to back and so
 /// do the copies inside a group, so the depth test spares the shading of what lies hidden behind.
-/// Its lists are kept from frame to frame.
+/// Its lists, and each group's placements on the GPU, are kept from frame to frame.
 /// </summary>
-public sealed class ShapeBatches(LitMaterials lit) : IShapeSink
+public sealed class ShapeBatches(LitMaterials lit) : IShapeSink, IDisposable
 {
     // Compared field by field here: the generated equality hashes the finish through the enum's own
     // comparer, which precompiled (ReadyToRun) code boxes on every lookup until the method is recompiled.
@@ -38,6 +38,13 @@ public sealed class ShapeBatches(LitMaterials lit) : IShapeSink
         public List<Matrix4x4> Transforms { get; } = [];
         public List<float> Distances { get; } = [];
         public float Nearest { get; set; }
+
+        /// <summary>
+        /// One GPU copy of the placements per draw of the group in a frame (a see-through look may be
+        /// drawn once for each of its shapes), so each keeps what it held a frame ago and writes only changes.
+        /// </summary>
+        public List<InstanceBuffer> Buffers { get; } = [];
+        public int Draws { get; set; }
 
         /// <summary>The groups of the same look for the shape's other levels of detail, this one included.</summary>
         public List<Group> Levels { get; } = levels;
@@ -94,8 +101,14 @@ public sealed class ShapeBatches(LitMaterials lit) : IShapeSink
             }
             group = groups[look];
         }
-        group.Transforms.Add(world.ToRaylib());
+        group.Transforms.Add(world);
         group.Distances.Add(distance);
+    }
+
+    /// <summary>Starts a frame: each group's draws count from its first buffer again.</summary>
+    public void BeginFrame()
+    {
+        foreach (var (_, group) in groups) group.Draws = 0;
     }
 
     /// <summary>Draws and empties every group, front to back.</summary>
@@ -118,14 +131,30 @@ public sealed class ShapeBatches(LitMaterials lit) : IShapeSink
             var look = group.Look;
             var mesh = group.Mesh;
             if (mesh.TwoSided) Rlgl.DisableBackfaceCulling();
-            if (transforms.Length == 1 && !mesh.Faceted && !look.Small) lit.DrawOne(mesh.Mesh, transforms[0], look.Color, look.Glow, look.Finish);
-            else lit.DrawMany(mesh.Mesh, mesh.Faceted, look.Small, transforms, look.Color, look.Glow, look.Finish);
+            if (transforms.Length == 1 && !mesh.Faceted && !look.Small) lit.DrawOne(mesh.Mesh, transforms[0].ToRaylib(), look.Color, look.Glow, look.Finish);
+            else lit.DrawMany(mesh.Mesh, mesh.Faceted, look.Small, NextBuffer(group), transforms, look.Color, look.Glow, look.Finish);
             if (mesh.TwoSided) Rlgl.EnableBackfaceCulling();
             group.Transforms.Clear();
             group.Distances.Clear();
         }
     }
 
-    /// <summary>Forgets the looks of a scene that is gone.</summary>
-    public void Forget() => groups.Clear();
+    private static InstanceBuffer NextBuffer(Group group)
+    {
+        if (group.Draws == group.Buffers.Count) group.Buffers.Add(new InstanceBuffer());
+        return group.Buffers[group.Draws++];
+    }
+
+    /// <summary>Forgets the looks of a scene that is gone, and their buffers.</summary>
+    public void Forget()
+    {
+        Dispose();
+        groups.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var (_, group) in groups)
+            foreach (var buffer in group.Buffers) buffer.Dispose();
+    }
 }

@@ -56,9 +56,12 @@ public sealed class WorldRenderer : IDisposable
         lit.BeginFrame(position, scene?.Sky ?? Rgba.Black, scene?.GroundLight ?? Rgba.Black, (float)engine.Time.Elapsed);
         // A shape one unit across at one unit away fills this many pixels.
         var pixelsPerUnit = Raylib.GetScreenHeight() / (2f * MathF.Tan(fieldOfView * MathF.PI / 360f));
+        batches.BeginFrame();
         inTheWay.Begin(position, lens.Subject);
         WalkShapes(engine, view, position, pixelsPerUnit);
         batches.Flush();
+        // The solid shapes are most of the frame's pixels: they are shaded while the rest is set up.
+        DriverFlush.Now();
         shadows.Draw(meshes);
         DrawSeeThrough();
         particles.Draw(engine.Particles.Live, rotation);
@@ -152,6 +155,7 @@ public sealed class WorldRenderer : IDisposable
 
     public void Dispose()
     {
+        batches.Dispose();
         shadows.Dispose();
         particles.Dispose();
         meshes.Dispose();

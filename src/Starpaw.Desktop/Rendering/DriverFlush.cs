@@ -1,0 +1,36 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Starpaw.Desktop.Rendering;
+
+/// <summary>
+/// Hands what is drawn so far to the driver at once. A software renderer shades no pixel until it is
+/// handed the frame, so the main thread's remaining work (the rest of the 3D pass, the UI) then runs
+/// while its threads shade the world, instead of before: 1.5 ms of work placed after a flush cost
+/// 0.09 ms of the frame. raylib keeps GL's own entry points to itself; its loader's pointer to glFlush
+/// is exported beside them, and the system's GL library serves where it is not.
+/// </summary>
+public static unsafe class DriverFlush
+{
+    private static readonly delegate* unmanaged<void> Flush = Find();
+
+    public static void Now()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (Flush != null) Flush();
+    }
+
+    private static delegate* unmanaged<void> Find()
+    {
+        if (NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var raylib)
+            && NativeLibrary.TryGetExport(raylib, "glad_glFlush", out var slot)
+            && *(delegate* unmanaged<void>*)slot is var loaded && loaded != null)
+            return loaded;
+        var system = OperatingSystem.IsWindows() ? "opengl32.dll"
+            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
+            : "libGL.so.1";
+        return NativeLibrary.TryLoad(system, out var gl) && NativeLibrary.TryGetExport(gl, "glFlush", out var entry)
+            ? (delegate* unmanaged<void>)entry
+            : null;
+    }
+}

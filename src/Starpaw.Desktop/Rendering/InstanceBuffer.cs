@@ -1,0 +1,92 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Starpaw.Desktop.Rendering;
+
+/// <summary>
+/// The placements of many copies of one mesh, kept on the GPU from frame to frame and drawn in one call.
+/// raylib's own instanced draw made, filled and freed a buffer for every call, a fixed cost that a
+/// software renderer paid some dozens of times a frame; here a frame writes only the placements that
+/// changed since the last (the stars, islands and trees of a world mostly stand still), and the draw is
+/// raylib's otherwise: the same uniforms, attributes and call.
+/// </summary>
+public sealed unsafe class InstanceBuffer : IDisposable
+{
+    private const int GlFloat = 0x1406;
+    private const int ColumnBytes = 16;
+
+    private uint id;
+    private Matrix4x4[] uploaded = [];
+    private int count;
+
+    /// <summary>Draws a copy of the mesh at each placement (System.Numerics layout, as the engine composes them).</summary>
+    public void Draw(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> placements)
+    {
+        if (placements.IsEmpty) return;
+        Upload(placements);
+        var shader = material.Shader;
+        Rlgl.EnableShader(shader.Id);
+        var colourAt = shader.Locs[(int)ShaderLocationIndex.ColorDiffuse];
+        if (colourAt != -1)
+        {
+            var colour = Raylib.ColorNormalize(material.Maps[(int)MaterialMapIndex.Albedo].Color);
+            Rlgl.SetUniform(colourAt, &colour, (int)ShaderUniformDataType.Vec4, 1);
+        }
+        var view = Rlgl.GetMatrixModelview();
+        var projection = Rlgl.GetMatrixProjection();
+        if (shader.Locs[(int)ShaderLocationIndex.MatrixView] is var viewAt and not -1) Rlgl.SetUniformMatrix(viewAt, view);
+        if (shader.Locs[(int)ShaderLocationIndex.MatrixProjection] is var projectionAt and not -1) Rlgl.SetUniformMatrix(projectionAt, projection);
+
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.EnableVertexBuffer(id);
+        var placementAt = (uint)shader.Locs[(int)ShaderLocationIndex.MatrixModel];
+        for (uint column = 0; column < 4; column++)
+        {
+            Rlgl.EnableVertexAttribute(placementAt + column);
+            Rlgl.SetVertexAttribute(placementAt + column, 4, GlFloat, false, sizeof(Matrix4x4), (int)column * ColumnBytes);
+            Rlgl.SetVertexAttributeDivisor(placementAt + column, 1);
+        }
+        Rlgl.DisableVertexBuffer();
+
+        var modelView = Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), view);
+        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(modelView, projection));
+        if (mesh.Indices != null) Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, placements.Length);
+        else Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, placements.Length);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableVertexBufferElement();
+        Rlgl.DisableShader();
+    }
+
+    /// <summary>
+    /// Writes the run of placements from the first that differs from the last frame's to the last that
+    /// does. A row-vector matrix of System.Numerics lies in memory as the column-major one GL reads.
+    /// </summary>
+    private void Upload(ReadOnlySpan<Matrix4x4> placements)
+    {
+        if (placements.Length > uploaded.Length)
+        {
+            if (id != 0) Rlgl.UnloadVertexBuffer(id);
+            uploaded = new Matrix4x4[Math.Max(placements.Length, 2 * uploaded.Length)];
+            id = Rlgl.LoadVertexBuffer(null, uploaded.Length * sizeof(Matrix4x4), true);
+            count = 0;
+        }
+        var kept = uploaded.AsSpan(0, Math.Min(count, placements.Length));
+        var first = MemoryMarshal.AsBytes(kept).CommonPrefixLength(MemoryMarshal.AsBytes(placements[..kept.Length])) / sizeof(Matrix4x4);
+        count = placements.Length;
+        if (first == placements.Length) return;
+        var last = placements.Length - 1;
+        while (last > first && last < kept.Length && kept[last] == placements[last]) last--;
+        var changed = placements[first..(last + 1)];
+        changed.CopyTo(uploaded.AsSpan(first));
+        fixed (Matrix4x4* data = changed)
+            Rlgl.UpdateVertexBuffer(id, data, changed.Length * sizeof(Matrix4x4), first * sizeof(Matrix4x4));
+    }
+
+    public void Dispose()
+    {
+        if (id != 0) Rlgl.UnloadVertexBuffer(id);
+        id = 0;
+    }
+}
