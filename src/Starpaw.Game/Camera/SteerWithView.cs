@@ -5,8 +5,8 @@ using Starpaw.Game.Player;
 namespace Starpaw.Game.Camera;
 
 /// <summary>
-/// With the option "steer relative to the view" on, the stick's up is the way the view looks; off (the
-/// default), the stick keeps to the world's axes whatever the view's yaw, as the rules have it.
+/// With the option "steer relative to the view" on (the default), the stick's up is the way the view looks;
+/// off, the stick keeps to the world's axes whatever the view's yaw.
 /// </summary>
 public sealed class SteerWithView : Component, IAfterFrame
 {

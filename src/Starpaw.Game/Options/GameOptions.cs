@@ -38,8 +38,11 @@ public static class GameOptions
 
     public static readonly GameOption ShowFps = Toggle("options.showFps", "Show frames per second", on: false);
 
-    /// <summary>Off, the stick's up is always the world's north; on, it is the way the view looks.</summary>
-    public static readonly GameOption SteerWithView = Toggle("options.steerWithView", "Steer relative to the view", on: false);
+    /// <summary>
+    /// On (the default), the stick's up is the way the view looks; off, it is always the world's north. At the
+    /// view's starting yaw the two agree; once the view is turned, world axes feel reversed to a new player.
+    /// </summary>
+    public static readonly GameOption SteerWithView = Toggle("options.steerWithView", "Steer relative to the view", on: true);
 
     public static readonly GameOption ViewTurnSpeed = new("options.viewTurnSpeed", "View turn speed", 1f,
         [0.25f, 0.5f, 0.75f, 1f, 1.5f, 2f, 3f], v => v.ToString("0.##", CultureInfo.InvariantCulture) + "x");

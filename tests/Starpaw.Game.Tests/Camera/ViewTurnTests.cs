@@ -109,14 +109,16 @@ public class ViewTurnTests
         Assert.Equal(105f, Turn(game).Yaw, 0.01f);
     }
 
-    // Steering with the view turned a quarter right: the stick's up runs along the world's +z, or the view's forward (+x).
+    // Steering with the view turned a quarter right: the stick's up runs along the world's +z, or the view's
+    // forward (+x); a fresh settings store steers with the view.
     [Theory]
     [InlineData(false, 0f, 1f)]
     [InlineData(true, 1f, 0f)]
-    public void Steering_follows_the_view_only_with_its_option_on(bool relative, float alongX, float alongZ)
+    [InlineData(null, 1f, 0f)]
+    public void Steering_follows_the_view_unless_its_option_is_off(bool? relative, float alongX, float alongZ)
     {
         using var game = World();
-        GameOptions.SteerWithView.Write(game.Engine.Settings, relative ? 1f : 0f);
+        if (relative is { } on) GameOptions.SteerWithView.Write(game.Engine.Settings, on ? 1f : 0f);
         var input = game.Engine.Input;
         input.ViewDrag = ScreenWidth;
         game.Frames(2);

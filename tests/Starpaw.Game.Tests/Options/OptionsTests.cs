@@ -41,7 +41,7 @@ public sealed class OptionsTests : IDisposable
             OpenOptions(game);
             Press.Press(game, game.Named("Music volume down"));
             Press.Press(game, game.Named("Music volume down"));
-            Press.Press(game, game.Named("Steer relative to the view up"));
+            Press.Press(game, game.Named("Steer relative to the view down"));
             Press.Press(game, game.Named("Frame rate limit up"));
             Press.Press(game, game.Named("Vertical sync up"));
             Assert.Equal("80%", game.Named("Music volume value").Get<Engine.UI.Label>()!.Text);
@@ -54,7 +54,7 @@ public sealed class OptionsTests : IDisposable
         {
             var settings = again.Engine.Settings;
             Assert.Equal(0.8f, GameOptions.MusicVolume.Read(settings));
-            Assert.True(GameOptions.SteerWithView.IsOn(settings));
+            Assert.False(GameOptions.SteerWithView.IsOn(settings));
             Assert.Equal(30f, GameOptions.FrameRateLimit.Read(settings));
             Assert.False(GameOptions.VSync.IsOn(settings));
             Assert.Equal(1f, GameOptions.MasterVolume.Read(settings));
