@@ -113,6 +113,51 @@ public sealed class Driver(TestGame game)
         Game.Check($"one teleport through \"{teleport.Entity.Name}\", not {Teleports() - before}", Teleports() == before + 1);
     }
 
+    /// <summary>
+    /// Stands the animal on the ground beside a boost pad, walks it onto the pad and checks that the pad
+    /// throws it up by most of its boost height; then sets it down beside the pad again.
+    /// </summary>
+    public void RideBoost(Entity pad)
+    {
+        var body = Body;
+        var tuning = AnimalTuning.Of(body.Name.StartsWith("Rabbit", StringComparison.Ordinal));
+        var floor = pad.Transform.Position.Y - BoostPadLift;
+        var (start, heading) = BoostRunUp(pad.Transform.Position with { Y = floor });
+        SetDown(start);
+        Game.Frames(20);
+        Game.Check($"standing beside \"{pad.Name}\" at {start}", body.Get<FloorJump>()!.isgrounded && MathF.Abs(body.Transform.Position.Y - start.Y) < 0.2f);
+        Stick.InputDirection = heading;
+        Game.Until($"onto \"{pad.Name}\" at {pad.Transform.Position}", () => body.Get<RigidBody>()!.Velocity.Y >= tuning.BoostSpeed * 0.9f, 60);
+        Stick.InputDirection = Vector3.Zero;
+        var highest = body.Transform.Position.Y;
+        for (var i = 0; i < 60; i++)
+        {
+            Game.Frames(1);
+            highest = MathF.Max(highest, body.Transform.Position.Y);
+        }
+        var rise = highest - start.Y;
+        Game.Check($"\"{pad.Name}\" at {pad.Transform.Position} threw the animal up {rise:0.0}", rise >= tuning.BoostHeight * 0.8f);
+        SetDown(start);
+        Game.Frames(20);
+    }
+
+    private const float BoostPadLift = 0.15f;
+    private const float BoostRunUpDistance = 2.5f;
+
+    /// <summary>A side of the pad with ground under it at the pad's height, and the way onto the pad from there.</summary>
+    private (Vector3 Start, Vector3 Heading) BoostRunUp(Vector3 floor)
+    {
+        var physics = Game.Engine.Physics;
+        foreach (var side in Sides)
+        {
+            var feet = floor + side * BoostRunUpDistance;
+            // Ground just under the feet, and no wall where the head would be (a star may hang in between).
+            if (physics.OverlapSphere(feet - Vector3.UnitY * 0.3f, 0.1f, 1u) && !physics.OverlapSphere(feet + Vector3.UnitY * 2.5f, 0.1f, 1u))
+                return (feet + Vector3.UnitY * (BodyHalfHeight + 0.05f), -side);
+        }
+        throw new StepFailedException($"No ground to stand on beside the boost pad at {floor}.");
+    }
+
     /// <summary>Drops the animal from a little height onto a point of a top, as a fall onto it would.</summary>
     public void DropOnto(Vector3 top) => SetDown(top + Vector3.UnitY * (BodyHalfHeight + 1.5f));
 

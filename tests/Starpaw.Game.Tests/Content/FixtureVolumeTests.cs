@@ -8,18 +8,20 @@ using Starpaw.Testing;
 namespace Starpaw.Game.Tests.Content;
 
 /// <summary>
-/// The volumes that act on whatever enters them (gem makers, teleporters) must start a visit empty:
-/// the engine tells a volume about every body it overlaps when the scene starts, so a fixed deck,
-/// a floor or a star left inside one would fire it with nobody near.
+/// The volumes that act on whatever enters them (gem makers, teleporters, boost pads) must start a visit
+/// empty: the engine tells a volume about every body it overlaps when the scene starts, so a fixed deck,
+/// a floor or a star left inside one would fire it with nobody near. A boost pad is held clear of every
+/// other trigger (the floor of its top above all); a lid over it that a switch lifts may stand on it.
 /// </summary>
 public class FixtureVolumeTests
 {
     [Theory]
     [MemberData(nameof(ContentCheckTests.RegisteredWorlds), MemberType = typeof(ContentCheckTests))]
-    public void No_gem_maker_or_teleporter_volume_holds_another_body_when_the_scene_starts(string scene)
+    public void No_gem_maker_teleporter_or_boost_pad_volume_holds_another_body_when_the_scene_starts(string scene)
     {
         using var game = SceneUnderTest.Load(scene);
-        var volumes = game.FindAll<CreateGem>().Select(c => c.Entity).Concat(game.FindAll<Teleport>().Select(t => t.Entity)).ToList();
+        var pads = game.Engine.Entities.Where(e => e.Tag == "boostplatform" && !e.IsRemoved).ToList();
+        var volumes = game.FindAll<CreateGem>().Select(c => c.Entity).Concat(game.FindAll<Teleport>().Select(t => t.Entity)).Concat(pads).ToList();
         var animals = game.FindAll<Move>().Select(m => m.Entity).ToList();
         var others = game.Engine.Entities
             .Where(e => !e.IsRemoved && e.IsShown && !animals.Any(a => IsWithin(e, a)))
@@ -29,7 +31,7 @@ public class FixtureVolumeTests
         foreach (var volume in volumes)
         {
             var box = Box.Of(Assert.Single(volume.Components.OfType<BoxCollider>()));
-            foreach (var other in others.Where(c => c.Entity != volume && Box.Of(c) is { } b && box.Overlaps(b)))
+            foreach (var other in others.Where(c => c.Entity != volume && (c.IsTrigger || !pads.Contains(volume)) && Box.Of(c) is { } b && box.Overlaps(b)))
                 faults.Add($"\"{volume.Name}\" at {volume.Transform.Position} holds \"{other.Entity.Name}\" at {other.Entity.Transform.Position}");
         }
         Assert.True(faults.Count == 0, $"In \"{scene}\":\n{string.Join("\n", faults)}");

@@ -80,6 +80,7 @@ public sealed class WholeGameTests : IDisposable
             play.WalkInto(game.Named("Kill4"), () => play.Store.Kill4);
             game.Frames(2);
             game.Check("every barrier is gone", game.FindAll<Culling>().All(c => !c.Preset.Name.StartsWith("Killer", StringComparison.Ordinal)));
+            RideTheBoostPads(play);
             var gemsBefore = play.Store.gems;
             var lyingGems = play.Tagged(PickupTables.GemTag).Count;
             play.WalkInto(game.Named("Gem maker"), () => play.Tagged(PickupTables.GemTag).Count == lyingGems + 1);
@@ -163,14 +164,22 @@ public sealed class WholeGameTests : IDisposable
     }
 
     /// <summary>
-    /// Rides every moving deck of the world from end to end and goes through every teleporter, which
-    /// takes each pair both ways: out walking up the screen, back the natural way, walking down it.
+    /// Rides every moving deck of the world from end to end, goes through every teleporter, which
+    /// takes each pair both ways: out walking up the screen, back the natural way, walking down it, and
+    /// rides every boost pad that no lid covers yet.
     /// </summary>
     private static void UseTheFixtures(Driver play)
     {
         foreach (var mover in play.Game.FindAll<PlatformMover>()) play.Ride(mover);
+        if (play.Scene != "FloorIsLava") RideTheBoostPads(play);
         var teleports = play.Game.FindAll<Teleport>();
         for (var i = 0; i < teleports.Count; i++) play.TeleportThrough(teleports[i], i % 2 == 0 ? Vector3.UnitZ : -Vector3.UnitZ);
+    }
+
+    /// <summary>Walks onto every boost pad of the world and is thrown up by each.</summary>
+    private static void RideTheBoostPads(Driver play)
+    {
+        foreach (var pad in play.Tagged("boostplatform")) play.RideBoost(pad);
     }
 
     /// <summary>The top of a hazard where no walkable top lies over it: open water, away from every island.</summary>

@@ -71,12 +71,17 @@ public sealed partial class LevelKit
         return Scene.Add(spikes);
     }
 
+    /// <summary>How far above the top a boost pad's volume begins: clear of the top's floor trigger, low enough for standing feet.</summary>
+    private const float BoostVolumeBottom = 0.3f;
+
     /// <summary>A pad on a top that throws a character high into the air.</summary>
     public Entity BoostPad(Vector3 floor, float diameter = 1.8f)
     {
-        var pad = new Entity("Boost pad", Tags.Boost).At(floor + new Vector3(0, 0.15f, 0))
+        const float lift = 0.15f;
+        const float height = 0.5f;
+        var pad = new Entity("Boost pad", Tags.Boost).At(floor + new Vector3(0, lift, 0))
             .AddComponent(new RigidBody { Kind = BodyKind.Static })
-            .AddComponent(new BoxCollider { Size = new Vector3(diameter * 0.8f, 0.6f, diameter * 0.8f), IsTrigger = true, Center = new Vector3(0, 0.2f, 0) })
+            .AddComponent(new BoxCollider { Size = new Vector3(diameter * 0.8f, height, diameter * 0.8f), IsTrigger = true, Center = new Vector3(0, BoostVolumeBottom + height / 2 - lift, 0) })
             .AddComponent(new ShapeRenderer { Shape = ShapeKind.Cylinder, Color = Palette.BoostRim, Size = new Vector3(diameter, 0.2f, diameter) });
         pad.AddChild(new Entity("Boost glow").At(new Vector3(0, 0.12f, 0))
             .AddComponent(new ShapeRenderer { Shape = ShapeKind.Cylinder, Color = Palette.Boost, Size = new Vector3(diameter * 0.7f, 0.08f, diameter * 0.7f), Glow = 0.6f }));
