@@ -18,7 +18,7 @@ namespace Starpaw.Testing;
 public sealed class Driver(TestGame game)
 {
     /// <summary>How far from a target's centre the animal is set down before walking into it: just out of touch.</summary>
-    private const float Approach = 1.3f;
+    private const float Approach = LevelKit.BigStarRadius + 0.7f;
 
     public TestGame Game { get; } = game;
     public Save Store => Save.save;

@@ -183,6 +183,22 @@ public class ContentCheckTests
     }
 
     [Theory]
+    [MemberData(nameof(RegisteredWorlds))]
+    public void Every_pickup_is_at_least_as_wide_as_the_widest_animal(string scene)
+    {
+        var pickupTags = PickupTables.Kinds.Select(k => k.Tag).ToHashSet(StringComparer.Ordinal);
+        var body = MathF.Max(AnimalTuning.Tiger.BodyRadius, AnimalTuning.Rabbit.BodyRadius);
+        using var game = SceneUnderTest.Load(scene);
+        var pickups = Everything(game).Where(e => pickupTags.Contains(e.Tag))
+            .Concat(game.FindAll<Spawner>().Select(s => s.Prefab.Build()).Concat(game.FindAll<CreateGem>().Select(c => c.Prefab.Build())).Where(e => pickupTags.Contains(e.Tag)))
+            .ToList();
+        Assert.NotEmpty(pickups);
+        var narrow = pickups.Where(e => e.Get<SphereCollider>() is not { } sphere || sphere.Radius < body)
+            .Select(e => $"{Where(e)} tagged \"{e.Tag}\" reaches {e.Get<SphereCollider>()?.Radius ?? 0f:0.00}").ToList();
+        Assert.True(narrow.Count == 0, $"Pickups narrower than the animal's body (radius {body}) in \"{scene}\":\n{string.Join("\n", narrow)}");
+    }
+
+    [Theory]
     [MemberData(nameof(RegisteredScenes))]
     public void Every_button_is_bound_to_an_operation(string scene)
     {
@@ -214,7 +230,7 @@ public class ContentCheckTests
     {
         var layout = SceneUnderTest.LayoutOf(scene);
         var pickups = layout.Stars
-            .Select(s => (What: $"\"{s.Name}\"", s.Position, Radius: PickupTables.Get(s.Tag).Look == PickupLook.BigStar ? LevelKit.BigStarRadius : LevelKit.StarRadius))
+            .Select(s => (What: $"\"{s.Name}\"", s.Position, Radius: PickupTables.Get(s.Tag).Look == PickupLook.BigStar ? LevelKit.BigStarRadius : LevelStyle.Island.StarRadius))
             .Concat(layout.Gems.Select(g => (What: "a gem", Position: g, Radius: LevelKit.GemRadius)))
             .ToList();
         var arrivalHalf = new Vector3(AnimalTuning.Tiger.BodyRadius, AnimalTuning.Tiger.BodyHeight / 2, AnimalTuning.Tiger.BodyRadius);

@@ -28,6 +28,29 @@ public class MazeWorldTests
         Assert.Single(string.Concat(MazeLayout.Map), 'M');
     }
 
+    // The first corridor runs east from the start with a star over the middle of every cell.
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void Walking_along_either_hedge_of_a_corridor_takes_the_stars_over_its_middle(float side)
+    {
+        using var game = SceneUnderTest.Load(MazeWorld.SceneName);
+        game.Frames(2);
+        var play = new Driver(game);
+        var (col, row) = MazeLayout.Start;
+        var stars = MazeLayout.Stars.Where(s => s.Row == row && s.Col > col && s.Col <= col + 4).Select(s => game.Named(s.Name)).ToList();
+        Assert.Equal(4, stars.Count);
+        var alongHedge = MazeLayout.CellSize / 2 - AnimalTuning.Tiger.BodyRadius - 0.05f;
+        play.SetDown(MazeLayout.TileCentre(col, row) + new Vector3(0, AnimalTuning.Tiger.BodyHeight / 2 + 0.05f, side * alongHedge));
+        game.Frames(10);
+        play.Stick.InputDirection = Vector3.UnitX;
+        var beyond = stars.Max(s => s.Transform.Position.X) + 1f;
+        game.Until("past the fourth star", () => play.Body.Transform.Position.X > beyond, 120);
+        play.Stick.InputDirection = Vector3.Zero;
+        var missed = stars.Where(s => !s.IsRemoved).Select(s => s.Name).ToList();
+        Assert.True(missed.Count == 0, $"walking {side * alongHedge:0.00} off the middle missed {string.Join(", ", missed)}");
+    }
+
     [Fact]
     public void Every_open_tile_is_reached_on_foot_from_the_start()
     {

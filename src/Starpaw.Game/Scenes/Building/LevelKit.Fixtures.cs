@@ -11,7 +11,8 @@ namespace Starpaw.Game.Scenes.Building;
 
 public sealed partial class LevelKit
 {
-    public const float GemRadius = 0.45f;
+    /// <summary>Radius of a gem's body: at least the animal's, so a gem is as easy to take as a star.</summary>
+    public const float GemRadius = 0.75f;
 
     /// <summary>
     /// A platform that runs back and forth between two top-centre points; it carries the player.

@@ -11,15 +11,14 @@ public sealed record StarIdentity(string Name, string Tag, string Preset);
 
 public sealed partial class LevelKit
 {
-    /// <summary>Radius of a star's solid body; the player takes it on touching.</summary>
-    public const float StarRadius = 0.5f;
-    public const float BigStarRadius = 1f;
+    /// <summary>Radius of a big star's body; the player takes it on touching. A small star's is the world's (<see cref="LevelStyle.StarRadius"/>).</summary>
+    public const float BigStarRadius = 1.2f;
 
     /// <summary>A spinning star at a point, taken by the player's touch.</summary>
     public Entity Star(StarIdentity star, Vector3 position)
     {
         var big = PickupTables.Get(star.Tag).Look == PickupLook.BigStar;
-        var entity = Pickup(star.Name, star.Tag, big ? BigStarRadius : StarRadius).At(position)
+        var entity = Pickup(star.Name, star.Tag, big ? BigStarRadius : Style.StarRadius).At(position)
             .AddComponent(new Culling(star.Preset));
         entity.AddChild(StarModel.Build(big));
         Layout.Stars.Add(new PlacedStar(star.Name, star.Tag, star.Preset, position));

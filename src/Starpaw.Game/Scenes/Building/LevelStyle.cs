@@ -15,6 +15,13 @@ public sealed record LevelStyle(Rgba Top, Rgba Side, Rgba Wall, Rgba Gate, Rgba 
     public SurfaceFinish SideFinish { get; init; }
     public SurfaceFinish WallFinish { get; init; }
 
+    /// <summary>
+    /// Radius of a star's body: wider than the animal's, so an animal walking along either hedge of a maze
+    /// corridor takes the stars over its middle. Where rows lie close (the lava world's bridges, with the gem
+    /// maker between two of their stars) a world keeps them narrower, never narrower than the animal.
+    /// </summary>
+    public float StarRadius { get; init; } = 0.9f;
+
     /// <summary>Light from below on faces that look down or aside: warm earth by default, a glow over lava.</summary>
     public Rgba GroundLight { get; init; } = new(0.30f, 0.28f, 0.26f);
 

@@ -29,6 +29,8 @@ public static class LavaWorld
         SideFinish = SurfaceFinish.Basalt,
         WallFinish = SurfaceFinish.Basalt,
         GroundLight = new Rgba(1.0f, 0.42f, 0.16f),
+        // The bridge stars lie 0.675 apart and leave the gem maker 1.5 from the nearest: wide, and clear of it.
+        StarRadius = 0.65f,
     };
 
     public const string FileName = "FloorIsLava.json";
@@ -81,7 +83,7 @@ public static class LavaWorld
         component.Spawnpoint = spawner.Transform;
         component.Prefab = new EntityTemplate(plan.StarName, () =>
         {
-            var star = LevelKit.Pickup(plan.StarName, plan.StarTag, LevelKit.StarRadius).AddComponent(new Culling(plan.StarPreset));
+            var star = LevelKit.Pickup(plan.StarName, plan.StarTag, kit.Style.StarRadius).AddComponent(new Culling(plan.StarPreset));
             star.AddChild(StarModel.Build());
             return star;
         });
