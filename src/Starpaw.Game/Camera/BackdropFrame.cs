@@ -35,7 +35,9 @@ internal sealed class BackdropFrame : Component, IPerFrame
     private void Frame()
     {
         var input = Engine.Input;
-        var aspect = input.ScreenWidth / (float)Math.Max(1, input.ScreenHeight);
+        // A minimised window has no size to frame for; the camera waits where it was.
+        if (input.ScreenWidth <= 0 || input.ScreenHeight <= 0) return;
+        var aspect = input.ScreenWidth / (float)input.ScreenHeight;
         var area = aspect >= 1f ? Wide : Tall;
         var slope = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
 

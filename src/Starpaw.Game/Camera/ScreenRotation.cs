@@ -68,8 +68,12 @@ public sealed class ScreenRotation : Component, IPerFrame
         var settings = Engine.Settings;
         var sense = GameOptions.InvertViewTurn.IsOn(settings) ? -1f : 1f;
         var speed = GameOptions.ViewTurnSpeed.Read(settings);
-        return sense * speed * (drag * DegreesPerScreenWidth / input.ScreenWidth + held * HeldTurnDegreesPerSecond * Engine.Time.DeltaTime);
+        return sense * speed * (DragDegrees(drag, input.ScreenWidth) + held * HeldTurnDegreesPerSecond * Engine.Time.DeltaTime);
     }
+
+    /// <summary>A drag on a window shrunk to no width measures nothing: the yaw would be lost to NaN for the rest of the scene.</summary>
+    private static float DragDegrees(float pixels, int screenWidth) =>
+        screenWidth > 0 ? pixels * DegreesPerScreenWidth / screenWidth : 0f;
 
     /// <summary>Roll first, then pitch about x (positive looks down), then yaw about y (positive turns +z toward +x).</summary>
     private static Quaternion View(float yawDegrees) =>

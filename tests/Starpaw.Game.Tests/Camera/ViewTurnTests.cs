@@ -93,6 +93,29 @@ public class ViewTurnTests
         Assert.Equal(degrees + 45f, Turn(game).Yaw, 0.01f);
     }
 
+    /// <summary>A minimised window reports no width (or no size at all): a drag then must not turn the yaw into NaN for good.</summary>
+    [Theory]
+    [InlineData(0, 720)]
+    [InlineData(0, 0)]
+    public void A_drag_on_a_window_of_no_width_leaves_the_view_and_later_turns_go_on_from_it(int width, int height)
+    {
+        using var game = World();
+        var input = game.Engine.Input;
+        Give(game, "the right mouse button dragged half a screen width");
+        (input.ScreenWidth, input.ScreenHeight) = (width, height);
+        input.ViewDrag = 300f;
+        game.Frames(1);
+        Assert.Equal(45f, Turn(game).Yaw, 0.01f);
+        game.Check("the view's rotation stays a rotation", float.IsFinite(game.Named("Tiger camera").Transform.Rotation.W));
+
+        input.SetHeld(Control.E);
+        game.Frames(30);
+        input.Release(Control.E);
+        (input.ScreenWidth, input.ScreenHeight) = (ScreenWidth, 720);
+        Give(game, "the right mouse button dragged half a screen width");
+        Assert.Equal(150f, Turn(game).Yaw, 0.01f);
+    }
+
     [Fact]
     public void A_key_turn_during_a_swipe_carries_the_swipe_along()
     {

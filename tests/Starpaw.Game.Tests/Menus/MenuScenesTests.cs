@@ -39,6 +39,23 @@ public class MenuScenesTests
         Assert.DoesNotContain(game.Log, line => line.Contains("failed"));
     }
 
+    /// <summary>A minimised window has no size: the camera framing the island waits where it was rather than flying off to NaN.</summary>
+    [Theory]
+    [InlineData(0, 720)]
+    [InlineData(1280, 0)]
+    public void A_menu_camera_keeps_its_place_while_the_window_has_no_size(int width, int height)
+    {
+        using var game = Start("Home");
+        var camera = game.Find<Starpaw.Engine.Rendering.Camera>().Entity.Transform;
+        var framed = camera.Position;
+        (game.Engine.Input.ScreenWidth, game.Engine.Input.ScreenHeight) = (width, height);
+        game.Frames(2);
+        Assert.Equal(framed, camera.Position);
+        (game.Engine.Input.ScreenWidth, game.Engine.Input.ScreenHeight) = (1280, 720);
+        game.Frames(1);
+        Assert.Equal(framed, camera.Position);
+    }
+
     // The host draws a menu out of sight slowly but never a world: the catalogue's flag must match what a scene holds.
     [Theory]
     [MemberData(nameof(Catalogue))]
