@@ -7,7 +7,8 @@ namespace Starpaw.Engine.UI;
 /// <summary>
 /// The keyboard's and the gamepad's way through the menus: a focus on one button of the top-most focus
 /// scope, moved by the focus actions and by the mouse passing over a button, pressed by the confirm
-/// action. Buttons that cannot take the focus (locked ones) are skipped. Allocates nothing per frame.
+/// action. Buttons that cannot take the focus (locked ones) are skipped, and a costly one is never
+/// where the focus starts or wraps round to. Allocates nothing per frame.
 /// </summary>
 public sealed class FocusNavigator
 {
@@ -15,9 +16,11 @@ public sealed class FocusNavigator
     private readonly HookCalls calls;
     private readonly List<Button> candidates = [];
     private FocusScope? scope;
-    private FocusScope? covered;
-    private Button? coveredFocus;
+    // The screens under the top one, bottom first, each with the button it had the focus on.
+    private readonly List<(FocusScope Scope, Button? Focus)> covered = [];
     private Vector2? lastPointer;
+    private (int Width, int Height)? lastScreen;
+    private float pointerSettles;
 
     internal FocusNavigator(PointerRouter pointers, HookCalls calls)
     {
@@ -41,7 +44,7 @@ public sealed class FocusNavigator
         if (top != scope) SwitchTo(top);
         Collect();
         if (Focused is not null && !candidates.Contains(Focused)) Focused = null;
-        var pointerMoved = PointerMoved(input);
+        var pointerMoved = PointerMoved(input, uiDelta);
         Span<int> moves = stackalloc int[Ways.Length];
         CountMoves(input, uiDelta, moves);
         if (scope is null) return;
@@ -63,18 +66,26 @@ public sealed class FocusNavigator
 
     /// <summary>
     /// A panel coming up over a screen sets the screen's focus aside, and closing the panel brings it back
-    /// to the button that opened it (Options on the pause panel, say); a scope that closes keeps nothing,
-    /// so it starts again on its main action the next time it opens.
+    /// to the button that opened it, however many panels lay over it (the key question over the options
+    /// over the pause panel); a scope that closes keeps nothing, so it starts again on its main action the
+    /// next time it opens.
     /// </summary>
     private void SwitchTo(FocusScope? top)
     {
-        if (scope is { } leaving && leaving.Entity.IsShown && !leaving.Entity.IsRemoved)
-            (covered, coveredFocus) = (leaving, Focused);
-        Focused = top is not null && top == covered ? coveredFocus : null;
-        if (top == covered) (covered, coveredFocus) = (null, null);
+        if (scope is { } leaving && IsOpen(leaving))
+        {
+            covered.RemoveAll(c => c.Scope == leaving);
+            covered.Add((leaving, Focused));
+        }
+        var back = covered.FindLastIndex(c => c.Scope == top);
+        Focused = back >= 0 ? covered[back].Focus : null;
+        if (back >= 0) covered.RemoveRange(back, covered.Count - back);
+        covered.RemoveAll(c => !IsOpen(c.Scope));
         scope = top;
         Array.Fill(heldFor, float.NegativeInfinity);
     }
+
+    private static bool IsOpen(FocusScope s) => s.Entity.IsShown && !s.Entity.IsRemoved;
 
     private FocusScope? TopScope()
     {
@@ -103,22 +114,39 @@ public sealed class FocusNavigator
     private Button? Initial()
     {
         foreach (var e in scope!.First)
-            if (e.Get<Button>() is { } b && candidates.Contains(b)) return b;
-        return candidates.Count > 0 ? candidates[0] : null;
+            if (e.Get<Button>() is { Costly: false } b && candidates.Contains(b)) return b;
+        foreach (var b in candidates)
+            if (!b.Costly) return b;
+        return null;
     }
 
     /// <summary>
     /// Whether the mouse stands somewhere new since it was last seen, watched on every screen (a world's
     /// too), so that a mouse resting where the window opened, where a panel comes up or where it was before
-    /// a button press or a lost focus hid it takes no focus from the keys.
+    /// a button press or a lost focus hid it takes no focus from the keys. A window that changes size
+    /// (fullscreen, a resize) moves the mouse within it without the mouse moving: for a moment after, a
+    /// new place is where the mouse now rests.
     /// </summary>
-    private bool PointerMoved(InputState input)
+    private bool PointerMoved(InputState input, float uiDelta)
     {
+        var screen = (input.ScreenWidth, input.ScreenHeight);
+        if (screen != lastScreen)
+        {
+            if (lastScreen is not null) pointerSettles = PointerSettleTime;
+            lastScreen = screen;
+        }
+        else pointerSettles = MathF.Max(0f, pointerSettles - uiDelta);
         if (input.Hover is not { } point) return false;
-        var moved = lastPointer is { } last && last != point;
+        var moved = lastPointer is { } last && last != point && pointerSettles <= 0f;
         lastPointer = point;
         return moved;
     }
+
+    /// <summary>
+    /// Seconds of UI time after a change of window size in which the mouse's place is taken as where it
+    /// rests: a window system tells a window where the mouse is now only with its next event, a few frames on.
+    /// </summary>
+    public const float PointerSettleTime = 0.5f;
 
     /// <summary>A mouse moved onto a button brings the focus with it; one resting still leaves the keys in charge.</summary>
     private void FollowHover(InputState input)
@@ -170,19 +198,37 @@ public sealed class FocusNavigator
         for (var w = 0; w < Ways.Length; w++)
             for (var i = moves[w]; i > 0; i--)
                 if (Ways[w].Step != 0) Step(Ways[w].Step);
+                else if (Ways[w].Way.Y == 0f && Focused is { Adjust: not null } valued) Adjust(valued, (int)Ways[w].Way.X);
                 else Toward(Ways[w].Way, input);
     }
 
+    // Apart, so the call's closure is made only when a value is stepped, never in a frame without.
+    private void Adjust(Button valued, int by) => calls.Invoke(valued, "adjust", () => valued.Adjust!(by));
+
+    /// <summary>Through the draw order; past either end it wraps round, over any costly button there.</summary>
     private void Step(int by)
     {
-        var at = Focused is null ? -1 : candidates.IndexOf(Focused);
         var n = candidates.Count;
-        Focused = candidates[((at < 0 ? (by > 0 ? -1 : 0) : at) + by + n) % n];
+        var at = Focused is null ? -1 : candidates.IndexOf(Focused);
+        var i = at < 0 ? (by > 0 ? -1 : 0) : at;
+        var wrapped = false;
+        for (var tries = 0; tries < n; tries++)
+        {
+            var next = i + by;
+            wrapped |= next < 0 || next >= n;
+            i = (next + n) % n;
+            if (!wrapped || !candidates[i].Costly)
+            {
+                Focused = candidates[i];
+                return;
+            }
+        }
     }
 
     /// <summary>
     /// The nearest button whose middle lies that way, weighing sideways distance double; with none that
-    /// way the focus wraps round to the farthest button on the other side, in line with this one.
+    /// way the focus wraps round to the farthest button on the other side, in line with this one, that
+    /// costs nothing (Up from Play lands on Options, not on the rewarded video below it).
     /// </summary>
     private void Toward(Vector2 way, InputState input)
     {
@@ -205,7 +251,7 @@ public sealed class FocusNavigator
             // button more behind than beside is in line: Right on the last world's Enter stays put rather
             // than jumping down to Back.
             if (along > 1f) { if (score < bestScore) (best, bestScore) = (b, score); }
-            else if (sideways <= -along && score < wrapScore) (wrap, wrapScore) = (b, score);
+            else if (!b.Costly && sideways <= -along && score < wrapScore) (wrap, wrapScore) = (b, score);
         }
         Focused = best ?? wrap ?? Focused;
     }

@@ -39,6 +39,18 @@ public sealed class Button : Component
     /// <summary>Whether the keyboard's and gamepad's focus stops here; a locked button says no.</summary>
     public bool Focusable { get; set; } = true;
 
+    /// <summary>
+    /// Whether a press costs something a slipped key should not cost: it spends, erases, shows an
+    /// advertisement or quits. The focus never starts on such a button, nor wraps round onto it.
+    /// </summary>
+    public bool Costly { get; set; }
+
+    /// <summary>
+    /// For a button that stands for a value: what Left and Right do while it has the focus, a step down
+    /// (-1) or up (+1) the value, instead of moving the focus.
+    /// </summary>
+    public Action<int>? Adjust { get; set; }
+
     internal void Click() => OnClick?.Invoke();
 }
 

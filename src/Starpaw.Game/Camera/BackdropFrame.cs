@@ -1,5 +1,6 @@
 using System.Numerics;
 using Starpaw.Engine.Scenes;
+using Starpaw.Engine.Timing;
 
 namespace Starpaw.Game.Camera;
 
@@ -10,7 +11,7 @@ public readonly record struct ScreenArea(float Left, float Bottom, float Right, 
 /// Places the menu camera so that a ball around the backdrop's subject fills the part of the screen the
 /// buttons leave free: one part on a wide window, another on a tall one, whatever the window's shape.
 /// </summary>
-internal sealed class BackdropFrame : Component, IPerFrame
+internal sealed class BackdropFrame : Component, IPerFrame, IRunsOnUiTime
 {
     public required Vector3 Subject { get; init; }
     public required float Radius { get; init; }

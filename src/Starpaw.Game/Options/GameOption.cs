@@ -50,12 +50,19 @@ public sealed record GameOption(string Key, string Label, float Default, IReadOn
 
     public void Write(SettingsStore settings, float value) => settings.SetFloat(Key, value);
 
-    /// <summary>Moves to the next value up (+1) or down (-1) the list, wrapping round at either end.</summary>
+    /// <summary>An on-off switch, which either step flips; any other list of values has ends.</summary>
+    public bool IsSwitch { get; init; }
+
+    /// <summary>
+    /// Moves to the next value up (+1) or down (-1) the list and stops at its ends, so a volume at 100%
+    /// stays there rather than falling silent; a switch flips whichever way it is stepped.
+    /// </summary>
     public float Step(SettingsStore settings, int direction)
     {
-        var at = IndexOf(Read(settings));
-        var next = Values[((at + direction) % Values.Count + Values.Count) % Values.Count];
-        Write(settings, next);
+        var current = Read(settings);
+        var at = IndexOf(current);
+        var next = IsSwitch ? Values[(at + 1) % Values.Count] : Values[Math.Clamp(at + Math.Sign(direction), 0, Values.Count - 1)];
+        if (next != current) Write(settings, next);
         return next;
     }
 

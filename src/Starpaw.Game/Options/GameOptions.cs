@@ -62,5 +62,5 @@ public static class GameOptions
     private static GameOption Volume(string key, string label) =>
         new(key, label, 1f, [.. Enumerable.Range(0, 11).Select(i => i / 10f)], GameOption.Percent);
 
-    private static GameOption Toggle(string key, string label, bool on) => new(key, label, on ? 1f : 0f, [0f, 1f], GameOption.OnOff);
+    private static GameOption Toggle(string key, string label, bool on) => new(key, label, on ? 1f : 0f, [0f, 1f], GameOption.OnOff) { IsSwitch = true };
 }

@@ -7,9 +7,10 @@ using Starpaw.Game.Scenes.Menus;
 namespace Starpaw.Game.Options;
 
 /// <summary>
-/// The options as a panel over a screen, hidden until opened: the settings on the left, each with a
-/// button down and up its values, and the keys on the right, each with a button that takes the next key
-/// pressed, a reset, and the way back. It lies over the whole canvas and takes every press while open.
+/// The options as a panel over a screen, hidden until opened: the settings on the left, each with its
+/// value (where the focus stops: Left and Right step it) between buttons down and up its values, and the
+/// keys on the right, each with a button that takes the next key pressed, a reset, and the way back. It
+/// lies over the whole canvas and takes every press while open; the key capture lies over it in turn.
 /// </summary>
 public static class OptionsPanel
 {
@@ -17,15 +18,16 @@ public static class OptionsPanel
     private const float FirstRow = 220f;
     private const float FontSize = 24f;
     private static readonly Vector2 SmallButton = new(50, 40);
+    private static readonly Vector2 ValueBox = new(150, 40);
     private static readonly Rgba Shade = Rgba.Black.WithAlpha(0.55f);
     private static readonly Rgba Board = Rgba.Hex(0x141A33);
+    private static readonly Rgba ValueFace = Rgba.Hex(0x262F57);
 
     /// <summary>Adds the panel as the canvas's last widget, so it covers every other one.</summary>
     public static OptionsScreen Build(Entity canvas)
     {
         var panel = canvas.AddWidget("Options panel", Vector2.Zero, Vector2.Zero);
-        var rect = panel.Get<RectTransform>()!;
-        (rect.AnchorMin, rect.AnchorMax) = (Vector2.Zero, Vector2.One);
+        Cover(panel);
         panel.AddComponent(new Image { Color = Shade });
         var screen = panel.Add(new OptionsScreen());
         var board = panel.AddPanel("Options board", Vector2.Zero, new Vector2(1230, 650), Board);
@@ -38,11 +40,18 @@ public static class OptionsPanel
             var option = GameOptions.All[i];
             var y = FirstRow - i * RowStep;
             board.AddLabel(option.Label, new Vector2(-435, y), FontSize, width: 330f, align: TextAlign.Left, name: option.Label);
-            var down = board.AddButton("<", () => screen.Step(option, -1), new Vector2(-215, y), SmallButton, fontSize: 26f, name: option.Label + " down");
-            first ??= down;
-            var value = board.AddLabel("", new Vector2(-110, y), FontSize, width: 150f, color: UiKit.ButtonFace, name: option.Label + " value");
-            board.AddButton(">", () => screen.Step(option, 1), new Vector2(-5, y), SmallButton, fontSize: 26f, name: option.Label + " up");
-            screen.ShowsOption(option, value);
+            // The arrows are the mouse's; the keys stop on the value between them.
+            board.AddButton("<", () => screen.Step(option, -1), new Vector2(-215, y), SmallButton, fontSize: 26f, name: option.Label + " down")
+                .Get<Button>()!.Focusable = false;
+            var value = board.AddWidget(option.Label + " value", new Vector2(-110, y), ValueBox)
+                .AddComponent(new Image { Color = ValueFace, Shape = ImageShape.Rounded })
+                .AddComponent(new Button { OnClick = () => screen.Step(option, 1), Adjust = by => screen.Step(option, by) });
+            var text = new Label { FontSize = FontSize, Color = UiKit.ButtonFace };
+            value.AddComponent(text);
+            first ??= value;
+            board.AddButton(">", () => screen.Step(option, 1), new Vector2(-5, y), SmallButton, fontSize: 26f, name: option.Label + " up")
+                .Get<Button>()!.Focusable = false;
+            screen.ShowsOption(option, text);
         }
 
         for (var i = 0; i < OptionsScreen.Rebindable.Length; i++)
@@ -55,11 +64,71 @@ public static class OptionsPanel
             screen.ShowsBinding(action, keys);
         }
         var afterKeys = FirstRow - OptionsScreen.Rebindable.Length * RowStep;
-        board.AddButton("Reset the keys", screen.ResetBindings, new Vector2(400, afterKeys), new Vector2(260, 44), fontSize: 24f, name: "Reset keys");
+        // It wipes every key the player chose: no wrap of the focus lands on it.
+        board.AddButton("Reset the keys", screen.ResetBindings, new Vector2(400, afterKeys), new Vector2(260, 44), fontSize: 24f, name: "Reset keys")
+            .Get<Button>()!.Costly = true;
 
         board.AddButton("Back", screen.Close, new Vector2(0, -282), new Vector2(200, 54), fontSize: 28f, name: "Options back");
         panel.Add(new FocusScope { First = [first!], OnBack = screen.Close });
+        screen.TakesKeysWith(BuildKeyCapture(panel, screen));
         panel.SetShown(false);
         return screen;
+    }
+
+    /// <summary>
+    /// The key capture over the whole panel, hidden until a Change is pressed: a card that waits for the
+    /// key (its scope shows no focus, so every key, the arrows and Enter too, is free to be taken), and
+    /// the question a taken key raises.
+    /// </summary>
+    private static KeyCapture BuildKeyCapture(Entity panel, OptionsScreen screen)
+    {
+        var root = panel.AddWidget("Key capture", Vector2.Zero, Vector2.Zero);
+        Cover(root);
+
+        var prompt = root.AddWidget("Key prompt", Vector2.Zero, Vector2.Zero);
+        Cover(prompt);
+        prompt.AddComponent(new Image { Color = Shade });
+        var promptCard = prompt.AddPanel("Key prompt card", Vector2.Zero, new Vector2(700, 280), CardFace);
+        promptCard.Get<Image>()!.RaycastTarget = true;
+        var title = promptCard.AddLabel("", new Vector2(0, 90), 40f, width: 660f, color: MenuLook.TitleInk, name: "Key prompt title");
+        promptCard.AddLabel("Press a key or a pad button", new Vector2(0, 30), 30f, width: 660f, name: "Key prompt line");
+        promptCard.AddLabel("Escape or a click elsewhere cancels", new Vector2(0, -18), FontSize, width: 660f, color: HintInk, name: "Key prompt hint");
+        prompt.Add(new FocusScope { Navigable = false });
+
+        var clash = root.AddWidget("Key clash", Vector2.Zero, Vector2.Zero);
+        Cover(clash);
+        clash.AddComponent(new Image { Color = Shade });
+        var clashCard = clash.AddPanel("Key clash card", Vector2.Zero, new Vector2(900, 300), CardFace);
+        clashCard.Get<Image>()!.RaycastTarget = true;
+        var line = clashCard.AddLabel("", new Vector2(0, 90), 32f, width: 860f, name: "Key clash line");
+        var hint = clashCard.AddLabel("", new Vector2(0, 40), FontSize, width: 860f, color: HintInk, name: "Key clash hint");
+        var swap = clashCard.AddButton("Swap", () => { }, new Vector2(-260, -70), new Vector2(240, 72), name: "Key swap");
+        var keepBoth = clashCard.AddButton("Keep both", () => { }, new Vector2(0, -70), new Vector2(240, 72), name: "Key keep both");
+        var cancel = clashCard.AddButton("Cancel", () => { }, new Vector2(260, -70), new Vector2(240, 72), name: "Key clash cancel");
+
+        var capture = new KeyCapture
+        {
+            Prompt = prompt, PromptTitle = title,
+            Clash = clash, ClashCard = clashCard, ClashLine = line, ClashHint = hint, SwapButton = swap,
+            Changed = screen.Refresh,
+        };
+        root.AddComponent(capture);
+        promptCard.AddButton("Cancel", capture.Cancel, new Vector2(0, -90), new Vector2(240, 72), name: "Key prompt cancel");
+        swap.Get<Button>()!.OnClick = capture.Swap;
+        keepBoth.Get<Button>()!.OnClick = capture.KeepBoth;
+        cancel.Get<Button>()!.OnClick = capture.Cancel;
+        clash.Add(new FocusScope { First = [swap, keepBoth], OnBack = capture.Cancel });
+        root.SetShown(false);
+        return capture;
+    }
+
+    private static readonly Rgba CardFace = UiKit.PanelFace.WithAlpha(1f);
+    private static readonly Rgba HintInk = Rgba.Hex(0xB8C4E8);
+
+    /// <summary>Stretches the widget over the whole of its parent.</summary>
+    private static void Cover(Entity widget)
+    {
+        var rect = widget.Get<RectTransform>()!;
+        (rect.AnchorMin, rect.AnchorMax) = (Vector2.Zero, Vector2.One);
     }
 }

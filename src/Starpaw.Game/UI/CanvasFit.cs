@@ -1,4 +1,5 @@
 using Starpaw.Engine.Scenes;
+using Starpaw.Engine.Timing;
 using Starpaw.Engine.UI;
 
 namespace Starpaw.Game.UI;
@@ -7,7 +8,7 @@ namespace Starpaw.Game.UI;
 /// Keeps the whole reference screen in view on a window of any shape: the canvas scales by its shorter
 /// side, so a narrower or taller window than the reference gains room instead of cutting the edges off.
 /// </summary>
-internal sealed class CanvasFit : Component, IPerFrame
+internal sealed class CanvasFit : Component, IPerFrame, IRunsOnUiTime
 {
     private Canvas canvas = null!;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Starpaw.Engine.Scenes;
+using Starpaw.Engine.Timing;
 using Starpaw.Engine.UI;
 
 namespace Starpaw.Game.UI;
@@ -8,7 +9,7 @@ namespace Starpaw.Game.UI;
 /// Stands a button column to the side on a wide window, where the backdrop takes the rest of the width,
 /// and in the middle on a tall one, where the backdrop lies below it.
 /// </summary>
-internal sealed class ColumnPlacement : Component, IPerFrame
+internal sealed class ColumnPlacement : Component, IPerFrame, IRunsOnUiTime
 {
     public required float WideX { get; init; }
 

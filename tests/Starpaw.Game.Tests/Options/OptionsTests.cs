@@ -99,6 +99,80 @@ public sealed class OptionsTests : IDisposable
         Assert.Equal("On", game.Named("Fullscreen value").Get<Engine.UI.Label>()!.Text);
     }
 
+    /// <summary>
+    /// While paused, world time stands still but the window does not: a switch to fullscreen and a new
+    /// window shape show on the open options at once, not once play resumes.
+    /// </summary>
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(720, 1280)]
+    [InlineData(2560, 1080)]
+    public void Over_the_pause_panel_the_options_follow_F11_and_a_new_window_shape(int width, int height)
+    {
+        using var game = Start("Main");
+        game.Engine.Input.Press(Control.Escape);
+        game.Frames(1);
+        Press.Press(game, game.Named("Pause Options"));
+        game.Check("the world stands still", !game.Engine.Time.WorldRuns);
+
+        GameOptions.Fullscreen.Step(game.Engine.Settings, 1);
+        game.Engine.Input.Press(Control.F11);
+        (game.Engine.Input.ScreenWidth, game.Engine.Input.ScreenHeight) = (width, height);
+        game.Frames(1);
+        Assert.Equal("On", game.Named("Fullscreen value").Get<Engine.UI.Label>()!.Text);
+        AssertInWindow(game, width, height);
+    }
+
+    /// <summary>The arrows stop at a list's ends (a volume at 100% stays there); a switch flips either way.</summary>
+    [Theory]
+    [InlineData("Master volume", "up", 1, "100%")]
+    [InlineData("Master volume", "down", 12, "0%")]
+    [InlineData("Frame rate limit", "down", 1, "Monitor")]
+    [InlineData("Frame rate limit", "up", 8, "Unlimited")]
+    [InlineData("View turn speed", "up", 5, "3x")]
+    [InlineData("Fullscreen", "down", 1, "On")]
+    [InlineData("Fullscreen", "up", 2, "Off")]
+    public void The_arrows_stop_at_the_ends_of_a_list_and_flip_a_switch(string option, string arrow, int presses, string shown)
+    {
+        using var game = Start("Home");
+        OpenOptions(game);
+        for (var i = 0; i < presses; i++) Press.Press(game, game.Named($"{option} {arrow}"));
+        Assert.Equal(shown, game.Named(option + " value").Get<Engine.UI.Label>()!.Text);
+    }
+
+    [Fact]
+    public void Left_and_Right_change_the_focused_rows_value_and_Up_and_Down_choose_the_row()
+    {
+        using var game = Start("Home");
+        var input = game.Engine.Input;
+        void Tap(Control control)
+        {
+            input.Press(control);
+            game.Frames(1);
+        }
+        string Value(string option) => game.Named(option + " value").Get<Engine.UI.Label>()!.Text;
+        foreach (var key in new[] { Control.Tab, Control.Tab, Control.Tab, Control.Enter }) Tap(key);
+        game.Frames(1);
+        game.Check("the options are open", game.Named("Options panel").IsShown);
+        Assert.Equal("Master volume value", game.Engine.Focus.Focused?.Entity.Name);
+
+        Tap(Control.Left);
+        Tap(Control.Left);
+        Assert.Equal("80%", Value("Master volume"));
+        Tap(Control.Right);
+        Assert.Equal("90%", Value("Master volume"));
+        Assert.Equal("Master volume value", game.Engine.Focus.Focused?.Entity.Name);
+
+        Tap(Control.Down);
+        Assert.Equal("Music volume value", game.Engine.Focus.Focused?.Entity.Name);
+        Tap(Control.Right);
+        Assert.Equal("100%", Value("Music volume"));
+        Tap(Control.PadDpadLeft);
+        Assert.Equal("90%", Value("Music volume"));
+        Tap(Control.Enter);
+        Assert.Equal("100%", Value("Music volume"));
+    }
+
     [Fact]
     public void Resetting_the_keys_brings_back_space()
     {
@@ -161,6 +235,11 @@ public sealed class OptionsTests : IDisposable
         game.Engine.Scenes.Load("Home");
         game.Frames(2);
         OpenOptions(game);
+        AssertInWindow(game, width, height);
+    }
+
+    private static void AssertInWindow(TestGame game, int width, int height)
+    {
         var panel = game.Named("Options panel");
         foreach (var widget in game.Engine.Pointers.Widgets().Where(w => w.IsShown && w.Parent is not null && IsInside(w, panel)))
         {
