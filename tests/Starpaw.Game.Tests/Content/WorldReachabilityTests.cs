@@ -1,3 +1,5 @@
+using System.Numerics;
+using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.Scenes.Worlds;
 
 namespace Starpaw.Game.Tests.Content;
@@ -20,6 +22,90 @@ public class WorldReachabilityTests
             .Select(t => $"\"{t.Name}\" at {t.Position}: {graph.Describe(t.Position)}")
             .ToList();
         Assert.True(missed.Count == 0, $"{missed.Count} unreachable in \"{world}\":\n{string.Join("\n", missed)}");
+    }
+
+    /// <summary>Seconds of running at full speed the first start leaves before any edge, whichever way the stick is pushed.</summary>
+    private const float StartRoomSeconds = 1.2f;
+
+    // A new player's first presses go every way, toward the view as often as away from it.
+    [Fact]
+    public void The_first_start_leaves_over_a_second_of_running_before_any_edge()
+    {
+        var layout = SceneUnderTest.LayoutOf(MainWorld.Name);
+        var top = layout.Surfaces.Single(s => s.Covers(layout.Start) && MathF.Abs(s.HeightAt(layout.Start) - layout.Start.Y) < 0.5f);
+        var room = Movers.Tiger.RunSpeed * StartRoomSeconds;
+        var tooShort = Enumerable.Range(0, 8)
+            .Select(i => new Vector3(MathF.Sin(i * MathF.PI / 4), 0, MathF.Cos(i * MathF.PI / 4)))
+            .Select(d => (Direction: d, Room: RoomFrom(top, layout.Start, d)))
+            .Where(w => w.Room < room)
+            .Select(w => $"toward {w.Direction}: {w.Room:0.0} of ground").ToList();
+        Assert.True(tooShort.Count == 0, $"The start {layout.Start} on \"{top.Name}\" leaves less than {room:0.0}:\n{string.Join("\n", tooShort)}");
+    }
+
+    /// <summary>How far a walk from a point of a top runs in a direction before the top's edge.</summary>
+    private static float RoomFrom(WalkSurface top, Vector3 from, Vector3 direction)
+    {
+        var distance = 0f;
+        while (top.Covers(from + direction * (distance + 0.1f))) distance += 0.1f;
+        return distance;
+    }
+
+    /// <summary>How far inside a stepping stone's far edge a full-speed jump from the near top's edge must come down.</summary>
+    private const float LandingMargin = 0.6f;
+
+    /// <summary>
+    /// Each stepping stone and the two tops nearest it, measured along the line between their centres: the
+    /// gap is one the tiger's jump clears with the graph's margin (taken up to a quarter of its reach short of
+    /// the edge, it still clears it), and a jump at full speed from the very edge of either neighbour comes
+    /// down on the stone, at least <see cref="LandingMargin"/> short of its far edge, never past it.
+    /// </summary>
+    [Theory]
+    [InlineData("Main")]
+    [InlineData("FloorIsLava")]
+    public void Every_stepping_stone_is_reached_by_a_jump_with_room_to_spare(string world)
+    {
+        var layout = SceneUnderTest.LayoutOf(world);
+        var tiger = Movers.Tiger;
+        var stones = layout.Surfaces.Where(s => s.Name.Contains(" stone ", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(stones);
+        var faults = new List<string>();
+        foreach (var stone in stones)
+        {
+            var neighbours = layout.Surfaces.Where(n => n != stone && MathF.Abs(n.Center.Y - stone.Center.Y) <= tiger.JumpHeight)
+                .Select(n => (Top: n, Gap: Gap(stone, n))).Where(n => n.Gap > 0f).OrderBy(n => n.Gap).Take(2);
+            foreach (var (top, gap) in neighbours)
+            {
+                var towards = Vector3.Normalize((stone.Center - top.Center) with { Y = 0 });
+                var reach = tiger.RunSpeed * AirTime(tiger, stone.Center.Y - top.Center.Y);
+                var length = 2 * Extent(stone, towards);
+                if (gap > reach * Mover.ReachMargin)
+                    faults.Add($"\"{top.Name}\" to \"{stone.Name}\": a gap of {gap:0.00}, over {Mover.ReachMargin:0.00} of the jump's reach of {reach:0.00}");
+                if (reach > gap + length - LandingMargin)
+                    faults.Add($"\"{top.Name}\" to \"{stone.Name}\": a jump from the edge comes down {reach - gap:0.00} beyond the gap, on a stone {length:0.00} long");
+            }
+        }
+        Assert.True(faults.Count == 0, $"In \"{world}\" (jump reach on the level {tiger.RunSpeed * AirTime(tiger, 0f):0.00}):\n{string.Join("\n", faults)}");
+    }
+
+    /// <summary>Seconds from a jump off a floor until the feet come down a rise higher (or lower) than they left.</summary>
+    private static float AirTime(Mover mover, float rise) =>
+        (mover.JumpSpeed + MathF.Sqrt(mover.JumpSpeed * mover.JumpSpeed - 2 * mover.Gravity * rise)) / mover.Gravity;
+
+    /// <summary>Open ground between two tops along the line between their centres.</summary>
+    private static float Gap(WalkSurface a, WalkSurface b)
+    {
+        var between = (b.Center - a.Center) with { Y = 0 };
+        var direction = Vector3.Normalize(between);
+        return between.Length() - Extent(a, direction) - Extent(b, -direction);
+    }
+
+    /// <summary>How far from its centre a top's edge lies in a horizontal direction.</summary>
+    private static float Extent(WalkSurface top, Vector3 direction)
+    {
+        var (sin, cos) = MathF.SinCos(top.Yaw);
+        var acrossX = MathF.Abs(Vector3.Dot(direction, new Vector3(cos, 0, -sin)));
+        var alongZ = MathF.Abs(Vector3.Dot(direction, new Vector3(sin, 0, cos)));
+        return MathF.Min(acrossX > 1e-6f ? top.HalfSize.X / acrossX : float.MaxValue, alongZ > 1e-6f ? top.HalfSize.Y / alongZ : float.MaxValue);
     }
 
     [Theory]
