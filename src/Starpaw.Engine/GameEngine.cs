@@ -11,9 +11,12 @@ using Starpaw.Engine.UI;
 namespace Starpaw.Engine;
 
 /// <summary>Where the engine keeps its files and whether its log echoes to the console.</summary>
+/// <param name="EchoLogToConsole">Warnings and errors go to the console too, not only to the log file.</param>
 /// <param name="WallClock">Real time, only for naming files; the game itself runs on game time. The system clock when null.</param>
 /// <param name="Files">The file operations of saves and the log; the disk itself when null.</param>
-public sealed record EngineOptions(string DataDirectory, bool EchoLogToConsole = true, TimeProvider? WallClock = null, FileSystem? Files = null);
+/// <param name="Verbose">With <paramref name="EchoLogToConsole"/>, the debug lines (every touch, every stick move) reach the console as well.</param>
+public sealed record EngineOptions(string DataDirectory, bool EchoLogToConsole = true, TimeProvider? WallClock = null, FileSystem? Files = null,
+    bool Verbose = false);
 
 /// <summary>
 /// Owns the entities of the active scene and steps them frame by frame: scene load, creation and
@@ -45,7 +48,7 @@ public sealed class GameEngine : IDisposable
         WallClock = options.WallClock ?? TimeProvider.System;
         Files = options.Files ?? FileSystem.Disk;
         folder = DataFolder.Open(DataDirectory);
-        Log = new DebugLog(Path.Combine(DataDirectory, "starpaw.log"), options.EchoLogToConsole, Files, WallClock, () => Time.FrameCount);
+        Log = new DebugLog(Path.Combine(DataDirectory, "starpaw.log"), options.EchoLogToConsole, Files, WallClock, () => Time.FrameCount, options.Verbose);
         DiskFlush = new DiskFlush(Files, Log, WallClock);
         faults = new FaultReports(Log);
         calls = new HookCalls(faults, Time);

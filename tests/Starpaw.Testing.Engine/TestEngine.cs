@@ -5,6 +5,9 @@ using Starpaw.Engine.Scenes;
 
 namespace Starpaw.Testing;
 
+/// <summary>What of the log a test engine echoes to the console.</summary>
+public enum LogTerminal { Off, WarningsAndErrors, Verbose }
+
 /// <summary>A failed step of a scripted test, naming the step, the frame and what was seen.</summary>
 public sealed class StepFailedException(string message) : Exception(message);
 
@@ -22,12 +25,13 @@ public class TestEngine : IDisposable
     /// <param name="dataDirectory">An existing data directory to reuse (a "restart"); a fresh temporary one when null.</param>
     /// <param name="wallClock">The real time the engine names files by; the system clock when null.</param>
     /// <param name="files">The file operations of saves and the log (a full disk, say); the disk itself when null.</param>
-    public TestEngine(string? dataDirectory = null, TimeProvider? wallClock = null, FileSystem? files = null)
+    /// <param name="terminal">Whether the log echoes to the console as the game's does: off, warnings and errors, or every line.</param>
+    public TestEngine(string? dataDirectory = null, TimeProvider? wallClock = null, FileSystem? files = null, LogTerminal terminal = LogTerminal.Off)
     {
         ownsDirectory = dataDirectory is null;
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "starpaw-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDirectory);
-        Engine = new GameEngine(new EngineOptions(DataDirectory, EchoLogToConsole: false, wallClock, files));
+        Engine = new GameEngine(new EngineOptions(DataDirectory, EchoLogToConsole: terminal != LogTerminal.Off, wallClock, files, Verbose: terminal == LogTerminal.Verbose));
     }
 
     public GameEngine Engine { get; }

@@ -8,8 +8,8 @@ namespace Starpaw.Testing;
 /// from <see cref="Save.NewStoreEntity"/>, as the game's scenes do). The real animal comes from
 /// <see cref="TestAnimal"/>, level pieces from <see cref="WorldPieces"/>.
 /// </summary>
-public sealed class TestGame(string? dataDirectory = null, TimeProvider? wallClock = null, FileSystem? files = null)
-    : TestEngine(dataDirectory, wallClock, files)
+public sealed class TestGame(string? dataDirectory = null, TimeProvider? wallClock = null, FileSystem? files = null, LogTerminal terminal = LogTerminal.Off)
+    : TestEngine(dataDirectory, wallClock, files, terminal)
 {
     public string ProgressPath => Path.Combine(DataDirectory, Save.FileName);
 }

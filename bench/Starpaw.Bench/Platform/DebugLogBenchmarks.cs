@@ -44,6 +44,6 @@ public class DebugLogBenchmarks
         frame++;
         Span<char> text = stackalloc char[64];
         text.TryWrite(System.Globalization.CultureInfo.InvariantCulture, $"({0.3f:F1}, {0f:F1}, {-0.7f:F1})", out var length);
-        toFile.Log(text[..length]);
+        toFile.Debug(text[..length]);
     }
 }

@@ -23,7 +23,7 @@ public static class Launcher
         GameEngine engine;
         try
         {
-            engine = new GameEngine(new EngineOptions(options.DataDirectory));
+            engine = new GameEngine(new EngineOptions(options.DataDirectory, Verbose: options.Verbose));
         }
         catch (DataFolderException e)
         {
@@ -31,7 +31,7 @@ public static class Launcher
             return e.InUse ? ProgressCommand.GameRunning : ProgressCommand.UnusableFolder;
         }
         using var _ = engine;
-        engine.Log.Log(BuildInfo.RunHeader(options.Headless ? RendererName.Headless : RendererName.Window));
+        engine.Log.Debug(BuildInfo.RunHeader(options.Headless ? RendererName.Headless : RendererName.Window));
         engine.Ads = AdPlacements.Simulated(AdMode(options.Ads));
         GameScenes.Register(engine.Scenes);
         GameOptions.Check(engine.Settings, engine.Log.Log);

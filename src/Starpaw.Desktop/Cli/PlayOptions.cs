@@ -14,4 +14,5 @@ public sealed record PlayOptions(
     bool BenchEmpty = false,
     bool BenchFill = false,
     bool? AntiAliasing = null,
-    int? FpsLimit = null);
+    int? FpsLimit = null,
+    bool Verbose = false);

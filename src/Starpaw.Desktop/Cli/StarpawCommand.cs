@@ -41,10 +41,11 @@ public static class StarpawCommand
         var benchFill = new Option<bool>("--bench-fill") { Description = "Developer: draw only the scene's sky and one lit plane over the whole window with the game's shader, the least a world can cost here (use with --frames)." };
         var antiAliasing = new Option<string?>("--aa") { Description = "Anti-aliasing for this run only: off or 4x (the kept setting otherwise)." };
         antiAliasing.AcceptOnlyFromAmong("off", "4x");
+        var verbose = new Option<bool>("--verbose") { Description = "Show every log line in the terminal, the debug words too; without it the terminal shows warnings and errors (the log file keeps everything)." };
 
         var root = new RootCommand("Starpaw: steer a tiger through three worlds and collect the stars.")
         {
-            dataDir, scene, frames, screenshot, headless, fixedDt, ads, width, height, benchEmpty, benchFill, antiAliasing, fpsLimit,
+            dataDir, scene, frames, screenshot, headless, fixedDt, ads, width, height, benchEmpty, benchFill, antiAliasing, fpsLimit, verbose,
             ProgressCommand.Build(dataDir),
         };
         dataDir.Recursive = true;
@@ -75,7 +76,8 @@ public static class StarpawCommand
                 parse.GetValue(benchEmpty),
                 parse.GetValue(benchFill),
                 parse.GetValue(antiAliasing) switch { "off" => false, "4x" => true, _ => null },
-                parse.GetValue(fpsLimit));
+                parse.GetValue(fpsLimit),
+                parse.GetValue(verbose));
             return Launcher.Run(options);
         });
         return root;

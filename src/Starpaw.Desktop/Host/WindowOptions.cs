@@ -55,7 +55,7 @@ public sealed class WindowOptions(PlayOptions run, GameEngine engine, AudioPlaye
         {
             volumes = wantVolumes;
             audio.SetVolumes(wantVolumes.Item1, wantVolumes.Item2, wantVolumes.Item3);
-            engine.Log.Log(string.Create(CultureInfo.InvariantCulture,
+            engine.Log.Debug(string.Create(CultureInfo.InvariantCulture,
                 $"Sound: master volume {wantVolumes.Item1:0.0}, music {wantVolumes.Item2:0.0}, effects {wantVolumes.Item3:0.0}."));
         }
 
@@ -63,7 +63,7 @@ public sealed class WindowOptions(PlayOptions run, GameEngine engine, AudioPlaye
         if (fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
         {
             Raylib.ToggleBorderlessWindowed();
-            engine.Log.Log(fullscreen ? "Window: fullscreen." : "Window: in a window.");
+            engine.Log.Debug(fullscreen ? "Window: fullscreen." : "Window: in a window.");
         }
 
         var wantVsync = GameOptions.VSync.IsOn(Settings);
@@ -76,7 +76,7 @@ public sealed class WindowOptions(PlayOptions run, GameEngine engine, AudioPlaye
                 else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
             }
             vsync = wantVsync;
-            engine.Log.Log(wantVsync ? "Window: vertical sync on." : "Window: vertical sync off.");
+            engine.Log.Debug(wantVsync ? "Window: vertical sync on." : "Window: vertical sync off.");
         }
 
         var wantRate = FrameRate();
@@ -84,7 +84,7 @@ public sealed class WindowOptions(PlayOptions run, GameEngine engine, AudioPlaye
         {
             frameRate = wantRate;
             Raylib.SetTargetFPS(wantRate);
-            engine.Log.Log(wantRate == 0 ? "Window: no frame-rate limit." : $"Window: frame-rate limit {wantRate}.");
+            engine.Log.Debug(wantRate == 0 ? "Window: no frame-rate limit." : $"Window: frame-rate limit {wantRate}.");
         }
     }
 

@@ -5,8 +5,10 @@ using Microsoft.Win32.SafeHandles;
 namespace Starpaw.Engine.Platform;
 
 /// <summary>
-/// One line at a time, to the console, to a log file and to a ring of recent lines that tests read
-/// back. A contact logs on every touch, so a line costs no allocation: the file line (UTC time, frame
+/// One line at a time, to a log file, to a ring of recent lines that tests read back, and to the
+/// console. The console gets warnings and errors (<see cref="Log(string)"/>) and, only when asked to
+/// be verbose, the game's debug words as well (<see cref="Debug(string)"/>): a player who starts the
+/// game from a terminal should see what went wrong, not every touch. A contact logs on every touch, so a line costs no allocation: the file line (UTC time, frame
 /// number, text) is laid out in reused buffers. The file rolls over at <see cref="RollBytes"/>, keeping
 /// <see cref="PreviousFiles"/> earlier ones. Nothing here throws into the caller: a line that cannot be
 /// written is counted, and the count is written once writing works again.
@@ -27,7 +29,7 @@ public sealed class DebugLog : IDisposable
 
     private const string StampFormat = "yyyy-MM-dd'T'HH:mm:ss.fff'Z'";
 
-    /// <summary>How many distinct texts of <see cref="Log(ReadOnlySpan{char})"/> are kept for reuse.</summary>
+    /// <summary>How many distinct texts of <see cref="Debug(ReadOnlySpan{char})"/> are kept for reuse.</summary>
     private const int MaxReusedTexts = 1024;
 
     private readonly Dictionary<string, string> reused = new(StringComparer.Ordinal);
@@ -43,6 +45,7 @@ public sealed class DebugLog : IDisposable
     private readonly TimeProvider clock;
     private readonly Func<long> frame;
     private readonly bool echoToConsole;
+    private readonly bool echoDebug;
     private readonly char[] chars = new char[MaxLineChars + 64];
     private readonly byte[] bytes = new byte[Encoding.UTF8.GetMaxByteCount(MaxLineChars + 64)];
     private SafeFileHandle? file;
@@ -54,11 +57,14 @@ public sealed class DebugLog : IDisposable
     /// <param name="files">The file operations to write through; the disk itself when null.</param>
     /// <param name="clock">The time stamped on each file line; the system clock when null.</param>
     /// <param name="frame">The frame number stamped on each file line; 0 when null.</param>
-    public DebugLog(string? logFilePath = null, bool echoToConsole = true, FileSystem? files = null, TimeProvider? clock = null, Func<long>? frame = null)
+    /// <param name="verbose">With <paramref name="echoToConsole"/>, the debug lines reach the console too.</param>
+    public DebugLog(string? logFilePath = null, bool echoToConsole = true, FileSystem? files = null, TimeProvider? clock = null, Func<long>? frame = null,
+        bool verbose = false)
     {
         recent = new RecentLines(this);
         reusedLookup = reused.GetAlternateLookup<ReadOnlySpan<char>>();
         this.echoToConsole = echoToConsole;
+        echoDebug = echoToConsole && verbose;
         this.files = files ?? FileSystem.Disk;
         this.clock = clock ?? TimeProvider.System;
         this.frame = frame ?? (() => 0);
@@ -71,27 +77,32 @@ public sealed class DebugLog : IDisposable
     /// <summary>The recent lines of this run, oldest first, at most <see cref="KeptLines"/>.</summary>
     public IReadOnlyList<string> Lines => recent;
 
-    /// <summary>Writes one line; line breaks inside it become " | " so every entry stays one line.</summary>
-    public void Log(string line)
-    {
-        if (line.AsSpan().IndexOfAny('\r', '\n') >= 0) line = line.Replace("\r\n", " | ").Replace('\r', '\n').Replace("\n", " | ");
-        Remember(line);
-        if (echoToConsole) Echo(line);
-        if (path is not null) WriteToFile(line);
-    }
+    /// <summary>Writes a warning or an error; line breaks inside it become " | " so every entry stays one line.</summary>
+    public void Log(string line) => Write(line, echoToConsole);
+
+    /// <summary>Writes a line for whoever debugs the game (a touch, a teleport, a window setting): the console shows it only when verbose.</summary>
+    public void Debug(string line) => Write(line, echoDebug);
 
     /// <summary>
-    /// Writes one line laid out in characters (a stick direction formatted into a stack buffer): the text
-    /// of a line seen before is reused, so a line that repeats from frame to frame allocates only once.
+    /// Writes a debug line laid out in characters (a stick direction formatted into a stack buffer): the
+    /// text of a line seen before is reused, so a line that repeats from frame to frame allocates only once.
     /// </summary>
-    public void Log(ReadOnlySpan<char> line)
+    public void Debug(ReadOnlySpan<char> line)
     {
         if (!reusedLookup.TryGetValue(line, out var text))
         {
             text = line.ToString();
             if (reused.Count < MaxReusedTexts) reused[text] = text;
         }
-        Log(text);
+        Debug(text);
+    }
+
+    private void Write(string line, bool echo)
+    {
+        if (line.AsSpan().IndexOfAny('\r', '\n') >= 0) line = line.Replace("\r\n", " | ").Replace('\r', '\n').Replace("\n", " | ");
+        Remember(line);
+        if (echo) Echo(line);
+        if (path is not null) WriteToFile(line);
     }
 
     public void Clear()

@@ -54,8 +54,8 @@ public sealed class Score : Component, IPerFrame
         if (string.Equals(tag, Tags.Wipe, StringComparison.Ordinal))
         {
             store.HardResetGame();
-            Engine.Log.Log(LogLines.Wiped);
+            Engine.Log.Debug(LogLines.Wiped);
         }
-        Engine.Log.Log(LogLines.Touch);
+        Engine.Log.Debug(LogLines.Touch);
     }
 }

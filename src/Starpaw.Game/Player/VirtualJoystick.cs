@@ -44,7 +44,7 @@ public class VirtualJoystick : Component, IPointerDownHandler, IDragHandler, IPo
     void IPointerDownHandler.OnPointerDown(PointerEvent eventData)
     {
         OnDrag(eventData);
-        Engine.Log.Log(LogLines.StickDown);
+        Engine.Log.Debug(LogLines.StickDown);
     }
 
     public virtual void OnDrag(PointerEvent eventData)
@@ -64,15 +64,15 @@ public class VirtualJoystick : Component, IPointerDownHandler, IDragHandler, IPo
             if (direction.Length() > 1f) direction = Vector3.Normalize(direction);
             Show(direction);
             Span<char> text = stackalloc char[64];
-            Engine.Log.Log(Describe(direction, text));
+            Engine.Log.Debug(Describe(direction, text));
         }
-        Engine.Log.Log(LogLines.StickDrag);
+        Engine.Log.Debug(LogLines.StickDrag);
     }
 
     void IPointerUpHandler.OnPointerUp(PointerEvent eventData)
     {
         Show(Vector3.Zero);
-        Engine.Log.Log(LogLines.StickUp);
+        Engine.Log.Debug(LogLines.StickUp);
     }
 
     // A finger on the stick wins over the actions; letting go of the actions releases the stick once, silently.

@@ -33,7 +33,7 @@ public sealed class Reboot : Component
         var store = Save.save;
         store.music = !store.music;
         store.DataSave();
-        Engine.Log.Log(store.music ? LogLines.MusicOn : LogLines.MusicOff);
+        Engine.Log.Debug(store.music ? LogLines.MusicOn : LogLines.MusicOff);
     }
 
     public void TigerSelect()

@@ -42,7 +42,7 @@ public sealed class Teleport : Component, IPerFrame
             arrivalExpected = false;
             return;
         }
-        Engine.Log.Log(LogLines.Teleported);
+        Engine.Log.Debug(LogLines.Teleported);
         telesound.Play();
         Player.Get<PlatformRelease>()?.LetGo();
         Player.Transform.Position = teleportTarget.Position;

@@ -49,6 +49,28 @@ public class DebugLogTests : IDisposable
         ], File.ReadAllLines(path));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_console_shows_warnings_and_errors_and_the_debug_lines_only_when_verbose(bool verbose)
+    {
+        var console = new StringWriter();
+        var before = Console.Out;
+        Console.SetOut(console);
+        try
+        {
+            using var log = new DebugLog(LogPath, verbose: verbose);
+            log.Debug("yolo");
+            log.Log("Score on 'Player' failed in its start: IOException: gone");
+            log.Debug("(0.3, 0.0, -0.7)".AsSpan());
+        }
+        finally { Console.SetOut(before); }
+
+        string[] every = ["yolo", "Score on 'Player' failed in its start: IOException: gone", "(0.3, 0.0, -0.7)"];
+        Assert.Equal(verbose ? every : [every[1]], console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(every, File.ReadAllLines(LogPath).Select(l => l[(l.IndexOf(' ', l.IndexOf('#')) + 1)..]));
+    }
+
     [Fact]
     public void Memory_keeps_a_fixed_ring_of_recent_lines()
     {
@@ -64,9 +86,9 @@ public class DebugLogTests : IDisposable
     public void A_line_given_as_characters_reuses_the_text_it_had_the_last_time()
     {
         using var log = new DebugLog(echoToConsole: false);
-        log.Log("(0.3, 0.0, -0.7)".AsSpan());
-        log.Log(new string("(0.3, 0.0, -0.7)".ToCharArray()).AsSpan());
-        log.Log("(0.4, 0.0, -0.7)".AsSpan());
+        log.Debug("(0.3, 0.0, -0.7)".AsSpan());
+        log.Debug(new string("(0.3, 0.0, -0.7)".ToCharArray()).AsSpan());
+        log.Debug("(0.4, 0.0, -0.7)".AsSpan());
 
         Assert.Equal(["(0.3, 0.0, -0.7)", "(0.3, 0.0, -0.7)", "(0.4, 0.0, -0.7)"], log.Lines);
         Assert.Same(log.Lines[0], log.Lines[1]);
