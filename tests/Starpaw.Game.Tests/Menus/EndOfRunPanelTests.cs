@@ -14,10 +14,10 @@ public class EndOfRunPanelTests
     private static IEnumerable<ProgressField> LavaFlags() =>
         StarRegistry.Rows.Where(r => r.StarName.StartsWith("LavaStar(", StringComparison.Ordinal)).Select(r => r.Flag);
 
-    private static (MenuGame Menu, Func<DeathMenu> Panel) World(string name, Action<Save>? progress = null)
+    private static (MenuGame Menu, Func<DeathMenu> Panel) World(string name, Action<Save>? progress = null, WorldScore? score = null)
     {
         var menu = new MenuGame();
-        menu.Game.Engine.Scenes.Register(name, scene => Hud.Build(scene, WorldScore.Lava));
+        menu.Game.Engine.Scenes.Register(name, scene => Hud.Build(scene, score ?? WorldScore.Lava));
         menu.Play("Start", _ => { }, progress);
         menu.Game.Engine.Scenes.Load(name);
         menu.Game.Frames(1);
@@ -65,6 +65,36 @@ public class EndOfRunPanelTests
             Assert.False(panel().Entity.ShownSelf);
             Assert.Equal(Rgba.Clear, panel().backgroundImg.Color);
         }
+    }
+
+    public static TheoryData<string, float> Caps() => new() { { "Main", 300f }, { "TheMaze", 200f }, { "FloorIsLava", 400f } };
+
+    [Theory]
+    [MemberData(nameof(Caps))]
+    public void A_last_star_taken_at_the_cap_shows_the_score_the_store_keeps(string world, float cap)
+    {
+        var score = world switch { "Main" => WorldScore.Main, "TheMaze" => WorldScore.Maze, _ => WorldScore.Lava };
+        var (menu, panel) = World(world, score: score);
+        using var _ = menu;
+        var stars = menu.Game.Find<WorldClear>().Stars;
+        var field = PickupTables.Caps.Single(c => c.Cap == cap).Field;
+        menu.Set(s =>
+        {
+            foreach (var flag in stars.Skip(1)) s.Values.Bools[flag.Slot] = true;
+            s.Values.SetFloat(field, cap);
+        });
+        menu.Game.Frames(2);
+
+        // The last star's contact: its points land past the cap and its flag is set, before any cap step.
+        menu.Set(s =>
+        {
+            s.Values.SetFloat(field, cap + 1f);
+            s.Values.Bools[stars[0].Slot] = true;
+        });
+        menu.Game.Frames(1);
+
+        Assert.True(panel().Entity.ShownSelf);
+        Assert.Equal(ValueText.Whole(cap), menu.Game.Named("End score").Get<Label>()!.Text);
     }
 
     [Theory]
