@@ -97,6 +97,24 @@ public sealed class InputState
         return count;
     }
 
+    /// <summary>The presses of the action's controls that stand for no world action too (Enter for confirm, not Space, which jumps).</summary>
+    internal int PressesApartFromWorld(InputAction action)
+    {
+        if (Withheld(action)) return 0;
+        var alt = AltHeld;
+        var count = 0;
+        foreach (var c in Bindings.Raw(action))
+            if ((!alt || !IsEnter(c)) && !ActsOnWorld(c)) count += presses[(int)c];
+        return count;
+    }
+
+    private bool ActsOnWorld(Control control)
+    {
+        foreach (var action in InputActions.All)
+            if (action.IsWorldAction() && Array.IndexOf(Bindings.Raw(action), control) >= 0) return true;
+        return false;
+    }
+
     /// <summary>
     /// Whether this frame asks the window to switch between fullscreen and a window: F11, or Enter with Alt
     /// held. Enter with Alt held is the window's alone: no action (a menu's confirm) sees it.

@@ -56,7 +56,8 @@ public sealed class FocusNavigator
         }
         else Focused = null;
 
-        if (Focused is { } pressed && input.WentDown(InputAction.Confirm))
+        var confirmed = scope.WorldBehind ? input.PressesApartFromWorld(InputAction.Confirm) > 0 : input.WentDown(InputAction.Confirm);
+        if (Focused is { } pressed && confirmed)
             calls.Invoke(pressed, "click", pressed.Click);
         else if (input.WentDown(InputAction.Pause) && scope.OnPause is { } pause)
             calls.Invoke(scope, "pause", pause);

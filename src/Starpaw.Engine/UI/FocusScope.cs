@@ -21,6 +21,12 @@ public sealed class FocusScope : Component
     /// <summary>What the pause action does here (Escape, the gamepad's Start); when null, Escape counts as back.</summary>
     public Action? OnPause { get; set; }
 
+    /// <summary>
+    /// Play goes on behind this scope: its confirm takes only controls that do nothing to the world
+    /// (Enter, not Space, which jumps), so a jump never presses its buttons.
+    /// </summary>
+    public bool WorldBehind { get; init; }
+
     /// <summary>While this says no, the scope takes no input and the one below it answers instead.</summary>
     public Func<bool>? Ready { get; set; }
 

@@ -137,6 +137,26 @@ public class EndOfRunPanelTests
     }
 
     [Theory]
+    [InlineData(Engine.Input.Control.Space, false)]
+    [InlineData(Engine.Input.Control.PadSouth, false)]
+    [InlineData(Engine.Input.Control.Enter, true)]
+    [InlineData(Engine.Input.Control.KeypadEnter, true)]
+    public void On_the_faded_in_panel_the_jump_keeps_jumping_and_only_Enter_plays_again(Engine.Input.Control key, bool playsAgain)
+    {
+        var (menu, panel) = World("FloorIsLava", store => TakeAllBut(store, 0));
+        using var _ = menu;
+        var shown = panel();
+        shown.ToggleEndMenu(3f);
+        menu.Game.Until("the panel has faded in", () => shown.transition >= 1f, 70);
+        var input = menu.Game.Engine.Input;
+        input.Press(key);
+        Assert.Equal(key is Engine.Input.Control.Space or Engine.Input.Control.PadSouth, input.WentDown(Engine.Input.InputAction.Jump));
+        menu.Game.Frames(2);
+        Assert.Equal(playsAgain, shown.Entity.IsRemoved);
+        Assert.Equal("FloorIsLava", menu.Scene);
+    }
+
+    [Theory]
     [InlineData(Engine.Input.Control.Escape, "FloorIsLava", true)]
     [InlineData(Engine.Input.Control.PadEast, "Menu", false)]
     public void On_the_faded_in_panel_Escape_pauses_the_world_behind_it_and_back_goes_to_the_menu(Engine.Input.Control key, string scene, bool paused)

@@ -71,9 +71,10 @@ public sealed class Hud
         // Over the pause panel, which stays open beneath it and so keeps the world still.
         options = OptionsPanel.Build(canvas);
         // Play goes on behind the end panel: the keys take its buttons only once it has faded in, so a
-        // jump pressed as the last star is taken does not play the world again at once. Escape and Start
-        // still pause the world behind it; the east button leaves for the menu.
-        endPanel.Entity.Add(new FocusScope { First = [playAgain], Ready = () => endPanel.transition >= 1f, OnPause = pausePanel.Open, OnBack = endPanel.Menu });
+        // jump pressed as the last star is taken does not play the world again at once, and then only
+        // Enter and the pointer press them, never the jump the player goes on roaming with. Escape and
+        // Start still pause the world behind it; the east button leaves for the menu.
+        endPanel.Entity.Add(new FocusScope { First = [playAgain], Ready = () => endPanel.transition >= 1f, WorldBehind = true, OnPause = pausePanel.Open, OnBack = endPanel.Menu });
         pause.OnClick = pausePanel.Open;
         // Arrow keys steer here, so the HUD shows no focus; Escape and Start pause.
         canvas.AddComponent(new FocusScope { Navigable = false, OnPause = pausePanel.Open });
