@@ -11,6 +11,9 @@ public sealed class FullDisk : FileSystem
     /// <summary>How many writes failed for want of room.</summary>
     public int RefusedWrites { get; private set; }
 
+    /// <summary>How many of those were whole files written at once: saves and kept copies, not log lines.</summary>
+    public int RefusedFiles { get; private set; }
+
     public override void Write(SafeFileHandle handle, ReadOnlySpan<byte> bytes, long offset)
     {
         if (Full)
@@ -19,5 +22,18 @@ public sealed class FullDisk : FileSystem
             throw new IOException("No space left on device", DiskFullPosix);
         }
         base.Write(handle, bytes, offset);
+    }
+
+    /// <summary>A full disk still makes the file (a name costs no room); the bytes are what it refuses.</summary>
+    public override void WriteFile(string path, ReadOnlySpan<byte> bytes, bool flushToDisk)
+    {
+        if (Full)
+        {
+            File.OpenHandle(path, FileMode.Create, FileAccess.Write, FileShare.None).Dispose();
+            RefusedWrites++;
+            RefusedFiles++;
+            throw new IOException("No space left on device", DiskFullPosix);
+        }
+        base.WriteFile(path, bytes, flushToDisk);
     }
 }

@@ -140,11 +140,10 @@ public static class ProgressCommand
             return e.InUse ? GameRunning : UnusableFolder;
         }
         using var _ = folder;
-        // A bare name is a kept copy in the data folder; anything else is a path.
-        var copy = Path.GetFileName(file) == file && File.Exists(Path.Combine(dataDirectory, file)) ? Path.Combine(dataDirectory, file) : Path.GetFullPath(file);
         try
         {
-            var result = ProgressRestore.Restore(folder, copy, TimeProvider.System.GetUtcNow(), line => Console.Error.WriteLine("starpaw: " + line));
+            var copy = ProgressRestore.Locate(dataDirectory, file);
+            var result = ProgressRestore.Restore(FileSystem.Disk, folder.Path, copy, TimeProvider.System.GetUtcNow(), line => Console.Error.WriteLine("starpaw: " + line));
             Console.WriteLine($"Restored '{result.Restored}' as the progress file: {Summary(result.Values)}.");
             if (result.Replaced is not null) Console.WriteLine($"The progress it replaced is kept as '{result.Replaced}'.");
             return 0;
@@ -153,7 +152,7 @@ public static class ProgressCommand
         {
             Console.Error.WriteLine("starpaw: " + e.Message);
             Console.Error.WriteLine("starpaw: nothing was restored.");
-            return e.Reason == "there is no such file" ? NoFile : Refused;
+            return e.Reason is ProgressRestore.NoSuchFile or ProgressRestore.NoFileNamed ? NoFile : Refused;
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
@@ -19,6 +20,37 @@ public class FileSystem
 
     /// <summary>Waits until what was written to the handle is on the disk, not only in the system's cache.</summary>
     public virtual void FlushToDisk(SafeFileHandle handle) => RandomAccess.FlushToDisk(handle);
+
+    /// <summary>
+    /// Creates the file (or cuts it to nothing), writes all of <paramref name="bytes"/> and closes it;
+    /// with <paramref name="flushToDisk"/> the bytes are on the disk before the close. On Linux and macOS
+    /// this goes straight to the system: a store at its caps writes every frame, and a handle object for
+    /// each write would be all of a save's garbage.
+    /// </summary>
+    public virtual void WriteFile(string path, ReadOnlySpan<byte> bytes, bool flushToDisk)
+    {
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsMacOS())
+        {
+            Posix.WriteFile(path, bytes, flushToDisk);
+            return;
+        }
+        using var handle = Open(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        Write(handle, bytes, 0);
+        // A close does not report a failed write on every file system; a flush does.
+        if (flushToDisk) FlushToDisk(handle);
+    }
+
+    /// <summary>Opens a file to read without waiting on it, as an ordinary open of a named pipe would wait for a writer.</summary>
+    public virtual SafeFileHandle OpenToRead(string path)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var fd = Posix.open(path, Posix.OpenReadOnlyNonBlocking);
+        if (fd < 0) throw Posix.Error(path, "opened");
+        return new SafeFileHandle(fd, ownsHandle: true);
+    }
+
+    /// <summary>True for a plain file: not a device, a named pipe or a socket, which may have no end or never answer.</summary>
+    public static bool IsRegularFile(SafeFileHandle handle) => Posix.IsRegularFile(handle);
 
     /// <summary>Renames <paramref name="from"/> over <paramref name="to"/> in one step.</summary>
     public virtual void Replace(string from, string to) => File.Move(from, to, overwrite: true);
@@ -53,6 +85,91 @@ public class FileSystem
     {
         // O_RDONLY | O_DIRECTORY | O_CLOEXEC as Linux numbers them; elsewhere O_DIRECTORY differs but a read-only open still serves fsync.
         public static readonly int OpenReadOnlyDirectory = OperatingSystem.IsLinux() ? 0x10000 | 0x80000 : 0;
+
+        // O_RDONLY | O_NONBLOCK | O_CLOEXEC, as Linux and macOS number them.
+        public static readonly int OpenReadOnlyNonBlocking = OperatingSystem.IsLinux() ? 0x800 | 0x80000 : 0x4 | 0x1000000;
+
+        private const int Interrupted = 4; // EINTR
+        private const int ReadWriteForAll = 0x1B6; // 0666, less the user's umask
+        private const int FileTypeMask = 0xF000, RegularFileType = 0x8000;
+
+        public static IOException Error(string path, string what)
+        {
+            var errno = Marshal.GetLastPInvokeError();
+            return new IOException($"'{path}' cannot be {what}: {Marshal.GetPInvokeErrorMessage(errno)}", errno);
+        }
+
+        public static void WriteFile(string path, ReadOnlySpan<byte> bytes, bool flushToDisk)
+        {
+            // creat, not open: open takes its mode as a variadic argument, which a P/Invoke cannot pass on every platform.
+            var fd = creat(path, ReadWriteForAll);
+            if (fd < 0) throw Error(path, "created");
+            try
+            {
+                var written = 0;
+                while (written < bytes.Length)
+                {
+                    var n = write(fd, ref Unsafe.AsRef(in bytes[written]), bytes.Length - written);
+                    if (n < 0)
+                    {
+                        if (Marshal.GetLastPInvokeError() == Interrupted) continue;
+                        throw Error(path, "written");
+                    }
+                    written += (int)n;
+                }
+                if (flushToDisk && fsync(fd) != 0) throw Error(path, "flushed to the disk");
+            }
+            finally
+            {
+                _ = close(fd);
+            }
+        }
+
+        public static bool IsRegularFile(SafeFileHandle handle)
+        {
+            // GetFileType tells a disk file from a pipe or a device; a folder never opens as a file handle.
+            if (OperatingSystem.IsWindows()) return GetFileType(handle) == 1; // FILE_TYPE_DISK
+            Span<byte> status = stackalloc byte[256];
+            int mode;
+            var fd = (int)handle.DangerousGetHandle();
+            if (OperatingSystem.IsLinux())
+            {
+                // statx lays its answer out alike on every architecture: the 16-bit mode lies at byte 28.
+                const int EmptyPathMeansFd = 0x1000, WantType = 1;
+                if (statx(fd, "", EmptyPathMeansFd, WantType, ref status[0]) != 0) throw new IOException("The file's type cannot be read.", Marshal.GetLastPInvokeError());
+                mode = BitConverter.ToUInt16(status[28..]);
+            }
+            else if (OperatingSystem.IsMacOS())
+            {
+                // The 64-bit-inode stat that macOS builds use: the 16-bit mode lies at byte 4.
+                if ((RuntimeInformation.ProcessArchitecture == Architecture.X64 ? fstat64(fd, ref status[0]) : fstat(fd, ref status[0])) != 0)
+                    throw new IOException("The file's type cannot be read.", Marshal.GetLastPInvokeError());
+                mode = BitConverter.ToUInt16(status[4..]);
+            }
+            else
+            {
+                return true;
+            }
+            return (mode & FileTypeMask) == RegularFileType;
+        }
+
+        [DllImport("libc", SetLastError = true)]
+        private static extern int creat([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int mode);
+
+        [DllImport("libc", SetLastError = true)]
+        private static extern nint write(int fd, ref byte bytes, nint count);
+
+        [DllImport("libc", SetLastError = true)]
+        private static extern int statx(int fd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mask, ref byte status);
+
+        [DllImport("libc", SetLastError = true)]
+        private static extern int fstat(int fd, ref byte status);
+
+        [DllImport("libc", EntryPoint = "fstat$INODE64", SetLastError = true)]
+        private static extern int fstat64(int fd, ref byte status);
+
+        [DllImport("kernel32", SetLastError = true)]
+        private static extern int GetFileType(SafeFileHandle handle);
 
         [DllImport("libc", SetLastError = true)]
         public static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);

@@ -43,19 +43,15 @@ public static class ProgressFile
     /// previous file whole. <paramref name="flushToDisk"/> also waits until the file and the rename are
     /// on the disk.
     /// </summary>
-    public static void Write(FileSystem files, string path, string temp, ProgressValues values, bool flushToDisk)
+    /// <param name="folder">The folder <paramref name="path"/> lies in, named by the caller, who can keep the name.</param>
+    public static void Write(FileSystem files, string path, string folder, string temp, ProgressValues values, bool flushToDisk)
     {
         var bytes = Encode(values);
         try
         {
-            using (var handle = files.Open(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                files.Write(handle, bytes, 0);
-                // A close does not report a failed write on every file system; a flush does.
-                if (flushToDisk) files.FlushToDisk(handle);
-            }
+            files.WriteFile(temp, bytes, flushToDisk);
             files.Replace(temp, path);
-            if (flushToDisk) files.FlushFolderToDisk(Path.GetDirectoryName(path)!);
+            if (flushToDisk) files.FlushFolderToDisk(folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

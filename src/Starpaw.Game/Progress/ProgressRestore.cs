@@ -9,31 +9,40 @@ public sealed record RestoreResult(string Restored, ProgressValues Values, strin
 public static class ProgressRestore
 {
     /// <summary>
-    /// Restores <paramref name="copy"/> over the progress file in <paramref name="folder"/>, which the
-    /// caller holds (<see cref="DataFolder"/>), in one rename. The copy is written in this build's layout.
+    /// Restores <paramref name="copy"/> over the progress file in <paramref name="dataDirectory"/>, which
+    /// the caller holds (the command through <see cref="DataFolder"/>, a game through its engine), in one
+    /// rename through the file's link if it has one, as saves write. The progress it replaces is kept, on
+    /// the disk, first. The copy is written in this build's layout.
     /// </summary>
     /// <exception cref="ProgressFileException">The copy does not load, or the progress file cannot be kept or written.</exception>
-    /// <param name="report">Told of old kept copies that could not be deleted.</param>
-    public static RestoreResult Restore(DataFolder folder, string copy, DateTimeOffset now, Action<string> report)
+    /// <param name="report">Told of what keeping the replaced file logs: old kept copies that could not be deleted.</param>
+    public static RestoreResult Restore(FileSystem files, string dataDirectory, string copy, DateTimeOffset now, Action<string> report)
     {
-        var values = ProgressFile.TryRead(copy) ?? throw new ProgressFileException(copy, "there is no such file");
-        var path = Path.Combine(folder.Path, Save.FileName);
-        string? replaced = null;
-        if (File.Exists(path))
-        {
-            replaced = KeptCopies.NameFor(path, KeptCopies.Wiped, now);
-            try
-            {
-                File.Copy(path, replaced);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                throw new ProgressFileException(path, $"cannot be kept as '{replaced}' before the restore: {e.Message}", e);
-            }
-        }
-        ProgressFile.Write(FileSystem.Disk, path, TempFiles.Beside(path), values, flushToDisk: true);
-        KeptCopies.Prune(path, report);
+        var values = ProgressFile.TryRead(copy) ?? throw new ProgressFileException(copy, NoSuchFile);
+        var path = Path.Combine(dataDirectory, Save.FileName);
+        var replaced = File.Exists(path) ? KeptCopies.Keep(files, path, KeptCopies.Wiped, now, "before the restore", report) : null;
+        var target = LinkTarget.Final(path);
+        ProgressFile.Write(files, target, Path.GetDirectoryName(target)!, TempFiles.Beside(target), values, flushToDisk: true);
         return new RestoreResult(copy, values, replaced);
+    }
+
+    /// <summary>Why a restore of a file that is not there was refused.</summary>
+    public const string NoSuchFile = "there is no such file", NoFileNamed = "no file was named";
+
+    /// <summary>The copy a name given to <c>progress restore</c> means: a bare name is a kept copy in the data folder, anything else a path.</summary>
+    /// <exception cref="ProgressFileException">The name is empty or is no path at all.</exception>
+    public static string Locate(string dataDirectory, string name)
+    {
+        if (string.IsNullOrWhiteSpace(name)) throw new ProgressFileException(name, NoFileNamed);
+        try
+        {
+            var inFolder = Path.Combine(dataDirectory, name);
+            return Path.GetFileName(name) == name && File.Exists(inFolder) ? inFolder : Path.GetFullPath(name);
+        }
+        catch (ArgumentException e)
+        {
+            throw new ProgressFileException(name, "it is not a path: " + e.Message, e);
+        }
     }
 
     /// <summary>How many of the 601 taken flags are set: the stars (and other pickups) gone for good.</summary>

@@ -53,6 +53,7 @@ public sealed class Save : Component, IPerFrame
     // Built once: a store at its caps saves several times a frame, and a save should cost only its write.
     private string? filePath;
     private string? writePath;
+    private string? writeFolder;
     private string? tempPath;
 
     public string FilePath => filePath ??= Path.Combine(Engine.DataDirectory, FileName);
@@ -60,10 +61,22 @@ public sealed class Save : Component, IPerFrame
     /// <summary>Where a save lands: the progress file, or the file its symbolic link ends at, which a rename must not replace with a plain file.</summary>
     private string WritePath => writePath ??= LinkTarget.Final(FilePath);
 
+    private string WriteFolder => writeFolder ??= Path.GetDirectoryName(WritePath)!;
+
     private string TempPath => tempPath ??= TempFiles.Beside(WritePath);
 
     /// <summary>Set when the file on disk failed to load in this run; the next save keeps a copy of it first.</summary>
     private bool fileFailedToLoad;
+
+    /// <summary>
+    /// Why keeping the unreadable file failed, and the time on the UI clock after which it is tried again.
+    /// Until then saves fail the same way without touching the disk: a store at its caps saves every frame.
+    /// </summary>
+    private ProgressFileException? keepFailure;
+    private double keepRetryAt;
+
+    /// <summary>How long a failed copy of the unreadable file waits before it is tried again.</summary>
+    public const double KeepRetryGap = 1.0;
 
     /// <summary>Why the last save failed, or null once one has succeeded; what the player is told about.</summary>
     public ProgressFileException? LastSaveFailure { get; private set; }
@@ -95,7 +108,7 @@ public sealed class Save : Component, IPerFrame
             if (fileFailedToLoad) KeepUnreadableFile();
             var flush = Engine.DiskFlush;
             var flushNow = flush.IsDue;
-            ProgressFile.Write(Engine.Files, WritePath, TempPath, Values, flushNow);
+            ProgressFile.Write(Engine.Files, WritePath, WriteFolder, TempPath, Values, flushNow);
             if (flushNow) flush.Flushed(WritePath);
             else flush.Wait(WritePath);
         }
@@ -108,16 +121,25 @@ public sealed class Save : Component, IPerFrame
         Written?.Invoke();
     }
 
-    /// <summary>If the progress file exists, copies every field of it into the live store.</summary>
+    /// <summary>
+    /// If the progress file exists, copies every field of it into the live store; but while the last save
+    /// failed, the store holds changes the file lacks, and it is kept for the next save to write.
+    /// </summary>
     /// <exception cref="ProgressFileException">The file is not a readable progress record; no field has changed.</exception>
     public void Load()
     {
+        writePath = null;
+        writeFolder = null;
+        tempPath = null;
+        if (LastSaveFailure is not null)
+        {
+            Engine.Log.Log("The last save failed, so the progress in memory is newer than the progress file: kept it for the next save to write.");
+            return;
+        }
         ProgressValues? stored;
         IReadOnlyList<string> missing;
         try
         {
-            writePath = null;
-            tempPath = null;
             stored = ProgressFile.TryRead(FilePath, out missing);
         }
         catch (ProgressFileException)
@@ -140,31 +162,47 @@ public sealed class Save : Component, IPerFrame
         var path = FilePath;
         if (File.Exists(path))
         {
-            var kept = KeptCopies.NameFor(path, KeptCopies.Wiped, Engine.WallClock.GetUtcNow());
-            try
+            var files = Engine.Files;
+            var now = Engine.WallClock.GetUtcNow();
+            if (WritePath == path) KeepByRenaming(files, path, now);
+            else
             {
                 // A link is kept by its content; moving the link would leave the copy pointing at the file the next save rewrites.
-                if (WritePath == path)
+                KeptCopies.Keep(files, path, KeptCopies.Wiped, now, "before the wipe", Engine.Log.Log);
+                try
                 {
-                    File.Move(path, kept);
+                    files.Delete(WritePath);
                 }
-                else
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
-                    File.Copy(path, kept);
-                    File.Delete(WritePath);
+                    throw new ProgressFileException(path, "cannot be wiped: " + e.Message, e);
                 }
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                throw new ProgressFileException(path, $"cannot be kept as '{kept}' before the wipe: {e.Message}", e);
-            }
-            KeptCopies.Prune(path, Engine.Log.Log);
-            Engine.DiskFlush.Wait(path);
+            Engine.DiskFlush.Wait(WritePath);
             Engine.DiskFlush.FlushNow();
         }
         Values.CopyFrom(NewStoreValues());
         totalscore = 0;
         fileFailedToLoad = false;
+        keepFailure = null;
+    }
+
+    /// <summary>The file itself becomes the copy: on the disk first, then renamed, then the rename on the disk.</summary>
+    private void KeepByRenaming(FileSystem files, string path, DateTimeOffset now)
+    {
+        var kept = KeptCopies.NameFor(path, KeptCopies.Wiped, now);
+        try
+        {
+            using (var handle = files.OpenToRead(path))
+                if (FileSystem.IsRegularFile(handle)) files.FlushToDisk(handle);
+            files.Replace(path, kept);
+            files.FlushFolderToDisk(Path.GetDirectoryName(kept)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ProgressFileException(path, $"cannot be kept as '{kept}' before the wipe: {e.Message}", e);
+        }
+        KeptCopies.Prune(files, path, kept, Engine.Log.Log);
     }
 
     /// <summary>
@@ -191,26 +229,32 @@ public sealed class Save : Component, IPerFrame
         return $"The progress file has no {names}{more}; they take a new game's values.";
     }
 
-    /// <summary>A file that could not be loaded may still hold the player's progress: keep it beside the new one.</summary>
+    /// <summary>
+    /// A file that could not be loaded may still hold the player's progress: keep it beside the new one.
+    /// A copy that failed is tried again once <see cref="KeepRetryGap"/> has passed, not at every save.
+    /// </summary>
     private void KeepUnreadableFile()
     {
+        var now = Engine.Time.UiElapsed;
+        if (keepFailure is not null && now < keepRetryAt) throw keepFailure;
         var path = FilePath;
-        if (File.Exists(path))
+        try
         {
-            var kept = KeptCopies.NameFor(path, KeptCopies.Bad, Engine.WallClock.GetUtcNow());
-            try
+            if (File.Exists(path))
             {
-                File.Copy(path, kept);
+                var kept = KeptCopies.Keep(Engine.Files, path, KeptCopies.Bad, Engine.WallClock.GetUtcNow(), "before it is replaced", Engine.Log.Log);
+                Engine.Log.Log(kept is null
+                    ? $"The progress file '{path}' could not be loaded and is empty; saving over it."
+                    : $"The progress file '{path}' could not be loaded; kept it as '{kept}' before saving over it.");
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                throw new ProgressFileException(path, FileSystem.IsDiskFull(e)
-                    ? $"cannot be kept as '{kept}' before it is replaced: the disk is full"
-                    : $"cannot be kept as '{kept}' before it is replaced: {e.Message}", e);
-            }
-            Engine.Log.Log($"The progress file '{path}' could not be loaded; kept it as '{kept}' before saving over it.");
-            KeptCopies.Prune(path, Engine.Log.Log);
         }
+        catch (ProgressFileException e)
+        {
+            keepFailure = e;
+            keepRetryAt = now + KeepRetryGap;
+            throw;
+        }
+        keepFailure = null;
         fileFailedToLoad = false;
     }
 

@@ -13,6 +13,12 @@ public class DurableSaveTests
         public int Files { get; private set; }
         public int Folders { get; private set; }
 
+        public override void WriteFile(string path, ReadOnlySpan<byte> bytes, bool flushToDisk)
+        {
+            if (flushToDisk) Files++;
+            base.WriteFile(path, bytes, flushToDisk);
+        }
+
         public override void FlushToDisk(SafeFileHandle handle)
         {
             Files++;
@@ -67,16 +73,17 @@ public class DurableSaveTests
 
             Save.save.DataSave();
             Save.save.HardResetGame();
-            Assert.Equal((4, 5), Flushes()); // the file itself is gone: its name left the folder
+            // The file, kept under its new name, reaches the disk before the rename; then the folder does.
+            Assert.Equal((5, 6), Flushes());
 
             Save.save.DataSave();
             game.Frames(1);
-            Assert.Equal((4, 5), Flushes());
+            Assert.Equal((5, 6), Flushes());
         }
         finally
         {
             game.Dispose();
         }
-        Assert.Equal((5, 6), (disk.Files, disk.Folders));
+        Assert.Equal((6, 7), (disk.Files, disk.Folders));
     }
 }

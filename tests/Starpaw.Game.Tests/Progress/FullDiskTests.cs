@@ -58,4 +58,39 @@ public class FullDiskTests
         game.Frames(FaultReports.QuietFrames);
         Assert.Contains("failed 299 more time(s) in its per-frame step the same way", game.Log[^1]);
     }
+
+    [Fact]
+    public void A_store_newer_than_its_file_after_a_failed_save_is_kept_by_the_next_load_and_written_by_the_next_save()
+    {
+        var disk = new FullDisk();
+        using var game = new TestGame(files: disk);
+        game.Play("Main", s => s.Add(Save.NewStoreEntity()));
+        var flag = ProgressTable.Get("HardStarIsDead1aa1");
+        Save.save.realscore = 5;
+        Save.save.DataSave();
+
+        disk.Full = true;
+        Save.save.realscore = 10;
+        Assert.Throws<ProgressFileException>(Save.save.DataSave);
+        Save.save.Values.SetBool(flag, true);
+        Assert.Throws<ProgressFileException>(Save.save.DataSave);
+        // Coming back into the world loads the store, as its scoring does when it starts.
+        Save.save.Load();
+
+        Assert.True(Save.save.Values.GetBool(flag));
+        Assert.Equal(10f, Save.save.realscore);
+        Assert.Contains(game.Log, l => l.Contains("newer than the progress file", StringComparison.Ordinal));
+
+        disk.Full = false;
+        Save.save.gems = 1;
+        Save.save.DataSave();
+        var stored = ProgressFile.TryRead(game.ProgressPath)!;
+        Assert.True(stored.GetBool(flag));
+        Assert.Equal(10f, stored.GetFloat(ProgressTable.realscore));
+
+        // Once a save has gone through, a load refreshes from the file again.
+        File.WriteAllBytes(game.ProgressPath, ProgressFile.Encode(Save.NewStoreValues()));
+        Save.save.Load();
+        Assert.False(Save.save.Values.GetBool(flag));
+    }
 }

@@ -258,7 +258,7 @@ public class SaveTests
         game.Engine.Dispose();
         using (var folder = DataFolder.Open(game.DataDirectory))
         {
-            var result = ProgressRestore.Restore(folder, wiped.Path, new DateTimeOffset(2026, 12, 23, 8, 0, 0, TimeSpan.Zero), line => Assert.Fail(line));
+            var result = ProgressRestore.Restore(FileSystem.Disk, folder.Path, wiped.Path, new DateTimeOffset(2026, 12, 23, 8, 0, 0, TimeSpan.Zero), line => Assert.Fail(line));
             Assert.Equal(40f, result.Values.GetFloat(ProgressTable.Get("gems")));
             Assert.Equal(1, ProgressRestore.StarsTaken(result.Values));
             Assert.Equal(3f, ProgressFile.TryRead(result.Replaced!)!.GetFloat(ProgressTable.Get("gems")));
