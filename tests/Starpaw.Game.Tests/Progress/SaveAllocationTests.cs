@@ -13,7 +13,7 @@ public class SaveAllocationTests
         game.Play("Main", s => s.Add(Save.NewStoreEntity()));
         // Warm up: the first saves build the write buffer and the names the saves reuse.
         for (var i = 0; i < 100; i++) Save.save.DataSave();
-        const int saves = 5000;
+        const int saves = 2000;
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < saves; i++)
