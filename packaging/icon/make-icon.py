@@ -1,6 +1,7 @@
 #!/usr/bin/env python3
 """Draws the Starpaw icon, a gold star with a paw print, into the files the builds ship:
-starpaw-256.png (the window icon and the Linux desktop icon) and starpaw.ico (the Windows program).
+starpaw-<size>.png (256 is the window icon; every size goes into the Linux package's icon theme),
+starpaw.ico (the Windows program) and starpaw.icns (the macOS app bundle).
 Run it again after changing a shape or a colour here, and commit what it writes."""
 import math
 import os
@@ -102,13 +103,32 @@ def ico(images):
     return header + entries + data
 
 
+# The ICNS entry types that hold PNG images, with the pixel size of each (a "@2x" entry holds twice
+# the points it is listed under).
+ICNS_TYPES = [(b'icp4', 16), (b'icp5', 32), (b'ic11', 32), (b'icp6', 64), (b'ic12', 64), (b'ic07', 128),
+              (b'ic08', 256), (b'ic13', 256), (b'ic09', 512), (b'ic14', 512), (b'ic10', 1024)]
+ICO_SIZES = (16, 24, 32, 48, 64, 128, 256)
+# The sizes of the freedesktop icon theme's folders that the Linux package fills.
+THEME_SIZES = (16, 24, 32, 48, 64, 128, 256, 512)
+
+
+def icns(images):
+    """An Apple icon file: a small header, then one PNG image per entry, each behind its type and length."""
+    body = b''.join(kind + struct.pack('>I', 8 + len(images[size])) + images[size] for kind, size in ICNS_TYPES)
+    return b'icns' + struct.pack('>I', 8 + len(body)) + body
+
+
 def main():
     here = os.path.dirname(os.path.abspath(__file__))
-    images = [(size, render(size)) for size in (16, 24, 32, 48, 64, 128, 256)]
-    with open(os.path.join(here, 'starpaw-256.png'), 'wb') as f:
-        f.write(images[-1][1])
+    sizes = sorted(set(ICO_SIZES) | set(THEME_SIZES) | {size for _, size in ICNS_TYPES})
+    images = {size: render(size) for size in sizes}
+    for size in THEME_SIZES:
+        with open(os.path.join(here, f'starpaw-{size}.png'), 'wb') as f:
+            f.write(images[size])
     with open(os.path.join(here, 'starpaw.ico'), 'wb') as f:
-        f.write(ico(images))
+        f.write(ico([(size, images[size]) for size in ICO_SIZES]))
+    with open(os.path.join(here, 'starpaw.icns'), 'wb') as f:
+        f.write(icns(images))
 
 
 if __name__ == '__main__':
