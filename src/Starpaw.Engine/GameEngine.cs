@@ -111,6 +111,9 @@ public sealed class GameEngine : IDisposable
 
     public void Quit() => QuitRequested = true;
 
+    /// <summary>Shows a folder on the desktop; null where the run has no desktop (headless, a test).</summary>
+    public IFileManager? FileManager { get; set; }
+
     /// <summary>Every live particle; game code fires bursts here and the host draws them.</summary>
     public ParticlePool Particles { get; } = new();
 

@@ -26,7 +26,7 @@ public static class StarpawCommand
 
     private static RootCommand Build()
     {
-        var dataDir = new Option<string?>("--data-dir") { Description = "Where playerInfo.dat, the settings and the log live (also STARPAW_DATA_DIR)." };
+        var dataDir = new Option<string?>("--data-dir") { Description = $"Where playerInfo.dat, the settings and the log live (also {DataDirectory.EnvironmentVariable}); by default {DataDirectory.Defaults}." };
         var scene = new Option<string>("--scene") { Description = "The scene to start in.", DefaultValueFactory = _ => GameScenes.FirstScene };
         var frames = new Option<int?>("--frames") { Description = "Quit after this many frames." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG file." };

@@ -23,6 +23,7 @@ public static class WindowHost
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        engine.FileManager = new DesktopFileManager(engine.Log.Log);
         var antiAliased = WindowOptions.AntiAliasedAtOpening(options.AntiAliasing, engine.Settings);
         // The window, its shaders, font and sounds are made while the build runs; until it is done they
         // touch nothing of the engine's but the log, whose lines wait for it.

@@ -5,6 +5,10 @@ public static class DataDirectory
 {
     public const string EnvironmentVariable = "STARPAW_DATA_DIR";
 
+    /// <summary>Where <see cref="Resolve(string?)"/> looks on each system when nothing says otherwise, as the help tells a player.</summary>
+    public const string Defaults =
+        "$XDG_DATA_HOME/Starpaw or ~/.local/share/Starpaw on Linux, %APPDATA%\\Starpaw on Windows, ~/Library/Application Support/Starpaw on macOS";
+
     /// <summary>The override if given, else STARPAW_DATA_DIR (ignored when empty), else the per-user application data folder plus "Starpaw".</summary>
     public static string Resolve(string? overridePath = null) => Resolve(overridePath, Environment.GetEnvironmentVariable);
 

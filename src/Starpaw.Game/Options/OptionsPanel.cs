@@ -67,6 +67,9 @@ public static class OptionsPanel
         // It wipes every key the player chose: no wrap of the focus lands on it.
         board.AddButton("Reset the keys", screen.ResetBindings, new Vector2(400, afterKeys), new Vector2(260, 44), fontSize: 24f, name: "Reset keys")
             .Get<Button>()!.Costly = true;
+        var dataRow = afterKeys - 1.5f * RowStep;
+        board.AddLabel("Data folder", new Vector2(185, dataRow), FontSize, width: 230f, align: TextAlign.Left, name: "Data folder");
+        board.AddButton("Open", screen.OpenDataFolder, new Vector2(555, dataRow), new Vector2(100, 40), fontSize: 22f, name: "Open data folder");
 
         board.AddButton("Back", screen.Close, new Vector2(0, -282), new Vector2(200, 54), fontSize: 28f, name: "Options back");
         panel.Add(new FocusScope { First = [first!], OnBack = screen.Close });

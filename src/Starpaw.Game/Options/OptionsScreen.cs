@@ -67,6 +67,13 @@ public sealed class OptionsScreen : Component, IPerFrame, IRunsOnUiTime
     /// </summary>
     public void Rebind(InputAction action) => capture?.Listen(action);
 
+    /// <summary>Shows the data folder (progress, settings, the log, crash reports) in the desktop's file manager.</summary>
+    public void OpenDataFolder()
+    {
+        if (Engine.FileManager is { } files) files.Show(Engine.DataDirectory);
+        else Engine.Log.Log($"No file manager to show the data folder in; it is {Engine.DataDirectory}");
+    }
+
     public void ResetBindings()
     {
         Engine.Input.Bindings.ResetAll();
