@@ -21,6 +21,12 @@ public sealed class SceneManager
     /// <summary>The name of the scene that is playing, or empty before the first load.</summary>
     public string ActiveSceneName => Active.Name;
 
+    /// <summary>
+    /// The name of the scene the last load replaced, or empty before the second load: a builder sets a
+    /// screen up for where the player came from (the focus on the button that led away, say).
+    /// </summary>
+    public string PreviousSceneName { get; private set; } = "";
+
     public bool Contains(string name) => builders.ContainsKey(name);
 
     public void Register(string name, Action<Scene> build) => builders[name] = build;
@@ -51,6 +57,7 @@ public sealed class SceneManager
         var name = pending;
         pending = null;
         var scene = new Scene(name, engine);
+        PreviousSceneName = Active.Name;
         engine.ReplaceScene(Active, scene);
         Active = scene;
         builders[name](scene);

@@ -77,7 +77,7 @@ public sealed class MenuKeysTests
     }
 
     [Theory]
-    [InlineData(true, false, "Buy rabbit")]
+    [InlineData(true, false, "Back")]
     [InlineData(false, true, "Choose tiger")]
     public void On_the_roster_the_focus_starts_on_the_first_button_that_applies(bool offered, bool rabbitInPlay, string first)
     {
@@ -103,19 +103,108 @@ public sealed class MenuKeysTests
     }
 
     [Fact]
-    public void Escape_on_the_first_menu_asks_whether_to_quit_Escape_stays_and_Enter_quits()
+    public void Escape_on_the_first_menu_asks_whether_to_quit_where_Escape_and_Enter_stay_and_Left_Enter_quits()
     {
         using var game = SceneUnderTest.Load("Home");
         Tap(game, Control.Escape);
         game.Check("the question is shown", game.Named("Quit dialog").IsShown);
-        Assert.Equal("Quit button", FocusedName(game));
+        Assert.Equal("Stay button", FocusedName(game));
         Tap(game, Control.Escape);
         game.Check("Escape stays", !game.Named("Quit dialog").IsShown && !game.Engine.QuitRequested);
         Assert.Equal("Play", FocusedName(game));
 
         Tap(game, Control.Escape);
         Tap(game, Control.Enter);
+        game.Check("Enter stays", !game.Named("Quit dialog").IsShown && !game.Engine.QuitRequested);
+
+        Tap(game, Control.Escape);
+        Tap(game, Control.Left);
+        Tap(game, Control.Enter);
         Assert.True(game.Engine.QuitRequested);
+    }
+
+    /// <summary>
+    /// A button that spends, shows an advertisement or quits is reached only on purpose: a wrap of the
+    /// focus round the screen's end passes over it.
+    /// </summary>
+    [Theory]
+    [InlineData("Home", null, Control.Up, "Options")]
+    [InlineData("Main", Control.Escape, Control.Up, "Pause Menu")]
+    [InlineData("Home", Control.Escape, Control.Right, "Stay button")]
+    [InlineData("Menu", null, Control.Up, "How to play")]
+    public void The_focus_never_wraps_onto_a_costly_button(string scene, Control? opens, Control way, string lands)
+    {
+        using var game = SceneUnderTest.Load(scene);
+        game.Frames(2);
+        if (opens is { } control) Tap(game, control);
+        Tap(game, way);
+        Assert.Equal(lands, FocusedName(game));
+    }
+
+    [Fact]
+    public void On_a_full_roster_Right_from_the_last_button_wraps_past_the_purchase()
+    {
+        using var game = SceneUnderTest.Load("Home");
+        (Save.save.buy1, Save.save.select1, Save.save.monkey, Save.save.tiger) = (true, true, false, false);
+        game.Engine.Scenes.Load("Character");
+        game.Frames(3);
+        Assert.Equal("Choose rabbit", FocusedName(game));
+        Tap(game, Control.Right);
+        Assert.Equal("Choose tiger", FocusedName(game));
+        Tap(game, Control.Right);
+        Assert.NotEqual("Buy rabbit", FocusedName(game));
+        Tap(game, Control.Left);
+        Tap(game, Control.Left);
+        Tap(game, Control.Left);
+        Assert.Equal("Buy rabbit", FocusedName(game));
+    }
+
+    [Theory]
+    [InlineData("Characters", "Character")]
+    [InlineData("How to play", "Rules")]
+    public void Back_from_a_screen_the_first_menu_opened_puts_the_focus_on_the_button_that_opened_it(string button, string screen)
+    {
+        using var game = SceneUnderTest.Load("Home");
+        game.Frames(1);
+        while (FocusedName(game) != button) Tap(game, Control.Down, 1);
+        Tap(game, Control.Enter);
+        Assert.Equal(screen, game.Engine.Scenes.ActiveSceneName);
+        Tap(game, Control.Escape);
+        Assert.Equal("Home", game.Engine.Scenes.ActiveSceneName);
+        Assert.Equal(button, FocusedName(game));
+    }
+
+    /// <summary>The menu a run ends on has the focus on the world the run was in: Enter plays it again.</summary>
+    [Theory]
+    [InlineData("Main", "a death", "Main World")]
+    [InlineData("TheMaze", "a death", "The Maze")]
+    [InlineData("FloorIsLava", "a death", "Floor Is Lava")]
+    [InlineData("Main", "the pause panel's Menu", "Main World")]
+    [InlineData("TheMaze", "the pause panel's Menu", "The Maze")]
+    [InlineData("FloorIsLava", "the pause panel's Menu", "Floor Is Lava")]
+    public void After_a_run_the_menus_focus_is_on_the_world_it_was_in(string world, string how, string button)
+    {
+        using var game = SceneUnderTest.Load("Home");
+        (Save.save.realscore, Save.save.gems) = (300f, 500f);
+        Save.save.DataSave();
+        game.Engine.Scenes.Load(world);
+        game.Frames(3);
+        if (how == "a death")
+        {
+            var body = game.FindAll<Starpaw.Game.Player.Rotate>().Single(r => r.Entity.IsShown).Entity;
+            game.Engine.RaiseContactBegin(body, game.Engine.Spawn(new Starpaw.Engine.Scenes.Entity("Lava", "Death")));
+        }
+        else
+        {
+            Tap(game, Control.Escape);
+            while (FocusedName(game) != "Pause Menu") Tap(game, Control.Down, 1);
+            Tap(game, Control.Enter, 1);
+        }
+        game.Until("the menu is in play", () => game.Engine.Scenes.ActiveSceneName == "Menu", 60);
+        game.Frames(2);
+        Assert.Equal(button, FocusedName(game));
+        Tap(game, Control.Enter);
+        Assert.Equal(world, game.Engine.Scenes.ActiveSceneName);
     }
 
     [Theory]
@@ -168,6 +257,12 @@ public sealed class MenuKeysTests
     [InlineData("Home", new[] { Control.Tab, Control.Escape, Control.Escape }, "Characters")]
     [InlineData("Main", new[] { Control.Escape, Control.Down, Control.Enter, Control.Escape }, "Pause Options")]
     [InlineData("Main", new[] { Control.Escape, Control.Down, Control.Escape, Control.Escape }, "Pause Resume")]
+    // Down the options to Back, Right to the keys' reset, Up to a key's Change: a capture there and its
+    // cancel, the options closed, and the pause panel has its focus where it was under both.
+    [InlineData("Main", new[] { Control.Escape, Control.Down, Control.Enter, Control.Down, Control.Down, Control.Down, Control.Down, Control.Down, Control.Down,
+        Control.Down, Control.Down, Control.Down, Control.Down, Control.Down, Control.Right, Control.Up, Control.Enter, Control.Escape }, "Turn view right change")]
+    [InlineData("Main", new[] { Control.Escape, Control.Down, Control.Enter, Control.Down, Control.Down, Control.Down, Control.Down, Control.Down, Control.Down,
+        Control.Down, Control.Down, Control.Down, Control.Down, Control.Down, Control.Right, Control.Up, Control.Enter, Control.Escape, Control.Escape }, "Pause Options")]
     public void Closing_a_panel_brings_the_focus_back_to_where_it_was(string scene, Control[] keys, string focused)
     {
         using var game = SceneUnderTest.Load(scene);

@@ -73,7 +73,8 @@ public class MenuScenesTests
     public static TheoryData<string, int, int> MenusOnScreens()
     {
         var data = new TheoryData<string, int, int>();
-        foreach (var menu in new[] { "Home", "Menu", "Levels", "Rules", "Character" })
+        // "TheMaze>Menu": the menu a maze run ends on, with the maze's button added to its column.
+        foreach (var menu in new[] { "Home", "Menu", "TheMaze>Menu", "Levels", "Rules", "Character" })
         foreach (var (width, height) in new[] { (1280, 720), (1024, 768), (2560, 1080), (720, 1280) })
             data.Add(menu, width, height);
         return data;
@@ -87,8 +88,11 @@ public class MenuScenesTests
         game.Engine.Input.ScreenWidth = width;
         game.Engine.Input.ScreenHeight = height;
         GameScenes.Register(game.Engine.Scenes);
-        game.Engine.Scenes.Load(scene);
-        game.Frames(2);
+        foreach (var step in scene.Split('>'))
+        {
+            game.Engine.Scenes.Load(step);
+            game.Frames(2);
+        }
 
         foreach (var widget in game.Engine.Pointers.Widgets().Where(w => w.IsShown && w.Get<Canvas>() is null))
         {

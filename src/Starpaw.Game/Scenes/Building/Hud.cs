@@ -111,18 +111,22 @@ public sealed class Hud
         var pause = new PausePanel();
         panel.AddComponent(pause);
         panel.AddLabel("Paused", new Vector2(0, 230), 64f, color: Models.StarModel.LabelColour, name: "Pause title");
-        // One row per button, in the order shown: a further button (the options) is one more row.
-        (string Caption, Action Press)[] rows =
+        // One row per button, in the order shown: a further button (the options) is one more row. Quitting
+        // is costly: Up from Resume never wraps onto it.
+        (string Caption, Action Press, bool Costly)[] rows =
         [
-            ("Resume", pause.Resume),
-            ("Options", openOptions),
-            ("Restart this world", pause.RestartWorld),
-            ("Menu", pause.ToMenu),
-            ("Quit", pause.Quit),
+            ("Resume", pause.Resume, false),
+            ("Options", openOptions, false),
+            ("Restart this world", pause.RestartWorld, false),
+            ("Menu", pause.ToMenu, false),
+            ("Quit", pause.Quit, true),
         ];
         var buttons = new Entity[rows.Length];
         for (var i = 0; i < rows.Length; i++)
+        {
             buttons[i] = panel.AddButton(rows[i].Caption, rows[i].Press, new Vector2(0, 120 - i * PauseRowStep), name: "Pause " + rows[i].Caption);
+            buttons[i].Get<Button>()!.Costly = rows[i].Costly;
+        }
         panel.AddComponent(new FocusScope { First = [buttons[0]], OnPause = pause.Resume, OnBack = pause.Resume });
         return pause;
     }

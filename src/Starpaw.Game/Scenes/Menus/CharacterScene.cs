@@ -1,6 +1,7 @@
 using System.Numerics;
 using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
+using Starpaw.Engine.UI;
 using Starpaw.Game.Camera;
 using Starpaw.Game.Collectibles;
 using Starpaw.Game.Progress;
@@ -39,6 +40,7 @@ public static class CharacterScene
 
         var row = canvas.AddPanel("Roster row", new Vector2(0, RowHeight - 12), new Vector2(1220, 96), UiKit.PanelFace, UiKit.Bottom);
         var buy = canvas.AddButton($"Buy the rabbit: {ValueText.Whole(Reboot.RabbitPrice)} gems", menu.RabbitBuySelect, new Vector2(-400, RowHeight), new Vector2(380, 72), UiKit.Bottom, 28f, "Buy rabbit");
+        buy.Get<Button>()!.Costly = true;
         var chooseRabbit = canvas.AddButton("Play as the rabbit", menu.RabbitSelect, new Vector2(0, RowHeight), new Vector2(340, 72), UiKit.Bottom, 28f, "Choose rabbit");
         var chooseTiger = canvas.AddButton("Play as the tiger", menu.TigerSelect, new Vector2(400, RowHeight), new Vector2(340, 72), UiKit.Bottom, 28f, "Choose tiger");
 
@@ -47,7 +49,8 @@ public static class CharacterScene
             .AddComponent(new Activebut { myobject6 = buy, myobject7 = chooseRabbit, myobject8 = chooseTiger })
             .AddComponent(new ShownWhile { Target = offer, Rule = static s => !s.buy1t })
             .AddComponent(new ShownWhile { Target = row, Rule = AnyRosterButton }));
-        // The roster shows only the buttons that apply; the focus starts on the first of them.
-        MenuLook.Focus(canvas, menu.OnTheHomeButton, buy, chooseRabbit, chooseTiger, back);
+        // The roster shows only the buttons that apply; the focus starts on the first of them that spends
+        // nothing, so one Enter never buys the rabbit.
+        MenuLook.Focus(canvas, menu.OnTheHomeButton, chooseRabbit, chooseTiger, back);
     }
 }

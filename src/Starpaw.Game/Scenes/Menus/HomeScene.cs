@@ -21,13 +21,20 @@ public static class HomeScene
 
         var tray = MenuLook.ButtonTray(canvas, -30, new Vector2(400, 420));
         var play = tray.AddButton("Play", menu.OnRebootButton, new Vector2(0, 150));
-        tray.AddButton("Characters", menu.OnCharacterButton, new Vector2(0, 50));
-        tray.AddButton("How to play", menu.OnTheRulesButton, new Vector2(0, -50));
+        var characters = tray.AddButton("Characters", menu.OnCharacterButton, new Vector2(0, 50));
+        var rules = tray.AddButton("How to play", menu.OnTheRulesButton, new Vector2(0, -50));
         var options = tray.AddButton("Options", () => { }, new Vector2(0, -150));
+        // Back from a screen a button here leads to, the focus is on that button again.
+        var cameBack = scene.Engine.Scenes.PreviousSceneName switch
+        {
+            SceneNames.Rules => rules,
+            SceneNames.Character => characters,
+            _ => play,
+        };
 
         MenuLook.RewardedVideo(scene, canvas, new Vector2(MenuLook.ButtonColumn, 40), UiKit.Bottom);
         MenuLook.MusicSwitch(scene, canvas, menu, new Vector2(-30, 40), UiKit.BottomRight);
-        MenuLook.Focus(canvas, MenuLook.QuitDialog(canvas).Ask, play);
+        MenuLook.Focus(canvas, MenuLook.QuitDialog(canvas).Ask, cameBack);
         options.Get<Button>()!.OnClick = OptionsPanel.Build(canvas).Open;
     }
 }

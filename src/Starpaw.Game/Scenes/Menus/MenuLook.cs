@@ -89,9 +89,9 @@ internal static class MenuLook
         var dialog = panel.Add(new QuitDialog());
         var card = panel.AddPanel("Quit card", Vector2.Zero, new Vector2(620, 300), CardFace);
         card.AddLabel("Quit Starpaw?", new Vector2(0, 70), 48f, color: TitleInk, name: "Quit question");
-        var quit = card.AddButton("Quit", dialog.Quit, new Vector2(-150, -60), new Vector2(240, 78), name: "Quit button");
-        card.AddButton("Stay", dialog.Stay, new Vector2(150, -60), new Vector2(240, 78), name: "Stay button");
-        panel.Add(new FocusScope { First = [quit], OnBack = dialog.Stay });
+        card.AddButton("Quit", dialog.Quit, new Vector2(-150, -60), new Vector2(240, 78), name: "Quit button").Get<Button>()!.Costly = true;
+        var stay = card.AddButton("Stay", dialog.Stay, new Vector2(150, -60), new Vector2(240, 78), name: "Stay button");
+        panel.Add(new FocusScope { First = [stay], OnBack = dialog.Stay });
         return dialog;
     }
 
@@ -119,7 +119,8 @@ internal static class MenuLook
     {
         var ads = new Ads(AdGameId.Read(scene.Engine)) { isTargetPlaystore = true };
         scene.Add(new Entity("Ads").AddComponent(ads));
-        canvas.AddButton($"Watch a video: +{ValueText.Whole(Ads.Reward)} gems", ads.PlayrewardedVideoAd, position, new Vector2(400, 64), anchor, 28f, "Rewarded video");
+        canvas.AddButton($"Watch a video: +{ValueText.Whole(Ads.Reward)} gems", ads.PlayrewardedVideoAd, position, new Vector2(400, 64), anchor, 28f, "Rewarded video")
+            .Get<Button>()!.Costly = true;
         return ads;
     }
 }

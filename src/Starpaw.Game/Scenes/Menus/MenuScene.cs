@@ -22,15 +22,23 @@ public static class MenuScene
         scene.Add(new Entity("Run end notice").AddComponent(new RunEndNotice { Line = line, Band = band, Warning = Palette.Danger.WithAlpha(0.9f) }));
         MenuLook.StatusLine(scene, canvas);
 
-        var tray = MenuLook.ButtonTray(canvas, -20, new Vector2(400, 390));
-        var main = tray.AddButton("Main World", toGame.ToGame, new Vector2(0, 135));
-        tray.AddButton("Worlds", menu.OnRebootButton, new Vector2(0, 45));
-        tray.AddButton("Characters", menu.OnCharacterButton, new Vector2(0, -45));
-        tray.AddButton("How to play", menu.OnTheRulesButton, new Vector2(0, -135));
+        // The world the run was in leads the column and takes the focus, so Enter plays it again: the
+        // main world's button is always there, the maze's and the lava world's come after a run in them.
+        var rows = new List<(string Caption, Action Press)>();
+        switch (scene.Engine.Scenes.PreviousSceneName)
+        {
+            case SceneNames.TheMaze: rows.Add(("The Maze", menu.OnTheMazeButton)); break;
+            case SceneNames.FloorIsLava: rows.Add(("Floor Is Lava", menu.OnTheLavaButton)); break;
+        }
+        rows.AddRange([("Main World", toGame.ToGame), ("Worlds", menu.OnRebootButton), ("Characters", menu.OnCharacterButton), ("How to play", menu.OnTheRulesButton)]);
+        var tray = MenuLook.ButtonTray(canvas, -20 - (rows.Count - 4) * 20f, new Vector2(400, rows.Count * TrayRowStep + 30));
+        var buttons = rows.Select((row, i) => tray.AddButton(row.Caption, row.Press, new Vector2(0, ((rows.Count - 1) / 2f - i) * TrayRowStep))).ToArray();
         MenuLook.BackButton(canvas, menu.OnTheHomeButton).Caption().Text = "Home";
 
         MenuLook.RewardedVideo(scene, canvas, new Vector2(MenuLook.ButtonColumn + 110, 40), UiKit.Bottom);
         MenuLook.MusicSwitch(scene, canvas, menu, new Vector2(-30, 40), UiKit.BottomRight);
-        MenuLook.Focus(canvas, menu.OnTheHomeButton, main);
+        MenuLook.Focus(canvas, menu.OnTheHomeButton, buttons[0]);
     }
+
+    private const float TrayRowStep = 86f;
 }
