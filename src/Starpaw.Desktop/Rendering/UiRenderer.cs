@@ -72,8 +72,9 @@ public sealed class UiRenderer(Action<string> log) : IDisposable
             new EdgeBand(0f, width, RimColour), new EdgeBand(edge, width - edge, Color.White), DropShadow.None);
     }
 
-    private const float FocusRingGap = 7f;
-    private const float FocusRingWidth = 7f;
+    // The gap and the ring take half of the ring's reach each.
+    private const float FocusRingGap = FocusNavigator.RingReach / 2f;
+    private const float FocusRingWidth = FocusNavigator.RingReach / 2f;
     private const float FocusRingEdge = 1.5f;
 
     private void DrawImage(Image image, Rgba fill, Rectangle r, float scale)

@@ -28,6 +28,12 @@ public sealed class FocusNavigator
         this.calls = calls;
     }
 
+    /// <summary>
+    /// How far the ring that shows the focus reaches outside the focused button, in canvas units: what
+    /// stands beside a button (a caption over it) leaves this much room, or the ring cuts through it.
+    /// </summary>
+    public const float RingReach = 14f;
+
     /// <summary>The button the focus is on, or null where no navigable scope is shown.</summary>
     public Button? Focused { get; private set; }
 

@@ -354,6 +354,36 @@ public sealed class MenuKeysTests
         game.Check("the mouse, back where it was hidden (a lost focus, a held button), takes no focus", FocusedName(game) == "Play");
     }
 
+    /// <summary>
+    /// A switch to fullscreen (or any resize) moves the window under a resting mouse: the mouse's place in
+    /// the window changes at once and again when the window system tells of it a few frames later. Neither
+    /// takes the focus from the keys; the mouse moving afterwards does.
+    /// </summary>
+    [Fact]
+    public void A_window_switched_to_fullscreen_under_a_resting_mouse_leaves_the_focus_with_the_keys()
+    {
+        using var game = SceneUnderTest.Load("Home");
+        var input = game.Engine.Input;
+        input.Hover = CentreOf(game, "Characters") + Vector2.One;
+        game.Frames(1);
+        input.Hover = CentreOf(game, "Characters");
+        game.Frames(1);
+        Tap(game, Control.Up, 1);
+        Assert.Equal("Play", FocusedName(game));
+
+        (input.ScreenWidth, input.ScreenHeight) = (1600, 900);
+        input.Hover = CentreOf(game, "How to play");
+        game.Frames(3);
+        input.Hover = CentreOf(game, "Options");
+        game.Frames(3);
+        Assert.Equal("Play", FocusedName(game));
+
+        game.Frames((int)(FocusNavigator.PointerSettleTime / TestGame.FrameTime));
+        input.Hover = CentreOf(game, "Options") + Vector2.One;
+        game.Frames(1);
+        Assert.Equal("Options", FocusedName(game));
+    }
+
     [Fact]
     public void The_button_under_the_mouse_looks_hovered_only_while_it_has_the_focus()
     {
@@ -367,6 +397,50 @@ public sealed class MenuKeysTests
         Assert.Equal("Play", FocusedName(game));
         Assert.False(game.Engine.Focus.ShowsHover(characters));
         Assert.True(game.Engine.Focus.ShowsHover(new Vector2(1, game.Engine.Input.ScreenHeight / 2f)));
+    }
+
+    /// <summary>
+    /// The ring round a focused button reaches a little way outside it: no line of text beside a button
+    /// (the music note over the music button) may lie where the ring is drawn.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Menus))]
+    public void No_text_lies_under_the_focus_ring_of_any_button(string scene)
+    {
+        using var game = SceneUnderTest.Load(scene);
+        game.Frames(2);
+        var input = game.Engine.Input;
+        var widgets = game.Engine.Pointers.Widgets();
+        foreach (var button in widgets.Where(w => w.Get<Button>() is { Focusable: true }))
+        {
+            var rect = button.Get<RectTransform>()!;
+            var reach = FocusNavigator.RingReach * rect.Scale(input.ScreenWidth, input.ScreenHeight);
+            var box = rect.ScreenRect(input.ScreenWidth, input.ScreenHeight);
+            var ring = new ScreenRect(box.Min - new Vector2(reach), box.Size + new Vector2(2 * reach));
+            foreach (var label in widgets.Where(w => w.Get<Label>() is { Text.Length: > 0 } && !Within(w, button)))
+            {
+                var text = TextBand(label, input);
+                var overlaps = text.Min.X < ring.Max.X && text.Max.X > ring.Min.X && text.Min.Y < ring.Max.Y && text.Max.Y > ring.Min.Y;
+                var inside = text.Min.X >= box.Min.X && text.Max.X <= box.Max.X && text.Min.Y >= box.Min.Y && text.Max.Y <= box.Max.Y;
+                Assert.False(overlaps && !inside, $"the focus ring of \"{button.Name}\" ({ring.Min} to {ring.Max}) cuts through \"{label.Get<Label>()!.Text}\" ({text.Min} to {text.Max})");
+            }
+        }
+    }
+
+    /// <summary>Where a label's line of text is drawn: as high as its font, in the middle of its rectangle, as wide as the rectangle.</summary>
+    private static ScreenRect TextBand(Starpaw.Engine.Scenes.Entity label, InputState input)
+    {
+        var rect = label.Get<RectTransform>()!;
+        var box = rect.ScreenRect(input.ScreenWidth, input.ScreenHeight);
+        var height = label.Get<Label>()!.FontSize * rect.Scale(input.ScreenWidth, input.ScreenHeight);
+        return new ScreenRect(new Vector2(box.Min.X, box.Center.Y - height / 2), new Vector2(box.Size.X, height));
+    }
+
+    private static bool Within(Starpaw.Engine.Scenes.Entity entity, Starpaw.Engine.Scenes.Entity ancestor)
+    {
+        for (var e = entity; e is not null; e = e.Parent)
+            if (e == ancestor) return true;
+        return false;
     }
 
     /// <summary>

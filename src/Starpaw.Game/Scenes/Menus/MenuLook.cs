@@ -108,7 +108,8 @@ internal static class MenuLook
     public static void MusicSwitch(Scene scene, Entity canvas, Reboot menu, Vector2 position, Vector2 anchor)
     {
         var button = canvas.AddButton("Turn Music Off", menu.OnTheMusicButton, position, new Vector2(300, 64), anchor, 28f, "Music button");
-        var note = canvas.AddLabel("Music is on", position + new Vector2(0, 62), 24f, anchor, width: 300f, name: "Music note");
+        // Above the button by more than the focus ring's reach, so the ring round the button never cuts through it.
+        var note = canvas.AddLabel("Music is on", position + new Vector2(0, 80), 24f, anchor, width: 300f, name: "Music note");
         scene.Add(new Entity("Music switch")
             .AddComponent(new MusicTextChange { Music2Text = button.Caption() })
             .AddComponent(new Active { myobject = note.Entity }));

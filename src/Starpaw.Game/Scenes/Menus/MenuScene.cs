@@ -35,7 +35,8 @@ public static class MenuScene
         var buttons = rows.Select((row, i) => tray.AddButton(row.Caption, row.Press, new Vector2(0, ((rows.Count - 1) / 2f - i) * TrayRowStep))).ToArray();
         MenuLook.BackButton(canvas, menu.OnTheHomeButton).Caption().Text = "Home";
 
-        MenuLook.RewardedVideo(scene, canvas, new Vector2(MenuLook.ButtonColumn + 110, 40), UiKit.Bottom);
+        // Clear of the Home button by more than the focus ring's reach.
+        MenuLook.RewardedVideo(scene, canvas, new Vector2(MenuLook.ButtonColumn + 120, 40), UiKit.Bottom);
         MenuLook.MusicSwitch(scene, canvas, menu, new Vector2(-30, 40), UiKit.BottomRight);
         MenuLook.Focus(canvas, menu.OnTheHomeButton, buttons[0]);
     }
