@@ -18,6 +18,12 @@ public sealed class Ads(string playStoreID) : Component, IAdListener
     public readonly string rewardedVideoAd = AdPlacementNames.Rewarded;
     public bool isTargetPlaystore;
 
+    /// <summary>
+    /// Told when the rewarded button finds no video to play: none is ready, or the one started failed.
+    /// The button still changes nothing, but a press that shows nothing at all reads as a broken button.
+    /// </summary>
+    internal Action? NoVideo { get; init; }
+
     private IAdService? service;
 
     private IAdService Service => service ??= Engine.Ads;
@@ -43,6 +49,7 @@ public sealed class Ads(string playStoreID) : Component, IAdListener
     public void PlayrewardedVideoAd()
     {
         if (Service.IsReady(rewardedVideoAd)) Service.Show(rewardedVideoAd);
+        else NoVideo?.Invoke();
     }
 
     void IAdListener.OnAdReady(string placementId) { }
@@ -53,6 +60,7 @@ public sealed class Ads(string playStoreID) : Component, IAdListener
 
     void IAdListener.OnAdFinish(string placementId, AdResult result)
     {
+        if (result == AdResult.Failed && placementId == rewardedVideoAd) NoVideo?.Invoke();
         if (result != AdResult.Finished) return;
         if (placementId != rewardedVideoAd) return;
         var store = Save.save;

@@ -192,6 +192,32 @@ public sealed class AdSimulatorTests : IDisposable
         Assert.Empty(reports.Lines);
     }
 
+    [Theory]
+    [InlineData(AdSimulatorMode.Unready, false)]
+    [InlineData(AdSimulatorMode.Fail, true)]
+    [InlineData(AdSimulatorMode.Normal, false)]
+    public void With_no_video_to_play_the_rewarded_button_says_so_for_two_seconds_and_changes_nothing(AdSimulatorMode mode, bool waitForReady)
+    {
+        var network = Network(mode);
+        EnterHome();
+        if (waitForReady) WaitUntilReady(network, "rewardedVideo");
+        var caption = menu.Game.Named("Rewarded video").Caption();
+        var usual = caption.Text;
+        menu.WrittenStates.Clear();
+
+        Press("Rewarded video");
+        menu.Game.Frames(1);
+        Assert.Equal("No video ready, try again later", caption.Text);
+        Assert.Null(Overlay);
+
+        menu.Game.Frames(2 * Second - 5);
+        Assert.Equal("No video ready, try again later", caption.Text);
+        menu.Game.Frames(5);
+        Assert.Equal(usual, caption.Text);
+        Assert.Equal(0f, menu.Store.gems);
+        Assert.Empty(menu.WrittenStates);
+    }
+
     [Fact]
     public void The_card_stays_on_top_through_a_scene_load_and_the_new_scene_is_paid()
     {

@@ -115,13 +115,23 @@ internal static class MenuLook
             .AddComponent(new Active { myobject = note.Entity }));
     }
 
-    /// <summary>The rewarded video button: watch to the end for 10 gems.</summary>
+    public const string NoVideoText = "No video ready, try again later";
+    public const float NoVideoSeconds = 2f;
+
+    /// <summary>The rewarded video button: watch to the end for 10 gems; with no video to play, its caption says so for a moment.</summary>
     public static Ads RewardedVideo(Scene scene, Entity canvas, Vector2 position, Vector2 anchor)
     {
-        var ads = new Ads(AdGameId.Read(scene.Engine)) { isTargetPlaystore = true };
+        CaptionFlash? answer = null;
+        var ads = new Ads(AdGameId.Read(scene.Engine)) { isTargetPlaystore = true, NoVideo = () => answer!.Show(NoVideoText, NoVideoSeconds) };
         scene.Add(new Entity("Ads").AddComponent(ads));
+<<<<<<< HEAD
         canvas.AddButton($"Watch a video: +{ValueText.Whole(Ads.Reward)} gems", ads.PlayrewardedVideoAd, position, new Vector2(400, 64), anchor, 28f, "Rewarded video")
             .Get<Button>()!.Costly = true;
+=======
+        var button = canvas.AddButton($"Watch a video: +{ValueText.Whole(Ads.Reward)} gems", ads.PlayrewardedVideoAd, position, new Vector2(400, 64), anchor, 28f, "Rewarded video");
+        answer = new CaptionFlash { Caption = button.Caption(), FontSize = 22f };
+        button.AddComponent(answer);
+>>>>>>> f7a784e (The rewarded button says "No video ready, try again later" for two seconds when it has no video to play)
         return ads;
     }
 }
