@@ -74,14 +74,17 @@ public sealed class LabelTests : IDisposable
         Assert.Equal(expected, text.Text);
     }
 
+    // The download carries no culture data, so whatever culture the player's machine names, it writes
+    // what the invariant culture writes; the labels write the same here.
     [Theory]
     [InlineData(12.5f, "en-US", "Gems:  12.5")]
-    [InlineData(12.5f, "de-DE", "Gems:  12,5")]
+    [InlineData(12.5f, "de-DE", "Gems:  12.5")]
+    [InlineData(-2.25f, "fr-FR", "Gems:  -2.25")]
     [InlineData(9999999f, "en-US", "Gems:  9999999")]
-    [InlineData(10000000f, "en-US", "Gems:  1E+07")]
-    [InlineData(123456789f, "en-US", "Gems:  1.234568E+08")]
+    [InlineData(10000000f, "de-DE", "Gems:  1E+07")]
+    [InlineData(123456789f, "de-DE", "Gems:  1.234568E+08")]
     [InlineData(-40f, "en-US", "Gems:  -40")]
-    public void Values_use_the_general_format_of_floats_in_the_current_culture(float gems, string cultureName, string expected)
+    public void Values_use_the_general_format_of_floats_as_the_download_writes_it_under_any_culture(float gems, string cultureName, string expected)
     {
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(cultureName);
         var (menu, text) = Scene(l => new Gemnumber { GemsText = l }, s => s.gems = gems);
@@ -106,7 +109,7 @@ public sealed class LabelTests : IDisposable
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
         menu.Store.gems = 10.5f;
         menu.Game.Frames(1);
-        Assert.Equal("Stars: 0 /400  Gems: 10,5 /100", text.Text);
+        Assert.Equal("Stars: 0 /400  Gems: 10.5 /100", text.Text);
     }
 
     [Fact]
