@@ -124,14 +124,10 @@ internal static class MenuLook
         CaptionFlash? answer = null;
         var ads = new Ads(AdGameId.Read(scene.Engine)) { isTargetPlaystore = true, NoVideo = () => answer!.Show(NoVideoText, NoVideoSeconds) };
         scene.Add(new Entity("Ads").AddComponent(ads));
-<<<<<<< HEAD
-        canvas.AddButton($"Watch a video: +{ValueText.Whole(Ads.Reward)} gems", ads.PlayrewardedVideoAd, position, new Vector2(400, 64), anchor, 28f, "Rewarded video")
-            .Get<Button>()!.Costly = true;
-=======
         var button = canvas.AddButton($"Watch a video: +{ValueText.Whole(Ads.Reward)} gems", ads.PlayrewardedVideoAd, position, new Vector2(400, 64), anchor, 28f, "Rewarded video");
+        button.Get<Button>()!.Costly = true;
         answer = new CaptionFlash { Caption = button.Caption(), FontSize = 22f };
         button.AddComponent(answer);
->>>>>>> f7a784e (The rewarded button says "No video ready, try again later" for two seconds when it has no video to play)
         return ads;
     }
 }
