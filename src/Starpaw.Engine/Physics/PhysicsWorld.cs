@@ -51,7 +51,10 @@ public sealed partial class PhysicsWorld
     internal int BodyCount => world.RigidBodies.Count - 1;
 
     /// <summary>Whether any shown collider whose entity's layer is in the mask overlaps the sphere (triggers included).</summary>
-    public bool OverlapSphere(Vector3 center, float radius, uint layerMask)
+    public bool OverlapSphere(Vector3 center, float radius, uint layerMask) => OverlapSphere(center, radius, layerMask, null);
+
+    /// <summary>Whether any shown collider on the mask's layers that <paramref name="counts"/> accepts overlaps the sphere.</summary>
+    public bool OverlapSphere(Vector3 center, float radius, uint layerMask, Func<Collider, bool>? counts)
     {
         JVector c = center;
         var box = new JBoundingBox(c - new JVector(radius), c + new JVector(radius));
@@ -64,7 +67,7 @@ public sealed partial class PhysicsWorld
             if (hit is not RigidBodyShape shape || shape.RigidBody.Tag is not BodyProxy proxy) continue;
             if (proxy.ColliderOf(shape) is not { } collider) continue;
             var e = collider.Entity;
-            if ((layerMask & (1u << e.Layer)) == 0 || e.IsRemoved || !e.IsShown) continue;
+            if ((layerMask & (1u << e.Layer)) == 0 || e.IsRemoved || !e.IsShown || (counts is not null && !counts(collider))) continue;
             JQuaternion orientation = shape.RigidBody.Orientation;
             JVector position = shape.RigidBody.Position;
             if (NarrowPhase.Overlap(in probe, in shape, in identity, in orientation, in c, in position)) return true;

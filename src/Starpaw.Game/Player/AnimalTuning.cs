@@ -11,13 +11,13 @@ namespace Starpaw.Game.Player;
 /// <param name="BoostSpeed">Vertical speed a boost pad throws the animal up at.</param>
 /// <param name="Gravity">Downward pull in units per second squared.</param>
 /// <param name="BodyHeight">Full height of the upright capsule, caps included.</param>
-/// <param name="BodyRadius">Radius of the capsule.</param>
+/// <param name="BodyRadius">Radius of the capsule; the animal's model stands inside it, so what shows is what touches.</param>
 public sealed record AnimalTuning(float RunSpeed, float JumpSpeed, float BoostSpeed, float Gravity, float BodyHeight, float BodyRadius)
 {
     /// <summary>The pull of every world; both animals feel the same.</summary>
     public const float WorldGravity = 90f;
 
-    public static readonly AnimalTuning Tiger = new(RunSpeed: 10f, JumpSpeed: 28f, BoostSpeed: 48f, Gravity: WorldGravity, BodyHeight: 2f, BodyRadius: 0.6f);
+    public static readonly AnimalTuning Tiger = new(RunSpeed: 10f, JumpSpeed: 28f, BoostSpeed: 48f, Gravity: WorldGravity, BodyHeight: 2f, BodyRadius: 0.7f);
 
     /// <summary>The rabbit jumps a little higher than the tiger; it is the same size and pace.</summary>
     public static readonly AnimalTuning Rabbit = Tiger with { JumpSpeed = 30f, BoostSpeed = 50f };

@@ -1,11 +1,15 @@
 using System.Numerics;
+using Starpaw.Engine.Physics;
 using Starpaw.Engine.Scenes;
 
 namespace Starpaw.Game.Player;
 
 /// <summary>
 /// Walks its entity along the stick's direction in the entity's own axes by moving its placement;
-/// the physics meets the new position at its next step.
+/// the physics meets the new position at its next step. A walk is held at the face of a solid it runs
+/// into (sliding along it where it can), as the body would be: moved by placement alone, the body was
+/// pressed a body's width into walls and blocks before the physics could push it out, and the model
+/// with it.
 /// </summary>
 /// <remarks>
 /// The player rig: a root entity carrying <see cref="Move"/>, never rotated, with a child body tagged
@@ -20,11 +24,54 @@ public sealed class Move : Component, IPerFrame
     public float speed;
     public VirtualJoystick moveJoystick = null!;
 
+    /// <summary>How far the body may press into what it walks against, so that its touch still begins a contact.</summary>
+    private const float Give = 0.07f;
+
+    /// <summary>A rise the body walks up without being held: the round foot of its capsule climbs it.</summary>
+    private const float StepRise = 0.55f;
+
+    private const int Halvings = 3;
+
+    /// <summary>The body whose round holds the walk at walls; none walks freely.</summary>
+    internal Transform? Body { get; init; }
+    internal float BodyRadius { get; init; }
+    internal float BodyHeight { get; init; }
+
     void IPerFrame.OnUpdate()
     {
         var direction = moveJoystick.Steering;
         if (StickDirection.IsZero(direction)) return;
         dir = direction;
-        Transform.Translate(dir * Engine.Time.DeltaTime * speed);
+        Transform.Translate(HeldAtWalls(dir * Engine.Time.DeltaTime * speed));
+    }
+
+    private Vector3 HeldAtWalls(Vector3 step)
+    {
+        if (Body is null || BodyRadius <= Give) return step;
+        var from = Body.Position;
+        // Already pressed into something (set down there): let it walk out.
+        if (Blocked(from)) return step;
+        if (!Blocked(from + step)) return step;
+        var acrossX = new Vector3(step.X, 0, 0);
+        var acrossZ = new Vector3(0, 0, step.Z);
+        if (!Blocked(from + acrossX) && MathF.Abs(step.X) >= MathF.Abs(step.Z)) return acrossX;
+        if (!Blocked(from + acrossZ)) return acrossZ;
+        if (!Blocked(from + acrossX)) return acrossX;
+        var free = 0f;
+        var span = 1f;
+        for (var i = 0; i < Halvings; i++)
+        {
+            span /= 2;
+            if (!Blocked(from + step * (free + span))) free += span;
+        }
+        return step * free;
+    }
+
+    /// <summary>Whether the body's round above its foot would overlap a solid wall there; hazards and critters do not hold it.</summary>
+    private bool Blocked(Vector3 bodyCentre)
+    {
+        var radius = BodyRadius - Give;
+        var probe = bodyCentre + Vector3.UnitY * (StepRise + radius - BodyHeight / 2);
+        return Engine.Physics.OverlapSphere(probe, radius, 1u, counts: c => !c.IsTrigger && !c.PassThrough && c.Entity != Body!.Entity && !string.Equals(c.Entity.Tag, Tags.Death, StringComparison.Ordinal));
     }
 }

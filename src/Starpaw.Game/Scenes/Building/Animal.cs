@@ -47,7 +47,7 @@ public sealed record Animal(Entity Root, Entity Body, Entity Orb, Move Move, Rot
         var body = root.AddChild(new Entity(name + " body", Tags.Player));
         var orb = PlayerOrb.Attach(body, name + " orb", OrbRadius, Vector3.Zero);
 
-        var move = root.Add(new Move { moveJoystick = stick, speed = tuning.RunSpeed });
+        var move = root.Add(new Move { moveJoystick = stick, speed = tuning.RunSpeed, Body = body.Transform, BodyRadius = tuning.BodyRadius, BodyHeight = tuning.BodyHeight });
         var rigid = body.Add(new RigidBody { Kind = BodyKind.Dynamic, FreezeRotation = true });
         body.Add(new CapsuleCollider { Radius = tuning.BodyRadius, Height = tuning.BodyHeight });
         // Not drawn itself: it gives the animal of many parts one soft shadow on the ground below.

@@ -20,9 +20,9 @@ public static class RabbitModel
 
         frame.AddChild(Part.Ball("Body", Fur, 0.95f, new Vector3(0, 0.72f, -0.1f)));
         frame.AddChild(Part.Ball("Chest", Fur, 0.7f, new Vector3(0, 0.9f, 0.22f)));
-        frame.AddChild(Part.Ball("Tail", Rgba.White, 0.34f, new Vector3(0, 0.82f, -0.58f)));
+        frame.AddChild(Part.Ball("Tail", Rgba.White, 0.34f, new Vector3(0, 0.82f, -0.5f)));
 
-        var head = frame.AddChild(Part.Pivot("Head", new Vector3(0, 1.32f, 0.4f)));
+        var head = frame.AddChild(Part.Pivot("Head", new Vector3(0, 1.32f, 0.33f)));
         head.AddChild(Part.Ball("Skull", Fur, 0.62f, Vector3.Zero));
         head.AddChild(Part.Ball("Nose", Pink, 0.12f, new Vector3(0, -0.04f, 0.31f)));
         foreach (var side in new[] { -1f, 1f })

@@ -30,7 +30,7 @@ public static class LavaWorld
         WallFinish = SurfaceFinish.Basalt,
         GroundLight = new Rgba(1.0f, 0.42f, 0.16f),
         // The bridge stars lie 0.675 apart and leave the gem maker 1.5 from the nearest: wide, and clear of it.
-        StarRadius = 0.65f,
+        StarRadius = 0.7f,
     };
 
     public const string FileName = "FloorIsLava.json";
