@@ -6,17 +6,15 @@ namespace Starpaw.Desktop.Cli;
 /// <summary>Runs the engine loop with no window, at a fixed frame time.</summary>
 public static class HeadlessRunner
 {
-    public static int Run(PlayOptions options, GameEngine engine) => Run(options, engine, Console.Error, afterStep: null);
+    /// <summary>Runs the frames asked for, or fewer when a signal ends the run; a test hands in a step of its own after each frame, to fail the loop.</summary>
+    internal static int Run(PlayOptions options, GameEngine engine, TextWriter errors, Action<GameEngine>? afterStep, StopSignals stop) =>
+        CrashReport.Guard(engine, RendererName.Headless, errors, () => Loop(options, engine, afterStep, stop));
 
-    /// <summary>As <see cref="Run(PlayOptions, GameEngine)"/>; a test hands in a step of its own after each frame, to fail the loop.</summary>
-    internal static int Run(PlayOptions options, GameEngine engine, TextWriter errors, Action<GameEngine>? afterStep) =>
-        CrashReport.Guard(engine, RendererName.Headless, errors, () => Loop(options, engine, afterStep));
-
-    private static int Loop(PlayOptions options, GameEngine engine, Action<GameEngine>? afterStep)
+    private static int Loop(PlayOptions options, GameEngine engine, Action<GameEngine>? afterStep, StopSignals stop)
     {
         var frameTime = options.FixedDt ?? 1f / 60f;
-        var frames = options.Frames ?? 600;
-        for (var i = 0; i < frames; i++)
+        var frames = 0;
+        for (var asked = options.Frames ?? 600; frames < asked && !stop.EndRun(engine); frames++)
         {
             engine.Step(frameTime);
             // Nothing plays the sounds here; drop the requests so they do not pile up.

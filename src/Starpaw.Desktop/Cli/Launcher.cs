@@ -42,7 +42,8 @@ public static class Launcher
             return StarpawCommand.BadOptions;
         }
         engine.Scenes.Load(options.Scene);
-        return options.Headless ? HeadlessRunner.Run(options, engine, errors, afterStep) : WindowHost.Run(options, engine);
+        using var stop = StopSignals.Listen();
+        return options.Headless ? HeadlessRunner.Run(options, engine, errors, afterStep, stop) : WindowHost.Run(options, engine, stop);
     }
 
     private static AdSimulatorMode AdMode(string name) => name switch

@@ -14,7 +14,7 @@ namespace Starpaw.Desktop.Host;
 /// </summary>
 public static class WindowHost
 {
-    public static int Run(PlayOptions options, GameEngine engine)
+    public static int Run(PlayOptions options, GameEngine engine, StopSignals stop)
     {
         if (!DisplayAvailable())
         {
@@ -53,7 +53,7 @@ public static class WindowHost
             var screenshotTaken = false;
             var screenshotSaved = true;
 
-            while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
+            while (!Raylib.WindowShouldClose() && !engine.QuitRequested && !stop.EndRun(engine))
             {
                 frame++;
                 var last = options.Frames is { } limit && frame >= limit;
