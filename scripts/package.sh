@@ -52,6 +52,15 @@ pack_deb() { # pack_deb PUBLISH: the Debian package, for dpkg and apt
     sed -e "s/@VERSION@/$deb_version/" -e "s/@DATE@/$date/" packaging/linux/changelog.Debian | gzip -9n >"$doc/changelog.Debian.gz"
     cat packaging/linux/copyright packaging/fonts/DejaVu-LICENSE.txt >"$doc/copyright"
     install -D -m 644 packaging/linux/lintian-overrides "$root/usr/share/lintian/overrides/starpaw"
+    # The manual page is the program's own help, so the two never disagree.
+    install -d -m 755 "$root/usr/share/man/man6"
+    {
+        printf '.TH STARPAW 6 "" "Starpaw %s" "Games"\n.SH NAME\nstarpaw \\- a 3D platform game: steer a tiger through three worlds and collect the stars\n' "$version"
+        printf '.SH DESCRIPTION\n.nf\n'
+        "$1/starpaw" --help | sed -e 's/\\/\\e/g' -e "s/^[.']/\\\\\&&/"
+        printf '.fi\n.SH SEE ALSO\nThe game\(aqs changes per version: /usr/share/doc/starpaw/changelog.gz\n'
+    } | gzip -9n >"$root/usr/share/man/man6/starpaw.6.gz"
+    chmod 644 "$root/usr/share/man/man6/starpaw.6.gz"
     chmod 644 "$doc"/*
     install -d -m 755 "$root/DEBIAN"
     sed -e "s/@VERSION@/$deb_version/" -e "s/@SIZE@/$(du -sk --exclude=DEBIAN "$root" | cut -f1)/" \
