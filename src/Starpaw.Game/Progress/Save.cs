@@ -78,6 +78,16 @@ public sealed class Save : Component, IPerFrame
     /// <summary>How long a failed copy of the unreadable file waits before it is tried again.</summary>
     public const double KeepRetryGap = 1.0;
 
+    /// <summary>
+    /// The unreadable file this run has already found, by its length and last write: each scene start
+    /// loads the store again, and a file known to be damaged, reported and kept is not read again (nor
+    /// reported as a failed start of every label and player) until it changes.
+    /// </summary>
+    private (long Length, DateTime Written)? knownUnreadable;
+
+    /// <summary>Set when the progress file could not be read as the game started; what Home tells the player, once.</summary>
+    private UnreadableAtStart? unreadableAtStart;
+
     /// <summary>Why the last save failed, or null once one has succeeded; what the player is told about.</summary>
     public ProgressFileException? LastSaveFailure { get; private set; }
 
@@ -136,6 +146,7 @@ public sealed class Save : Component, IPerFrame
             Engine.Log.Log("The last save failed, so the progress in memory is newer than the progress file: kept it for the next save to write.");
             return;
         }
+        if (knownUnreadable is { } known && Identity(FilePath) == known) return;
         ProgressValues? stored;
         IReadOnlyList<string> missing;
         try
@@ -145,6 +156,7 @@ public sealed class Save : Component, IPerFrame
         catch (ProgressFileException)
         {
             fileFailedToLoad = true;
+            knownUnreadable = Identity(FilePath);
             throw;
         }
         fileFailedToLoad = false;
@@ -218,7 +230,32 @@ public sealed class Save : Component, IPerFrame
         catch (ProgressFileException e)
         {
             Engine.Log.Log($"Progress not loaded, starting from a new game: {e.Message}");
+            // Kept now rather than at the first save, so that what the player is told names a copy that exists.
+            string? kept = null;
+            try
+            {
+                kept = KeepUnreadableFile();
+            }
+            catch (ProgressFileException keepFailed)
+            {
+                Engine.Log.Log(keepFailed.Message);
+            }
+            unreadableAtStart = new UnreadableAtStart(kept is null ? null : Path.GetFileName(kept));
         }
+    }
+
+    /// <summary>The unreadable file found as the game started, once: the first screen to ask tells the player, and no later one does.</summary>
+    internal UnreadableAtStart? TakeUnreadableAtStart()
+    {
+        var told = unreadableAtStart;
+        unreadableAtStart = null;
+        return told;
+    }
+
+    private static (long, DateTime)? Identity(string path)
+    {
+        var file = new FileInfo(path);
+        return file.Exists ? (file.Length, file.LastWriteTimeUtc) : null;
     }
 
     private static string MissingMembersLine(IReadOnlyList<string> missing)
@@ -233,16 +270,18 @@ public sealed class Save : Component, IPerFrame
     /// A file that could not be loaded may still hold the player's progress: keep it beside the new one.
     /// A copy that failed is tried again once <see cref="KeepRetryGap"/> has passed, not at every save.
     /// </summary>
-    private void KeepUnreadableFile()
+    /// <returns>Where the copy was kept; null when there was nothing to keep (no file, or an empty one).</returns>
+    private string? KeepUnreadableFile()
     {
         var now = Engine.Time.UiElapsed;
         if (keepFailure is not null && now < keepRetryAt) throw keepFailure;
         var path = FilePath;
+        string? kept = null;
         try
         {
             if (File.Exists(path))
             {
-                var kept = KeptCopies.Keep(Engine.Files, path, KeptCopies.Bad, Engine.WallClock.GetUtcNow(), "before it is replaced", Engine.Log.Log);
+                kept = KeptCopies.Keep(Engine.Files, path, KeptCopies.Bad, Engine.WallClock.GetUtcNow(), "before it is replaced", Engine.Log.Log);
                 Engine.Log.Log(kept is null
                     ? $"The progress file '{path}' could not be loaded and is empty; saving over it."
                     : $"The progress file '{path}' could not be loaded; kept it as '{kept}' before saving over it.");
@@ -256,6 +295,7 @@ public sealed class Save : Component, IPerFrame
         }
         keepFailure = null;
         fileFailedToLoad = false;
+        return kept;
     }
 
     internal static ProgressValues NewStoreValues()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Starpaw.Engine.Scenes;
 using Starpaw.Engine.UI;
 using Starpaw.Game.Options;
+using Starpaw.Game.Progress;
 using Starpaw.Game.UI;
 
 namespace Starpaw.Game.Scenes.Menus;
@@ -18,6 +19,7 @@ public static class HomeScene
         var canvas = MenuLook.Begin(scene, "Starpaw");
         MenuLook.Subtitle(canvas, "Collect the stars of three worlds");
         MenuLook.StatusLine(scene, canvas);
+        UnreadableFileNotice.Build(scene, canvas);
 
         var tray = MenuLook.ButtonTray(canvas, -30, new Vector2(400, 420));
         var play = tray.AddButton("Play", menu.OnRebootButton, new Vector2(0, 150));
