@@ -3,7 +3,7 @@
 #   dist/starpaw-<version>-linux-x64.tar.gz and dist/starpaw_<version>-1_amd64.deb (Linux),
 #   dist/starpaw-<version>-osx-arm64.zip and -osx-x64.zip (macOS, each holding Starpaw.app),
 #   dist/starpaw-<version>-win-x64.zip (Windows).
-# Every archive keeps the program's run bit. Each macOS archive is checked as it is made.
+# Every archive keeps the program's run bit. Each macOS and Windows archive is checked as it is made.
 # Usage: scripts/package.sh [RID ...]   (default: every runtime below)
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -91,6 +91,7 @@ pack_windows() { # pack_windows PUBLISH NAME
     install -m 755 "$1/starpaw.exe" "$stage/starpaw.exe"
     cp packaging/windows/INSTALL.txt "${notes[@]}" "$stage/"
     zip_folder "$work/stage" "$2" "$repo/dist/$2.zip"
+    python3 packaging/windows/check-zip.py "$repo/dist/$2.zip" "$version"
     echo "  dist/$2.zip: $(du -h "$repo/dist/$2.zip" | cut -f1)"
 }
 
