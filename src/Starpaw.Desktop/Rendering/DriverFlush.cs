@@ -7,8 +7,8 @@ namespace Starpaw.Desktop.Rendering;
 /// Hands what is drawn so far to the driver at once. A software renderer shades no pixel until it is
 /// handed the frame, so the main thread's remaining work (the rest of the 3D pass, the UI) then runs
 /// while its threads shade the world, instead of before: 1.5 ms of work placed after a flush cost
-/// 0.09 ms of the frame. raylib keeps GL's own entry points to itself; its loader's pointer to glFlush
-/// is exported beside them, and the system's GL library serves where it is not.
+/// 0.09 ms of the frame. raylib does not pass glFlush on: its loader's pointer serves (see
+/// <see cref="GlEntry"/>), or the system's GL library where that is not exported.
 /// </summary>
 public static unsafe class DriverFlush
 {
@@ -22,10 +22,7 @@ public static unsafe class DriverFlush
 
     private static delegate* unmanaged<void> Find()
     {
-        if (NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var raylib)
-            && NativeLibrary.TryGetExport(raylib, "glad_glFlush", out var slot)
-            && *(delegate* unmanaged<void>*)slot is var loaded && loaded != null)
-            return loaded;
+        if (GlEntry.Find("glFlush") is var loaded && loaded != IntPtr.Zero) return (delegate* unmanaged<void>)loaded;
         var system = OperatingSystem.IsWindows() ? "opengl32.dll"
             : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
             : "libGL.so.1";

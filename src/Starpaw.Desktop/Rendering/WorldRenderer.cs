@@ -22,6 +22,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly BlobShadows shadows = new();
     private readonly ParticleRenderer particles = new();
     private readonly SeeThroughPass inTheWay = new();
+    private readonly StillWorld still = new();
     private readonly List<(ShapeRenderer Shape, Matrix4x4 World, float Distance, Detail Detail)> seeThrough = [];
     private readonly ShapeBatches batches;
     private Scene? scene;
@@ -35,11 +36,19 @@ public sealed class WorldRenderer : IDisposable
             scene = engine.Scenes.Active;
             batches.Forget();
         }
-        if (FindCamera(engine) is not { } eye) return;
+        if (FindCamera(engine) is not { } eye)
+        {
+            still.Forget();
+            return;
+        }
         var rotation = eye.Transform.Rotation;
         var position = eye.Transform.Position;
         var lens = eye.Get<EngineCamera>()!;
         var fieldOfView = lens.FieldOfView;
+        var stands = !engine.Time.WorldRuns;
+        var picture = new StillWorld.Key(scene, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), engine.Time.Elapsed, position, rotation, fieldOfView);
+        if (stands && still.TryDraw(picture)) return;
+        if (!stands) still.Forget();
         var camera = new Camera3D(position, position + Vector3.Transform(Vector3.UnitZ, rotation),
             Vector3.Transform(Vector3.UnitY, rotation), fieldOfView, CameraProjection.Perspective);
         var view = new ViewVolume(position, rotation, fieldOfView, Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight()));
@@ -69,6 +78,7 @@ public sealed class WorldRenderer : IDisposable
 
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
+        if (stands) still.Take(picture);
     }
 
     /// <summary>
@@ -155,6 +165,7 @@ public sealed class WorldRenderer : IDisposable
 
     public void Dispose()
     {
+        still.Dispose();
         batches.Dispose();
         shadows.Dispose();
         particles.Dispose();
