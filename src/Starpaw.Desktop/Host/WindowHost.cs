@@ -70,6 +70,7 @@ public static class WindowHost
 
                     engine.Step(options.FixedDt ?? Raylib.GetFrameTime());
                 }
+                else windowOptions.ApplyFrameRate();
                 DrawWorld(options, engine, world);
                 // The driver shades the world meanwhile (see DriverFlush).
                 if (plays) audio.Update(engine.Audio);

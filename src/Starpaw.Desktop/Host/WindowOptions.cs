@@ -6,7 +6,6 @@ using Starpaw.Engine;
 using Starpaw.Engine.Platform;
 using Starpaw.Game;
 using Starpaw.Game.Options;
-using Starpaw.Game.Scenes;
 
 namespace Starpaw.Desktop.Host;
 
@@ -79,7 +78,14 @@ public sealed class WindowOptions(PlayOptions run, GameEngine engine, AudioPlaye
             engine.Log.Debug(wantVsync ? "Window: vertical sync on." : "Window: vertical sync off.");
         }
 
-        var wantRate = FrameRate();
+        ApplyFrameRate();
+    }
+
+    /// <summary>Hands raylib the frame-rate limit when it changed: every run, the benchmark floors included.</summary>
+    public void ApplyFrameRate()
+    {
+        var wantRate = FrameRate(run.FpsLimit, run.Frames is not null, !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized(),
+            GameOptions.FrameRateLimit.Read(Settings), Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
         if (frameRate != wantRate)
         {
             frameRate = wantRate;
@@ -96,17 +102,13 @@ public sealed class WindowOptions(PlayOptions run, GameEngine engine, AudioPlaye
 
     /// <summary>
     /// A run of a set number of frames measures speed, so it runs unlimited unless --fps-limit says
-    /// otherwise; a menu out of sight draws slowly; otherwise the option's limit, the monitor's rate by default.
+    /// otherwise; a window out of sight draws slowly, a world as well as a menu, since a world left for
+    /// another window waits under its pause panel; otherwise the option's limit, the monitor's rate by default.
     /// </summary>
-    private int FrameRate()
-    {
-        if (run.FpsLimit is { } asked) return asked;
-        if (run.Frames is not null) return 0;
-        var inWorld = GameScenes.IsWorld(engine.Scenes.ActiveSceneName);
-        if (!inWorld && (!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized())) return BackgroundFrameRate;
-        var limit = GameOptions.FrameRateLimit.Read(Settings);
-        if (limit != GameOptions.MonitorRate) return (int)limit;
-        var monitor = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        return monitor > 0 ? monitor : FallbackMonitorRate;
-    }
+    /// <param name="monitorRate">What raylib reports of the monitor: 0 where it cannot tell.</param>
+    internal static int FrameRate(int? asked, bool counted, bool outOfSight, float optionLimit, int monitorRate) =>
+        asked ?? (counted ? 0
+            : outOfSight ? BackgroundFrameRate
+            : optionLimit != GameOptions.MonitorRate ? (int)optionLimit
+            : monitorRate > 0 ? monitorRate : FallbackMonitorRate);
 }
