@@ -4,6 +4,7 @@ using Starpaw.Engine.Input;
 using Starpaw.Engine.Particles;
 using Starpaw.Engine.Physics;
 using Starpaw.Engine.Platform;
+using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
 using Starpaw.Engine.Timing;
 using Starpaw.Engine.UI;
@@ -57,6 +58,7 @@ public sealed class GameEngine : IDisposable
         Coroutines = new CoroutineRunner(Time);
         Scenes = new SceneManager(this);
         Pointers = new PointerRouter(Scenes, Input, calls);
+        Shapes = new ShapeHolders(Scenes);
         Focus = new FocusNavigator(Pointers, calls);
         coroutineFailed = (c, e) => calls.Report(c, "coroutine", e);
         Physics = new PhysicsWorld(Report);
@@ -104,6 +106,9 @@ public sealed class GameEngine : IDisposable
     public CoroutineRunner Coroutines { get; }
     public PhysicsWorld Physics { get; }
     public PointerRouter Pointers { get; }
+
+    /// <summary>The entities that carry a shape, for the host's 3D pass.</summary>
+    public ShapeHolders Shapes { get; }
     public FocusNavigator Focus { get; }
 
     /// <summary>Set once the game has asked to end the run; the host closes the window.</summary>

@@ -97,38 +97,30 @@ public sealed class WorldRenderer : IDisposable
 
     private static Entity? FindCamera(GameEngine engine)
     {
-        var entities = engine.Entities;
+        var entities = engine.Shapes.Current();
         for (var i = 0; i < entities.Count; i++)
             if (entities[i].Get<EngineCamera>() is not null && !entities[i].IsRemoved && entities[i].IsShown) return entities[i];
         return null;
     }
 
     /// <summary>
-    /// One walk over the entities: opaque shapes in view go to the batches, see-through ones wait for
+    /// One walk over the entities that carry a shape: opaque shapes in view go to the batches, see-through ones wait for
     /// their turn, and the shadows learn their casters and the tops they may fall on.
     /// </summary>
     private void WalkShapes(GameEngine engine, in ViewVolume view, Vector3 eye, float pixelsPerUnit)
     {
         seeThrough.Clear();
         shadows.Begin();
-        var entities = engine.Entities;
+        var entities = engine.Shapes.Current();
         for (var i = 0; i < entities.Count; i++)
         {
             var e = entities[i];
-            if (e.IsRemoved) continue;
+            if (e.IsRemoved || !e.IsShown) continue;
             var components = e.Components;
-            var world = default(Matrix4x4);
-            var placed = false;
+            var world = e.Transform.LocalToWorld;
             for (var j = 0; j < components.Count; j++)
             {
                 if (components[j] is not ShapeRenderer shape) continue;
-                // Most entities draw nothing: whether one is shown and where it is are asked only of those that do.
-                if (!placed)
-                {
-                    if (!e.IsShown) break;
-                    world = e.Transform.LocalToWorld;
-                    placed = true;
-                }
                 var (min, max) = ShapeMeshes.Bounds(shape, world);
                 var centre = (min + max) / 2;
                 var radius = Vector3.Distance(min, max) / 2;

@@ -7,7 +7,9 @@ namespace Starpaw.Engine.Scenes;
 public sealed class Entity
 {
     private readonly List<Component> components = [];
+    private static long treeVersion;
     private bool shownSelf = true;
+    private bool isRemoved;
     private int layer;
 
     public Entity(string name = "", string tag = "")
@@ -32,7 +34,15 @@ public sealed class Entity
     public GameEngine? Engine { get; internal set; }
 
     /// <summary>True once the entity has left its engine (removed, or its scene replaced).</summary>
-    public bool IsRemoved { get; internal set; }
+    public bool IsRemoved
+    {
+        get => isRemoved;
+        internal set
+        {
+            isRemoved = value;
+            TreeChanged();
+        }
+    }
 
     /// <summary>Removal was asked for this frame; the entity goes at the end of it.</summary>
     public bool RemovalRequested { get; internal set; }
@@ -61,10 +71,21 @@ public sealed class Entity
         if (shown == shownSelf) return;
         shownSelf = shown;
         ShownVersion++;
+        TreeChanged();
     }
 
     /// <summary>Counts every change of any entity's own shown state, so the physics looks again only after one.</summary>
     internal static long ShownVersion { get; private set; }
+
+    /// <summary>
+    /// Counts every change to what a scene holds (an entity in or out, a parent, a component, shown or
+    /// hidden), so a list read off the tree, such as the widgets in draw order, is made again only after
+    /// one. Shared by all engines and counted atomically: another engine's change costs a needless
+    /// remake, never a missed one.
+    /// </summary>
+    internal static long TreeVersion => Interlocked.Read(ref treeVersion);
+
+    internal static void TreeChanged() => Interlocked.Increment(ref treeVersion);
 
     public Entity? Parent => Transform.Parent?.Entity;
 
@@ -73,6 +94,7 @@ public sealed class Entity
         if (component.Entity is not null) throw new InvalidOperationException($"{component.GetType().Name} already belongs to '{component.Entity.Name}'.");
         component.Entity = this;
         components.Add(component);
+        TreeChanged();
         Engine?.Track(component);
         return component;
     }

@@ -31,9 +31,16 @@ public sealed class Scene
     /// <summary>Puts a top-level entity (with its children) into the scene.</summary>
     public Entity Add(Entity entity) => Engine.Spawn(entity);
 
-    internal void Adopt(Entity entity) => entities.Add(entity);
+    internal void Adopt(Entity entity)
+    {
+        entities.Add(entity);
+        Entity.TreeChanged();
+    }
 
-    internal void DropRemoved() => entities.RemoveAll(IsGone);
+    internal void DropRemoved()
+    {
+        if (entities.RemoveAll(IsGone) > 0) Entity.TreeChanged();
+    }
 
     /// <summary>Takes over the entities of the scene being left that are marked to survive, in their order.</summary>
     internal void TakeSurvivors(Scene leaving)
@@ -41,6 +48,7 @@ public sealed class Scene
         foreach (var e in leaving.entities)
             if (!e.IsRemoved && SurvivesThroughAncestors(e)) entities.Add(e);
         leaving.entities.Clear();
+        Entity.TreeChanged();
     }
 
     internal static bool SurvivesThroughAncestors(Entity e)

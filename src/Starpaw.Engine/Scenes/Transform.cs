@@ -98,6 +98,7 @@ public sealed class Transform
         Parent = parent;
         parent?.children.Add(this);
         HierarchyVersion++;
+        Entity.TreeChanged();
         Touch();
         // A child follows its parent into the engine, however it was attached.
         if (parent?.Entity.Engine is { } engine && Entity.Engine is null) engine.Adopt(Entity);

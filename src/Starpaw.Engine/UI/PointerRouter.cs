@@ -15,6 +15,8 @@ public sealed class PointerRouter
     private readonly HookCalls calls;
     private readonly Dictionary<int, Entity> pressed = [];
     private readonly List<Entity> drawOrder = [];
+    private Scene? listedScene;
+    private long listedVersion = -1;
 
     internal PointerRouter(SceneManager scenes, InputState input, HookCalls calls)
     {
@@ -76,13 +78,21 @@ public sealed class PointerRouter
         }
     }
 
-    /// <summary>Shown widgets in the order they are drawn: scene order, parents before children.</summary>
+    /// <summary>
+    /// Shown widgets in the order they are drawn: scene order, parents before children. The focus, the
+    /// hover and the UI pass each ask every frame; the list is walked off the whole tree again only
+    /// after the tree changed (<see cref="Entity.TreeVersion"/>).
+    /// </summary>
     public IReadOnlyList<Entity> Widgets()
     {
+        var scene = scenes.Active;
+        var version = Entity.TreeVersion;
+        if (scene == listedScene && version == listedVersion) return drawOrder;
         drawOrder.Clear();
-        var entities = scenes.Active.Entities;
+        var entities = scene.Entities;
         for (var i = 0; i < entities.Count; i++)
             if (entities[i].Parent is null) Collect(entities[i]);
+        (listedScene, listedVersion) = (scene, version);
         return drawOrder;
     }
 

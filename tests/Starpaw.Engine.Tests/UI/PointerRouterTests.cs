@@ -114,6 +114,40 @@ public class PointerRouterTests : IDisposable
         Assert.DoesNotContain(game.Engine.Pointers.Widgets(), w => w.Name is "HiddenPanel" or "HiddenChild" or "HiddenButton");
     }
 
+    /// <summary>The list is kept between frames, so each kind of change to the tree must bring it up to date.</summary>
+    [Fact]
+    public void The_widgets_in_draw_order_follow_every_change_to_the_tree()
+    {
+        var panel = Widget("Panel", 0, 0, 400).AddComponent(new Image());
+        var button = ClickCounter("Button", 0, 0);
+        Play(panel, button);
+        var canvas = panel.Parent!;
+        string[] Names() => [.. game.Engine.Pointers.Widgets().Select(w => w.Name)];
+        Assert.Equal(["Canvas", "Panel", "Button"], Names());
+
+        panel.SetShown(false);
+        Assert.Equal(["Canvas", "Button"], Names());
+        panel.SetShown(true);
+        button.Transform.SetParent(panel.Transform);
+        Assert.Equal(["Canvas", "Panel", "Button"], Names());
+        panel.AddChild(new Entity("Caption").AddComponent(new RectTransform()));
+        Assert.Equal(["Canvas", "Panel", "Button", "Caption"], Names());
+        var plain = canvas.AddChild(new Entity("Plain"));
+        Assert.Equal(["Canvas", "Panel", "Button", "Caption"], Names());
+        plain.Add(new RectTransform());
+        Assert.Equal(["Canvas", "Panel", "Button", "Caption", "Plain"], Names());
+        game.Engine.Spawn(Widget("Overlay", 0, 0));
+        Assert.Equal(["Canvas", "Panel", "Button", "Caption", "Plain", "Overlay"], Names());
+
+        game.Engine.Remove(panel);
+        Assert.Equal(["Canvas", "Panel", "Button", "Caption", "Plain", "Overlay"], Names());
+        game.Frames(1);
+        Assert.Equal(["Canvas", "Plain", "Overlay"], Names());
+
+        game.Play("Next", scene => scene.Add(Widget("Other", 0, 0)));
+        Assert.Equal(["Other"], Names());
+    }
+
     [Fact]
     public void An_opaque_image_without_a_handler_blocks_what_lies_below()
     {

@@ -1,0 +1,32 @@
+using Starpaw.Engine.Scenes;
+
+namespace Starpaw.Engine.Rendering;
+
+/// <summary>
+/// The entities of the playing scene that carry a shape, in scene order: what the host's 3D pass walks
+/// each frame, where most of a world's entities (triggers, spawners, labels, the live store) draw nothing.
+/// The list is read off the scene again only after the tree changed (<see cref="Entity.TreeVersion"/>).
+/// </summary>
+public sealed class ShapeHolders
+{
+    private readonly SceneManager scenes;
+    private readonly List<Entity> holders = [];
+    private Scene? listedScene;
+    private long listedVersion = -1;
+
+    internal ShapeHolders(SceneManager scenes) => this.scenes = scenes;
+
+    /// <summary>Every entity holding a <see cref="ShapeRenderer"/>, shown or not; removed ones are left out.</summary>
+    public IReadOnlyList<Entity> Current()
+    {
+        var scene = scenes.Active;
+        var version = Entity.TreeVersion;
+        if (scene == listedScene && version == listedVersion) return holders;
+        holders.Clear();
+        var entities = scene.Entities;
+        for (var i = 0; i < entities.Count; i++)
+            if (!entities[i].IsRemoved && entities[i].Get<ShapeRenderer>() is not null) holders.Add(entities[i]);
+        (listedScene, listedVersion) = (scene, version);
+        return holders;
+    }
+}
