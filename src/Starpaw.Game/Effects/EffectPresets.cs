@@ -14,6 +14,10 @@ public static class EffectPresets
     public static readonly ParticlePreset Sparkle = new("sparkle", 18, BurstShape.Sphere, 3.2f, 0.45f, 0.32f, 0.05f,
         Rgba.Hex(0xFFF1A8), Rgba.Hex(0xFFB000, 0f)) { Drag = 3f, Gravity = 2f, Glows = true };
 
+    /// <summary>Pink and gold confetti thrown high around the animal: a big star taken, the maze's centre reached.</summary>
+    public static readonly ParticlePreset Celebration = new("celebration", 40, BurstShape.Dome, 7.5f, 1.1f, 0.42f, 0.12f,
+        Rgba.Hex(0xFF6FA8), Rgba.Hex(0xFFD23F, 0f)) { Drag = 1.8f, Gravity = 7f, StartRadius = 0.5f, Glows = true };
+
     /// <summary>Cyan sparks from a taken gem.</summary>
     public static readonly ParticlePreset GemSparkle = Sparkle with { Name = "gem sparkle", StartColor = Rgba.Hex(0xD8FFFF), EndColor = Rgba.Hex(0x3EE6F0, 0f) };
 

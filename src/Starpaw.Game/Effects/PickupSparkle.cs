@@ -4,7 +4,8 @@ using Starpaw.Game.Collectibles;
 namespace Starpaw.Game.Effects;
 
 /// <summary>
-/// On the player: every pickup its touch takes pops and throws sparks, star gold or gem cyan. A touched
+/// On the player: every pickup its touch takes pops and throws sparks, star gold or gem cyan, and a big
+/// star throws a celebration of confetti besides. A touched
 /// entity counts as taken when its removal was asked for in the same frame, so the pickup rules stay
 /// the only judge of what is taken.
 /// </summary>
@@ -29,6 +30,8 @@ public sealed class PickupSparkle : Component, IAfterFrame
             if (!other.RemovalRequested || other.IsRemoved) continue;
             var gem = string.Equals(other.Tag, PickupTables.GemTag, StringComparison.Ordinal);
             Engine.Particles.Burst(gem ? EffectPresets.GemSparkle : EffectPresets.Sparkle, other.Transform.Position);
+            if (PickupTables.TryGet(other.Tag, out var kind) && kind.Look == PickupLook.BigStar)
+                Engine.Particles.Burst(EffectPresets.Celebration, other.Transform.Position);
             Engine.Spawn(PickupPop.Of(other));
         }
         count = 0;

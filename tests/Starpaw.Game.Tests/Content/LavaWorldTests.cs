@@ -2,6 +2,7 @@ using Starpaw.Game.Progress;
 using System.Numerics;
 using Starpaw.Engine.Physics;
 using Starpaw.Game.Collectibles;
+using Starpaw.Game.Effects;
 using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.Scenes.Worlds;
 using Starpaw.Game.World;
@@ -22,6 +23,27 @@ public sealed class LavaWorldTests : IDisposable
             LavaWorld.Build(scene);
         });
         layout = game.Find<LevelLayout>();
+    }
+
+    [Fact]
+    public void A_switch_walked_into_sinks_and_turns_green_and_is_down_from_the_start_of_a_later_visit()
+    {
+        using var world = SceneUnderTest.Load(LavaWorld.SceneName);
+        world.Frames(2);
+        var play = new Driver(world);
+        var cap = world.Named("Kill1").Get<Engine.Rendering.ShapeRenderer>()!;
+        var up = cap.Color;
+        world.Check("up while no one has touched it", cap.Offset == Vector3.Zero);
+        play.WalkInto(world.Named("Kill1"), () => play.Store.Kill1);
+        world.Frames(20);
+        world.Check($"sunk {-cap.Offset.Y:0.00} and coloured {cap.Color}", cap.Offset.Y <= -SwitchPress.Sink + 0.01f && cap.Color == Palette.SwitchDown && up == Palette.Switch);
+        world.Check("still there to be seen", !world.Named("Kill1").IsRemoved && world.Named("Kill1").Get<BoxCollider>() is not null);
+
+        world.Engine.Scenes.Load(LavaWorld.SceneName);
+        world.Frames(1);
+        var again = world.Named("Kill1").Get<Engine.Rendering.ShapeRenderer>()!;
+        world.Check("down at once on the next visit", again.Offset.Y <= -SwitchPress.Sink + 0.01f && again.Color == Palette.SwitchDown);
+        world.Check("the next switch is still up", world.Named("Kill2").Get<Engine.Rendering.ShapeRenderer>()!.Color == Palette.Switch);
     }
 
     [Theory]

@@ -5,8 +5,12 @@ using Starpaw.Engine.Scenes;
 using Starpaw.Game.Collectibles;
 using Starpaw.Game.Effects;
 using Starpaw.Game.Progress;
+using Starpaw.Game.Player;
 using Starpaw.Game.Scenes.Building;
+using Starpaw.Game.Scenes.Worlds;
+using Starpaw.Game.Tests.Content;
 using Starpaw.Game.Tests.Feel;
+using Starpaw.Testing;
 
 namespace Starpaw.Game.Tests.Effects;
 
@@ -46,6 +50,55 @@ public class PlayEffectsTests
 
         game.Frames(20);
         game.Check("the pop is gone after a third of a second", pop.IsRemoved);
+    }
+
+    [Theory]
+    [InlineData("Star", false)]
+    [InlineData("TheStar", true)]
+    [InlineData("MazeSoft", true)]
+    public void A_big_star_is_celebrated_with_confetti_and_a_small_one_is_not(string tag, bool celebrated)
+    {
+        Entity star = null!;
+        using var field = FeelField.Play(kit => star = kit.Star(FeelField.Stars(1, tag)[0], FeelField.Start + new Vector3(0, 1f, 3f)));
+        var game = field.Game;
+        field.Land();
+        field.Stick.InputDirection = Vector3.UnitZ;
+        game.Until("taken", () => star.IsRemoved, 60);
+        field.Stick.InputDirection = Vector3.Zero;
+        game.Check($"{Live(field, EffectPresets.Celebration)} pieces of confetti", Live(field, EffectPresets.Celebration) == (celebrated ? EffectPresets.Celebration.Count : 0));
+    }
+
+    [Fact]
+    public void Reaching_the_maze_centre_is_celebrated_once_a_visit()
+    {
+        using var game = SceneUnderTest.Load(MazeWorld.SceneName);
+        game.Frames(2);
+        var play = new Driver(game);
+        var (col, row) = MazeLayout.Centre;
+        var centre = MazeLayout.TileCentre(col, row);
+        play.SetDown(MazeLayout.TileCentre(col, row + 3) + Vector3.UnitY * (AnimalTuning.Tiger.BodyHeight / 2 + 0.05f));
+        var bursts = 0;
+        var before = 0;
+        void Walk(Vector3 heading, int frames)
+        {
+            play.Stick.InputDirection = heading;
+            for (var i = 0; i < frames; i++)
+            {
+                game.Frames(1);
+                var now = game.Engine.Particles.Live.ToArray().Count(p => p.Preset == EffectPresets.Celebration);
+                if (now > before) bursts++;
+                before = now;
+            }
+            play.Stick.InputDirection = Vector3.Zero;
+        }
+        Walk(Vector3.Zero, 30);
+        game.Check("nothing to celebrate outside the room", bursts == 0);
+        Walk(Vector3.UnitZ, 90);
+        game.Check($"into the middle of the room at {play.Body.Transform.Position}", play.Body.Transform.Position.Z > centre.Z - 3f && bursts >= 1);
+        var inRoom = bursts;
+        Walk(-Vector3.UnitZ, 90);
+        Walk(Vector3.UnitZ, 90);
+        game.Check($"{bursts - inRoom} more celebrations on coming back in the same visit", bursts == inRoom);
     }
 
     [Fact]

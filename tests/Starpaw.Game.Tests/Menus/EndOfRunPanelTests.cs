@@ -1,6 +1,8 @@
+using System.Numerics;
 using Starpaw.Engine.Rendering;
 using Starpaw.Engine.UI;
 using Starpaw.Game.Collectibles;
+using Starpaw.Game.Effects;
 using Starpaw.Game.Progress;
 using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.UI;
@@ -95,6 +97,38 @@ public class EndOfRunPanelTests
 
         Assert.True(panel().Entity.ShownSelf);
         Assert.Equal(ValueText.Whole(cap), menu.Game.Named("End score").Get<Label>()!.Text);
+    }
+
+    [Theory]
+    [InlineData("Main", "Main World")]
+    [InlineData("TheMaze", "The Maze")]
+    [InlineData("FloorIsLava", "Floor Is Lava")]
+    public void A_cleared_world_is_named_on_the_panel_with_a_burst_of_confetti_that_falls_and_fades(string world, string title)
+    {
+        var score = world switch { "Main" => WorldScore.Main, "TheMaze" => WorldScore.Maze, _ => WorldScore.Lava };
+        var (menu, panel) = World(world, score: score);
+        using var _ = menu;
+        var stars = menu.Game.Find<WorldClear>().Stars;
+        menu.Set(s => { foreach (var flag in stars.Skip(1)) s.Values.Bools[flag.Slot] = true; });
+        menu.Game.Frames(2);
+        var pieces = panel().Entity.Transform.Children.Select(c => c.Entity).Where(e => e.Name == "Confetti").ToList();
+        Assert.Equal(ClearConfetti.Pieces, pieces.Count);
+        Assert.All(pieces, p => Assert.False(p.ShownSelf));
+
+        menu.Set(s => s.Values.Bools[stars[0].Slot] = true);
+        menu.Game.Frames(2);
+        Assert.Equal(title, menu.Game.Named("End world").Get<Label>()!.Text);
+        Assert.Equal("World cleared!", menu.Game.Named("End cleared").Get<Label>()!.Text);
+        Assert.All(pieces, p => Assert.True(p.IsShown));
+        var early = pieces.Select(p => p.Get<RectTransform>()!.AnchoredPosition).ToList();
+        menu.Game.Frames(20);
+        Assert.True(pieces.Select(p => p.Get<RectTransform>()!.AnchoredPosition).Zip(early).Count(m => Vector2.Distance(m.First, m.Second) > 50f) > ClearConfetti.Pieces / 2,
+            "the confetti flew out");
+        Assert.All(pieces, p => Assert.False(p.Get<Image>()!.RaycastTarget));
+
+        menu.Game.Frames((int)(ClearConfetti.Seconds * 60));
+        Assert.All(pieces, p => Assert.False(p.IsShown));
+        Assert.True(panel().Entity.ShownSelf, "the panel stays");
     }
 
     [Theory]

@@ -46,8 +46,14 @@ public class DeathFeedbackTests
         Assert.Equal(31, 20 + toMenu);
         var subtitle = game.Named("Subtitle").Get<Label>()!;
         Assert.Equal(account, subtitle.Text);
-        game.Frames((int)(RunEndNotice.Seconds * 60) + 2);
-        Assert.Equal("Ready for another run?", subtitle.Text);
+        // The line stays while the player reads the menu, however long, and is gone once they move on.
+        game.Frames(600);
+        Assert.Equal(account, subtitle.Text);
+        game.Engine.Scenes.Load("Levels");
+        game.Frames(2);
+        game.Engine.Scenes.Load("Menu");
+        game.Frames(2);
+        Assert.Equal("Ready for another run?", game.Named("Subtitle").Get<Label>()!.Text);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
 using Starpaw.Engine.UI;
 using Starpaw.Game.Collectibles;
+using Starpaw.Game.Effects;
 using Starpaw.Game.Options;
 using Starpaw.Game.Player;
 using Starpaw.Game.Scenes.Menus;
@@ -65,7 +66,7 @@ public sealed class Hud
 
         // The panels come after every other widget, so once shown they cover the HUD and take its presses.
         var pause = canvas.AddButton("II", () => { }, new Vector2(-20, -20), new Vector2(84, 84), UiKit.TopRight, 36f, "Pause button").Get<Button>()!;
-        var endPanel = BuildEndPanel(canvas, out var playAgain);
+        var endPanel = BuildEndPanel(canvas, score.World, out var playAgain);
         OptionsScreen? options = null;
         var pausePanel = BuildPausePanel(canvas, () => options!.Open());
         // Over the pause panel, which stays open beneath it and so keeps the world still.
@@ -84,20 +85,26 @@ public sealed class Hud
         return new Hud(canvas, stick, jump, pause, endPanel, pausePanel);
     }
 
-    /// <summary>The end-of-run panel over the whole screen: the score, play again, back to the menu.</summary>
-    private static DeathMenu BuildEndPanel(Entity canvas, out Entity playAgain)
+    /// <summary>
+    /// The end-of-run panel over the whole screen, which clearing the world shows: the world's name, that
+    /// it is cleared (with a burst of confetti), the score, play again, back to the menu.
+    /// </summary>
+    private static DeathMenu BuildEndPanel(Entity canvas, GameWorld world, out Entity playAgain)
     {
         var panel = canvas.AddWidget("End panel", Vector2.Zero, Vector2.Zero);
         var rect = panel.Get<RectTransform>()!;
         (rect.AnchorMin, rect.AnchorMax) = (Vector2.Zero, Vector2.One);
         var background = new Image { Color = Rgba.Clear };
         panel.AddComponent(background);
-        panel.AddLabel("Stars this world", new Vector2(0, 130), 36f, name: "End title");
+        panel.AddLabel(world.Title(), new Vector2(0, 250), 40f, name: "End world");
+        panel.AddLabel("World cleared!", new Vector2(0, 185), 64f, color: Models.StarModel.LabelColour, name: "End cleared");
+        panel.AddLabel("Stars this world", new Vector2(0, 122), 32f, name: "End title");
         var scoreText = panel.AddLabel("0", new Vector2(0, 50), 96f, color: Models.StarModel.LabelColour, name: "End score");
         var menu = new DeathMenu { scoreText = scoreText, backgroundImg = background };
         panel.AddComponent(menu);
         playAgain = panel.AddButton("Play again", menu.Restart, new Vector2(0, -70));
         panel.AddButton("Menu", menu.Menu, new Vector2(0, -170));
+        ClearConfetti.Build(panel, menu, new Vector2(0, 185));
         return menu;
     }
 

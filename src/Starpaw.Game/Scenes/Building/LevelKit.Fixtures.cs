@@ -3,6 +3,7 @@ using Starpaw.Engine.Physics;
 using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Collectibles;
+using Starpaw.Game.Effects;
 using Starpaw.Game.Player;
 using Starpaw.Game.Scenes.Models;
 using Starpaw.Game.World;
@@ -110,10 +111,13 @@ public sealed partial class LevelKit
     {
         var pedestal = new Entity(name + " pedestal").At(floor + new Vector3(0, 0.5f, 0))
             .AddComponent(new ShapeRenderer { Shape = ShapeKind.Cylinder, Color = Palette.SwitchBase, Size = new Vector3(1.2f, 1f, 1.2f) });
-        pedestal.AddChild(new Entity(name).At(new Vector3(0, 0.65f, 0))
-            .AddComponent(new ShapeRenderer { Shape = ShapeKind.Cylinder, Color = Palette.Switch, Size = new Vector3(0.9f, 0.3f, 0.9f), Glow = 0.3f })
+        var cap = new ShapeRenderer { Shape = ShapeKind.Cylinder, Color = Palette.Switch, Size = new Vector3(0.9f, 0.3f, 0.9f), Glow = 0.3f };
+        var button = pedestal.AddChild(new Entity(name).At(new Vector3(0, 0.65f, 0))
+            .AddComponent(cap)
             .AddComponent(new RigidBody { Kind = BodyKind.Static })
             .AddComponent(new BoxCollider { Size = new Vector3(1.1f, 1.6f, 1.1f), Center = new Vector3(0, -0.5f, 0) }));
+        if (PickupTables.Switches.FirstOrDefault(s => s.ObjectName == name) is { } flag)
+            button.AddComponent(new SwitchPress { Flag = flag.Flag, Cap = cap, Up = Palette.Switch, Down = Palette.SwitchDown });
         Layout.Switches.Add(new PlacedSwitch(name, floor + new Vector3(0, 1.15f, 0)));
         return Scene.Add(pedestal);
     }

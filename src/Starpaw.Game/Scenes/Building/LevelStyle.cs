@@ -42,6 +42,8 @@ public static class Palette
     public static readonly Rgba BoostRim = Rgba.Hex(0xFF8C1A);
     public static readonly Rgba Teleporter = Rgba.Hex(0xA45CFF);
     public static readonly Rgba Switch = Rgba.Hex(0xE8343A);
+    /// <summary>A switch's cap once pressed: green for done.</summary>
+    public static readonly Rgba SwitchDown = Rgba.Hex(0x4CD964);
     public static readonly Rgba SwitchBase = Rgba.Hex(0x3C3C46);
     public static readonly Rgba Warning = Rgba.Hex(0xFFCC00);
     public static readonly Rgba WarningText = Rgba.Hex(0x1A1A1A);

@@ -4,6 +4,17 @@ namespace Starpaw.Game.Scenes.Building;
 
 public enum GameWorld { Main, Maze, Lava }
 
+/// <summary>What the game calls each world where a player reads it: its card, its cleared panel.</summary>
+public static class WorldTitles
+{
+    public static string Title(this GameWorld world) => world switch
+    {
+        GameWorld.Main => "Main World",
+        GameWorld.Maze => "The Maze",
+        _ => "Floor Is Lava",
+    };
+}
+
 /// <summary>
 /// The stars a world can keep taken, straight from the star registry and the culling presets: every
 /// registered star of the world whose flag some preset watches, once each, with the first preset that

@@ -24,9 +24,9 @@ public static class LevelsScene
         MenuLook.StatusLine(scene, canvas);
         var back = MenuLook.BackButton(canvas, menu.OnTheHomeButton);
 
-        var main = Card(canvas, "Main world card", -410f, "Main World", menu.OnTheMainButton, $"A meadow of {ValueText.Whole(PickupTables.MainCap.Cap)} stars", LevelStyle.Island.Top);
-        var maze = Card(canvas, "Maze card", 0f, "The Maze", menu.OnTheMazeButton, $"Opens at {ValueText.Whole(WorldGates.MazeStars)} stars in total", Rgba.Hex(0x2E8B57));
-        var lava = Card(canvas, "Lava card", 410f, "Floor Is Lava", menu.OnTheLavaButton, $"Opens at {ValueText.Whole(WorldGates.LavaStars)} stars and {ValueText.Whole(WorldGates.LavaGems)} gems", Palette.Lava);
+        var main = Card(canvas, "Main world card", -410f, GameWorld.Main.Title(), menu.OnTheMainButton, $"A meadow of {ValueText.Whole(PickupTables.MainCap.Cap)} stars", LevelStyle.Island.Top);
+        var maze = Card(canvas, "Maze card", 0f, GameWorld.Maze.Title(), menu.OnTheMazeButton, $"Opens at {ValueText.Whole(WorldGates.MazeStars)} stars in total", Rgba.Hex(0x2E8B57));
+        var lava = Card(canvas, "Lava card", 410f, GameWorld.Lava.Title(), menu.OnTheLavaButton, $"Opens at {ValueText.Whole(WorldGates.LavaStars)} stars and {ValueText.Whole(WorldGates.LavaGems)} gems", Palette.Lava);
 
         var mazeLock = LockLabel(maze.Face);
         var lavaLock = LockLabel(lava.Face);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
+using Starpaw.Game.Effects;
 using Starpaw.Game.Progress;
 using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.UI;
@@ -41,12 +42,29 @@ public static class MazeWorld
         kit.Gems(MazeLayout.Gems);
         MazeGarden.Plant(scene);
         kit.StartAt(MazeLayout.TileCentre(MazeLayout.Start.Col, MazeLayout.Start.Row));
-        LookDownSteeply(PlayerRig.Build(kit, FollowCamera.Maze, WorldScore.Maze));
+        var rig = PlayerRig.Build(kit, FollowCamera.Maze, WorldScore.Maze);
+        LookDownSteeply(rig);
+        CheerAtTheCentre(scene, rig);
+    }
+
+    /// <summary>How many tiles the centre room reaches out from its middle, each way.</summary>
+    private const int CentreRoomReach = 2;
+
+    private static void CheerAtTheCentre(Scene scene, PlayerRig rig)
+    {
+        var (col, row) = MazeLayout.Centre;
+        var middle = MazeLayout.TileCentre(col, row);
+        var corner = MazeLayout.TileCentre(col + CentreRoomReach, row + CentreRoomReach);
+        var half = new Vector2(MathF.Abs(corner.X - middle.X), MathF.Abs(corner.Z - middle.Z)) + new Vector2(MazeLayout.CellSize / 2);
+        scene.Add(new Entity("Centre cheer").AddComponent(new CentreCheer
+        {
+            Centre = middle, HalfSize = half, Bodies = [.. rig.Animals.Select(a => a.Body.Transform)],
+        }));
     }
 
     /// <summary>
     /// Extra downward tilt of the view over the pivot's own 25 degrees, making 83 in all, and its distance
-    /// from the pivot. An animal pressed against the hedge on the camera's side stands 0.6 from a wall
+    /// from the pivot. An animal pressed against the hedge on the camera's side stands 0.7 from a wall
     /// 6.1 high: only a view this close to straight down sees it over the hedge, wherever it stands and
     /// whichever way the view is turned. From 14 units a screen shows the animal's cell and the ones
     /// around it.
