@@ -150,7 +150,7 @@ public static class ProgressCommand
         }
         catch (ProgressFileException e)
         {
-            Console.Error.WriteLine("starpaw: " + e.Message);
+            Console.Error.WriteLine("starpaw: " + (e.Reason == ProgressRestore.NoFileNamed ? "no file was named to restore (with none, the kept copies are listed)." : e.Message));
             Console.Error.WriteLine("starpaw: nothing was restored.");
             return e.Reason is ProgressRestore.NoSuchFile or ProgressRestore.NoFileNamed ? NoFile : Refused;
         }
