@@ -164,7 +164,7 @@ public static class ProgressCommand
             Console.WriteLine($"There are no kept copies beside '{path}'.");
             return 0;
         }
-        Console.WriteLine($"Kept copies beside '{path}', newest first (put one back with: starpaw progress restore NAME):");
+        Console.WriteLine($"Kept copies beside '{path}', the last kept first (put one back with: starpaw progress restore NAME):");
         foreach (var copy in copies)
         {
             string what;

@@ -132,6 +132,24 @@ public sealed class Save : Component, IPerFrame
     }
 
     /// <summary>
+    /// <see cref="DataSave"/> for a step whose changes belong together (a touch's score and its star's
+    /// flag): a failure is held in <paramref name="failure"/>, the first one kept, and the step makes
+    /// its other changes before it passes the failure on, so that all of them wait in the store for the
+    /// next save. A score without its star's flag would bring the star back, to be counted again.
+    /// </summary>
+    internal void DataSave(ref ProgressFileException? failure)
+    {
+        try
+        {
+            DataSave();
+        }
+        catch (ProgressFileException e)
+        {
+            failure ??= e;
+        }
+    }
+
+    /// <summary>
     /// If the progress file exists, copies every field of it into the live store; but while the last save
     /// failed, the store holds changes the file lacks, and it is kept for the next save to write.
     /// </summary>
