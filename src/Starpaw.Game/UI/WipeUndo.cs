@@ -1,5 +1,4 @@
 using System.Numerics;
-using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
 using Starpaw.Engine.UI;
 using Starpaw.Game.Progress;
@@ -11,8 +10,8 @@ namespace Starpaw.Game.UI;
 /// <summary>
 /// The way back from a wipe, where the player is: for half a minute of play after the wipe button has
 /// erased everything, a notice says so and offers Undo, which puts the kept ".wiped-" copy back the way
-/// <c>progress restore</c> does. The wipe itself stays as it is; a run of wipes within the time undoes
-/// to the progress the first one erased.
+/// <c>progress restore</c> does. The wipe itself stays as it is. The offer (<see cref="WipeOffer"/>)
+/// outlives the scene, so the menu a fall leads to shows it too.
 /// </summary>
 public sealed class WipeUndo : Component, IPerFrame
 {
@@ -32,21 +31,22 @@ public sealed class WipeUndo : Component, IPerFrame
     public required Entity UndoButton { get; init; }
 
     private Save? store;
-    private string? copy;
-    private float left;
+    private WipeOffer? offer;
+    private float answerLeft;
 
     /// <summary>
-    /// The notice at the top middle of a world's screen, hidden until a wipe; a focus scope of its own, so
-    /// Enter presses Undo while Space still jumps and Escape still pauses.
+    /// The notice near the top middle of a screen, hidden while no offer stands; a focus scope of its own,
+    /// so Enter presses Undo while Space still jumps. Escape does what <paramref name="pause"/> says (a
+    /// world's pause panel); back, or Escape where there is no pause, lets the offer go.
     /// </summary>
-    public static void Build(Entity canvas, Action pause)
+    public static void Build(Entity canvas, Action? pause)
     {
         var panel = canvas.AddPanel("Wipe notice", new Vector2(0, -130), Size, Palette.Danger.WithAlpha(0.92f), UiKit.Top);
         var line = panel.AddLabel(ErasedText, new Vector2(-90, 0), 30f, width: 360f, name: "Wipe notice line");
         WipeUndo? undo = null;
         var button = panel.AddButton("Undo", () => undo!.Undo(), new Vector2(185, 0), new Vector2(160, 64), name: "Undo wipe");
         undo = new WipeUndo { Panel = panel, Line = line, UndoButton = button };
-        panel.AddComponent(new FocusScope { First = [button], WorldBehind = true, OnPause = pause });
+        panel.AddComponent(new FocusScope { First = [button], WorldBehind = true, OnPause = pause, OnBack = () => undo.LetGo() });
         panel.SetShown(false);
         // On the canvas, which is always shown: a hidden notice would never start.
         canvas.AddComponent(undo);
@@ -56,6 +56,7 @@ public sealed class WipeUndo : Component, IPerFrame
     {
         store = Save.save;
         store.Wiped += OnWiped;
+        offer = WipeOffer.Standing(Engine);
     }
 
     protected override void OnDestroyed()
@@ -65,44 +66,57 @@ public sealed class WipeUndo : Component, IPerFrame
 
     void IPerFrame.OnUpdate()
     {
-        if (left <= 0f) return;
-        left -= Engine.Time.DeltaTime;
-        if (left > 0f) return;
-        Panel.SetShown(false);
-        copy = null;
+        if (answerLeft > 0f)
+        {
+            answerLeft -= Engine.Time.UiDeltaTime;
+            if (answerLeft > 0f) return;
+        }
+        if (offer is { Stands: false }) offer = null;
+        var show = offer is not null;
+        if (show && (Line.Text != ErasedText || !UndoButton.ShownSelf)) Say(ErasedText, undoable: true);
+        if (show != Panel.ShownSelf) Panel.SetShown(show);
     }
 
     private void OnWiped(string? kept)
     {
-        // Nothing was on the disk to erase, so there is nothing to bring back.
-        if (kept is null && copy is null) return;
-        copy ??= kept;
-        Show(ErasedText, Seconds, undoable: true);
+        // Nothing was on the disk to erase, so there is nothing to bring back, unless an earlier wipe's offer stands.
+        if (kept is null && offer is null) return;
+        offer = WipeOffer.Make(Engine, kept ?? offer!.Copy);
+        answerLeft = 0f;
+        Say(ErasedText, undoable: true);
+        Panel.SetShown(true);
     }
 
     private void Undo()
     {
-        if (copy is null) return;
+        if (offer is not { Stands: true } taken) return;
+        taken.End();
+        offer = null;
         try
         {
-            ProgressRestore.Restore(Engine.Files, Engine.DataDirectory, copy, Engine.WallClock.GetUtcNow(), Engine.Log.Log);
+            ProgressRestore.Restore(Engine.Files, Engine.DataDirectory, taken.Copy, Engine.WallClock.GetUtcNow(), Engine.Log.Log);
             Save.save.Load();
-            Engine.Log.Log($"The wipe was undone: '{copy}' is the progress file again.");
-            Show(RestoredText, AnswerSeconds, undoable: false);
+            Engine.Log.Log($"The wipe was undone: '{taken.Copy}' is the progress file again.");
+            Say(RestoredText, undoable: false);
         }
         catch (ProgressFileException e)
         {
             Engine.Log.Log($"The wipe could not be undone: {e.Message}");
-            Show(FailedText, AnswerSeconds, undoable: false);
+            Say(FailedText, undoable: false);
         }
-        copy = null;
+        answerLeft = AnswerSeconds;
     }
 
-    private void Show(string text, float seconds, bool undoable)
+    private void LetGo()
+    {
+        offer?.End();
+        offer = null;
+        Panel.SetShown(false);
+    }
+
+    private void Say(string text, bool undoable)
     {
         Line.Text = text;
         UndoButton.SetShown(undoable);
-        Panel.SetShown(true);
-        left = seconds;
     }
 }

@@ -81,6 +81,29 @@ public sealed class WipeUndoTests
         Assert.DoesNotContain(game.Log, l => l.Contains("failed in its", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(Control.Enter, 777f)]
+    [InlineData(Control.Escape, 0f)]
+    public void A_fall_to_the_menu_takes_the_offer_along_where_Enter_undoes_and_Escape_lets_it_go(Control key, float gems)
+    {
+        using var wiped = new Wiped();
+        var game = wiped.Game;
+        // The pier's end stands over the water: a jump at the button lands there, and the run ends in the menu.
+        wiped.Play.SetDown(new System.Numerics.Vector3(0, 2f, 92f));
+        game.Until("the fall has led to the menu", () => wiped.Play.Scene == "Menu", 3 * Second);
+        game.Frames(2);
+        Assert.True(wiped.Notice.IsShown);
+        Assert.Equal("Undo wipe", game.Engine.Focus.Focused?.Entity.Name);
+
+        game.Engine.Input.Press(key);
+        game.Frames(2);
+
+        Assert.Equal(gems, Save.save.gems);
+        Assert.Equal(key == Control.Enter, wiped.Notice.IsShown);
+        if (key == Control.Escape) Assert.Equal("Main World", game.Engine.Focus.Focused?.Entity.Name);
+        Assert.Equal("Menu", wiped.Play.Scene);
+    }
+
     [Fact]
     public void The_notice_goes_after_thirty_seconds_of_play_and_the_wipe_stays()
     {

@@ -50,7 +50,7 @@ public sealed partial class LevelKit
     public const string WipeSignText = "This button erases all your progress";
 
     /// <summary>Where the sign that says what the wipe button does stands, from the button's foot: beside it, facing the way in.</summary>
-    private static readonly Vector3 WipeSignOffset = new(2.2f, 0f, 0f);
+    private static readonly Vector3 WipeSignOffset = new(-1.8f, 0f, 0f);
 
     /// <summary>How near the animal must come to a sign for its words to show.</summary>
     public const float SignReach = 6f;
@@ -61,8 +61,8 @@ public sealed partial class LevelKit
     /// </summary>
     public Entity WordSign(Vector3 floor, string words)
     {
-        var post = Block(floor + new Vector3(0, 0.9f, 0), new Vector3(0.2f, 1.8f, 0.2f), 0f, "Word sign", Rgba.Hex(0x6B6B6B));
-        var board = post.AddChild(new Entity("Word board").At(new Vector3(0, 1.1f, 0)));
+        var post = Block(floor + new Vector3(0, 0.7f, 0), new Vector3(0.2f, 1.4f, 0.2f), 0f, "Word sign", Rgba.Hex(0x6B6B6B));
+        var board = post.AddChild(new Entity("Word board").At(new Vector3(0, 0.6f, 0)));
         board.AddChild(new Entity("Board rim").AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Color = Palette.Danger, Size = new Vector3(1.5f, 0.9f, 0.12f) }));
         foreach (var side in new[] { -1f, 1f })
         {
@@ -73,7 +73,7 @@ public sealed partial class LevelKit
                     .AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Color = Palette.WarningText, Size = new Vector3(1f - 0.1f * line, 0.07f, 0.01f) }));
         }
         var canvas = UiKit.AddCanvas(Scene, "Sign words");
-        var panel = canvas.AddPanel("Sign words panel", new Vector2(0, 300), new Vector2(640, 64), UiKit.PanelFace.WithAlpha(0.92f), UiKit.Bottom);
+        var panel = canvas.AddPanel("Sign words panel", new Vector2(0, 60), new Vector2(640, 64), UiKit.PanelFace.WithAlpha(0.92f), UiKit.Bottom);
         panel.AddLabel(words, Vector2.Zero, 30f, width: 620f, name: "Sign words line");
         panel.SetShown(false);
         post.AddComponent(new SignWords { Words = panel, Reach = SignReach });
