@@ -47,6 +47,7 @@ public static class StarpawCommand
         {
             dataDir, scene, frames, screenshot, headless, fixedDt, ads, width, height, benchEmpty, benchFill, antiAliasing, fpsLimit, verbose,
             ProgressCommand.Build(dataDir),
+            RecordsCommand.Build(dataDir),
         };
         dataDir.Recursive = true;
         PrintVersion.Attach(root);

@@ -49,8 +49,23 @@ public static class GameOptions
 
     public static readonly GameOption InvertViewTurn = Toggle("options.invertViewTurn", "Invert view turning", on: false);
 
+    /// <summary>The run's time in the HUD, in world time only.</summary>
+    public static readonly GameOption ShowTimer = Toggle("options.showTimer", "Show timer", on: false);
+
+    /// <summary>Connects to a LiveSplit Server on this computer and keeps its game time and splits.</summary>
+    public static readonly GameOption SpeedrunLink = Toggle("options.speedrunLink", "Speedrun timer link", on: false);
+
+    /// <summary><see cref="SpeedrunSplits"/>'s values: a split when a world is cleared, or at each quarter of a world's stars.</summary>
+    public const float SplitOnClear = 0f, SplitOnQuarter = 1f;
+
+    public static readonly GameOption SpeedrunSplits = new("options.speedrunSplits", "Speedrun splits", SplitOnClear, [SplitOnClear, SplitOnQuarter],
+        v => v == SplitOnQuarter ? "Each 25%" : "World clear") { IsSwitch = true };
+
+    public static readonly GameOption ResetTimerOnRestart = Toggle("options.resetTimerOnRestart", "Reset the timer on restart", on: false);
+
     public static IReadOnlyList<GameOption> All { get; } =
-        [MasterVolume, MusicVolume, EffectsVolume, Fullscreen, VSync, FrameRateLimit, AntiAliasing, ShowFps, SteerWithView, ViewTurnSpeed, InvertViewTurn];
+        [MasterVolume, MusicVolume, EffectsVolume, Fullscreen, VSync, FrameRateLimit, AntiAliasing, ShowFps, SteerWithView, ViewTurnSpeed, InvertViewTurn,
+            ShowTimer, SpeedrunLink, SpeedrunSplits, ResetTimerOnRestart];
 
     /// <summary>Logs, once at the start, each kept option that is not read as written (a hand-edited settings file), and what it is read as.</summary>
     public static void Check(SettingsStore settings, Action<string> log)

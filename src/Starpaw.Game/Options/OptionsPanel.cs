@@ -17,6 +17,10 @@ public static class OptionsPanel
     private const float RowStep = 44f;
     private const float FirstRow = 220f;
     private const float FontSize = 24f;
+    private const float CloseFontSize = 21f;
+
+    /// <summary>The lowest an option's row may sit: clear of the Back button.</summary>
+    private const float LowestOptionRow = -236f;
     private static readonly Vector2 SmallButton = new(50, 40);
     private static readonly Vector2 ValueBox = new(150, 40);
     private static readonly Rgba Shade = Rgba.Black.WithAlpha(0.55f);
@@ -34,22 +38,27 @@ public static class OptionsPanel
         board.Get<Image>()!.RaycastTarget = true;
         board.AddLabel("Options", new Vector2(0, 284), 44f, color: MenuLook.TitleInk, name: "Options title");
 
+        // The options share the rows above the Back button, closer together the more there are.
+        var options = GameOptions.All;
+        var step = MathF.Min(RowStep, (FirstRow - LowestOptionRow) / Math.Max(1, options.Count - 1));
+        var rowHeight = MathF.Min(SmallButton.Y, step - 4f);
+        var fontSize = step < RowStep ? CloseFontSize : FontSize;
         Entity? first = null;
-        for (var i = 0; i < GameOptions.All.Count; i++)
+        for (var i = 0; i < options.Count; i++)
         {
-            var option = GameOptions.All[i];
-            var y = FirstRow - i * RowStep;
-            board.AddLabel(option.Label, new Vector2(-435, y), FontSize, width: 330f, align: TextAlign.Left, name: option.Label);
+            var option = options[i];
+            var y = FirstRow - i * step;
+            board.AddLabel(option.Label, new Vector2(-435, y), fontSize, width: 330f, align: TextAlign.Left, name: option.Label);
             // The arrows are the mouse's; the keys stop on the value between them.
-            board.AddButton("<", () => screen.Step(option, -1), new Vector2(-215, y), SmallButton, fontSize: 26f, name: option.Label + " down")
+            board.AddButton("<", () => screen.Step(option, -1), new Vector2(-215, y), SmallButton with { Y = rowHeight }, fontSize: 26f, name: option.Label + " down")
                 .Get<Button>()!.Focusable = false;
-            var value = board.AddWidget(option.Label + " value", new Vector2(-110, y), ValueBox)
+            var value = board.AddWidget(option.Label + " value", new Vector2(-110, y), ValueBox with { Y = rowHeight })
                 .AddComponent(new Image { Color = ValueFace, Shape = ImageShape.Rounded })
                 .AddComponent(new Button { OnClick = () => screen.Step(option, 1), Adjust = by => screen.Step(option, by) });
-            var text = new Label { FontSize = FontSize, Color = UiKit.ButtonFace };
+            var text = new Label { FontSize = fontSize, Color = UiKit.ButtonFace };
             value.AddComponent(text);
             first ??= value;
-            board.AddButton(">", () => screen.Step(option, 1), new Vector2(-5, y), SmallButton, fontSize: 26f, name: option.Label + " up")
+            board.AddButton(">", () => screen.Step(option, 1), new Vector2(-5, y), SmallButton with { Y = rowHeight }, fontSize: 26f, name: option.Label + " up")
                 .Get<Button>()!.Focusable = false;
             screen.ShowsOption(option, text);
         }
@@ -59,8 +68,7 @@ public static class OptionsPanel
             var (action, label) = OptionsScreen.Rebindable[i];
             var y = FirstRow - i * RowStep;
             board.AddLabel(label, new Vector2(185, y), FontSize, width: 230f, align: TextAlign.Left, name: label);
-            // Wide enough for "Press a key..." while a capture waits for the row's key.
-            var keys = board.AddLabel("", new Vector2(405, y), FontSize, width: 184f, color: UiKit.ButtonFace, name: label + " keys");
+            var keys = board.AddLabel("", new Vector2(410, y), FontSize, width: 170f, color: UiKit.ButtonFace, name: label + " keys");
             board.AddButton("Change", () => screen.Rebind(action), new Vector2(555, y), new Vector2(100, 40), fontSize: 22f, name: label + " change");
             screen.ShowsBinding(action, keys);
         }

@@ -49,13 +49,10 @@ public static class ProgressFile
         var bytes = Encode(values);
         try
         {
-            files.WriteFile(temp, bytes, flushToDisk);
-            files.Replace(temp, path);
-            if (flushToDisk) files.FlushFolderToDisk(folder);
+            WholeFileWrite.Replace(files, path, folder, temp, bytes, flushToDisk);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(files, temp);
             throw new ProgressFileException(path, FileSystem.IsDiskFull(e) ? "cannot be written: the disk is full" : "cannot be written: " + e.Message, e);
         }
     }
@@ -265,14 +262,5 @@ public static class ProgressFile
         stream.Write(new byte[valueBytes]);
         stream.WriteByte(MessageEnd);
         return stream.ToArray();
-    }
-
-    private static void TryDelete(FileSystem files, string path)
-    {
-        try { files.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The write has already failed and says so; a temporary file left behind is overwritten by the next write.
-        }
     }
 }

@@ -18,12 +18,16 @@ public sealed class WorldClear : Component, IPerFrame
 
     private bool done;
 
+    /// <summary>Raised the moment the world is cleared, before the panel shows: the run ends here.</summary>
+    public event Action? Cleared;
+
     protected override void OnStart() => done = AllTaken();
 
     void IPerFrame.OnUpdate()
     {
         if (done || !AllTaken()) return;
         done = true;
+        Cleared?.Invoke();
         Panel.ToggleEndMenu(Score());
     }
 

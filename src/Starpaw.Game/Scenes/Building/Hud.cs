@@ -6,6 +6,7 @@ using Starpaw.Game.Collectibles;
 using Starpaw.Game.Effects;
 using Starpaw.Game.Options;
 using Starpaw.Game.Player;
+using Starpaw.Game.Runs;
 using Starpaw.Game.Scenes.Menus;
 using Starpaw.Game.UI;
 
@@ -23,8 +24,9 @@ public sealed class Hud
     /// <summary>The colour the gem count lights up in when gems are earned.</summary>
     private static readonly Rgba GemFlash = Rgba.Hex(0xF4FFFF);
 
-    private Hud(Entity canvas, VirtualJoystick stick, PressAction jumpButton, Button pauseButton, DeathMenu endPanel, PausePanel pausePanel)
+    private Hud(Entity canvas, VirtualJoystick stick, PressAction jumpButton, Button pauseButton, DeathMenu endPanel, PausePanel pausePanel, RunClock clock)
     {
+        Clock = clock;
         PausePanel = pausePanel;
         Canvas = canvas;
         Stick = stick;
@@ -40,6 +42,9 @@ public sealed class Hud
     public Button PauseButton { get; }
     public DeathMenu EndPanel { get; }
     public PausePanel PausePanel { get; }
+
+    /// <summary>The run's time in world time, from the end of the world's load to its clear or leaving.</summary>
+    public RunClock Clock { get; }
 
     internal static Hud Build(Scene scene, WorldScore score)
     {
@@ -64,14 +69,13 @@ public sealed class Hud
         var jump = jumpEntity.Add(new PressAction());
         jumpEntity.AddLabel("Jump", Vector2.Zero, 38f, width: 170f, name: "Jump caption");
 
-        PausePanel? pausePanel = null;
-        WipeUndo.Build(canvas, () => pausePanel!.Open());
+        var timer = RunOverlay.AddTimer(canvas);
 
         // The panels come after every other widget, so once shown they cover the HUD and take its presses.
         var pause = canvas.AddButton("II", () => { }, new Vector2(-20, -20), new Vector2(84, 84), UiKit.TopRight, 36f, "Pause button").Get<Button>()!;
         var endPanel = BuildEndPanel(canvas, score.World, out var playAgain);
         OptionsScreen? options = null;
-        pausePanel = BuildPausePanel(canvas, () => options!.Open());
+        var pausePanel = BuildPausePanel(canvas, () => options!.Open());
         // Over the pause panel, which stays open beneath it and so keeps the world still.
         options = OptionsPanel.Build(canvas);
         // Play goes on behind the end panel: the keys take its buttons only once it has faded in, so a
@@ -84,8 +88,10 @@ public sealed class Hud
         canvas.AddComponent(new FocusScope { Navigable = false, OnPause = pausePanel.Open });
         canvas.AddComponent(new PauseOnFocusLoss { Panel = pausePanel });
         var worldStars = StarCatalog.Stars(score.World, _ => "").SelectMany(s => StarRegistry.FlagsOf(s.Name)).Distinct().ToArray();
-        scene.Add(new Entity("World clear").AddComponent(new WorldClear { Panel = endPanel, Score = score.Value, Stars = worldStars }));
-        return new Hud(canvas, stick, jump, pause, endPanel, pausePanel);
+        var clear = new WorldClear { Panel = endPanel, Score = score.Value, Stars = worldStars };
+        scene.Add(new Entity("World clear").AddComponent(clear));
+        var clock = RunOverlay.Build(scene, timer, endPanel.Entity, clear, pausePanel, worldStars);
+        return new Hud(canvas, stick, jump, pause, endPanel, pausePanel, clock);
     }
 
     /// <summary>

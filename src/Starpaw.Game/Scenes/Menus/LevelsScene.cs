@@ -3,6 +3,7 @@ using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
 using Starpaw.Engine.UI;
 using Starpaw.Game.Collectibles;
+using Starpaw.Game.Runs;
 using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.Scenes.Models;
 using Starpaw.Game.UI;
@@ -36,6 +37,10 @@ public static class LevelsScene
             .AddComponent(new Lavastars2 { LavaStarText = StarLabel(lava.Face, "Lava stars", 22f) })
             .AddComponent(new MazeText { Maze2Text = mazeLock })
             .AddComponent(new LavaText { Lava2Text = lavaLock }));
+        scene.Add(new Entity("Best clears")
+            .AddComponent(new BestClearLabel { World = SceneNames.Main, Text = BestLabel(main.Face, "Main best clear") })
+            .AddComponent(new BestClearLabel { World = SceneNames.TheMaze, Text = BestLabel(maze.Face, "Maze best clear") })
+            .AddComponent(new BestClearLabel { World = SceneNames.FloorIsLava, Text = BestLabel(lava.Face, "Lava best clear") }));
         scene.Add(new Entity("Lock colours")
             .AddComponent(new LockTint { Lock = mazeLock, EnterFace = maze.EnterFace })
             .AddComponent(new LockTint { Lock = lavaLock, EnterFace = lava.EnterFace }));
@@ -56,6 +61,10 @@ public static class LevelsScene
 
     private static Label StarLabel(Entity card, string name, float fontSize) =>
         card.AddLabel("", new Vector2(0, 18), fontSize, width: 370f, color: StarModel.LabelColour, name: name);
+
+    /// <summary>The best clear time, between the lock and the Enter button.</summary>
+    private static Label BestLabel(Entity card, string name) =>
+        card.AddLabel("", new Vector2(0, -83), 22f, width: 370f, name: name);
 
     /// <summary>The lock label reads "Open" whenever its world is open; its component writes "Locked" otherwise.</summary>
     private static Label LockLabel(Entity card)
