@@ -28,6 +28,7 @@ public static class WindowHost
         // The window, its shaders, font and sounds are made while the build runs; until it is done they
         // touch nothing of the engine's but the log, whose lines wait for it.
         var firstScene = options.BenchEmpty ? null : FirstSceneBuild.Start(engine);
+        var letters = UiFont.Start();
         var log = new HeldLog(engine.Log.Log);
         if (!OpenWindow(options, WindowOptions.OpeningFlags(engine.Settings, antiAliased))) return WithoutWindow(firstScene);
         var renderer = GlRenderer.Read();
@@ -37,7 +38,7 @@ public static class WindowHost
         try
         {
             using var world = new WorldRenderer();
-            using var ui = new UiRenderer(log.Log);
+            using var ui = new UiRenderer(log.Log, letters);
             using var audio = new AudioPlayer(log.Log);
             firstScene?.Finish();
             log.Release();

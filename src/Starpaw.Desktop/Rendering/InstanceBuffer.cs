@@ -59,10 +59,7 @@ public sealed unsafe class InstanceBuffer : IDisposable
         Rlgl.DisableShader();
     }
 
-    /// <summary>
-    /// Writes the run of placements from the first that differs from the last frame's to the last that
-    /// does. A row-vector matrix of System.Numerics lies in memory as the column-major one GL reads.
-    /// </summary>
+    /// <summary>Writes what changed since the last frame; a row-vector matrix of System.Numerics lies in memory as the column-major one GL reads.</summary>
     private void Upload(ReadOnlySpan<Matrix4x4> placements)
     {
         if (placements.Length > uploaded.Length)
@@ -72,16 +69,27 @@ public sealed unsafe class InstanceBuffer : IDisposable
             id = Rlgl.LoadVertexBuffer(null, uploaded.Length * sizeof(Matrix4x4), true);
             count = 0;
         }
-        var kept = uploaded.AsSpan(0, Math.Min(count, placements.Length));
-        var first = MemoryMarshal.AsBytes(kept).CommonPrefixLength(MemoryMarshal.AsBytes(placements[..kept.Length])) / sizeof(Matrix4x4);
+        var (first, length) = Changed(uploaded.AsSpan(0, count), placements);
         count = placements.Length;
-        if (first == placements.Length) return;
-        var last = placements.Length - 1;
-        while (last > first && last < kept.Length && kept[last] == placements[last]) last--;
-        var changed = placements[first..(last + 1)];
+        if (length == 0) return;
+        var changed = placements.Slice(first, length);
         changed.CopyTo(uploaded.AsSpan(first));
         fixed (Matrix4x4* data = changed)
-            Rlgl.UpdateVertexBuffer(id, data, changed.Length * sizeof(Matrix4x4), first * sizeof(Matrix4x4));
+            Rlgl.UpdateVertexBuffer(id, data, length * sizeof(Matrix4x4), first * sizeof(Matrix4x4));
+    }
+
+    /// <summary>
+    /// The run of placements to write: from the first that differs from what the buffer holds to the
+    /// last that does, or to the end where there are more copies than before; empty when nothing moved.
+    /// </summary>
+    internal static (int First, int Length) Changed(ReadOnlySpan<Matrix4x4> held, ReadOnlySpan<Matrix4x4> now)
+    {
+        var kept = held[..Math.Min(held.Length, now.Length)];
+        var first = MemoryMarshal.AsBytes(kept).CommonPrefixLength(MemoryMarshal.AsBytes(now[..kept.Length])) / sizeof(Matrix4x4);
+        if (first == now.Length) return (0, 0);
+        var last = now.Length - 1;
+        while (last > first && last < kept.Length && kept[last] == now[last]) last--;
+        return (first, last - first + 1);
     }
 
     public void Dispose()

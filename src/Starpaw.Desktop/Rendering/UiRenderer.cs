@@ -12,7 +12,7 @@ namespace Starpaw.Desktop.Rendering;
 /// The UI pass: every shown widget in draw order, scaled by its canvas. The engine counts screen y
 /// upward from the bottom, raylib downward from the top.
 /// </summary>
-public sealed class UiRenderer(Action<string> log) : IDisposable
+public sealed class UiRenderer(Action<string> log, UiFont.Letters letters) : IDisposable
 {
     /// <summary>Corner radius of rounded images, in canvas units, whatever their size.</summary>
     private const float CornerRadius = 20f;
@@ -22,7 +22,7 @@ public sealed class UiRenderer(Action<string> log) : IDisposable
     private static readonly Color ShadowColour = new(0, 0, 0, 70);
     private static readonly Color RimColour = new(20, 16, 24, 170);
 
-    private readonly UiFont font = new(log);
+    private readonly UiFont font = UiFont.Finish(letters, log);
     private readonly LabelLines labels = new();
     private readonly UiShapes shapes = new();
 
