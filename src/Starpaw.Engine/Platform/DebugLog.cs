@@ -50,6 +50,7 @@ public sealed class DebugLog : IDisposable
     private readonly byte[] bytes = new byte[Encoding.UTF8.GetMaxByteCount(MaxLineChars + 64)];
     private SafeFileHandle? file;
     private long fileLength;
+    private string? refusedFile;
     private long droppedLines;
     private string? dropReason;
 
@@ -72,6 +73,7 @@ public sealed class DebugLog : IDisposable
         path = Path.GetFullPath(logFilePath);
         previousPaths = Enumerable.Range(1, PreviousFiles).Select(n => $"{path}.{n}").ToArray();
         OpenFile();
+        if (refusedFile is not null) Log(refusedFile);
     }
 
     /// <summary>The recent lines of this run, oldest first, at most <see cref="KeptLines"/>.</summary>
@@ -139,6 +141,7 @@ public sealed class DebugLog : IDisposable
 
     private void WriteToFile(string line)
     {
+        if (refusedFile is not null) return;
         if (droppedLines > 0 && !TryWrite($"{droppedLines} earlier log line(s) could not be written: {dropReason}")) return;
         droppedLines = 0;
         dropReason = null;
@@ -192,6 +195,11 @@ public sealed class DebugLog : IDisposable
             file = files.Open(path!, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read);
             fileLength = RandomAccess.GetLength(file);
             if (fileLength >= RollBytes) Roll();
+        }
+        catch (NotAPlainFileException e)
+        {
+            // Something put there on purpose; it stays, and this run writes no file rather than trying at every line.
+            refusedFile = $"The log file {e.Message[..^1]}; this run logs to the console only.";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

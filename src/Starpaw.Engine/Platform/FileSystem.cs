@@ -13,8 +13,31 @@ public class FileSystem
     /// <summary>The disk itself.</summary>
     public static FileSystem Disk { get; } = new();
 
-    public virtual SafeFileHandle Open(string path, FileMode mode, FileAccess access, FileShare share = FileShare.Read) =>
-        File.OpenHandle(path, mode, access, share);
+    /// <summary>Opens a plain file; an ordinary open of a named pipe would wait for the other end for ever.</summary>
+    /// <exception cref="NotAPlainFileException">The name is a folder, a named pipe, a device or a socket.</exception>
+    public virtual SafeFileHandle Open(string path, FileMode mode, FileAccess access, FileShare share = FileShare.Read)
+    {
+        // A name that is already there is first opened without waiting, to see that it is a plain file;
+        // Windows keeps pipes and devices out of the folders, and a new file is plain.
+        if (!OperatingSystem.IsWindows() && mode != FileMode.CreateNew) RefuseAllButAPlainFile(path);
+        return File.OpenHandle(path, mode, access, share);
+    }
+
+    private void RefuseAllButAPlainFile(string path)
+    {
+        SafeFileHandle probe;
+        try
+        {
+            probe = OpenToRead(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException or UnauthorizedAccessException)
+        {
+            // Not there yet, or writable but not readable: the open itself meets what there is.
+            return;
+        }
+        using (probe)
+            if (!IsRegularFile(probe)) throw NotAPlainFileException.For(path);
+    }
 
     public virtual void Write(SafeFileHandle handle, ReadOnlySpan<byte> bytes, long offset) => RandomAccess.Write(handle, bytes, offset);
 
@@ -45,7 +68,7 @@ public class FileSystem
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         var fd = Posix.open(path, Posix.OpenReadOnlyNonBlocking);
-        if (fd < 0) throw Posix.Error(path, "opened");
+        if (fd < 0) throw Posix.OpenError(path);
         return new SafeFileHandle(fd, ownsHandle: true);
     }
 
@@ -98,6 +121,23 @@ public class FileSystem
             var errno = Marshal.GetLastPInvokeError();
             return new IOException($"'{path}' cannot be {what}: {Marshal.GetPInvokeErrorMessage(errno)}", errno);
         }
+
+        /// <summary>A failed open as the runtime's own open reports it, so a missing file is a <see cref="FileNotFoundException"/> here too.</summary>
+        public static Exception OpenError(string path)
+        {
+            var errno = Marshal.GetLastPInvokeError();
+            var message = $"'{path}' cannot be opened: {Marshal.GetPInvokeErrorMessage(errno)}";
+            return errno switch
+            {
+                NoSuchFile => new FileNotFoundException(message, path),
+                NotAFolder => new DirectoryNotFoundException(message),
+                PermissionDenied or NotPermitted => new UnauthorizedAccessException(message),
+                _ => new IOException(message, errno),
+            };
+        }
+
+        // ENOENT, ENOTDIR, EACCES and EPERM, alike on Linux and macOS.
+        private const int NoSuchFile = 2, NotAFolder = 20, PermissionDenied = 13, NotPermitted = 1;
 
         public static void WriteFile(string path, ReadOnlySpan<byte> bytes, bool flushToDisk)
         {

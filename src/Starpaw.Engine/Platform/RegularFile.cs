@@ -1,6 +1,3 @@
-using System.Runtime.InteropServices;
-using Microsoft.Win32.SafeHandles;
-
 namespace Starpaw.Engine.Platform;
 
 /// <summary>
@@ -16,9 +13,9 @@ public static class RegularFile
         if (Directory.Exists(path)) return "it is a folder";
         try
         {
-            using var handle = OpenWithoutWaiting(path);
+            using var handle = FileSystem.Disk.OpenToRead(path);
+            if (!FileSystem.IsRegularFile(handle)) return "it is not a plain file";
             using var stream = new FileStream(handle, FileAccess.Read, bufferSize: 0);
-            if (!stream.CanSeek) return "it is not a plain file";
             if (stream.Length > maxBytes) return $"it is {stream.Length} bytes long, more than the {maxBytes / 1024} KiB settings may have";
             var buffer = new byte[stream.Length];
             stream.ReadExactly(buffer);
@@ -30,17 +27,4 @@ public static class RegularFile
             return "it cannot be read: " + e.Message;
         }
     }
-
-    /// <summary>On Linux the open does not wait for a writer, as it would on a named pipe.</summary>
-    private static SafeFileHandle OpenWithoutWaiting(string path)
-    {
-        if (!OperatingSystem.IsLinux()) return File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        const int ReadOnlyNonBlockingCloseOnExec = 0x800 | 0x80000; // O_RDONLY | O_NONBLOCK | O_CLOEXEC
-        var fd = open(path, ReadOnlyNonBlockingCloseOnExec);
-        if (fd < 0) throw new IOException($"'{path}' cannot be opened.", Marshal.GetLastPInvokeError());
-        return new SafeFileHandle(fd, ownsHandle: true);
-    }
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
 }

@@ -90,7 +90,7 @@ public static class ProgressFile
         SafeFileHandle handle;
         try
         {
-            handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            handle = FileSystem.Disk.OpenToRead(path);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -105,7 +105,24 @@ public static class ProgressFile
             throw new ProgressFileException(path, "cannot be opened: " + e.Message, e);
         }
         using (handle)
+        {
+            if (!IsPlain(path, handle))
+                throw new ProgressFileException(path, Directory.Exists(path) ? "it is a folder, not a file" : "it is not a plain file but a named pipe, a device or a socket");
             return Decode(path, ReadAll(path, handle), out missing);
+        }
+    }
+
+    /// <summary>Read, a named pipe would wait for a writer, and a device would never end.</summary>
+    private static bool IsPlain(string path, SafeFileHandle handle)
+    {
+        try
+        {
+            return FileSystem.IsRegularFile(handle);
+        }
+        catch (IOException e)
+        {
+            throw new ProgressFileException(path, "cannot be read: " + e.Message, e);
+        }
     }
 
     private static byte[] ReadAll(string path, SafeFileHandle handle)
