@@ -20,6 +20,12 @@ public static class Launcher
             Console.Error.WriteLine($"starpaw: {problem}");
             return StarpawCommand.BadOptions;
         }
+        // Before anything is taken or written: a window without its library would end in a trace.
+        if (!options.Headless && RaylibLibrary.Load() is { } damaged)
+        {
+            Console.Error.WriteLine(damaged);
+            return 1;
+        }
         GameEngine engine;
         try
         {

@@ -13,7 +13,7 @@ public static class DataDirectory
     public static string Resolve(string? overridePath = null) => Resolve(overridePath, Environment.GetEnvironmentVariable);
 
     /// <summary>As <see cref="Resolve(string?)"/>, reading environment variables through the given look-up.</summary>
-    /// <exception cref="DataFolderException">The override is given but empty: it names no folder.</exception>
+    /// <exception cref="DataFolderException">The override is given but empty, or nothing names a folder and there is no home folder to find one in.</exception>
     public static string Resolve(string? overridePath, Func<string, string?> environment)
     {
         if (overridePath is not null)
@@ -27,11 +27,24 @@ public static class DataDirectory
         {
             // A relative XDG_DATA_HOME is invalid and ignored, as the base-directory rules say.
             var xdg = environment("XDG_DATA_HOME");
-            var root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
-                ? xdg
-                : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-            return Path.Combine(root, "Starpaw");
+            if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "Starpaw");
+            return Path.Combine(Home(environment), ".local", "share", "Starpaw");
         }
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Starpaw");
+        if (OperatingSystem.IsMacOS()) return Path.Combine(Home(environment), "Library", "Application Support", "Starpaw");
+        var appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
+        if (!Path.IsPathRooted(appData)) throw DataFolderException.NoHomeFolder(OperatingSystem.IsWindows() ? "APPDATA" : "HOME");
+        return Path.Combine(appData, "Starpaw");
+    }
+
+    /// <summary>
+    /// The home folder that HOME names. Without one the system offers "/" or nothing, and the progress
+    /// would land in a folder of the file system's root or of wherever the game was started from; the
+    /// player is asked to name a folder instead.
+    /// </summary>
+    private static string Home(Func<string, string?> environment)
+    {
+        var home = environment("HOME");
+        if (string.IsNullOrWhiteSpace(home) || !Path.IsPathRooted(home)) throw DataFolderException.NoHomeFolder("HOME");
+        return home;
     }
 }

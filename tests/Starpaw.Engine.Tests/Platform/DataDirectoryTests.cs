@@ -4,13 +4,14 @@ namespace Starpaw.Engine.Tests.Platform;
 
 public class DataDirectoryTests
 {
-    private static readonly string Home = System.Environment.GetFolderPath(System.Environment.SpecialFolder.UserProfile);
+    private const string Home = "/home/player";
 
-    private static Func<string, string?> Environment(string? dataDir = null, string? xdg = null) =>
+    private static Func<string, string?> Environment(string? dataDir = null, string? xdg = null, string? home = Home) =>
         name => name switch
         {
             DataDirectory.EnvironmentVariable => dataDir,
             "XDG_DATA_HOME" => xdg,
+            "HOME" => home,
             _ => null,
         };
 
@@ -46,5 +47,21 @@ public class DataDirectoryTests
     {
         if (!OperatingSystem.IsLinux()) return;
         Assert.Equal(expected ?? Path.Combine(Home, ".local", "share", "Starpaw"), DataDirectory.Resolve(null, Environment(xdg: xdg)));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("relative/home")]
+    public void With_no_home_folder_and_no_folder_named_the_game_asks_for_one_instead_of_saving_anywhere(string? home)
+    {
+        if (OperatingSystem.IsWindows()) return;
+
+        var e = Assert.Throws<DataFolderException>(() => DataDirectory.Resolve(null, Environment(home: home)));
+
+        Assert.Equal("there is no home folder to keep the progress in (HOME is not set); set HOME, or name a data folder with --data-dir DIR or STARPAW_DATA_DIR=DIR.", e.Message);
+        Assert.Equal("/srv/saves", DataDirectory.Resolve("/srv/saves", Environment(home: home)));
+        Assert.Equal("/tmp/env", DataDirectory.Resolve(null, Environment("/tmp/env", home: home)));
+        if (OperatingSystem.IsLinux()) Assert.Equal("/data/xdg/Starpaw", DataDirectory.Resolve(null, Environment(xdg: "/data/xdg", home: home)));
     }
 }
