@@ -150,7 +150,7 @@ public static class ProgressCommand
         }
         catch (ProgressFileException e)
         {
-            Console.Error.WriteLine("starpaw: " + e.Message);
+            Console.Error.WriteLine("starpaw: " + (e.Reason == ProgressRestore.NoFileNamed ? "no file was named to restore (with none, the kept copies are listed)." : e.Message));
             Console.Error.WriteLine("starpaw: nothing was restored.");
             return e.Reason is ProgressRestore.NoSuchFile or ProgressRestore.NoFileNamed ? NoFile : Refused;
         }
@@ -164,7 +164,7 @@ public static class ProgressCommand
             Console.WriteLine($"There are no kept copies beside '{path}'.");
             return 0;
         }
-        Console.WriteLine($"Kept copies beside '{path}', newest first (put one back with: starpaw progress restore NAME):");
+        Console.WriteLine($"Kept copies beside '{path}', the last kept first (put one back with: starpaw progress restore NAME):");
         foreach (var copy in copies)
         {
             string what;

@@ -97,7 +97,7 @@ public sealed class WorldRenderer : IDisposable
 
     private static Entity? FindCamera(GameEngine engine)
     {
-        var entities = engine.Shapes.Current();
+        var entities = engine.Entities;
         for (var i = 0; i < entities.Count; i++)
             if (entities[i].Get<EngineCamera>() is not null && !entities[i].IsRemoved && entities[i].IsShown) return entities[i];
         return null;

@@ -233,10 +233,14 @@ public sealed class FocusNavigator
     }
 
     /// <summary>
-    /// The nearest button whose middle lies that way, weighing sideways distance double; with none that
+    /// The nearest button whose middle lies that way, weighing sideways distance four times, so a button
+    /// along the row or column wins over a nearer one off it (Left from a key's Change on the options
+    /// goes along its row, not down to the reset below it); with none that
     /// way the focus wraps round to the farthest button on the other side, in line with this one, that
     /// costs nothing (Up from Play lands on Options, not on the rewarded video below it).
     /// </summary>
+    private const float SidewaysWeight = 4f;
+
     private void Toward(Vector2 way, InputState input)
     {
         if (Focused is null)
@@ -253,7 +257,7 @@ public sealed class FocusNavigator
             var d = Centre(b, input) - from;
             var along = Vector2.Dot(d, way);
             var sideways = MathF.Abs(Vector2.Dot(d, new Vector2(way.Y, -way.X)));
-            var score = along + 2f * sideways;
+            var score = along + SidewaysWeight * sideways;
             // Ahead, the nearest wins; behind (for the wrap), the farthest, which scores lowest too. Only a
             // button more behind than beside is in line: Right on the last world's Enter stays put rather
             // than jumping down to Back.

@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Progress;
 
@@ -35,11 +36,13 @@ public sealed class Score : Component, IPerFrame
         var tag = contact.Other.Tag;
         var name = contact.Other.Name;
         var store = Save.save;
+        // A failed save (a full disk) ends the touch only once all of it is in the store.
+        ProgressFileException? failure = null;
 
         if (PickupTables.TryGet(tag, out var kind))
         {
             store.Values.Floats[kind.Field.Slot] += kind.Amount;
-            store.DataSave();
+            store.DataSave(ref failure);
         }
         // An indexed loop: a touch happens on many frames, and an interface foreach allocates its enumerator.
         var switches = PickupTables.Switches;
@@ -48,9 +51,10 @@ public sealed class Score : Component, IPerFrame
             var row = switches[i];
             if (!string.Equals(name, row.ObjectName, StringComparison.Ordinal)) continue;
             store.Values.Bools[row.Flag.Slot] = true;
-            store.DataSave();
+            store.DataSave(ref failure);
         }
-        StarRegistry.Take(name);
+        StarRegistry.Take(name, ref failure);
+        if (failure is not null) ExceptionDispatchInfo.Throw(failure);
         if (string.Equals(tag, Tags.Wipe, StringComparison.Ordinal))
         {
             store.HardResetGame();

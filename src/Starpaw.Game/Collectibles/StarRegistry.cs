@@ -1,4 +1,5 @@
 using System.Collections.Frozen;
+using System.Runtime.ExceptionServices;
 using Starpaw.Game.Progress;
 
 namespace Starpaw.Game.Collectibles;
@@ -26,12 +27,20 @@ public static class StarRegistry
     /// <summary>Records the star as taken: each of its flags is set and written at once, also when already set.</summary>
     public static void Take(string starName)
     {
+        ProgressFileException? failure = null;
+        Take(starName, ref failure);
+        if (failure is not null) ExceptionDispatchInfo.Throw(failure);
+    }
+
+    /// <summary>As <see cref="Take(string)"/>, setting every flag before a failed save is passed on (<see cref="Save.DataSave(ref ProgressFileException?)"/>).</summary>
+    internal static void Take(string starName, ref ProgressFileException? failure)
+    {
         if (!byName.TryGetValue(starName, out var flags)) return;
         var store = Save.save;
         foreach (var flag in flags)
         {
             store.Values.Bools[flag.Slot] = true;
-            store.DataSave();
+            store.DataSave(ref failure);
         }
     }
 

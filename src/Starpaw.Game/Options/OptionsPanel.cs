@@ -68,7 +68,8 @@ public static class OptionsPanel
             var (action, label) = OptionsScreen.Rebindable[i];
             var y = FirstRow - i * RowStep;
             board.AddLabel(label, new Vector2(185, y), FontSize, width: 230f, align: TextAlign.Left, name: label);
-            var keys = board.AddLabel("", new Vector2(410, y), FontSize, width: 170f, color: UiKit.ButtonFace, name: label + " keys");
+            // Wide enough for "Press a key..." while a capture waits for the row's key.
+            var keys = board.AddLabel("", new Vector2(405, y), FontSize, width: 184f, color: UiKit.ButtonFace, name: label + " keys");
             board.AddButton("Change", () => screen.Rebind(action), new Vector2(555, y), new Vector2(100, 40), fontSize: 22f, name: label + " change");
             screen.ShowsBinding(action, keys);
         }

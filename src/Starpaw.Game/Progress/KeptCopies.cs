@@ -62,7 +62,8 @@ public static class KeptCopies
     public static string? Keep(FileSystem files, string progressPath, string kind, DateTimeOffset now, string before, Action<string> log)
     {
         var kept = NameFor(progressPath, kind, now);
-        string Refusal(string reason) => $"cannot be kept as '{kept}' {before}: {reason}";
+        // Named by its kind, not its stamp: a refusal that repeats (a full disk) reads the same each time, and the log counts it.
+        string Refusal(string reason) => $"cannot be kept as a '.{kind}-' copy {before}: {reason}";
         var bytes = ReadAtMost(files, progressPath, ProgressFile.MaxFileBytes, out var length, out var refusal);
         if (refusal is not null) throw new ProgressFileException(progressPath, Refusal(refusal));
         if (bytes.Length == 0) return null;
@@ -76,7 +77,7 @@ public static class KeptCopies
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(files, temp);
-            throw new ProgressFileException(progressPath, Refusal(FileSystem.IsDiskFull(e) ? "the disk is full" : e.Message), e);
+            throw new ProgressFileException(progressPath, Refusal(FileSystem.IsDiskFull(e) ? "the disk is full" : e.Message.Replace(temp, "its temporary file", StringComparison.Ordinal)), e);
         }
         if (length > bytes.Length)
             log($"The progress file '{progressPath}' is {length} bytes long, more than a progress file can be; kept only its first {bytes.Length} bytes as '{kept}'.");

@@ -94,6 +94,9 @@ public sealed class Save : Component, IPerFrame
     /// <summary>Raised after every completed write of the progress file.</summary>
     internal event Action? Written;
 
+    /// <summary>Raised after a wipe with the copy the wiped file was kept as, or null when there was no file to keep.</summary>
+    internal event Action<string?>? Wiped;
+
     protected override void OnCreated()
     {
         var registered = live.Of(Engine);
@@ -129,6 +132,24 @@ public sealed class Save : Component, IPerFrame
         }
         LastSaveFailure = null;
         Written?.Invoke();
+    }
+
+    /// <summary>
+    /// <see cref="DataSave"/> for a step whose changes belong together (a touch's score and its star's
+    /// flag): a failure is held in <paramref name="failure"/>, the first one kept, and the step makes
+    /// its other changes before it passes the failure on, so that all of them wait in the store for the
+    /// next save. A score without its star's flag would bring the star back, to be counted again.
+    /// </summary>
+    internal void DataSave(ref ProgressFileException? failure)
+    {
+        try
+        {
+            DataSave();
+        }
+        catch (ProgressFileException e)
+        {
+            failure ??= e;
+        }
     }
 
     /// <summary>
@@ -172,15 +193,16 @@ public sealed class Save : Component, IPerFrame
     public void HardResetGame()
     {
         var path = FilePath;
+        string? kept = null;
         if (File.Exists(path))
         {
             var files = Engine.Files;
             var now = Engine.WallClock.GetUtcNow();
-            if (WritePath == path) KeepByRenaming(files, path, now);
+            if (WritePath == path) kept = KeepByRenaming(files, path, now);
             else
             {
                 // A link is kept by its content; moving the link would leave the copy pointing at the file the next save rewrites.
-                KeptCopies.Keep(files, path, KeptCopies.Wiped, now, "before the wipe", Engine.Log.Log);
+                kept = KeptCopies.Keep(files, path, KeptCopies.Wiped, now, "before the wipe", Engine.Log.Log);
                 try
                 {
                     files.Delete(WritePath);
@@ -197,10 +219,11 @@ public sealed class Save : Component, IPerFrame
         totalscore = 0;
         fileFailedToLoad = false;
         keepFailure = null;
+        Wiped?.Invoke(kept);
     }
 
     /// <summary>The file itself becomes the copy: on the disk first, then renamed, then the rename on the disk.</summary>
-    private void KeepByRenaming(FileSystem files, string path, DateTimeOffset now)
+    private string KeepByRenaming(FileSystem files, string path, DateTimeOffset now)
     {
         var kept = KeptCopies.NameFor(path, KeptCopies.Wiped, now);
         try
@@ -215,6 +238,7 @@ public sealed class Save : Component, IPerFrame
             throw new ProgressFileException(path, $"cannot be kept as '{kept}' before the wipe: {e.Message}", e);
         }
         KeptCopies.Prune(files, path, kept, Engine.Log.Log);
+        return kept;
     }
 
     /// <summary>

@@ -98,4 +98,18 @@ public class CommandLineTests : IDisposable
         Assert.Equal(0, BitConverter.SingleToInt32Bits(saved.GetFloat(ProgressTable.realscore)));
         Assert.DoesNotContain("-0", run.Out, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(" ")]
+    public void Restoring_an_empty_name_is_refused_in_one_line(string name)
+    {
+        Assert.Equal(0, Run("progress set gems=5").Code);
+
+        var run = CommandRun.Of("progress", "restore", name, "--data-dir", DataDir);
+
+        Assert.True(run.Code == ProgressCommand.NoFile, run.ToString());
+        Assert.Equal(["starpaw: no file was named to restore (with none, the kept copies are listed).", "starpaw: nothing was restored."], run.ErrLines);
+        Assert.Equal(5f, ProgressFile.TryRead(Path.Combine(DataDir, Save.FileName))!.GetFloat(ProgressTable.gems));
+    }
 }

@@ -54,10 +54,10 @@ public class WorldReachabilityTests
     private const float LandingMargin = 0.6f;
 
     /// <summary>
-    /// Each stepping stone and the two tops nearest it, measured along the line between their centres: the
-    /// gap is one the tiger's jump clears with the graph's margin (taken up to a quarter of its reach short of
-    /// the edge, it still clears it), and a jump at full speed from the very edge of either neighbour comes
-    /// down on the stone, at least <see cref="LandingMargin"/> short of its far edge, never past it.
+    /// Each stepping stone lies longways along its row: looking both ways along its length, the next top
+    /// is a gap away that the tiger's jump clears with the graph's margin (taken up to a quarter of its
+    /// reach short of the edge, it still clears it), and a jump at full speed from the very edge of that
+    /// top comes down on the stone, at least <see cref="LandingMargin"/> short of its far edge, never past it.
     /// </summary>
     [Theory]
     [InlineData("Main")]
@@ -71,17 +71,24 @@ public class WorldReachabilityTests
         var faults = new List<string>();
         foreach (var stone in stones)
         {
-            var neighbours = layout.Surfaces.Where(n => n != stone && MathF.Abs(n.Center.Y - stone.Center.Y) <= tiger.JumpHeight)
-                .Select(n => (Top: n, Gap: Gap(stone, n))).Where(n => n.Gap > 0f).OrderBy(n => n.Gap).Take(2);
-            foreach (var (top, gap) in neighbours)
+            var (sin, cos) = MathF.SinCos(stone.Yaw);
+            var lengthways = stone.HalfSize.Y >= stone.HalfSize.X ? new Vector3(sin, 0, cos) : new Vector3(cos, 0, -sin);
+            var half = MathF.Max(stone.HalfSize.X, stone.HalfSize.Y);
+            foreach (var way in new[] { lengthways, -lengthways })
             {
-                var towards = Vector3.Normalize((stone.Center - top.Center) with { Y = 0 });
-                var reach = tiger.RunSpeed * AirTime(tiger, stone.Center.Y - top.Center.Y);
-                var length = 2 * Extent(stone, towards);
+                var next = layout.Surfaces.Where(n => n != stone && MathF.Abs(n.Center.Y - stone.Center.Y) <= tiger.JumpHeight)
+                    .Select(n => (Top: n, Entry: Entry(n, stone.Center, way))).Where(n => n.Entry > half).OrderBy(n => n.Entry).FirstOrDefault();
+                if (next.Top is null)
+                {
+                    faults.Add($"\"{stone.Name}\" has nothing to jump to along {way}");
+                    continue;
+                }
+                var gap = next.Entry - half;
+                var reach = tiger.RunSpeed * AirTime(tiger, stone.Center.Y - next.Top.Center.Y);
                 if (gap > reach * Mover.ReachMargin)
-                    faults.Add($"\"{top.Name}\" to \"{stone.Name}\": a gap of {gap:0.00}, over {Mover.ReachMargin:0.00} of the jump's reach of {reach:0.00}");
-                if (reach > gap + length - LandingMargin)
-                    faults.Add($"\"{top.Name}\" to \"{stone.Name}\": a jump from the edge comes down {reach - gap:0.00} beyond the gap, on a stone {length:0.00} long");
+                    faults.Add($"\"{next.Top.Name}\" to \"{stone.Name}\": a gap of {gap:0.00}, over {Mover.ReachMargin:0.00} of the jump's reach of {reach:0.00}");
+                if (reach > gap + 2 * half - LandingMargin)
+                    faults.Add($"\"{next.Top.Name}\" to \"{stone.Name}\": a jump from the edge comes down {reach - gap:0.00} beyond the gap, on a stone {2 * half:0.00} long");
             }
         }
         Assert.True(faults.Count == 0, $"In \"{world}\" (jump reach on the level {tiger.RunSpeed * AirTime(tiger, 0f):0.00}):\n{string.Join("\n", faults)}");
@@ -91,21 +98,29 @@ public class WorldReachabilityTests
     private static float AirTime(Mover mover, float rise) =>
         (mover.JumpSpeed + MathF.Sqrt(mover.JumpSpeed * mover.JumpSpeed - 2 * mover.Gravity * rise)) / mover.Gravity;
 
-    /// <summary>Open ground between two tops along the line between their centres.</summary>
-    private static float Gap(WalkSurface a, WalkSurface b)
-    {
-        var between = (b.Center - a.Center) with { Y = 0 };
-        var direction = Vector3.Normalize(between);
-        return between.Length() - Extent(a, direction) - Extent(b, -direction);
-    }
-
-    /// <summary>How far from its centre a top's edge lies in a horizontal direction.</summary>
-    private static float Extent(WalkSurface top, Vector3 direction)
+    /// <summary>How far along a horizontal ray from a point the ray enters a top; infinity when it misses.</summary>
+    private static float Entry(WalkSurface top, Vector3 from, Vector3 direction)
     {
         var (sin, cos) = MathF.SinCos(top.Yaw);
-        var acrossX = MathF.Abs(Vector3.Dot(direction, new Vector3(cos, 0, -sin)));
-        var alongZ = MathF.Abs(Vector3.Dot(direction, new Vector3(sin, 0, cos)));
-        return MathF.Min(acrossX > 1e-6f ? top.HalfSize.X / acrossX : float.MaxValue, alongZ > 1e-6f ? top.HalfSize.Y / alongZ : float.MaxValue);
+        var dx = from.X - top.Center.X;
+        var dz = from.Z - top.Center.Z;
+        float[] start = [dx * cos - dz * sin, dx * sin + dz * cos];
+        float[] delta = [direction.X * cos - direction.Z * sin, direction.X * sin + direction.Z * cos];
+        float[] half = [top.HalfSize.X, top.HalfSize.Y];
+        float enter = 0f, leave = float.MaxValue;
+        for (var axis = 0; axis < 2; axis++)
+        {
+            if (MathF.Abs(delta[axis]) < 1e-6f)
+            {
+                if (MathF.Abs(start[axis]) > half[axis]) return float.PositiveInfinity;
+                continue;
+            }
+            var a = (-half[axis] - start[axis]) / delta[axis];
+            var b = (half[axis] - start[axis]) / delta[axis];
+            enter = MathF.Max(enter, MathF.Min(a, b));
+            leave = MathF.Min(leave, MathF.Max(a, b));
+        }
+        return enter <= leave ? enter : float.PositiveInfinity;
     }
 
     [Theory]

@@ -171,6 +171,13 @@ public sealed class OptionsTests : IDisposable
         Assert.Equal("90%", Value("Music volume"));
         Tap(Control.Enter);
         Assert.Equal("100%", Value("Music volume"));
+
+        for (var i = 0; i < GameOptions.All.Count - 1; i++) Tap(Control.Down);
+        Assert.Equal("Options back", game.Engine.Focus.Focused?.Entity.Name);
+        foreach (var key in new[] { Control.Right, Control.Up, Control.Up, Control.Up, Control.Up }) Tap(key);
+        Assert.Equal("Jump change", game.Engine.Focus.Focused?.Entity.Name);
+        Tap(Control.Left);
+        game.Check("Left from a key's Change goes along its row to the value there, not down to the reset", game.Engine.Focus.Focused?.Entity.Name == "Frame rate limit value");
     }
 
     [Fact]

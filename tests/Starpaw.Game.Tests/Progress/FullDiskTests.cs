@@ -1,4 +1,5 @@
 using Starpaw.Engine.Platform;
+using Starpaw.Game.Collectibles;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Progress;
 using Starpaw.Testing;
@@ -92,5 +93,30 @@ public class FullDiskTests
         File.WriteAllBytes(game.ProgressPath, ProgressFile.Encode(Save.NewStoreValues()));
         Save.save.Load();
         Assert.False(Save.save.Values.GetBool(flag));
+    }
+
+    [Fact]
+    public void A_star_touched_on_a_full_disk_keeps_its_score_and_its_flag_and_the_next_save_writes_both()
+    {
+        var disk = new FullDisk();
+        using var game = new TestGame(files: disk);
+        var player = new Entity("Player", "Player").AddComponent(new Score());
+        game.Play("Main", s =>
+        {
+            s.Add(Save.NewStoreEntity());
+            s.Add(player);
+        });
+        var flag = ProgressTable.Get("HardStarIsDead1aa1");
+
+        disk.Full = true;
+        game.Touch(player, "HardStar (1.001)", "Star");
+        Save.save.Load();
+
+        Assert.Equal((1f, true), (Save.save.realscore, Save.save.Values.GetBool(flag)));
+        Assert.Single(game.Log, l => l.Contains("failed in its contact", StringComparison.Ordinal) && l.Contains("the disk is full", StringComparison.Ordinal));
+        disk.Full = false;
+        Save.save.DataSave();
+        var stored = ProgressFile.TryRead(game.ProgressPath)!;
+        Assert.Equal((1f, true), (stored.GetFloat(ProgressTable.realscore), stored.GetBool(flag)));
     }
 }

@@ -69,13 +69,15 @@ public sealed class Hud
         var jump = jumpEntity.Add(new PressAction());
         jumpEntity.AddLabel("Jump", Vector2.Zero, 38f, width: 170f, name: "Jump caption");
 
+        PausePanel? pausePanel = null;
+        WipeUndo.Build(canvas, () => pausePanel!.Open());
         var timer = RunOverlay.AddTimer(canvas);
 
         // The panels come after every other widget, so once shown they cover the HUD and take its presses.
         var pause = canvas.AddButton("II", () => { }, new Vector2(-20, -20), new Vector2(84, 84), UiKit.TopRight, 36f, "Pause button").Get<Button>()!;
         var endPanel = BuildEndPanel(canvas, score.World, out var playAgain);
         OptionsScreen? options = null;
-        var pausePanel = BuildPausePanel(canvas, () => options!.Open());
+        pausePanel = BuildPausePanel(canvas, () => options!.Open());
         // Over the pause panel, which stays open beneath it and so keeps the world still.
         options = OptionsPanel.Build(canvas);
         // Play goes on behind the end panel: the keys take its buttons only once it has faded in, so a

@@ -39,6 +39,8 @@ public static class MenuScene
         MenuLook.RewardedVideo(scene, canvas, new Vector2(MenuLook.ButtonColumn + 120, 40), UiKit.Bottom);
         MenuLook.MusicSwitch(scene, canvas, menu, new Vector2(-30, 40), UiKit.BottomRight);
         MenuLook.Focus(canvas, menu.OnTheHomeButton, buttons[0]);
+        // A fall into the water beside the wipe button comes here while its Undo still stands.
+        WipeUndo.Build(canvas, pause: null);
     }
 
     private const float TrayRowStep = 86f;
