@@ -42,7 +42,7 @@ public sealed class WipeUndo : Component, IPerFrame
     public static void Build(Entity canvas, Action? pause)
     {
         var panel = canvas.AddPanel("Wipe notice", new Vector2(0, -130), Size, Palette.Danger.WithAlpha(0.92f), UiKit.Top);
-        var line = panel.AddLabel(ErasedText, new Vector2(-90, 0), 30f, width: 360f, name: "Wipe notice line");
+        var line = panel.AddLabel(ErasedText, LineBesideButton, 30f, width: 360f, name: "Wipe notice line");
         WipeUndo? undo = null;
         var button = panel.AddButton("Undo", () => undo!.Undo(), new Vector2(185, 0), new Vector2(160, 64), name: "Undo wipe");
         undo = new WipeUndo { Panel = panel, Line = line, UndoButton = button };
@@ -96,7 +96,7 @@ public sealed class WipeUndo : Component, IPerFrame
         {
             ProgressRestore.Restore(Engine.Files, Engine.DataDirectory, taken.Copy, Engine.WallClock.GetUtcNow(), Engine.Log.Log);
             Save.save.Load();
-            Engine.Log.Log($"The wipe was undone: '{taken.Copy}' is the progress file again.");
+            Engine.Log.Debug($"The wipe was undone: '{taken.Copy}' is the progress file again.");
             Say(RestoredText, undoable: false);
         }
         catch (ProgressFileException e)
@@ -118,5 +118,9 @@ public sealed class WipeUndo : Component, IPerFrame
     {
         Line.Text = text;
         UndoButton.SetShown(undoable);
+        // Beside the button while it is there, in the middle once it has gone.
+        Line.Entity.Get<RectTransform>()!.AnchoredPosition = undoable ? LineBesideButton : Vector2.Zero;
     }
+
+    private static readonly Vector2 LineBesideButton = new(-90, 0);
 }
