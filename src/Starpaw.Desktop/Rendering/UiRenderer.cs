@@ -45,6 +45,8 @@ public sealed class UiRenderer(Action<string> log, UiFont.Letters letters) : IDi
                 DrawImage(image, Look(widget, image.Color, hovered), onScreen, scale);
                 if (widget == focused) DrawFocusRing(onScreen, scale);
             }
+            if (widget.Get<MapView>() is { } map)
+                MapDrawing.Draw(map, rect, h, scale);
             if (widget.Get<Label>() is { } label)
                 DrawLabel(label, onScreen, scale, engine.Scenes.Active);
         }

@@ -63,6 +63,12 @@ public static class GameOptions
 
     public static readonly GameOption ResetTimerOnRestart = Toggle("options.resetTimerOnRestart", "Reset the timer on restart", on: false);
 
+    /// <summary>
+    /// On (the default), the star tracker's map shows the stars still to take as well as those taken; off,
+    /// for a player who wants no hints, only the taken ones. Switched on the tracker itself, where it shows.
+    /// </summary>
+    public static readonly GameOption ShowMissingStars = Toggle("options.showMissingStars", "Show missing stars on the map", on: true);
+
     public static IReadOnlyList<GameOption> All { get; } =
         [MasterVolume, MusicVolume, EffectsVolume, Fullscreen, VSync, FrameRateLimit, AntiAliasing, ShowFps, SteerWithView, ViewTurnSpeed, InvertViewTurn,
             ShowTimer, SpeedrunLink, SpeedrunSplits, ResetTimerOnRestart];

@@ -24,9 +24,10 @@ public sealed class Hud
     /// <summary>The colour the gem count lights up in when gems are earned.</summary>
     private static readonly Rgba GemFlash = Rgba.Hex(0xF4FFFF);
 
-    private Hud(Entity canvas, VirtualJoystick stick, PressAction jumpButton, Button pauseButton, DeathMenu endPanel, PausePanel pausePanel, RunClock clock)
+    private Hud(Entity canvas, VirtualJoystick stick, PressAction jumpButton, Button pauseButton, DeathMenu endPanel, PausePanel pausePanel, RunClock clock, TrackerScreen tracker)
     {
         Clock = clock;
+        Tracker = tracker;
         PausePanel = pausePanel;
         Canvas = canvas;
         Stick = stick;
@@ -42,6 +43,8 @@ public sealed class Hud
     public Button PauseButton { get; }
     public DeathMenu EndPanel { get; }
     public PausePanel PausePanel { get; }
+    /// <summary>The star tracker that the pause panel opens, over it, so the world stays still beneath.</summary>
+    public TrackerScreen Tracker { get; }
 
     /// <summary>The run's time in world time, from the end of the world's load to its clear or leaving.</summary>
     public RunClock Clock { get; }
@@ -77,9 +80,11 @@ public sealed class Hud
         var pause = canvas.AddButton("II", () => { }, new Vector2(-20, -20), new Vector2(84, 84), UiKit.TopRight, 36f, "Pause button").Get<Button>()!;
         var endPanel = BuildEndPanel(canvas, score.World, out var playAgain);
         OptionsScreen? options = null;
-        pausePanel = BuildPausePanel(canvas, () => options!.Open());
-        // Over the pause panel, which stays open beneath it and so keeps the world still.
+        TrackerScreen? tracker = null;
+        pausePanel = BuildPausePanel(canvas, () => options!.Open(), () => tracker!.Open());
+        // Over the pause panel, which stays open beneath them and so keeps the world still.
         options = OptionsPanel.Build(canvas);
+        tracker = TrackerPanel.Build(canvas, score.World);
         // Play goes on behind the end panel: the keys take its buttons only once it has faded in, so a
         // jump pressed as the last star is taken does not play the world again at once, and then only
         // Enter and the pointer press them, never the jump the player goes on roaming with. Escape and
@@ -93,7 +98,7 @@ public sealed class Hud
         var clear = new WorldClear { Panel = endPanel, Score = score.Value, Stars = worldStars };
         scene.Add(new Entity("World clear").AddComponent(clear));
         var clock = RunOverlay.Build(scene, timer, endPanel.Entity, clear, pausePanel, worldStars);
-        return new Hud(canvas, stick, jump, pause, endPanel, pausePanel, clock);
+        return new Hud(canvas, stick, jump, pause, endPanel, pausePanel, clock, tracker);
     }
 
     /// <summary>
@@ -120,7 +125,7 @@ public sealed class Hud
     }
 
     /// <summary>The pause panel over the whole screen, its buttons in one column from the top.</summary>
-    private static PausePanel BuildPausePanel(Entity canvas, Action openOptions)
+    private static PausePanel BuildPausePanel(Entity canvas, Action openOptions, Action openTracker)
     {
         var panel = canvas.AddWidget("Pause panel", Vector2.Zero, Vector2.Zero);
         var rect = panel.Get<RectTransform>()!;
@@ -135,6 +140,7 @@ public sealed class Hud
         [
             ("Resume", pause.Resume, false),
             ("Options", openOptions, false),
+            ("Star tracker", openTracker, false),
             ("Restart this world", pause.RestartWorld, false),
             ("Menu", pause.ToMenu, false),
             ("Quit", pause.Quit, true),
@@ -142,13 +148,15 @@ public sealed class Hud
         var buttons = new Entity[rows.Length];
         for (var i = 0; i < rows.Length; i++)
         {
-            buttons[i] = panel.AddButton(rows[i].Caption, rows[i].Press, new Vector2(0, 120 - i * PauseRowStep), name: "Pause " + rows[i].Caption);
+            buttons[i] = panel.AddButton(rows[i].Caption, rows[i].Press, new Vector2(0, 120 - i * PauseRowStep), PauseButtonSize, name: "Pause " + rows[i].Caption);
             buttons[i].Get<Button>()!.Costly = rows[i].Costly;
         }
         panel.AddComponent(new FocusScope { First = [buttons[0]], OnPause = pause.Resume, OnBack = pause.Resume });
         return pause;
     }
 
-    private const float PauseRowStep = 88f;
+    // Six rows stand in a window of the reference height, with room between them for the focus ring.
+    private const float PauseRowStep = 80f;
+    private static readonly Vector2 PauseButtonSize = new(340, 64);
     private static readonly Rgba PauseShade = new(0.03f, 0.04f, 0.1f, 0.78f);
 }

@@ -44,6 +44,7 @@ public sealed class PlayerRig
             rabbit.Jump.OnJumpButton();
         };
         var rig = new PlayerRig(tiger, rabbit, hud);
+        hud.Tracker.AnimalAt = () => rig.InPlay.Body.Transform.Position;
         kit.AttachPlayer(rig);
         return rig;
     }

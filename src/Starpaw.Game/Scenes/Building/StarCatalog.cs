@@ -13,6 +13,14 @@ public static class WorldTitles
         GameWorld.Maze => "The Maze",
         _ => "Floor Is Lava",
     };
+
+    /// <summary>The world's score field and the ceiling it is held at.</summary>
+    public static ScoreCap Cap(this GameWorld world) => world switch
+    {
+        GameWorld.Main => PickupTables.MainCap,
+        GameWorld.Maze => PickupTables.MazeCap,
+        _ => PickupTables.LavaCap,
+    };
 }
 
 /// <summary>
@@ -38,6 +46,13 @@ public static class StarCatalog
         }
         return stars;
     }
+
+    /// <summary>
+    /// The pickup kinds of the world (by the score they raise) whose taking marks a flag of their own that
+    /// a culling preset watches: bonus stars that stay taken too, though no star name is registered for them.
+    /// </summary>
+    public static IEnumerable<PickupKind> BonusKinds(GameWorld world) =>
+        PickupTables.Kinds.Where(k => k.Marks is { } flag && k.Field == world.Cap().Field && CullingPresets.Watching(flag.Name).Count > 0);
 
     /// <summary>The world a taken flag belongs to, by its prefix.</summary>
     internal static GameWorld WorldOf(string flag) =>

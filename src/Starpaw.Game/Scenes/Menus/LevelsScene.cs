@@ -46,6 +46,12 @@ public static class LevelsScene
             .AddComponent(new LockTint { Lock = lavaLock, EnterFace = lava.EnterFace }));
         // Locked worlds' buttons take no focus, so it starts on the first open world's.
         MenuLook.Focus(canvas, menu.OnTheHomeButton, main.EnterFace.Entity, maze.EnterFace.Entity, lava.EnterFace.Entity, back);
+        // Under the gems and clear of the title, by the progress it reads, and left of the first world, so Right
+        // from that world's Enter still finds nothing open to go to.
+        TrackerScreen? tracker = null;
+        canvas.AddButton("Star tracker", () => tracker!.Open(), new Vector2(20, -140), new Vector2(250, 56), UiKit.TopLeft, 28f, "Star tracker button");
+        // Last, so that once open it covers every other widget and takes their presses.
+        tracker = TrackerPanel.Build(canvas);
     }
 
     private static (Entity Face, Image EnterFace) Card(Entity canvas, string name, float x, string world, Action enter, string hint, Rgba colour)

@@ -8,6 +8,18 @@ namespace Starpaw.Game.Scenes.Worlds;
 /// <summary>A named group of pickups of a world file: stars by name at their places, and gems.</summary>
 public sealed record PickupGroup(string Name, IReadOnlyList<StarEntry> Stars, IReadOnlyList<Vector3> Gems);
 
+/// <summary>A top to walk on as seen from above: its middle and size on the ground (x, z) and its yaw.</summary>
+public readonly record struct Footprint(Vector2 Centre, Vector2 Size, float Yaw)
+{
+    /// <summary>A strip of the given width from one point to another, as a ramp or a moving platform's run covers the ground.</summary>
+    public static Footprint Between(Vector3 from, Vector3 to, float width)
+    {
+        var run = new Vector2(to.X - from.X, to.Z - from.Z);
+        var middle = new Vector2(from.X + to.X, from.Z + to.Z) / 2;
+        return new Footprint(middle, new Vector2(width, run.Length()), MathF.Atan2(run.X, run.Y));
+    }
+}
+
 /// <summary>
 /// A world file of places, links, fixtures and named pickup groups, read and checked. Places and
 /// links are the tops to walk on (islands, ledges; bridges, stones, ramps, stairs, moving platforms),
@@ -19,9 +31,13 @@ public sealed class WorldPlan
     private readonly List<Action<LevelKit>> places = [];
     private readonly List<Action<LevelKit>> links = [];
     private readonly List<Action<LevelKit>> fixtures = [];
+    private readonly List<Footprint> ground = [];
 
     public Vector3 Start { get; private set; }
     internal IReadOnlyList<PickupGroup> Pickups { get; private set; } = [];
+
+    /// <summary>Where the places and links stand, seen from above: what a map of the world shows as ground.</summary>
+    internal IReadOnlyList<Footprint> Ground => ground;
 
     /// <param name="ownSections">Sections the world's own builder reads, left alone here.</param>
     public static WorldPlan Read(WorldFile file, params string[] ownSections)
@@ -29,8 +45,8 @@ public sealed class WorldPlan
         var plan = new WorldPlan();
         var root = file.Root;
         plan.Start = root["start"].Vec3();
-        foreach (var node in root["places"].Items) plan.places.Add(Platform(node, "place"));
-        foreach (var node in root["links"].Items) plan.links.Add(Link(node));
+        foreach (var node in root["places"].Items) plan.places.Add(Platform(node, "place", plan.ground));
+        foreach (var node in root["links"].Items) plan.links.Add(Link(node, plan.ground));
         // A star is given a gate's preset only when nothing else watches its flag.
         var gates = new HashSet<string>(StringComparer.Ordinal);
         foreach (var node in root["fixtures"].Items) plan.fixtures.Add(Fixture(node, gates));
@@ -53,7 +69,7 @@ public sealed class WorldPlan
         kit.StartAt(Start);
     }
 
-    private static Action<LevelKit> Platform(WorldNode node, string what)
+    private static Action<LevelKit> Platform(WorldNode node, string what, List<Footprint> ground)
     {
         var name = node["name"].String();
         var top = node["top"].Vec3();
@@ -61,13 +77,14 @@ public sealed class WorldPlan
         var depth = node.Float("depth", 2f);
         var yaw = node.Float("yaw", 0f);
         node.NothingElse($"{what} \"{name}\" at {WorldStars.Show(top)}");
+        ground.Add(new Footprint(new Vector2(top.X, top.Z), size, yaw));
         return kit => kit.Platform(top, size, depth, yaw, name);
     }
 
-    private static Action<LevelKit> Link(WorldNode node)
+    private static Action<LevelKit> Link(WorldNode node, List<Footprint> ground)
     {
         var kind = node["kind"].String();
-        if (kind == "platform") return Platform(node, "link");
+        if (kind == "platform") return Platform(node, "link", ground);
         var name = node["name"].String();
         Action<LevelKit> link;
         Vector3 at;
@@ -76,6 +93,7 @@ public sealed class WorldPlan
             case "ramp":
                 var (low, high, width) = (node["low"].Vec3(), node["high"].Vec3(), node["width"].Float());
                 (at, link) = (low, kit => kit.Ramp(low, high, width, name: name));
+                ground.Add(Footprint.Between(low, high, width));
                 break;
             case "stairs":
                 var bottom = node["bottom"].Vec3();
@@ -83,10 +101,12 @@ public sealed class WorldPlan
                 var steps = node["steps"].Int();
                 var (rise, run, across, footing) = (node["rise"].Float(), node["run"].Float(), node["width"].Float(), node["footing"].Float());
                 (at, link) = (bottom, kit => kit.Stairs(bottom, direction, steps, rise, run, across, name, footing));
+                ground.Add(Footprint.Between(bottom, bottom + Vector3.Normalize(direction with { Y = 0 }) * (steps * run), across));
                 break;
             case "mover":
                 var (from, to, size, speed) = (node["from"].Vec3(), node["to"].Vec3(), node["size"].Vec2(), node["speed"].Float());
                 (at, link) = (from, kit => kit.MovingPlatform(from, to, size, speed, name: name));
+                ground.Add(Footprint.Between(from, to, size.X));
                 break;
             default:
                 throw node.Fault($"link \"{name}\": \"{kind}\" is no kind of link (platform, ramp, stairs, mover)");
