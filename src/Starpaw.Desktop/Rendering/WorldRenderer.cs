@@ -95,7 +95,8 @@ public sealed class WorldRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private static Entity? FindCamera(GameEngine engine)
+    /// <summary>The first shown camera among all entities: a camera carries no shape of its own.</summary>
+    internal static Entity? FindCamera(GameEngine engine)
     {
         var entities = engine.Entities;
         for (var i = 0; i < entities.Count; i++)
