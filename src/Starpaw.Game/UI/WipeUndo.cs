@@ -34,14 +34,20 @@ public sealed class WipeUndo : Component, IPerFrame
     private WipeOffer? offer;
     private float answerLeft;
 
+    /// <summary>Where a world's screen shows the notice: near the top middle, clear of the score and the pause button.</summary>
+    public static readonly (Vector2 Position, Vector2 Anchor) InWorld = (new Vector2(0, -130), UiKit.Top);
+
+    /// <summary>Where a menu shows it: right of the button column, clear of the title's line.</summary>
+    public static readonly (Vector2 Position, Vector2 Anchor) InMenu = (new Vector2(330, -60), UiKit.Middle);
+
     /// <summary>
-    /// The notice near the top middle of a screen, hidden while no offer stands; a focus scope of its own,
-    /// so Enter presses Undo while Space still jumps. Escape does what <paramref name="pause"/> says (a
-    /// world's pause panel); back, or Escape where there is no pause, lets the offer go.
+    /// The notice, hidden while no offer stands; a focus scope of its own, so Enter presses Undo while
+    /// Space still jumps. Escape does what <paramref name="pause"/> says (a world's pause panel); back, or
+    /// Escape where there is no pause, lets the offer go.
     /// </summary>
-    public static void Build(Entity canvas, Action? pause)
+    public static void Build(Entity canvas, Action? pause, (Vector2 Position, Vector2 Anchor) place)
     {
-        var panel = canvas.AddPanel("Wipe notice", new Vector2(0, -130), Size, Palette.Danger.WithAlpha(0.92f), UiKit.Top);
+        var panel = canvas.AddPanel("Wipe notice", place.Position, Size, Palette.Danger.WithAlpha(0.92f), place.Anchor);
         var line = panel.AddLabel(ErasedText, LineBesideButton, 30f, width: 360f, name: "Wipe notice line");
         WipeUndo? undo = null;
         var button = panel.AddButton("Undo", () => undo!.Undo(), new Vector2(185, 0), new Vector2(160, 64), name: "Undo wipe");

@@ -73,7 +73,7 @@ public sealed class Hud
         jumpEntity.AddLabel("Jump", Vector2.Zero, 38f, width: 170f, name: "Jump caption");
 
         PausePanel? pausePanel = null;
-        WipeUndo.Build(canvas, () => pausePanel!.Open());
+        WipeUndo.Build(canvas, () => pausePanel!.Open(), WipeUndo.InWorld);
         var timer = RunOverlay.AddTimer(canvas);
 
         // The panels come after every other widget, so once shown they cover the HUD and take its presses.

@@ -40,7 +40,7 @@ public static class MenuScene
         MenuLook.MusicSwitch(scene, canvas, menu, new Vector2(-30, 40), UiKit.BottomRight);
         MenuLook.Focus(canvas, menu.OnTheHomeButton, buttons[0]);
         // A fall into the water beside the wipe button comes here while its Undo still stands.
-        WipeUndo.Build(canvas, pause: null);
+        WipeUndo.Build(canvas, pause: null, WipeUndo.InMenu);
     }
 
     private const float TrayRowStep = 86f;
