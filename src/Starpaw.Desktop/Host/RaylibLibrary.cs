@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 using Raylib_cs;
@@ -29,6 +30,7 @@ public static class RaylibLibrary
             using var inside = typeof(RaylibLibrary).Assembly.GetManifestResourceStream(InsideName);
             if (inside is null)
             {
+                if (CutShort(AppContext.GetData("NATIVE_DLL_SEARCH_DIRECTORIES") as string) is { } cut) return cut;
                 loaded = NativeLibrary.Load(ImportName, typeof(Raylib).Assembly, null);
                 return null;
             }
@@ -70,13 +72,61 @@ public static class RaylibLibrary
             var reason = line[(colon + 2)..].TrimEnd('.');
             if (file.StartsWith("/proc/self/fd/", StringComparison.Ordinal))
                 return $"starpaw: the raylib library inside the program does not load ({reason}); the program is damaged, download it again.";
-            var remedy = Path.GetFullPath(file).StartsWith(programFolder, StringComparison.Ordinal)
-                ? "build the game again (dotnet build src/Starpaw.Desktop), which puts a fresh copy there"
-                : $"delete the folder '{Path.GetDirectoryName(file)}' and start the game again, which unpacks a fresh copy";
-            return $"starpaw: the raylib library '{file}' is damaged ({reason}); {remedy}.";
+            return $"starpaw: the raylib library '{file}' is damaged ({reason}); {Remedy(file, programFolder)}.";
         }
         var firstLine = loaderMessage.Split('\n')[0].Trim();
         return $"starpaw: the raylib library cannot be loaded ({firstLine.TrimEnd('.')}); build or download the game again.";
+    }
+
+    private static string Remedy(string file, string programFolder) =>
+        Path.GetFullPath(file).StartsWith(programFolder, StringComparison.Ordinal)
+            ? "build the game again (dotnet build src/Starpaw.Desktop), which puts a fresh copy there"
+            : $"delete the folder '{Path.GetDirectoryName(file)}' and start the game again, which unpacks a fresh copy";
+
+    /// <summary>
+    /// The line for a Linux library that was cut short (a copy or an unpack that stopped part-way), or
+    /// null. The system's loader does not refuse such a file: it maps the missing part, and the process
+    /// dies of SIGBUS the moment it touches it. The ELF header says how long the file must be, so the
+    /// first copy in the folders the runtime loads from is measured before it is loaded.
+    /// </summary>
+    internal static string? CutShort(string? searchFolders)
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        foreach (var folder in (searchFolders ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var file = Path.Combine(folder, InsideName);
+            if (!File.Exists(file)) continue;
+            using var handle = File.OpenHandle(file);
+            var length = RandomAccess.GetLength(handle);
+            var needed = ElfLength(handle, length);
+            return needed > length
+                ? $"starpaw: the raylib library '{file}' is damaged (cut short: {length} of its {needed} bytes); {Remedy(file, AppContext.BaseDirectory)}."
+                : null;
+        }
+        return null;
+    }
+
+    /// <summary>The length a 64-bit little-endian ELF file's headers say it has; 0 for anything else, which the loader judges itself.</summary>
+    private static long ElfLength(SafeFileHandle handle, long length)
+    {
+        Span<byte> header = stackalloc byte[64];
+        if (RandomAccess.Read(handle, header, 0) < header.Length || !header[..4].SequenceEqual("\u007fELF"u8) || header[4] != 2 || header[5] != 1) return 0;
+        var programHeaders = (long)BinaryPrimitives.ReadUInt64LittleEndian(header[0x20..]);
+        var sectionHeaders = (long)BinaryPrimitives.ReadUInt64LittleEndian(header[0x28..]);
+        int programSize = BinaryPrimitives.ReadUInt16LittleEndian(header[0x36..]), programCount = BinaryPrimitives.ReadUInt16LittleEndian(header[0x38..]);
+        int sectionSize = BinaryPrimitives.ReadUInt16LittleEndian(header[0x3A..]), sectionCount = BinaryPrimitives.ReadUInt16LittleEndian(header[0x3C..]);
+        var needed = Math.Max(sectionHeaders + (long)sectionSize * sectionCount, programHeaders + (long)programSize * programCount);
+        if (programSize < 40 || length < programHeaders + (long)programSize * programCount) return needed;
+        var table = new byte[programSize * programCount];
+        RandomAccess.Read(handle, table, programHeaders);
+        for (var i = 0; i < programCount; i++)
+        {
+            var entry = table.AsSpan(i * programSize, programSize);
+            const uint Loaded = 1; // PT_LOAD
+            if (BinaryPrimitives.ReadUInt32LittleEndian(entry) != Loaded) continue;
+            needed = Math.Max(needed, (long)BinaryPrimitives.ReadUInt64LittleEndian(entry[8..]) + (long)BinaryPrimitives.ReadUInt64LittleEndian(entry[32..]));
+        }
+        return needed;
     }
 
     private const uint CloseOnExec = 1; // MFD_CLOEXEC

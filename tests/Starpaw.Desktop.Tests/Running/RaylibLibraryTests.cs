@@ -17,6 +17,8 @@ public class RaylibLibraryTests : IDisposable
         { "cut inside its header", File.ReadAllBytes(Library)[..40] },
         { "not a library", "this is no library"u8.ToArray() },
         { "empty", [] },
+        // The system's loader maps a library cut past its headers and dies of SIGBUS on the missing part.
+        { "cut short", File.ReadAllBytes(Library)[..100_000] },
     };
 
     [Theory]
