@@ -35,10 +35,11 @@ public sealed class ClearConfetti : Component, IPerFrame
         var confetti = new ClearConfetti { Panel = menu, From = from };
         for (var i = 0; i < Pieces; i++)
         {
-            // Spread evenly over a fan upward by the golden angle, so every burst looks the same and full.
+            // Spread over a fan upward by two unrelated low-discrepancy steps (golden and plastic ratios), so
+            // every burst looks the same and full, and no piece's speed follows from its angle.
             var turn = i * 0.618034f % 1f;
             var angle = (turn - 0.5f) * 2.4f;
-            var speed = 380f + 340f * (i * 0.381966f % 1f);
+            var speed = 380f + 340f * (i * 0.7548777f % 1f);
             var colour = Colours[i % Colours.Length];
             var size = i % 3 == 0 ? new Vector2(12, 18) : new Vector2(14, 14);
             var look = new Image { Color = colour, Shape = i % 2 == 0 ? ImageShape.Rectangle : ImageShape.Circle, RaycastTarget = false };

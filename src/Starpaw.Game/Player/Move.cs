@@ -30,7 +30,7 @@ public sealed class Move : Component, IPerFrame
     /// <summary>A rise the body walks up without being held: the round foot of its capsule climbs it.</summary>
     private const float StepRise = 0.55f;
 
-    private const int Halvings = 3;
+    private const int Halvings = 4;
 
     /// <summary>The body whose round holds the walk at walls; none walks freely.</summary>
     internal Transform? Body { get; init; }
@@ -50,13 +50,8 @@ public sealed class Move : Component, IPerFrame
         if (Body is null || BodyRadius <= Give) return step;
         var from = Body.Position;
         // Already pressed into something (set down there): let it walk out.
-        if (Blocked(from)) return step;
-        if (!Blocked(from + step)) return step;
-        var acrossX = new Vector3(step.X, 0, 0);
-        var acrossZ = new Vector3(0, 0, step.Z);
-        if (!Blocked(from + acrossX) && MathF.Abs(step.X) >= MathF.Abs(step.Z)) return acrossX;
-        if (!Blocked(from + acrossZ)) return acrossZ;
-        if (!Blocked(from + acrossX)) return acrossX;
+        if (Blocked(from) || !Blocked(from + step)) return step;
+        // Up to the face of what is in the way, pressed in by the give, so that a switch or a wall is touched...
         var free = 0f;
         var span = 1f;
         for (var i = 0; i < Halvings; i++)
@@ -64,7 +59,14 @@ public sealed class Move : Component, IPerFrame
             span /= 2;
             if (!Blocked(from + step * (free + span))) free += span;
         }
-        return step * free;
+        var moved = step * free;
+        // ...then along it with what is left of the step, the larger way first.
+        var rest = step - moved;
+        var alongX = new Vector3(rest.X, 0, 0);
+        var alongZ = new Vector3(0, 0, rest.Z);
+        foreach (var slide in MathF.Abs(rest.X) >= MathF.Abs(rest.Z) ? [alongX, alongZ] : new[] { alongZ, alongX })
+            if (slide.LengthSquared() > 1e-8f && !Blocked(from + moved + slide)) return moved + slide;
+        return moved;
     }
 
     /// <summary>Whether the body's round above its foot would overlap a solid wall there; hazards and critters do not hold it.</summary>

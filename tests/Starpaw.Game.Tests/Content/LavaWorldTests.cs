@@ -25,6 +25,32 @@ public sealed class LavaWorldTests : IDisposable
         layout = game.Find<LevelLayout>();
     }
 
+    // However far off the walk begins, so the last step before the pedestal is any length: the walk is
+    // held at the pedestal's face, never short of it, and the touch presses the switch.
+    [Theory]
+    [InlineData(2.5f)]
+    [InlineData(2.55f)]
+    [InlineData(2.6f)]
+    [InlineData(2.65f)]
+    [InlineData(2.7f)]
+    [InlineData(2.75f)]
+    [InlineData(2.8f)]
+    [InlineData(2.85f)]
+    public void Walking_straight_at_a_switch_presses_it(float from)
+    {
+        using var world = SceneUnderTest.Load(LavaWorld.SceneName);
+        world.Frames(2);
+        var play = new Driver(world);
+        var button = world.Named("Kill1").Transform.Position;
+        var floor = button.Y - 1.15f;
+        play.SetDown(new Vector3(button.X, floor + Game.Player.AnimalTuning.Tiger.BodyHeight / 2 + 0.05f, button.Z - from));
+        world.Frames(10);
+        play.Stick.InputDirection = Vector3.UnitZ;
+        world.Frames(60);
+        play.Stick.InputDirection = Vector3.Zero;
+        world.Check($"pressed from {from} away, the body at {play.Body.Transform.Position}", play.Store.Kill1);
+    }
+
     [Fact]
     public void A_switch_walked_into_sinks_and_turns_green_and_is_down_from_the_start_of_a_later_visit()
     {
