@@ -15,6 +15,7 @@ public static class LevelsScene
 {
     private static readonly Vector2 CardSize = new(380, 400);
     private const float BandHeight = 96f;
+    private static readonly Rgba BestInk = Rgba.Hex(0xB8F5C8);
 
     public static void Build(Scene scene)
     {
@@ -68,9 +69,9 @@ public static class LevelsScene
     private static Label StarLabel(Entity card, string name, float fontSize) =>
         card.AddLabel("", new Vector2(0, 18), fontSize, width: 370f, color: StarModel.LabelColour, name: name);
 
-    /// <summary>The best clear time, between the lock and the Enter button.</summary>
+    /// <summary>The best clear time, between the world's hint and its stars.</summary>
     private static Label BestLabel(Entity card, string name) =>
-        card.AddLabel("", new Vector2(0, -83), 22f, width: 370f, name: name);
+        card.AddLabel("", new Vector2(0, 49), 20f, width: 370f, color: BestInk, name: name);
 
     /// <summary>The lock label reads "Open" whenever its world is open; its component writes "Locked" otherwise.</summary>
     private static Label LockLabel(Entity card)
