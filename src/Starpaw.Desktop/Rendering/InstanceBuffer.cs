@@ -60,15 +60,22 @@ public sealed unsafe class InstanceBuffer : IDisposable
     }
 
     /// <summary>Writes what changed since the last frame; a row-vector matrix of System.Numerics lies in memory as the column-major one GL reads.</summary>
+    /// <summary>
+    /// Makes room for this many copies now, so the buffer grows when its caller's lists do (as a world
+    /// starts) and not the first time a level of detail is drawn in play.
+    /// </summary>
+    public void Reserve(int room)
+    {
+        if (room <= uploaded.Length) return;
+        if (id != 0) Rlgl.UnloadVertexBuffer(id);
+        uploaded = new Matrix4x4[room];
+        id = Rlgl.LoadVertexBuffer(null, room * sizeof(Matrix4x4), true);
+        count = 0;
+    }
+
     private void Upload(ReadOnlySpan<Matrix4x4> placements)
     {
-        if (placements.Length > uploaded.Length)
-        {
-            if (id != 0) Rlgl.UnloadVertexBuffer(id);
-            uploaded = new Matrix4x4[Math.Max(placements.Length, 2 * uploaded.Length)];
-            id = Rlgl.LoadVertexBuffer(null, uploaded.Length * sizeof(Matrix4x4), true);
-            count = 0;
-        }
+        Reserve(placements.Length);
         var (first, length) = Changed(uploaded.AsSpan(0, count), placements);
         count = placements.Length;
         if (length == 0) return;

@@ -47,7 +47,7 @@ public sealed class ParticleRenderer : IDisposable
     private readonly Mesh quad = Raylib.GenMeshPlane(1, 1, 1, 1);
     private readonly Matrix4x4[] glowing = new Matrix4x4[ParticlePool.DefaultCapacity];
     private readonly Matrix4x4[] covering = new Matrix4x4[ParticlePool.DefaultCapacity];
-    private readonly InstanceBuffer glowingBuffer = new(), coveringBuffer = new();
+    private readonly InstanceBuffer glowingBuffer = Reserved(), coveringBuffer = Reserved();
     private readonly int rightLocation;
     private readonly int upLocation;
     private Material material;
@@ -104,6 +104,13 @@ public sealed class ParticleRenderer : IDisposable
             c.R, c.G, c.B, c.A,
             0, 0, 0, 0,
             0, 0, 0, 0);
+    }
+
+    private static InstanceBuffer Reserved()
+    {
+        var buffer = new InstanceBuffer();
+        buffer.Reserve(ParticlePool.DefaultCapacity);
+        return buffer;
     }
 
     public void Dispose()

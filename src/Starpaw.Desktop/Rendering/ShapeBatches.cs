@@ -60,6 +60,8 @@ public sealed class ShapeBatches(LitMaterials lit) : IShapeSink, IDisposable
             if (Transforms.Capacity >= together) return;
             Transforms.Capacity = together;
             Distances.Capacity = together;
+            if (Buffers.Count == 0) Buffers.Add(new InstanceBuffer());
+            Buffers[0].Reserve(together);
         }
     }
 

@@ -23,6 +23,7 @@ public sealed class ShapeHolders
         var version = Entity.TreeVersion;
         if (scene == listedScene && version == listedVersion) return holders;
         holders.Clear();
+        if (holders.Capacity < scene.Room) holders.Capacity = scene.Room;
         var entities = scene.Entities;
         for (var i = 0; i < entities.Count; i++)
             if (!entities[i].IsRemoved && entities[i].Get<ShapeRenderer>() is not null) holders.Add(entities[i]);

@@ -28,6 +28,9 @@ public sealed class Scene
     /// <summary>Every entity of the scene, children included, in the order it arrived; survivors of earlier scenes first.</summary>
     public IReadOnlyList<Entity> Entities => entities;
 
+    /// <summary>How many entities the scene has room for before its list grows: a list drawn from it takes as much, so it grows no more often.</summary>
+    internal int Room => entities.Capacity;
+
     /// <summary>Puts a top-level entity (with its children) into the scene.</summary>
     public Entity Add(Entity entity) => Engine.Spawn(entity);
 
