@@ -1,7 +1,7 @@
 namespace Starpaw.Game;
 
 /// <summary>
-/// The tags the rules give scene entities, apart from the pickup tags, which stand with what each
+/// The tags the game gives scene entities, apart from the pickup tags, which stand with what each
 /// pickup is worth in <see cref="Collectibles.PickupTables"/>.
 /// </summary>
 public static class Tags
@@ -50,7 +50,7 @@ public static class AdPlacementNames
     public const string Rewarded = "rewardedVideo";
 }
 
-/// <summary>The plain lines the rules write to the debug log, as they stand.</summary>
+/// <summary>The plain lines the game writes to the debug log, spelt as log readers and tests look for them.</summary>
 public static class LogLines
 {
     /// <summary>Every contact of the animal, whatever it touched.</summary>

@@ -20,7 +20,7 @@ public sealed class InputBindings
         [InputAction.SteerDown] = [Control.Down, Control.S, Control.PadLeftStickDown, Control.PadDpadDown],
         [InputAction.SteerLeft] = [Control.Left, Control.A, Control.PadLeftStickLeft, Control.PadDpadLeft],
         [InputAction.SteerRight] = [Control.Right, Control.D, Control.PadLeftStickRight, Control.PadDpadRight],
-        // The rules name the key "space" as the one that jumps.
+        // Space has always been the jump key; players expect it there.
         [InputAction.Jump] = [Control.Space, Control.PadSouth],
         [InputAction.TurnViewLeft] = [Control.Q, Control.PadRightStickLeft, Control.PadLeftShoulder],
         [InputAction.TurnViewRight] = [Control.E, Control.PadRightStickRight, Control.PadRightShoulder],

@@ -18,7 +18,7 @@ public static class ProgressFile
     /// <summary>Anything larger is not a progress file, and is never read into memory.</summary>
     public const int MaxFileBytes = 1 << 20;
 
-    /// <summary>The library the record's class belongs to: the game assembly's simple name with Version=0.0.0.0, whatever version the game has (Directory.Build.props), as every progress file says.</summary>
+    /// <summary>The library the record's class belongs to: the game assembly's simple name with Version=0.0.0.0, whatever version the game has (Directory.Build.props): every saved progress file names it so.</summary>
     public static string LibraryName { get; } =
         typeof(PlayerData).Assembly.GetName().Name + ", Version=0.0.0.0, Culture=neutral, PublicKeyToken=null";
 

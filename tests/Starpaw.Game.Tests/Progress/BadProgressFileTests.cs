@@ -130,7 +130,7 @@ public class BadProgressFileTests
             })
             .Append(new Member("lives", Int32Type, 3))
             .ToList();
-        var bytes = ClassRecord("PlayerData", "Assembly-CSharp, Version=1.2.3.4, Culture=neutral, PublicKeyToken=null", members);
+        var bytes = ClassRecord("PlayerData", "Foxglove.Runtime, Version=1.2.3.4, Culture=neutral, PublicKeyToken=null", members);
 
         using var game = new TestGame();
         game.Play("First", s => s.Add(Save.NewStoreEntity()));
