@@ -80,26 +80,35 @@ public class BodyFitTests
         return MathF.Min(inside.X, MathF.Min(inside.Y, inside.Z));
     }
 
-    // From the start the outer hedge stands to the west and a hedge to the north.
+    // From the maze's start the outer hedge stands to the west and a hedge to the north; in the sky garden
+    // of the main world the dais is a block a body's height high, too high to walk up.
     [Theory]
-    [InlineData(-1f, 0f)]
-    [InlineData(0f, 1f)]
-    public void Walking_into_a_hedge_stops_the_whole_animal_at_its_face(float x, float z)
+    [InlineData("TheMaze", "Hedge", -1f, 0f)]
+    [InlineData("TheMaze", "Hedge", 0f, 1f)]
+    [InlineData("Main", "Dais", 0f, 1f)]
+    public void Walking_into_a_wall_or_a_block_stops_the_whole_animal_at_its_face(string scene, string solid, float x, float z)
     {
-        using var game = SceneUnderTest.Load(MazeWorld.SceneName);
+        using var game = SceneUnderTest.Load(scene);
         game.Frames(2);
         var play = new Driver(game);
-        var hedges = game.Find<LevelLayout>().Solids.Where(s => s.Name == "Hedge").ToList();
+        var layout = game.Find<LevelLayout>();
+        var walls = layout.Solids.Where(s => s.Name == solid).ToList();
+        if (solid == "Dais")
+        {
+            var dais = walls.Single();
+            play.SetDown(dais.Center with { Y = dais.Bottom, Z = dais.Center.Z - 5f } + Vector3.UnitY * (AnimalTuning.Tiger.BodyHeight / 2 + 0.05f));
+            game.Frames(10);
+        }
         play.Stick.InputDirection = new Vector3(x, 0, z);
         var deepest = 0f;
         for (var frame = 0; frame < 90; frame++)
         {
             game.Frames(1);
             foreach (var corner in ModelCorners(play.Body))
-                deepest = MathF.Max(deepest, hedges.Max(h => Depth(h, corner)));
+                deepest = MathF.Max(deepest, walls.Max(h => Depth(h, corner)));
         }
         play.Stick.InputDirection = Vector3.Zero;
-        game.Check($"the model sank {deepest:0.00} into a hedge", deepest <= Slack);
+        game.Check($"the model sank {deepest:0.00} into the {solid}", deepest <= Slack);
     }
 
     [Fact]
