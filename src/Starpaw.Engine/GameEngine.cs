@@ -99,6 +99,9 @@ public sealed class GameEngine : IDisposable
     public TimeProvider WallClock { get; }
     public Time Time { get; } = new();
     public InputState Input { get; }
+
+    /// <summary>When set, every frame's input and length are kept in it as the frame begins, for a replay.</summary>
+    public InputRecording? Recording { get; set; }
     public AudioLog Audio { get; } = new();
     public DebugLog Log { get; }
     public SettingsStore Settings { get; }
@@ -184,6 +187,7 @@ public sealed class GameEngine : IDisposable
         if (!(frameTime >= 0f) || float.IsInfinity(frameTime))
             throw new ArgumentOutOfRangeException(nameof(frameTime), frameTime, "A frame lasts zero or more seconds.");
         current = this;
+        Recording?.Capture(Input, frameTime);
         var worldRan = Time.WorldRuns;
         Time.BeginFrame(frameTime);
         Input.HoldWorldActions = !Time.WorldRuns;

@@ -178,6 +178,19 @@ public sealed class Driver(TestGame game)
     private static readonly float BodyRadius = AnimalTuning.Tiger.BodyRadius;
     private static readonly float BodyHalfHeight = AnimalTuning.Tiger.BodyHeight / 2;
 
+    /// <summary>
+    /// Pushes the gamepad's left stick this far (x right, y up, each -1 to 1) from the next frame on, as a
+    /// player's thumb would: through the input, so a recording keeps it. Zero lets go.
+    /// </summary>
+    public void SteerByStick(Vector2 push)
+    {
+        var input = Game.Engine.Input;
+        input.SetHeld(Control.PadLeftStickRight, MathF.Max(push.X, 0f));
+        input.SetHeld(Control.PadLeftStickLeft, MathF.Max(-push.X, 0f));
+        input.SetHeld(Control.PadLeftStickUp, MathF.Max(push.Y, 0f));
+        input.SetHeld(Control.PadLeftStickDown, MathF.Max(-push.Y, 0f));
+    }
+
     /// <summary>Puts the animal's body at a point at rest, as a teleporter would.</summary>
     public void SetDown(Vector3 bodyCentre)
     {

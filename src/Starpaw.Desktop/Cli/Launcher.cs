@@ -1,8 +1,10 @@
 using Starpaw.Desktop.Host;
 using Starpaw.Engine;
+using Starpaw.Engine.Input;
 using Starpaw.Engine.Platform;
 using Starpaw.Game.Advertising;
 using Starpaw.Game.Options;
+using Starpaw.Game.Runs;
 using Starpaw.Game.Scenes;
 
 namespace Starpaw.Desktop.Cli;
@@ -47,9 +49,50 @@ public static class Launcher
             Console.Error.WriteLine($"starpaw: no scene named \"{options.Scene}\"; the catalogue holds: {(known.Length == 0 ? "no scenes yet" : known)}.");
             return StarpawCommand.BadOptions;
         }
-        engine.Scenes.Load(options.Scene);
+        if (options.Ghost is { } ghostFile && !Race(ghostFile, options, engine)) return RefusedFile;
+        InputReplay? replay = null;
+        if (options.Replay is { } replayFile)
+        {
+            try
+            {
+                replay = InputReplay.Open(replayFile);
+            }
+            catch (ReplayFileException e)
+            {
+                Console.Error.WriteLine("starpaw: " + e.Message);
+                return RefusedFile;
+            }
+            if (ReplayStart.Prepare(replay, engine) is { } refusal)
+            {
+                Console.Error.WriteLine($"starpaw: The recording '{replayFile}' cannot be replayed: {refusal}.");
+                return RefusedFile;
+            }
+        }
+        using var recording = options.Record is null ? null : ReplayStart.Record(options, engine);
+        engine.Recording = recording;
+        engine.Scenes.Load(replay?.Start.Scene ?? options.Scene);
         using var stop = StopSignals.Listen();
-        return options.Headless ? HeadlessRunner.Run(options, engine, errors, afterStep, stop) : WindowHost.Run(options, engine, stop);
+        return options.Headless ? HeadlessRunner.Run(options, engine, errors, afterStep, stop, replay) : WindowHost.Run(options, engine, stop, replay);
+    }
+
+    /// <summary>The exit code of a ghost or a recording that is refused.</summary>
+    private const int RefusedFile = 1;
+
+    /// <summary>Races the ghost in the file whenever its world is played; a file that is refused says why in one line.</summary>
+    private static bool Race(string path, PlayOptions options, GameEngine engine)
+    {
+        try
+        {
+            var ghost = GhostFile.TryRead(path, GameScenes.IsWorld(options.Scene) ? options.Scene : null)
+                ?? throw new GhostFileException(path, "there is no such file");
+            GhostRace.Give(engine, ghost);
+            return true;
+        }
+        catch (GhostFileException e)
+        {
+            Console.Error.WriteLine("starpaw: " + e.Message);
+            return false;
+        }
     }
 
     private static AdSimulatorMode AdMode(string name) => name switch
@@ -73,6 +116,7 @@ public static class Launcher
         : o.Headless && o.BenchFill ? "--bench-fill measures a window; leave out --headless."
         : o.BenchEmpty && o.BenchFill ? "--bench-empty and --bench-fill are two measurements; ask for one at a time."
         : o.Headless && o.AntiAliasing is not null ? "--aa sets up a window; leave out --headless."
+        : o.Record is not null && o.Replay is not null ? "--record and --replay cannot be run together; replay first, then record a run of your own."
         : o.FpsLimit is < 1 ? "--fps-limit needs at least 1 frame per second."
         : o.Width < 320 || o.Height < 180 ? "--width and --height need a window of at least 320 x 180."
         : o.Width > MaxWindowSide || o.Height > MaxWindowSide ? $"--width and --height need a window of at most {MaxWindowSide} x {MaxWindowSide}."

@@ -15,4 +15,7 @@ public sealed record PlayOptions(
     bool BenchFill = false,
     bool? AntiAliasing = null,
     int? FpsLimit = null,
-    bool Verbose = false);
+    bool Verbose = false,
+    string? Ghost = null,
+    string? Record = null,
+    string? Replay = null);

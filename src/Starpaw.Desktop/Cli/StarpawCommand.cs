@@ -41,11 +41,14 @@ public static class StarpawCommand
         var benchFill = new Option<bool>("--bench-fill") { Description = "Developer: draw only the scene's sky and one lit plane over the whole window with the game's shader, the least a world can cost here (use with --frames)." };
         var antiAliasing = new Option<string?>("--aa") { Description = "Anti-aliasing for this run only: off or 4x (the kept setting otherwise)." };
         antiAliasing.AcceptOnlyFromAmong("off", "4x");
+        var ghost = new Option<string?>("--ghost") { Description = "Race the ghost in this file (a run of its world, kept or traded) whenever its world is played." };
+        var record = new Option<string?>("--record") { Description = "Developer: keep every frame's actions and frame time in this file, for --replay." };
+        var replay = new Option<string?>("--replay") { Description = "Developer: play a --record file back in place of the devices, from the scene and progress it began with." };
         var verbose = new Option<bool>("--verbose") { Description = "Show every log line in the terminal, the debug words too; without it the terminal shows warnings and errors (the log file keeps everything)." };
 
         var root = new RootCommand("Starpaw: steer a tiger through three worlds and collect the stars.")
         {
-            dataDir, scene, frames, screenshot, headless, fixedDt, ads, width, height, benchEmpty, benchFill, antiAliasing, fpsLimit, verbose,
+            dataDir, scene, frames, screenshot, headless, fixedDt, ads, width, height, benchEmpty, benchFill, antiAliasing, fpsLimit, verbose, ghost, record, replay,
             ProgressCommand.Build(dataDir),
             RecordsCommand.Build(dataDir),
         };
@@ -78,7 +81,10 @@ public static class StarpawCommand
                 parse.GetValue(benchFill),
                 parse.GetValue(antiAliasing) switch { "off" => false, "4x" => true, _ => null },
                 parse.GetValue(fpsLimit),
-                parse.GetValue(verbose));
+                parse.GetValue(verbose),
+                parse.GetValue(ghost),
+                parse.GetValue(record),
+                parse.GetValue(replay));
             return Launcher.Run(options);
         });
         return root;

@@ -4,6 +4,7 @@ using Starpaw.Desktop.Cli;
 using Starpaw.Desktop.Input;
 using Starpaw.Desktop.Rendering;
 using Starpaw.Engine;
+using Starpaw.Engine.Input;
 using Starpaw.Engine.Rendering;
 
 namespace Starpaw.Desktop.Host;
@@ -14,7 +15,8 @@ namespace Starpaw.Desktop.Host;
 /// </summary>
 public static class WindowHost
 {
-    public static int Run(PlayOptions options, GameEngine engine, StopSignals stop)
+    /// <param name="replay">Played in place of the devices, each frame with its recorded length; the run ends with its last frame.</param>
+    public static int Run(PlayOptions options, GameEngine engine, StopSignals stop, InputReplay? replay = null)
     {
         if (!DisplayAvailable())
         {
@@ -27,7 +29,8 @@ public static class WindowHost
         var antiAliased = WindowOptions.AntiAliasedAtOpening(options.AntiAliasing, engine.Settings);
         // The window, its shaders, font and sounds are made while the build runs; until it is done they
         // touch nothing of the engine's but the log, whose lines wait for it.
-        var firstScene = options.BenchEmpty ? null : FirstSceneBuild.Start(engine);
+        // A replay builds its first scene in its own first frame, as the recording did.
+        var firstScene = options.BenchEmpty || replay is not null ? null : FirstSceneBuild.Start(engine);
         var letters = UiFont.Start();
         var log = new HeldLog(engine.Log.Log);
         if (!OpenWindow(options, WindowOptions.OpeningFlags(engine.Settings, antiAliased))) return WithoutWindow(firstScene);
@@ -62,14 +65,22 @@ public static class WindowHost
                 if (plays)
                 {
                     var input = engine.Input;
-                    input.ScreenWidth = Raylib.GetScreenWidth();
-                    input.ScreenHeight = Raylib.GetScreenHeight();
-                    devices.Fill(input);
-                    pointers.Fill(input);
-                    ViewDragInput.Fill(input);
+                    var frameTime = options.FixedDt ?? Raylib.GetFrameTime();
+                    if (replay is not null)
+                    {
+                        if (!replay.Feed(input, out frameTime)) break;
+                    }
+                    else
+                    {
+                        input.ScreenWidth = Raylib.GetScreenWidth();
+                        input.ScreenHeight = Raylib.GetScreenHeight();
+                        devices.Fill(input);
+                        pointers.Fill(input);
+                        ViewDragInput.Fill(input);
+                    }
                     windowOptions.Apply();
 
-                    engine.Step(options.FixedDt ?? Raylib.GetFrameTime());
+                    engine.Step(frameTime);
                 }
                 else windowOptions.ApplyFrameRate();
                 DrawWorld(options, engine, world);

@@ -29,6 +29,12 @@ public sealed class InputState
 
     public InputBindings Bindings { get; }
 
+    /// <summary>While a replay plays, the actions are its frame's, not those the bindings make of the controls.</summary>
+    private ActionFrame? replayed;
+
+    /// <summary>Reads the actions from this frame of a replay from now on; null goes back to the controls.</summary>
+    internal void PlayBack(ActionFrame? frame) => replayed = frame;
+
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
 
@@ -87,9 +93,12 @@ public sealed class InputState
     public bool WentDown(InputAction action) => Presses(action) > 0;
 
     /// <summary>How many times the action's controls went down in this frame: two quick taps within one frame are two.</summary>
-    public int Presses(InputAction action)
+    public int Presses(InputAction action) =>
+        Withheld(action) ? 0 : replayed is { } frame ? frame.Presses[(int)action] : RawPresses(action);
+
+    /// <summary>The presses whether or not play is paused, as a recording keeps them.</summary>
+    internal int RawPresses(InputAction action)
     {
-        if (Withheld(action)) return 0;
         var alt = AltHeld;
         var count = 0;
         foreach (var c in Bindings.Raw(action))
@@ -98,9 +107,11 @@ public sealed class InputState
     }
 
     /// <summary>The presses of the action's controls that stand for no world action too (Enter for confirm, not Space, which jumps).</summary>
-    internal int PressesApartFromWorld(InputAction action)
+    internal int PressesApartFromWorld(InputAction action) =>
+        Withheld(action) ? 0 : replayed is { } frame ? frame.PressesApartFromWorld[(int)action] : RawPressesApartFromWorld(action);
+
+    internal int RawPressesApartFromWorld(InputAction action)
     {
-        if (Withheld(action)) return 0;
         var alt = AltHeld;
         var count = 0;
         foreach (var c in Bindings.Raw(action))
@@ -126,9 +137,11 @@ public sealed class InputState
     private static bool IsEnter(Control control) => control is Control.Enter or Control.KeypadEnter;
 
     /// <summary>How far the action is held: the strongest of its controls, 0 to 1.</summary>
-    public float Amount(InputAction action)
+    public float Amount(InputAction action) =>
+        Withheld(action) ? 0f : replayed is { } frame ? frame.Amounts[(int)action] : RawAmount(action);
+
+    internal float RawAmount(InputAction action)
     {
-        if (Withheld(action)) return 0f;
         var amount = 0f;
         foreach (var c in Bindings.Raw(action))
             amount = MathF.Max(amount, held[(int)c]);
@@ -159,6 +172,8 @@ public sealed class InputState
         get => HoldWorldActions ? 0f : viewDrag;
         set => viewDrag = value;
     }
+
+    internal float RawViewDrag => viewDrag;
 
     /// <summary>Ends the frame: what went down is forgotten; what is held stays held until reported otherwise.</summary>
     public void EndFrame()

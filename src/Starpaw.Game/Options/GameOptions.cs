@@ -52,6 +52,9 @@ public static class GameOptions
     /// <summary>The run's time in the HUD, in world time only.</summary>
     public static readonly GameOption ShowTimer = Toggle("options.showTimer", "Show timer", on: false);
 
+    /// <summary>A see-through copy of the world's best clear runs beside the animal, in step with the run's time.</summary>
+    public static readonly GameOption RaceYourBest = Toggle("options.raceYourBest", "Race your best", on: false);
+
     /// <summary>Connects to a LiveSplit Server on this computer and keeps its game time and splits.</summary>
     public static readonly GameOption SpeedrunLink = Toggle("options.speedrunLink", "Speedrun timer link", on: false);
 
@@ -71,7 +74,7 @@ public static class GameOptions
 
     public static IReadOnlyList<GameOption> All { get; } =
         [MasterVolume, MusicVolume, EffectsVolume, Fullscreen, VSync, FrameRateLimit, AntiAliasing, ShowFps, SteerWithView, ViewTurnSpeed, InvertViewTurn,
-            ShowTimer, SpeedrunLink, SpeedrunSplits, ResetTimerOnRestart];
+            ShowTimer, RaceYourBest, SpeedrunLink, SpeedrunSplits, ResetTimerOnRestart];
 
     /// <summary>Logs, once at the start, each kept option that is not read as written (a hand-edited settings file), and what it is read as.</summary>
     public static void Check(SettingsStore settings, Action<string> log)

@@ -43,6 +43,7 @@ public sealed class PlayerRig
             tiger.Jump.OnJumpButton();
             rabbit.Jump.OnJumpButton();
         };
+        RunOverlay.AddGhosts(kit.Scene, hud.Clock, [tiger, rabbit]);
         var rig = new PlayerRig(tiger, rabbit, hud);
         hud.Tracker.AnimalAt = () => rig.InPlay.Body.Transform.Position;
         kit.AttachPlayer(rig);

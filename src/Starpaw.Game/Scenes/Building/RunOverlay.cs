@@ -1,9 +1,13 @@
 using System.Numerics;
+using Starpaw.Engine.Animation;
+using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
 using Starpaw.Engine.UI;
+using Starpaw.Game.Player;
 using Starpaw.Game.Progress;
 using Starpaw.Game.Runs;
 using Starpaw.Game.Scenes.Menus;
+using Starpaw.Game.Scenes.Models;
 using Starpaw.Game.UI;
 
 namespace Starpaw.Game.Scenes.Building;
@@ -38,5 +42,36 @@ public static class RunOverlay
             .AddComponent(new RunEndTimes { Recorder = recorder, Times = times, NewBestMark = newBest.Entity })
             .AddComponent(new SpeedrunFeed { Clock = clock, Recorder = recorder, PausePanel = pause }));
         return clock;
+    }
+
+    /// <summary>How much of its colour a ghost's part keeps, and how much it shows of what lies behind it.</summary>
+    private const float GhostTint = 0.45f, GhostOpacity = 0.42f;
+
+    private static readonly Rgba GhostGlow = Rgba.Hex(0xCFE8FF);
+
+    /// <summary>What samples the run for its ghost, and the see-through copy of the ghost it races, if it races one.</summary>
+    public static void AddGhosts(Scene scene, RunClock clock, IReadOnlyList<Animal> animals)
+    {
+        var records = clock.Entity.Get<RunRecorder>()!;
+        scene.Add(new Entity("Ghost recorder").AddComponent(new GhostRecorder { Clock = clock, Records = records, Bodies = [.. animals.Select(a => a.Body)] }));
+        if (GhostRace.For(scene.Engine, scene.Name) is not { } ghost) return;
+        var feetBelow = AnimalTuning.Of(ghost.Header.Rabbit).BodyHeight / 2;
+        var model = ghost.Header.Rabbit ? RabbitModel.Build(feetBelow) : TigerModel.Build(feetBelow);
+        Fade(model);
+        var copy = new Entity("Ghost").AddComponent(new Animator());
+        copy.AddChild(model);
+        copy.AddComponent(new GhostRunner { Clock = clock, Ghost = ghost, Model = model });
+        scene.Add(copy);
+    }
+
+    /// <summary>Pales every part of a model and makes it see-through; a ghost has no body, so it casts no shadow either.</summary>
+    private static void Fade(Entity part)
+    {
+        foreach (var shape in part.Components.OfType<ShapeRenderer>())
+        {
+            shape.Color = Rgba.Lerp(GhostGlow, shape.Color, GhostTint).WithAlpha(shape.Color.A * GhostOpacity);
+            shape.CastsShadow = false;
+        }
+        foreach (var child in part.Transform.Children) Fade(child.Entity);
     }
 }

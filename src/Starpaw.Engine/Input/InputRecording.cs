@@ -1,0 +1,106 @@
+using System.Buffers.Binary;
+using System.Text;
+
+namespace Starpaw.Engine.Input;
+
+/// <summary>
+/// Keeps every frame's input as the game's components read it (the actions, the touches, the hover, the
+/// view drag, the window's size and focus) and the frame's length, so <see cref="InputReplay"/> can play
+/// the run again in place of the devices. The actions are kept as they read before a pause withholds
+/// them, and whatever the bindings were: a replay stands for what the player meant. A frame is laid out
+/// in one buffer and handed to the stream, so recording allocates nothing per frame.
+/// </summary>
+public sealed class InputRecording : IDisposable
+{
+    /// <summary>"SPIN": the first bytes of every recording.</summary>
+    internal static ReadOnlySpan<byte> Magic => "SPIN"u8;
+
+    public const ushort FormatVersion = 1;
+
+    internal const int MaxTouches = 255;
+    internal const int FixedFrameBytes = 4 + 2 + 2 + 1 + 8 + 4 + 3 * 4 + 1;
+    internal const int TouchBytes = 4 + 4 + 1 + 4;
+    internal const byte Focused = 1, Hovering = 2;
+
+    private static readonly int Actions = InputActions.All.Length;
+    private static readonly int MaxFrameBytes = FixedFrameBytes + Actions * (4 + 1 + 1) + MaxTouches * TouchBytes;
+
+    private readonly Stream stream;
+    private readonly byte[] frame = new byte[MaxFrameBytes];
+
+    /// <summary>Begins a recording on the stream, which it owns from here on.</summary>
+    public InputRecording(Stream stream, RecordingStart start)
+    {
+        this.stream = stream;
+        var header = new MemoryStream();
+        var w = new BinaryWriter(header, Encoding.UTF8);
+        w.Write(Magic);
+        w.Write(FormatVersion);
+        w.Write(start.GameVersion);
+        w.Write(start.Scene);
+        w.Write(start.Progress?.Length ?? -1);
+        if (start.Progress is { } progress) w.Write(progress);
+        w.Flush();
+        stream.Write(header.GetBuffer(), 0, (int)header.Length);
+    }
+
+    /// <summary>How many frames it holds.</summary>
+    public long Frames { get; private set; }
+
+    /// <summary>Keeps the input the frame about to run will read, and its length.</summary>
+    public void Capture(InputState input, float frameTime)
+    {
+        var b = frame.AsSpan();
+        BinaryPrimitives.WriteSingleLittleEndian(b, frameTime);
+        BinaryPrimitives.WriteUInt16LittleEndian(b[4..], (ushort)Math.Clamp(input.ScreenWidth, 0, ushort.MaxValue));
+        BinaryPrimitives.WriteUInt16LittleEndian(b[6..], (ushort)Math.Clamp(input.ScreenHeight, 0, ushort.MaxValue));
+        var hover = input.Hover;
+        b[8] = (byte)((input.WindowFocused ? Focused : 0) | (hover is null ? 0 : Hovering));
+        BinaryPrimitives.WriteSingleLittleEndian(b[9..], hover?.X ?? 0f);
+        BinaryPrimitives.WriteSingleLittleEndian(b[13..], hover?.Y ?? 0f);
+        BinaryPrimitives.WriteSingleLittleEndian(b[17..], input.RawViewDrag);
+        var at = 21;
+        uint amounts = 0, presses = 0, apart = 0;
+        for (var i = 0; i < Actions; i++)
+        {
+            var action = (InputAction)i;
+            if (input.RawAmount(action) != 0f) amounts |= 1u << i;
+            if (input.RawPresses(action) != 0) presses |= 1u << i;
+            if (input.RawPressesApartFromWorld(action) != 0) apart |= 1u << i;
+        }
+        at = WriteMask(b, at, amounts);
+        for (var i = 0; i < Actions; i++)
+        {
+            if ((amounts & (1u << i)) == 0) continue;
+            BinaryPrimitives.WriteSingleLittleEndian(b[at..], input.RawAmount((InputAction)i));
+            at += 4;
+        }
+        at = WriteMask(b, at, presses);
+        for (var i = 0; i < Actions; i++)
+            if ((presses & (1u << i)) != 0) b[at++] = (byte)Math.Min(input.RawPresses((InputAction)i), byte.MaxValue);
+        at = WriteMask(b, at, apart);
+        for (var i = 0; i < Actions; i++)
+            if ((apart & (1u << i)) != 0) b[at++] = (byte)Math.Min(input.RawPressesApartFromWorld((InputAction)i), byte.MaxValue);
+        var touches = Math.Min(input.TouchCount, MaxTouches);
+        b[at++] = (byte)touches;
+        for (var i = 0; i < touches; i++)
+        {
+            var touch = input.GetTouch(i);
+            BinaryPrimitives.WriteSingleLittleEndian(b[at..], touch.Position.X);
+            BinaryPrimitives.WriteSingleLittleEndian(b[(at + 4)..], touch.Position.Y);
+            b[at + 8] = (byte)touch.Phase;
+            BinaryPrimitives.WriteInt32LittleEndian(b[(at + 9)..], touch.FingerId);
+            at += TouchBytes;
+        }
+        stream.Write(frame, 0, at);
+        Frames++;
+    }
+
+    private static int WriteMask(Span<byte> b, int at, uint mask)
+    {
+        BinaryPrimitives.WriteUInt32LittleEndian(b[at..], mask);
+        return at + 4;
+    }
+
+    public void Dispose() => stream.Dispose();
+}

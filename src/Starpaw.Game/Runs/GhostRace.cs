@@ -1,0 +1,32 @@
+using Starpaw.Engine;
+using Starpaw.Game.Options;
+
+namespace Starpaw.Game.Runs;
+
+/// <summary>
+/// Which ghost a world's run races: a file the player was given (<c>--ghost</c>) in its own world, or,
+/// with "Race your best" on, the world's own best clear. A kept ghost that is refused says so in one
+/// line of the log, and the world is played without one.
+/// </summary>
+public static class GhostRace
+{
+    private static readonly EngineLocal<Ghost> given = new();
+
+    /// <summary>Races this ghost whenever its world is played in this engine's run, whatever the option says.</summary>
+    public static void Give(GameEngine engine, Ghost ghost) => given.Set(engine, ghost);
+
+    public static Ghost? For(GameEngine engine, string world)
+    {
+        if (given.Of(engine) is { } ghost && ghost.Header.World == world) return ghost;
+        if (!GameOptions.RaceYourBest.IsOn(engine.Settings)) return null;
+        try
+        {
+            return GhostFile.TryRead(GhostFile.PathFor(engine.DataDirectory, world), world);
+        }
+        catch (GhostFileException e)
+        {
+            engine.Log.Log(e.Message);
+            return null;
+        }
+    }
+}
