@@ -11,7 +11,7 @@ namespace Starpaw.Game.Runs;
 /// standing as it did, and it is gone once the ghost's run is over. It carries no body and no tag, so
 /// it touches nothing and takes nothing. Once this run has ended it goes on in world time to its own end.
 /// </summary>
-public sealed class GhostRunner : Component, IPerFrame
+internal sealed class GhostRunner : Component, IPerFrame
 {
     public required RunClock Clock { get; init; }
     public required Ghost Ghost { get; init; }
