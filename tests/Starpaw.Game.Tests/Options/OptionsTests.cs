@@ -177,7 +177,7 @@ public sealed class OptionsTests : IDisposable
         foreach (var key in new[] { Control.Right, Control.Up, Control.Up, Control.Up, Control.Up }) Tap(key);
         Assert.Equal("Jump change", game.Engine.Focus.Focused?.Entity.Name);
         Tap(Control.Left);
-        game.Check("Left from a key's Change goes along its row to the value there, not down to the reset", game.Engine.Focus.Focused?.Entity.Name == "Frame rate limit value");
+        game.Check("Left from a key's Change goes along its row to the value there, not down to the reset", game.Engine.Focus.Focused?.Entity.Name == "Anti-aliasing (next start) value");
     }
 
     [Fact]
