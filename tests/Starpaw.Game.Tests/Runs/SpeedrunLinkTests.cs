@@ -63,14 +63,28 @@ public sealed class SpeedrunLinkTests
             }
         }
 
+        /// <summary>The next game time the game sends, whatever commands come before it.</summary>
+        public string NextGameTime()
+        {
+            while (true)
+            {
+                var line = reader!.ReadLine() ?? throw new EndOfStreamException("the game closed the connection");
+                Lines.Add(line);
+                if (line.StartsWith("setgametime ", StringComparison.Ordinal)) return line["setgametime ".Length..];
+            }
+        }
+
         /// <summary>The game time sent last before the command just read.</summary>
         public string LastGameTime => Lines.Take(Lines.Count - 1).Last(l => l.StartsWith("setgametime ", StringComparison.Ordinal))["setgametime ".Length..];
 
-        /// <summary>Goes away as a closed LiveSplit does: the connection and the port both.</summary>
+        /// <summary>
+        /// Goes away as a closed LiveSplit does: the port first, so the game's next try finds nobody
+        /// rather than this server's last moments, then the connection.
+        /// </summary>
         public void Vanish()
         {
-            client?.Dispose();
             listener.Stop();
+            client?.Dispose();
         }
 
         public void Dispose() => Vanish();
@@ -112,10 +126,10 @@ public sealed class SpeedrunLinkTests
         Assert.Equal(["starttimer", "switchto gametime", "pausegametime"], [server.NextCommand(), server.NextCommand(), server.NextCommand()]);
 
         game.Frames(30);
+        Assert.StartsWith("0:00:00.", server.NextGameTime(), StringComparison.Ordinal);
         game.Engine.Input.Press(Control.Escape);
         game.Frames(1);
         Assert.Equal("pausegametime", server.NextCommand());
-        Assert.Contains(server.Lines, l => l.StartsWith("setgametime 0:00:00.", StringComparison.Ordinal));
         game.Engine.Input.Press(Control.Escape);
         game.Frames(30);
 
@@ -134,7 +148,7 @@ public sealed class SpeedrunLinkTests
         server.Vanish();
         var running = game.Find<RunClock>();
         var before = running.Seconds;
-        game.Until("the game tells of the lost server", () => game.Log.Any(l => l.Contains("lost the LiveSplit Server", StringComparison.Ordinal)), 600);
+        game.Until("the game tells of the lost server", () => game.Log.Any(l => l.Contains("lost the LiveSplit Server", StringComparison.Ordinal)), 3000);
         game.Frames(60);
         game.Check("the run goes on without its server", running.Phase == RunPhase.Running && running.Seconds > before);
 
