@@ -96,7 +96,8 @@ public class CommandLineTests : IDisposable
         var saved = ProgressFile.TryRead(Path.Combine(DataDir, Save.FileName))!;
         Assert.Equal(0, BitConverter.SingleToInt32Bits(saved.GetFloat(ProgressTable.gems)));
         Assert.Equal(0, BitConverter.SingleToInt32Bits(saved.GetFloat(ProgressTable.realscore)));
-        Assert.DoesNotContain("-0", run.Out, StringComparison.Ordinal);
+        // The report's values only: the temporary folder's random name, printed too, may hold "-0".
+        Assert.DoesNotContain("-> -", run.Out, StringComparison.Ordinal);
     }
 
     [Theory]
