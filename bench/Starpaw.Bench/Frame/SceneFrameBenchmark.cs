@@ -7,7 +7,8 @@ namespace Starpaw.Bench.Frame;
 
 /// <summary>
 /// One headless frame of a scene of the game as it ships, HUD and menus included: the main world played,
-/// the main world under its pause panel, and the first menu with its keyboard focus. What the focus and
+/// the main world under its pause panel, the star tracker open over that pause panel and over the world
+/// select, and the first menu with its keyboard focus. What the focus and
 /// the pause cost per frame shows here, against the world frame of <see cref="WorldFrameBenchmark"/>.
 /// </summary>
 [MemoryDiagnoser]
@@ -15,7 +16,7 @@ public class SceneFrameBenchmark
 {
     private const int FramesPerCycle = 6;
 
-    [Params("Main", "Main paused", "Home")]
+    [Params("Main", "Main paused", "Main tracker", "Levels tracker", "Home")]
     public string Scene { get; set; } = "";
 
     private TestGame game = null!;
@@ -27,7 +28,8 @@ public class SceneFrameBenchmark
         GameScenes.Register(game.Engine.Scenes);
         game.Engine.Scenes.Load(Scene.Split(' ')[0]);
         game.Frames(1);
-        if (Scene.EndsWith("paused", StringComparison.Ordinal)) game.Find<PausePanel>().Open();
+        if (Scene.EndsWith("paused", StringComparison.Ordinal) || Scene == "Main tracker") game.Find<PausePanel>().Open();
+        if (Scene.EndsWith("tracker", StringComparison.Ordinal)) game.Find<TrackerScreen>().Open();
         // Let the animal land and every pool warm up.
         game.Frames(600);
     }

@@ -39,6 +39,9 @@ public sealed class TrackerScreen : Component, IRunsOnUiTime
     /// <summary>The shown parts of the legend that only a pause has: the animal's mark and its caption.</summary>
     public required Entity AnimalLegend { get; init; }
 
+    /// <summary>Lays the screen out for the window's shape as it opens.</summary>
+    internal TrackerLayout? Layout { get; init; }
+
     /// <summary>The world this screen's scene is, when opened from its pause; null over the world select.</summary>
     public GameWorld? Here { get; init; }
 
@@ -55,6 +58,7 @@ public sealed class TrackerScreen : Component, IRunsOnUiTime
     {
         Shown = Here ?? Worlds[0];
         Entity.SetShown(true);
+        Layout?.Apply();
         Refresh();
     }
 

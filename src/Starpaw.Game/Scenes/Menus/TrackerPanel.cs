@@ -10,15 +10,20 @@ namespace Starpaw.Game.Scenes.Menus;
 /// <summary>
 /// The star tracker as a panel over a screen, hidden until opened: the world's name between the arrows
 /// that turn to the other worlds (the keys stop on the name: Left and Right turn), the world's figures
-/// and the next gate on the left, its map on the right with a legend under it, the hint switch and the
-/// way back. It lies over the whole canvas and takes every press while open.
+/// and the next gate, its map with a legend under it, the hint switch and the way back: side by side on a
+/// wide window, the figures over the map on a tall one (<see cref="TrackerLayout"/>). It lies over the
+/// whole canvas and takes every press while open.
 /// </summary>
 public static class TrackerPanel
 {
     private const float Column = -330f;
     private const float ColumnWidth = 520f;
-    private static readonly Vector2 MapPlace = new(285, -22);
+    private const float TallWidth = 620f;
+    private static readonly Vector2 MapAt = new(285, -22);
     private static readonly Vector2 MapSize = new(590, 404);
+    private static readonly Vector2 TallMapAt = new(0, -100);
+    private static readonly Vector2 TallMapSize = new(660, 560);
+    private static readonly Vector2 MapMargin = new(30, 30);
     private static readonly Rgba Shade = Rgba.Black.WithAlpha(0.55f);
     private static readonly Rgba Board = Rgba.Hex(0x141A33);
     private static readonly Rgba ValueFace = Rgba.Hex(0x262F57);
@@ -30,47 +35,70 @@ public static class TrackerPanel
     {
         var panel = canvas.AddWidget("Star tracker", Vector2.Zero, Vector2.Zero);
         Cover(panel);
-        panel.AddComponent(new Image { Color = Shade });
-        var board = panel.AddPanel("Tracker board", Vector2.Zero, new Vector2(1230, 650), Board);
+        var ownCanvas = new Canvas { ReferenceResolution = TrackerLayout.WideReference };
+        panel.AddComponent(ownCanvas).AddComponent(new Image { Color = Shade });
+        var places = new List<TrackerPlace>();
+        Entity Placed(Entity widget, Vector2 tallAt, Vector2? tallSize = null)
+        {
+            var rect = widget.Get<RectTransform>()!;
+            places.Add(new TrackerPlace(rect, rect.AnchoredPosition, rect.SizeDelta, tallAt, tallSize ?? rect.SizeDelta));
+            return widget;
+        }
+        Label PlacedLabel(Label label, Vector2 tallAt, float tallWidth)
+        {
+            Placed(label.Entity, tallAt, new Vector2(tallWidth, label.Entity.Get<RectTransform>()!.SizeDelta.Y));
+            return label;
+        }
+
+        var board = Placed(panel.AddPanel("Tracker board", Vector2.Zero, new Vector2(1230, 650), Board), Vector2.Zero, new Vector2(700, 1240));
         board.Get<Image>()!.RaycastTarget = true;
-        board.AddLabel("Star tracker", new Vector2(0, 284), 44f, color: MenuLook.TitleInk, name: "Tracker title");
+        PlacedLabel(board.AddLabel("Star tracker", new Vector2(0, 284), 44f, color: MenuLook.TitleInk, name: "Tracker title"), new Vector2(0, 580), 660f);
 
         TrackerScreen? screen = null;
         // The arrows are the mouse's; the keys stop on the name between them.
-        board.AddButton("<", () => screen!.PreviousWorld(), new Vector2(-240, 222), new Vector2(60, 54), fontSize: 30f, name: "Tracker previous world")
-            .Get<Button>()!.Focusable = false;
-        var world = board.AddWidget("Tracker world", new Vector2(0, 222), new Vector2(380, 54))
+        var previous = board.AddButton("<", () => screen!.PreviousWorld(), new Vector2(-240, 222), new Vector2(60, 54), fontSize: 30f, name: "Tracker previous world");
+        previous.Get<Button>()!.Focusable = false;
+        Placed(previous, new Vector2(-270, 505));
+        var world = Placed(board.AddWidget("Tracker world", new Vector2(0, 222), new Vector2(380, 54)), new Vector2(0, 505))
             .AddComponent(new Image { Color = ValueFace, Shape = ImageShape.Rounded })
             .AddComponent(new Button { OnClick = () => screen!.NextWorld(), Adjust = by => screen!.Turn(by) });
         var worldName = new Label { FontSize = 32f, Color = UiKit.ButtonFace };
         world.AddComponent(worldName);
-        board.AddButton(">", () => screen!.NextWorld(), new Vector2(240, 222), new Vector2(60, 54), fontSize: 30f, name: "Tracker next world")
-            .Get<Button>()!.Focusable = false;
+        var next = board.AddButton(">", () => screen!.NextWorld(), new Vector2(240, 222), new Vector2(60, 54), fontSize: 30f, name: "Tracker next world");
+        next.Get<Button>()!.Focusable = false;
+        Placed(next, new Vector2(270, 505));
 
-        var taken = Line(board, "Tracker taken", 130, 34f, Models.StarModel.LabelColour);
-        var share = Line(board, "Tracker share", 84, 28f);
-        var score = Line(board, "Tracker score", 30, 30f);
+        var taken = PlacedLabel(Line(board, "Tracker taken", 130, 34f, Models.StarModel.LabelColour), new Vector2(0, 430), TallWidth);
+        var share = PlacedLabel(Line(board, "Tracker share", 84, 28f), new Vector2(0, 385), TallWidth);
+        var score = PlacedLabel(Line(board, "Tracker score", 30, 30f), new Vector2(0, 335), TallWidth);
         var gate = board.AddLabel("", new Vector2(Column, -62), 24f, width: ColumnWidth, align: TextAlign.Left, name: "Tracker gate");
         gate.Entity.Get<RectTransform>()!.SizeDelta = new Vector2(ColumnWidth, 100);
+        PlacedLabel(gate, new Vector2(0, 250), TallWidth);
         var missing = board.AddButton("", () => screen!.SwitchMissing(), new Vector2(Column, -160), new Vector2(ColumnWidth, 54), fontSize: 24f, name: "Tracker missing stars");
+        Placed(missing, new Vector2(0, -490), new Vector2(TallWidth, 54));
 
-        var face = board.AddPanel("Tracker map", MapPlace, MapSize);
+        var face = Placed(board.AddPanel("Tracker map", MapAt, MapSize), TallMapAt, TallMapSize);
         var map = new MapView { MarkSize = 11f };
-        face.AddWidget("Tracker map marks", Vector2.Zero, MapSize - new Vector2(30, 30)).AddComponent(map);
-        var hidden = board.AddLabel("", MapPlace + new Vector2(0, -MapSize.Y / 2 + 24), 22f, width: MapSize.X, color: HintInk, name: "Tracker hidden note");
-        var legendY = MapPlace.Y - MapSize.Y / 2 - 28;
-        Legend(board, new Vector2(MapPlace.X - 250, legendY), MapMarkShape.Star, TrackerScreen.TakenInk, "Taken");
-        Legend(board, new Vector2(MapPlace.X - 80, legendY), MapMarkShape.Ring, TrackerScreen.MissingInk, "Still there");
-        var animal = Legend(board, new Vector2(MapPlace.X + 110, legendY), MapMarkShape.Spot, TrackerScreen.AnimalInk, "You are here");
+        Placed(face.AddWidget("Tracker map marks", Vector2.Zero, MapSize - MapMargin), Vector2.Zero, TallMapSize - MapMargin).AddComponent(map);
+        var hidden = PlacedLabel(board.AddLabel("", MapAt + new Vector2(0, -MapSize.Y / 2 + 24), 22f, width: MapSize.X, color: HintInk, name: "Tracker hidden note"),
+            TallMapAt + new Vector2(0, -TallMapSize.Y / 2 + 24), TallMapSize.X);
+        var legendY = MapAt.Y - MapSize.Y / 2 - 28;
+        var tallLegendY = TallMapAt.Y - TallMapSize.Y / 2 - 30;
+        Placed(Legend(board, new Vector2(MapAt.X - 250, legendY), MapMarkShape.Star, TrackerScreen.TakenInk, "Taken"), new Vector2(-210, tallLegendY));
+        Placed(Legend(board, new Vector2(MapAt.X - 80, legendY), MapMarkShape.Ring, TrackerScreen.MissingInk, "Still there"), new Vector2(-30, tallLegendY));
+        var animal = Placed(Legend(board, new Vector2(MapAt.X + 110, legendY), MapMarkShape.Spot, TrackerScreen.AnimalInk, "You are here"), new Vector2(165, tallLegendY));
 
+        Placed(board.AddButton("Back", () => screen!.Close(), new Vector2(Column - ColumnWidth / 2 + 100, -258), new Vector2(200, 54), fontSize: 28f, name: "Tracker back"),
+            new Vector2(0, -570));
+
+        var layout = new TrackerLayout { Canvas = ownCanvas, Places = [.. places] };
         screen = new TrackerScreen
         {
             WorldName = worldName, Taken = taken, Share = share, Score = score, Gate = gate,
             MissingSwitch = missing.Caption(), HiddenNote = hidden,
-            MapFace = face.Get<Image>()!, Map = map, AnimalLegend = animal, Here = here,
+            MapFace = face.Get<Image>()!, Map = map, AnimalLegend = animal, Here = here, Layout = layout,
         };
-        panel.AddComponent(screen);
-        board.AddButton("Back", screen.Close, new Vector2(Column - ColumnWidth / 2 + 100, -258), new Vector2(200, 54), fontSize: 28f, name: "Tracker back");
+        panel.AddComponent(layout).AddComponent(screen);
         panel.Add(new FocusScope { First = [world], OnBack = screen.Close });
         panel.SetShown(false);
         return screen;
