@@ -6,8 +6,10 @@ namespace Starpaw.Desktop.Rendering;
 
 /// <summary>
 /// A <see cref="MapView"/> drawn in its rectangle: its patches as turned rectangles, then its marks.
-/// Everything goes into raylib's one batch of plain triangles, with no shader of its own, so a map of a
-/// few hundred marks is a few thousand small triangles and no extra draw call; nothing is allocated.
+/// Everything goes into raylib's batch with no shader of its own, each shape in a pass of its own (rings,
+/// then stars over them, then the spot): raylib starts a new draw call whenever its drawing mode changes
+/// between triangles and quads, and on a software renderer each call costs more than a whole pass of
+/// marks, so marks drawn in their list's order cost a call each. Nothing is allocated.
 /// </summary>
 internal static class MapDrawing
 {
@@ -34,10 +36,18 @@ internal static class MapDrawing
             Raylib.DrawRectanglePro(new Rectangle(centre.X, centre.Y, size.X, size.Y), size / 2, float.RadiansToDegrees(patch.Turn), patch.Color.ToColor());
         }
         var radius = map.MarkSize * scale / 2;
+        Marks(map, MapMarkShape.Ring, origin, perUnit, radius, screenHeight, scale);
+        Marks(map, MapMarkShape.Star, origin, perUnit, radius, screenHeight, scale);
+        Marks(map, MapMarkShape.Spot, origin, perUnit, radius, screenHeight, scale);
+    }
+
+    private static void Marks(MapView map, MapMarkShape shape, Vector2 origin, float perUnit, float radius, int screenHeight, float scale)
+    {
         var marks = map.Marks;
         for (var i = 0; i < marks.Count; i++)
         {
             var mark = marks[i];
+            if (mark.Shape != shape) continue;
             var at = OnScreen(origin + mark.Place * perUnit, screenHeight);
             var colour = mark.Color.ToColor();
             switch (mark.Shape)
