@@ -32,7 +32,8 @@ public sealed class TrackerScreen : Component, IRunsOnUiTime
     public required Label Score { get; init; }
     public required Label Gate { get; init; }
     public required Label MissingSwitch { get; init; }
-    public required Label HiddenNote { get; init; }
+    /// <summary>Says on the map that the missing stars are left out, shown only while they are.</summary>
+    public required Entity HiddenNote { get; init; }
     public required Image MapFace { get; init; }
     public required MapView Map { get; init; }
 
@@ -93,7 +94,7 @@ public sealed class TrackerScreen : Component, IRunsOnUiTime
         Score.Text = tally.ScoreText;
         Gate.Text = WorldTally.NextGate(store);
         MissingSwitch.Text = "Missing stars on the map: " + (showMissing ? "Shown" : "Hidden");
-        HiddenNote.Text = showMissing ? "" : "Missing stars are hidden";
+        HiddenNote.SetShown(!showMissing);
         FillMap(store, showMissing);
     }
 

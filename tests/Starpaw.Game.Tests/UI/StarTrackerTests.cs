@@ -155,11 +155,12 @@ public sealed class StarTrackerTests
                 Press.Press(game, game.Named("Star tracker button"));
                 Assert.Equal("Missing stars on the map: Shown", game.Named("Tracker missing stars").Caption().Text);
                 Assert.Contains(Map(game).Marks, m => m.Shape == MapMarkShape.Ring);
+                game.Check("no note while every star is drawn", !game.Named("Tracker hidden note").IsShown);
 
                 Press.Press(game, game.Named("Tracker missing stars"));
                 Assert.Equal("Missing stars on the map: Hidden", game.Named("Tracker missing stars").Caption().Text);
                 Assert.Equal([MapMarkShape.Star, MapMarkShape.Star], Map(game).Marks.Select(m => m.Shape));
-                Assert.Equal("Missing stars are hidden", Text(game, "Tracker hidden note"));
+                game.Check("the map says the missing stars are hidden", game.Named("Tracker hidden note").IsShown);
                 Assert.Equal("2 of 230 stars taken", Text(game, "Tracker taken"));
                 Assert.False(GameOptions.ShowMissingStars.IsOn(game.Engine.Settings));
             }

@@ -28,6 +28,7 @@ public static class TrackerPanel
     private static readonly Rgba Board = Rgba.Hex(0x141A33);
     private static readonly Rgba ValueFace = Rgba.Hex(0x262F57);
     private static readonly Rgba HintInk = Rgba.Hex(0xB8C4E8);
+    private static readonly Rgba NoteFace = Rgba.Hex(0x0E1328, 0.85f);
 
     /// <summary>Adds the panel as the canvas's last widget, so it covers every other one.</summary>
     /// <param name="here">The world whose pause panel opens it; null over the world select.</param>
@@ -80,8 +81,10 @@ public static class TrackerPanel
         var face = Placed(board.AddPanel("Tracker map", MapAt, MapSize), TallMapAt, TallMapSize);
         var map = new MapView { MarkSize = 11f };
         Placed(face.AddWidget("Tracker map marks", Vector2.Zero, MapSize - MapMargin), Vector2.Zero, TallMapSize - MapMargin).AddComponent(map);
-        var hidden = PlacedLabel(board.AddLabel("", MapAt + new Vector2(0, -MapSize.Y / 2 + 24), 22f, width: MapSize.X, color: HintInk, name: "Tracker hidden note"),
-            TallMapAt + new Vector2(0, -TallMapSize.Y / 2 + 24), TallMapSize.X);
+        // On a dark pill, as the map under it may be light (the maze's paving).
+        var hidden = Placed(board.AddPanel("Tracker hidden note", MapAt + new Vector2(0, -MapSize.Y / 2 + 30), new Vector2(330, 38), NoteFace),
+            TallMapAt + new Vector2(0, -TallMapSize.Y / 2 + 30));
+        hidden.AddLabel("Missing stars are hidden", Vector2.Zero, 22f, width: 320f, color: HintInk, name: "Tracker hidden note caption");
         var legendY = MapAt.Y - MapSize.Y / 2 - 28;
         var tallLegendY = TallMapAt.Y - TallMapSize.Y / 2 - 30;
         Placed(Legend(board, new Vector2(MapAt.X - 250, legendY), MapMarkShape.Star, TrackerScreen.TakenInk, "Taken"), new Vector2(-210, tallLegendY));
