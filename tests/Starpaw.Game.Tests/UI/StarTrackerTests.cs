@@ -245,6 +245,50 @@ public sealed class StarTrackerTests
         Assert.Equal("Pause Star tracker", focus.Focused?.Entity.Name);
     }
 
+    /// <summary>
+    /// On a window of any shape, wide or tall, the tracker's parts stand inside the window and none lies
+    /// over another (the map under the world's name, the legend under Back), but for the note that sits on the map.
+    /// </summary>
+    [Theory]
+    [InlineData("Levels", 1280, 800)]
+    [InlineData("Levels", 400, 700)]
+    [InlineData("Levels", 2560, 1080)]
+    [InlineData("Main", 720, 1280)]
+    [InlineData("Main", 1024, 768)]
+    public void Its_parts_stand_apart_inside_a_window_of_any_shape(string scene, int width, int height)
+    {
+        using var game = SceneUnderTest.Load(scene);
+        var input = game.Engine.Input;
+        (input.ScreenWidth, input.ScreenHeight) = (width, height);
+        game.Frames(2);
+        game.Find<TrackerScreen>().Open();
+        // The hint off, so the note on the map is shown and checked too.
+        Press.Press(game, game.Named("Tracker missing stars"));
+        game.Frames(1);
+        var board = game.Named("Tracker board");
+        var parts = board.Transform.Children.Select(c => c.Entity).Where(e => e.IsShown).ToList();
+        ScreenRect Rect(Engine.Scenes.Entity e) => e.Get<RectTransform>()!.ScreenRect(width, height);
+        var window = new ScreenRect(Vector2.Zero, new Vector2(width, height));
+        foreach (var part in parts.Prepend(board))
+            Assert.True(Inside(Rect(part), window), $"\"{part.Name}\" spans {Rect(part).Min} to {Rect(part).Max} on a {width}x{height} window");
+        foreach (var part in parts)
+            Assert.True(Inside(Rect(part), Rect(board)), $"\"{part.Name}\" reaches outside the board");
+        for (var i = 0; i < parts.Count; i++)
+            for (var j = i + 1; j < parts.Count; j++)
+            {
+                var (a, b) = (parts[i], parts[j]);
+                if (a.Name == "Tracker hidden note" || b.Name == "Tracker hidden note") continue;
+                Assert.False(Overlap(Rect(a), Rect(b)), $"\"{a.Name}\" and \"{b.Name}\" overlap on a {width}x{height} window");
+            }
+        Assert.True(Inside(Rect(game.Named("Tracker hidden note")), Rect(game.Named("Tracker map"))), "the note stands on the map");
+    }
+
+    private static bool Inside(ScreenRect inner, ScreenRect outer) =>
+        inner.Min.X >= outer.Min.X - 0.5f && inner.Min.Y >= outer.Min.Y - 0.5f && inner.Max.X <= outer.Max.X + 0.5f && inner.Max.Y <= outer.Max.Y + 0.5f;
+
+    private static bool Overlap(ScreenRect a, ScreenRect b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+
     private static List<(string Name, Vector2 Place)> Snapshot(string scene, [CallerFilePath] string here = "") =>
         [.. File.ReadLines(Path.Combine(Path.GetDirectoryName(here)!, "..", "Content", "StarSnapshot.txt"))
             .Where(l => l.StartsWith(scene + "\t", StringComparison.Ordinal))
