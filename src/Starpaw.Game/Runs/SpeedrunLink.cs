@@ -28,8 +28,8 @@ public sealed class SpeedrunLink : IDisposable
     private readonly ConcurrentQueue<string> waiting = new();
     private readonly ConcurrentQueue<string> logLines = new();
     private readonly AutoResetEvent wake = new(false);
-    private readonly Thread thread;
     private volatile bool stopping;
+    private Socket? connected;
 
     /// <summary>The game time to keep on the server, in milliseconds; below zero while there is none to keep.</summary>
     private long gameTimeMs = -1;
@@ -37,8 +37,7 @@ public sealed class SpeedrunLink : IDisposable
     public SpeedrunLink(int port)
     {
         Port = port;
-        thread = new Thread(Run) { IsBackground = true, Name = "Speedrun timer link" };
-        thread.Start();
+        new Thread(Run) { IsBackground = true, Name = "Speedrun timer link" }.Start();
     }
 
     public int Port { get; }
@@ -79,6 +78,9 @@ public sealed class SpeedrunLink : IDisposable
             }
             retry = FirstRetry;
             logLines.Enqueue($"Speedrun timer link: connected to {Where}.");
+            Volatile.Write(ref connected, socket);
+            // Stopped while connecting: Dispose may have looked before the connection was there to close.
+            if (stopping) socket.Dispose();
             using (socket)
             {
                 try
@@ -90,6 +92,7 @@ public sealed class SpeedrunLink : IDisposable
                     // The server went away; told below.
                 }
             }
+            Volatile.Write(ref connected, null);
             if (!stopping) logLines.Enqueue($"Speedrun timer link: lost {Where}; connecting again when it is back.");
         }
     }
@@ -145,11 +148,15 @@ public sealed class SpeedrunLink : IDisposable
         while (sent < bytes.Length) sent += socket.Send(bytes, sent, bytes.Length - sent, SocketFlags.None);
     }
 
+    /// <summary>
+    /// Stops the thread without waiting for it: the switch is read at its next look, and closing the
+    /// connection ends a send a server that reads nothing has left hanging. Turning the option off mid-run
+    /// must not hold that frame.
+    /// </summary>
     public void Dispose()
     {
         stopping = true;
         wake.Set();
-        // The thread may still be in a send; it ends at its next look at the switch, and needs the wake-up until then.
-        thread.Join(TimeSpan.FromSeconds(3));
+        Volatile.Read(ref connected)?.Dispose();
     }
 }

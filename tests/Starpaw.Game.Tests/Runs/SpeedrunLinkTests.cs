@@ -200,6 +200,28 @@ public sealed class SpeedrunLinkTests
         Assert.DoesNotContain(game.Log, l => l.StartsWith("Speedrun timer link", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void Turning_the_option_off_mid_run_closes_the_connection()
+    {
+        using var server = new Server();
+        using var game = Start(server, GameOptions.SplitOnClear);
+        Enter(game, "Main");
+        server.Accept();
+        Assert.Equal("starttimer", server.NextCommand());
+
+        GameOptions.SpeedrunLink.Write(game.Engine.Settings, 0f);
+        game.Frames(1);
+        Assert.Throws<EndOfStreamException>(ReadToTheEnd);
+        Assert.Null(game.Engine.FindByName("Speedrun link"));
+        game.Frames(60);
+        game.Check("the run goes on", game.Find<RunClock>().Phase == RunPhase.Running);
+
+        void ReadToTheEnd()
+        {
+            while (true) server.NextCommand();
+        }
+    }
+
     [Theory]
     [InlineData(0, "0:00:00.000")]
     [InlineData(65.12, "0:01:05.120")]
