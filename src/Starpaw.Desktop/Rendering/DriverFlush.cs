@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Starpaw.Desktop.Rendering;
@@ -7,8 +6,7 @@ namespace Starpaw.Desktop.Rendering;
 /// Hands what is drawn so far to the driver at once. A software renderer shades no pixel until it is
 /// handed the frame, so the main thread's remaining work (the rest of the 3D pass, the UI) then runs
 /// while its threads shade the world, instead of before: 1.5 ms of work placed after a flush cost
-/// 0.09 ms of the frame. raylib does not pass glFlush on: its loader's pointer serves (see
-/// <see cref="GlEntry"/>), or the system's GL library where that is not exported.
+/// 0.09 ms of the frame. raylib does not pass glFlush on (see <see cref="GlEntry"/>).
 /// </summary>
 public static unsafe class DriverFlush
 {
@@ -20,14 +18,5 @@ public static unsafe class DriverFlush
         if (Flush != null) Flush();
     }
 
-    private static delegate* unmanaged<void> Find()
-    {
-        if (GlEntry.Find("glFlush") is var loaded && loaded != IntPtr.Zero) return (delegate* unmanaged<void>)loaded;
-        var system = OperatingSystem.IsWindows() ? "opengl32.dll"
-            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
-            : "libGL.so.1";
-        return NativeLibrary.TryLoad(system, out var gl) && NativeLibrary.TryGetExport(gl, "glFlush", out var entry)
-            ? (delegate* unmanaged<void>)entry
-            : null;
-    }
+    private static delegate* unmanaged<void> Find() => (delegate* unmanaged<void>)GlEntry.Find("glFlush");
 }
