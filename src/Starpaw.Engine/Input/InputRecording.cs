@@ -59,28 +59,34 @@ public sealed class InputRecording : IDisposable
         BinaryPrimitives.WriteSingleLittleEndian(b[9..], hover?.X ?? 0f);
         BinaryPrimitives.WriteSingleLittleEndian(b[13..], hover?.Y ?? 0f);
         BinaryPrimitives.WriteSingleLittleEndian(b[17..], input.RawViewDrag);
-        var at = 21;
-        uint amounts = 0, presses = 0, apart = 0;
+        // Each action read once; the presses that stand for no world action only where it went down at all.
+        Span<float> amount = stackalloc float[Actions];
+        Span<int> pressed = stackalloc int[Actions];
+        Span<int> apart = stackalloc int[Actions];
+        uint amounts = 0, presses = 0, apartMask = 0;
         for (var i = 0; i < Actions; i++)
         {
             var action = (InputAction)i;
-            if (input.RawAmount(action) != 0f) amounts |= 1u << i;
-            if (input.RawPresses(action) != 0) presses |= 1u << i;
-            if (input.RawPressesApartFromWorld(action) != 0) apart |= 1u << i;
+            amount[i] = input.RawAmount(action);
+            pressed[i] = input.RawPresses(action);
+            apart[i] = pressed[i] == 0 ? 0 : input.RawPressesApartFromWorld(action);
+            if (amount[i] != 0f) amounts |= 1u << i;
+            if (pressed[i] != 0) presses |= 1u << i;
+            if (apart[i] != 0) apartMask |= 1u << i;
         }
-        at = WriteMask(b, at, amounts);
+        var at = WriteMask(b, 21, amounts);
         for (var i = 0; i < Actions; i++)
         {
             if ((amounts & (1u << i)) == 0) continue;
-            BinaryPrimitives.WriteSingleLittleEndian(b[at..], input.RawAmount((InputAction)i));
+            BinaryPrimitives.WriteSingleLittleEndian(b[at..], amount[i]);
             at += 4;
         }
         at = WriteMask(b, at, presses);
         for (var i = 0; i < Actions; i++)
-            if ((presses & (1u << i)) != 0) b[at++] = (byte)Math.Min(input.RawPresses((InputAction)i), byte.MaxValue);
-        at = WriteMask(b, at, apart);
+            if ((presses & (1u << i)) != 0) b[at++] = (byte)Math.Min(pressed[i], byte.MaxValue);
+        at = WriteMask(b, at, apartMask);
         for (var i = 0; i < Actions; i++)
-            if ((apart & (1u << i)) != 0) b[at++] = (byte)Math.Min(input.RawPressesApartFromWorld((InputAction)i), byte.MaxValue);
+            if ((apartMask & (1u << i)) != 0) b[at++] = (byte)Math.Min(apart[i], byte.MaxValue);
         var touches = Math.Min(input.TouchCount, MaxTouches);
         b[at++] = (byte)touches;
         for (var i = 0; i < touches; i++)

@@ -9,7 +9,7 @@ namespace Starpaw.Game.Runs;
 /// Samples the animal in play <see cref="GhostFile.SamplesPerSecond"/> times a second of the run's time,
 /// each sample the pose at its exact time between two frames, so a ghost is the same at any frame rate.
 /// A clear that is the world's best (as the records weigh it), or a clear of a world with no ghost of a
-/// quicker run kept, is kept as the world's ghost.
+/// quicker run kept, is kept as the world's ghost; a visit longer than an hour keeps none.
 /// </summary>
 public sealed class GhostRecorder : Component, IPerFrame
 {
@@ -51,8 +51,9 @@ public sealed class GhostRecorder : Component, IPerFrame
             tape.Add(last);
             return;
         }
+        if (tape.Full) return;
         var pose = Pose();
-        for (var at = NextAt(); at <= now; at = NextAt())
+        for (var at = NextAt(); at <= now && !tape.Full; at = NextAt())
             tape.Add(now > lastAt ? last.Toward(pose, (float)((at - lastAt) / (now - lastAt))) : pose);
         last = pose;
         lastAt = now;
@@ -76,8 +77,9 @@ public sealed class GhostRecorder : Component, IPerFrame
 
     private void Keep(RecordOutcome outcome)
     {
-        if (tape.Count == 0) return;
+        if (tape.Count == 0 || tape.Full) return;
         Sample();
+        if (tape.Full) return;
         var world = Records.World;
         var path = GhostFile.PathFor(Engine.DataDirectory, world);
         var seconds = Clock.Seconds;

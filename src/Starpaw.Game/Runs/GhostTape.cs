@@ -3,23 +3,21 @@ using Starpaw.Engine;
 namespace Starpaw.Game.Runs;
 
 /// <summary>
-/// The poses of the visit being played, one buffer per engine kept from visit to visit: it grows only
-/// when a visit outlasts every one before it, so sampling allocates nothing in a frame.
+/// The poses of the visit being played, one buffer per engine made at its first visit and kept from
+/// visit to visit, so sampling never allocates in a frame. It holds an hour of play (about 2 MB); a
+/// visit that goes on longer is no run worth racing, and keeps no ghost.
 /// </summary>
 internal sealed class GhostTape
 {
-    /// <summary>Five minutes of samples to begin with.</summary>
-    private const int FirstCapacity = GhostFile.SamplesPerSecond * 300;
+    public const int MaxSeconds = 3600;
 
     private static readonly EngineLocal<GhostTape> live = new();
 
-    private GhostPose[] samples = new GhostPose[FirstCapacity];
+    private readonly GhostPose[] samples = new GhostPose[MaxSeconds * GhostFile.SamplesPerSecond + 1];
 
     public int Count { get; private set; }
 
     public ReadOnlySpan<GhostPose> Samples => samples.AsSpan(0, Count);
-
-    public GhostPose Last => samples[Count - 1];
 
     public static GhostTape Of(GameEngine engine)
     {
@@ -31,9 +29,11 @@ internal sealed class GhostTape
 
     public void Clear() => Count = 0;
 
+    /// <summary>Whether the visit has outlasted what the tape holds; it takes no more samples then.</summary>
+    public bool Full => Count == samples.Length;
+
     public void Add(in GhostPose pose)
     {
-        if (Count == samples.Length) Array.Resize(ref samples, samples.Length * 2);
-        samples[Count++] = pose;
+        if (!Full) samples[Count++] = pose;
     }
 }
