@@ -11,8 +11,17 @@ public sealed class Canvas : Component
     /// <summary>0 follows the screen width, 1 its height, in between a blend of both.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
+    /// <summary>
+    /// The player's interface size on top of the fit to the screen: at 1.5 every widget and every letter
+    /// is half as large again, and the canvas holds two thirds of the reference's width and height.
+    /// </summary>
+    public float UiScale { get; set; } = 1f;
+
     /// <summary>Pixels per canvas unit on a screen of this size.</summary>
-    public float ScaleFactor(int screenWidth, int screenHeight)
+    public float ScaleFactor(int screenWidth, int screenHeight) => FitFactor(screenWidth, screenHeight) * UiScale;
+
+    /// <summary>Pixels per canvas unit that fit the reference resolution to the screen, before the interface size.</summary>
+    public float FitFactor(int screenWidth, int screenHeight)
     {
         if (screenWidth <= 0 || screenHeight <= 0) return 1f;
         var logW = MathF.Log2(screenWidth / ReferenceResolution.X);

@@ -72,9 +72,19 @@ public static class GameOptions
     /// </summary>
     public static readonly GameOption ShowMissingStars = Toggle("options.showMissingStars", "Show missing stars on the map", on: true);
 
+    /// <summary><see cref="InterfaceSize"/>'s value for a size chosen from the window's.</summary>
+    public const float AutoSize = 0f;
+
+    /// <summary>How large menus, the HUD and panels are drawn; by default as large as the window needs for readable text.</summary>
+    public static readonly GameOption InterfaceSize = new("options.uiScale", "Interface size", AutoSize,
+        [AutoSize, .. InterfaceScale.Sizes], v => v == AutoSize ? "Auto" : GameOption.Percent(v))
+    {
+        Scale = InterfaceScale.Sizes,
+    };
+
     public static IReadOnlyList<GameOption> All { get; } =
         [MasterVolume, MusicVolume, EffectsVolume, Fullscreen, VSync, FrameRateLimit, AntiAliasing, ShowFps, SteerWithView, ViewTurnSpeed, InvertViewTurn,
-            ShowTimer, RaceYourBest, SpeedrunLink, SpeedrunSplits, ResetTimerOnRestart];
+            ShowTimer, RaceYourBest, SpeedrunLink, SpeedrunSplits, ResetTimerOnRestart, InterfaceSize];
 
     /// <summary>Logs, once at the start, each kept option that is not read as written (a hand-edited settings file), and what it is read as.</summary>
     public static void Check(SettingsStore settings, Action<string> log)

@@ -1,15 +1,23 @@
 using Starpaw.Engine.Scenes;
 using Starpaw.Engine.Timing;
 using Starpaw.Engine.UI;
+using Starpaw.Game.Options;
 
 namespace Starpaw.Game.UI;
 
 /// <summary>
 /// Keeps the whole reference screen in view on a window of any shape: the canvas scales by its shorter
-/// side, so a narrower or taller window than the reference gains room instead of cutting the edges off.
+/// side, so a narrower or taller window than the reference gains room instead of cutting the edges off,
+/// and by the interface size the options choose (or, on "Auto", the window's size does).
 /// </summary>
 internal sealed class CanvasFit : Component, IPerFrame, IRunsOnUiTime
 {
+    /// <summary>
+    /// The canvas units the screen's layout needs, the whole reference unless it says less: a larger
+    /// interface size grows the widgets only as far as this room still fits the window.
+    /// </summary>
+    public System.Numerics.Vector2? Room { get; init; }
+
     private Canvas canvas = null!;
 
     protected override void OnStart()
@@ -27,5 +35,10 @@ internal sealed class CanvasFit : Component, IPerFrame, IRunsOnUiTime
         var reference = canvas.ReferenceResolution;
         var narrowerThanReference = input.ScreenWidth * reference.Y < input.ScreenHeight * reference.X;
         canvas.MatchWidthOrHeight = narrowerThanReference ? 0f : 1f;
+        var fit = canvas.FitFactor(input.ScreenWidth, input.ScreenHeight);
+        var room = Room ?? reference;
+        var largest = MathF.Min(input.ScreenWidth / (fit * room.X), input.ScreenHeight / (fit * room.Y));
+        var chosen = InterfaceScale.For(GameOptions.InterfaceSize.Read(Engine.Settings), fit);
+        canvas.UiScale = MathF.Min(chosen, MathF.Max(largest, InterfaceScale.Sizes[0]));
     }
 }

@@ -260,9 +260,9 @@ public sealed class MenuKeysTests
     // Down the options to Back, Right to the keys' reset, Up to a key's Change: a capture there and its
     // cancel, the options closed, and the pause panel has its focus where it was under both.
     [InlineData("Main", new[] { Control.Escape, Control.Down, Control.Enter, Control.Down, Control.Down, Control.Down, Control.Down, Control.Down, Control.Down,
-        Control.Down, Control.Down, Control.Down, Control.Down, Control.Down, Control.Down, Control.Down, Control.Down, Control.Down, Control.Down, Control.Right, Control.Up, Control.Enter, Control.Escape }, "Turn view right change")]
+        Control.Down, Control.Down, Control.Down, Control.Down, Control.Down, Control.Down, Control.Down, Control.Down, Control.Down, Control.Down, Control.Down, Control.Right, Control.Up, Control.Enter, Control.Escape }, "Turn view right change")]
     [InlineData("Main", new[] { Control.Escape, Control.Down, Control.Enter, Control.Down, Control.Down, Control.Down, Control.Down, Control.Down, Control.Down,
-        Control.Down, Control.Down, Control.Down, Control.Down, Control.Down, Control.Down, Control.Down, Control.Down, Control.Down, Control.Down, Control.Right, Control.Up, Control.Enter, Control.Escape, Control.Escape }, "Pause Options")]
+        Control.Down, Control.Down, Control.Down, Control.Down, Control.Down, Control.Down, Control.Down, Control.Down, Control.Down, Control.Down, Control.Down, Control.Right, Control.Up, Control.Enter, Control.Escape, Control.Escape }, "Pause Options")]
     public void Closing_a_panel_brings_the_focus_back_to_where_it_was(string scene, Control[] keys, string focused)
     {
         using var game = SceneUnderTest.Load(scene);

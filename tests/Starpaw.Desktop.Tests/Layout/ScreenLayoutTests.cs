@@ -1,0 +1,129 @@
+using System.Numerics;
+using Starpaw.Engine.Scenes;
+using Starpaw.Engine.UI;
+using Starpaw.Game.Options;
+using Starpaw.Game.Scenes;
+using Starpaw.Testing;
+using Xunit;
+
+namespace Starpaw.Desktop.Tests.Layout;
+
+/// <summary>
+/// Every screen at every interface size on windows from the smallest the game opens to a wide one:
+/// each pressable widget lies inside the window and over no other, and each label's lines fit its box.
+/// </summary>
+public sealed class ScreenLayoutTests
+{
+    public static readonly TheoryData<string, bool> Screens = new()
+    {
+        { "Home", false }, { "Home", true }, { "Menu", false }, { "Levels", false }, { "Rules", false }, { "Character", false },
+        { "Main", false }, { "Main", true }, { "TheMaze", false }, { "FloorIsLava", false },
+    };
+
+    private static readonly (int W, int H)[] Windows = [(1280, 800), (400, 700), (2560, 1080), (320, 180)];
+    private static readonly float[] Sizes = [GameOptions.AutoSize, .. InterfaceScale.Sizes];
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Widgets_stand_apart_inside_the_window_and_labels_fit(string scene, bool options)
+    {
+        var faults = new List<string>();
+        foreach (var (w, h) in Windows)
+            foreach (var size in Sizes)
+                faults.AddRange(Faults(scene, options, w, h, size).Select(f => $"{scene}{(options ? "+Options" : "")} {w}x{h} at {GameOptions.InterfaceSize.Describe(size)}: {f}"));
+        Assert.True(faults.Count == 0, string.Join("\n", faults) + $"\n({faults.Count} in all)");
+    }
+
+    /// <summary>On a window as large as the reference or larger, the interface's own size leaves no letters under 12 px.</summary>
+    [Theory]
+    [InlineData("Home", 1280, 800)]
+    [InlineData("Levels", 1280, 800)]
+    [InlineData("Main", 1280, 800)]
+    [InlineData("Home", 2560, 1080)]
+    [InlineData("TheMaze", 2560, 1080)]
+    public void The_smallest_letters_are_readable_at_the_default_size(string scene, int w, int h)
+    {
+        using var game = Open(scene, w, h, size: null);
+        // The options board's rows are the smallest letters where there is one.
+        foreach (var options in game.FindAll<OptionsScreen>()) options.Open();
+        game.Frames(1);
+        var smallest = game.FindAll<Label>().Where(l => l.Entity.IsShown && l.Text.Length > 0)
+            .Min(l => l.FontSize * l.Entity.Get<RectTransform>()!.Scale(w, h));
+        Assert.True(smallest >= InterfaceScale.LargeWindowFloor, $"the smallest letters are {smallest:0.#} px high on {scene} at {w}x{h}");
+    }
+
+    /// <summary>The font's widths are real ones: a wide letter is wider than a narrow one, and both near the size.</summary>
+    [Fact]
+    public void The_label_font_measures_letters()
+    {
+        Assert.InRange(LabelFont.Width("W", 100f), 80f, 130f);
+        Assert.InRange(LabelFont.Width("i", 100f), 20f, 45f);
+    }
+
+    private static TestGame Open(string scene, int w, int h, float? size)
+    {
+        var game = new TestGame();
+        GameScenes.Register(game.Engine.Scenes);
+        if (size is { } chosen) GameOptions.InterfaceSize.Write(game.Engine.Settings, chosen);
+        (game.Engine.Input.ScreenWidth, game.Engine.Input.ScreenHeight) = (w, h);
+        game.Engine.Scenes.Load(scene);
+        game.Frames(2);
+        return game;
+    }
+
+    private static IEnumerable<string> Faults(string sceneName, bool options, int w, int h, float size)
+    {
+        using var game = Open(sceneName, w, h, size);
+        if (options)
+        {
+            game.Find<OptionsScreen>().Open();
+            game.Frames(1);
+        }
+        var root = options ? game.Find<OptionsScreen>().Entity : null;
+        var shown = game.FindAll<Button>().Where(b => b.Entity.IsShown && (root is null || Under(b.Entity, root))).ToList();
+        ScreenRect Rect(Entity e) => e.Get<RectTransform>()!.ScreenRect(w, h);
+        var window = new ScreenRect(Vector2.Zero, new Vector2(w, h));
+        var faults = new List<string>();
+        foreach (var b in shown)
+            if (!Inside(Rect(b.Entity), window)) faults.Add($"\"{b.Entity.Name}\" spans {Rect(b.Entity).Min} to {Rect(b.Entity).Max}");
+        for (var i = 0; i < shown.Count; i++)
+            for (var j = i + 1; j < shown.Count; j++)
+                if (Overlap(Rect(shown[i].Entity), Rect(shown[j].Entity)))
+                    faults.Add($"\"{shown[i].Entity.Name}\" and \"{shown[j].Entity.Name}\" overlap");
+        foreach (var label in game.FindAll<Label>().Where(l => l.Entity.IsShown && l.Text.Length > 0 && (root is null || Under(l.Entity, root))))
+        {
+            var rect = label.Entity.Get<RectTransform>()!;
+            var box = rect.ScreenRect(w, h);
+            var px = label.FontSize * rect.Scale(w, h);
+            var lines = label.Text.Split('\n');
+            var widest = lines.Max(l => LabelFont.Width(l, px));
+            if (widest > box.Size.X + 1f) faults.Add($"\"{label.Entity.Name}\" ({label.Text.Replace('\n', ' ')}) is {widest:0} px wide in a {box.Size.X:0} px box");
+            var left = label.Align switch
+            {
+                TextAlign.Left => box.Min.X,
+                TextAlign.Right => box.Max.X - widest,
+                _ => box.Center.X - widest / 2,
+            };
+            var height = px * (1 + (lines.Length - 1) * LineHeight);
+            var ink = new ScreenRect(new Vector2(left, box.Center.Y - height / 2), new Vector2(widest, height));
+            if (!Inside(ink, window)) faults.Add($"\"{label.Entity.Name}\" ({label.Text.Replace('\n', ' ')}) reaches out of the window, {ink.Min} to {ink.Max}");
+        }
+        return faults;
+    }
+
+    // As the label drawing steps from line to line.
+    private const float LineHeight = 1.18f;
+
+    private static bool Under(Entity e, Entity root)
+    {
+        for (var at = e; at is not null; at = at.Parent)
+            if (at == root) return true;
+        return false;
+    }
+
+    private static bool Inside(ScreenRect inner, ScreenRect outer) =>
+        inner.Min.X >= outer.Min.X - 0.5f && inner.Min.Y >= outer.Min.Y - 0.5f && inner.Max.X <= outer.Max.X + 0.5f && inner.Max.Y <= outer.Max.Y + 0.5f;
+
+    private static bool Overlap(ScreenRect a, ScreenRect b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+}
