@@ -11,7 +11,7 @@ namespace Starpaw.Game.Runs;
 /// standing as it did, and it is gone once the ghost's run is over. It carries no body and no tag, so
 /// it touches nothing and takes nothing. Once this run has ended it goes on in world time to its own end.
 /// </summary>
-internal sealed class GhostRunner : Component, IPerFrame
+internal sealed class GhostRunner : Component, IPerFrame, IRising
 {
     public required RunClock Clock { get; init; }
     public required Ghost Ghost { get; init; }
@@ -24,6 +24,9 @@ internal sealed class GhostRunner : Component, IPerFrame
 
     /// <summary>Seconds into the ghost's run it stands at.</summary>
     internal double At => at;
+
+    /// <summary>How fast the ghost rose between the samples it stands between, so its model leans as the animal's did.</summary>
+    public float VerticalSpeed { get; private set; }
 
     /// <summary>Whether the copy shows: from the start of the run until the ghost's ended.</summary>
     internal bool Showing => Model.ShownSelf;
@@ -54,6 +57,7 @@ internal sealed class GhostRunner : Component, IPerFrame
         var position = at * GhostFile.SamplesPerSecond;
         var i = Math.Min((int)position, samples.Length - 1);
         var pose = i + 1 < samples.Length ? samples[i].Toward(samples[i + 1], (float)(position - i)) : samples[i];
+        VerticalSpeed = i + 1 < samples.Length ? (samples[i + 1].Position.Y - samples[i].Position.Y) * GhostFile.SamplesPerSecond : 0f;
         Transform.Position = pose.Position;
         Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, pose.Yaw);
         AnimationDriver.SetRunning(animator, pose.Running);

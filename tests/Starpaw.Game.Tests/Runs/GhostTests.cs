@@ -5,6 +5,7 @@ using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Collectibles;
 using Starpaw.Game.Options;
+using Starpaw.Game.Player;
 using Starpaw.Game.Progress;
 using Starpaw.Game.Runs;
 using Starpaw.Game.Scenes;
@@ -143,6 +144,8 @@ public sealed class GhostTests
         Assert.NotEmpty(shapes);
         Assert.All(shapes, s => Assert.True(s.Color.A is > 0f and < 1f && !s.CastsShadow, $"a part of the ghost is {s.Color}"));
 
+        var lean = copy.Transform.Children[0].Entity.Get<JumpLean>()!;
+        var leanedMost = 0f;
         // On a sample's time the copy stands where the animal stood; between two, on the line between them.
         // The last frame of the stretch stands before the walk's start, which the animal was set down at.
         foreach (var (s, i) in seen.SkipLast(1).Select((s, i) => (s, i)))
@@ -152,9 +155,11 @@ public sealed class GhostTests
             Assert.True(runner.Showing);
             var expected = i % 2 == 0 ? s.Position : Vector3.Lerp(seen[i - 1].Position, seen[i + 1].Position, 0.5f);
             Assert.True(Vector3.Distance(expected, copy.Transform.Position) < 1e-3f, $"at {s.At:0.000} s the run was at {s.Position}, its ghost at {copy.Transform.Position}");
+            leanedMost = MathF.Max(leanedMost, MathF.Abs(lean.Pitch));
             if (i % 2 == 1) continue;
             Assert.Equal(s.Yaw, Yaw(copy.Transform.Rotation), 2);
         }
+        Assert.True(leanedMost > 10f, $"the ghost leaned at most {leanedMost:0.0} degrees through two jumps");
         game.Until("the ghost's run is over", () => runner.At > ghost.Header.Seconds, (int)(ghost.Header.Seconds * 60) + 10);
         Assert.False(runner.Showing);
         Assert.False(game.Named(MainStars[0].Name).IsRemoved, "the ghost took a star");
