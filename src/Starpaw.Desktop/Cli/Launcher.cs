@@ -42,6 +42,7 @@ public static class Launcher
         engine.Log.Debug(BuildInfo.RunHeader(options.Headless ? RendererName.Headless : RendererName.Window));
         engine.Ads = AdPlacements.Simulated(AdMode(options.Ads));
         GameScenes.Register(engine.Scenes);
+        GameOptions.Migrate(engine.Settings);
         GameOptions.Check(engine.Settings, engine.Log.Log);
         if (!engine.Scenes.Contains(options.Scene))
         {

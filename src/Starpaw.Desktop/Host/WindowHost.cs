@@ -50,6 +50,7 @@ public static class WindowHost
             KeepAntiAliasingDefault(engine, renderer);
             using var pointers = new PointerInput();
             var devices = new DeviceInput();
+            var viewDrag = new ViewDragInput();
             var windowOptions = new WindowOptions(options, engine, audio);
             var clock = System.Diagnostics.Stopwatch.StartNew();
             var report = new FrameReport(options.Frames ?? 0, renderer, antiAliased);
@@ -76,7 +77,7 @@ public static class WindowHost
                         input.ScreenHeight = Raylib.GetScreenHeight();
                         devices.Fill(input);
                         pointers.Fill(input);
-                        ViewDragInput.Fill(input);
+                        viewDrag.Fill(input, engine.Settings);
                     }
                     windowOptions.Apply();
 

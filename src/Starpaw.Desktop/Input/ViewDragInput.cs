@@ -1,11 +1,28 @@
 using Raylib_cs;
 using Starpaw.Engine.Input;
+using Starpaw.Engine.Platform;
+using Starpaw.Game.Options;
 
 namespace Starpaw.Desktop.Input;
 
-/// <summary>The right mouse button held and moved sideways turns the view, as a swipe does on a touch screen.</summary>
-public static class ViewDragInput
+/// <summary>
+/// The right mouse button held and moved sideways turns the view, as a swipe does on a touch screen.
+/// With turning set to toggle, a right click starts the mouse's turning and the next one stops it, so no
+/// button need be held; the window losing the keyboard stops it too.
+/// </summary>
+public sealed class ViewDragInput
 {
-    public static void Fill(InputState input) =>
-        input.ViewDrag = input.WindowFocused && Raylib.IsMouseButtonDown(MouseButton.Right) ? Raylib.GetMouseDelta().X : 0f;
+    private bool turning;
+
+    public void Fill(InputState input, SettingsStore settings) =>
+        input.ViewDrag = Drag(input.WindowFocused, GameOptions.TurnViewToggle.IsOn(settings),
+            Raylib.IsMouseButtonPressed(MouseButton.Right), Raylib.IsMouseButtonDown(MouseButton.Right), Raylib.GetMouseDelta().X);
+
+    /// <summary>The pixels the view turns by in this frame, from what the mouse did.</summary>
+    internal float Drag(bool focused, bool toggle, bool clicked, bool held, float sideways)
+    {
+        if (!toggle || !focused) turning = false;
+        else if (clicked) turning = !turning;
+        return focused && (toggle ? turning : held) ? sideways : 0f;
+    }
 }

@@ -23,6 +23,9 @@ public enum InputAction
     FocusRight,
     FocusNext,
     FocusPrevious,
+
+    /// <summary>Turns the view behind the animal. A world action, kept last so recordings keep every action's number.</summary>
+    RecenterView,
 }
 
 public static class InputActions
@@ -30,5 +33,5 @@ public static class InputActions
     public static readonly InputAction[] All = Enum.GetValues<InputAction>();
 
     /// <summary>Actions that act on the world, and so wait while play is paused.</summary>
-    public static bool IsWorldAction(this InputAction action) => action <= InputAction.TurnViewRight;
+    public static bool IsWorldAction(this InputAction action) => action <= InputAction.TurnViewRight || action == InputAction.RecenterView;
 }

@@ -24,6 +24,7 @@ public sealed class InputBindings
         [InputAction.Jump] = [Control.Space, Control.PadSouth],
         [InputAction.TurnViewLeft] = [Control.Q, Control.PadRightStickLeft, Control.PadLeftShoulder],
         [InputAction.TurnViewRight] = [Control.E, Control.PadRightStickRight, Control.PadRightShoulder],
+        [InputAction.RecenterView] = [Control.R, Control.PadRightThumb],
         [InputAction.Pause] = [Control.Escape, Control.PadStart],
         [InputAction.Back] = [Control.Escape, Control.Backspace, Control.PadEast],
         [InputAction.Confirm] = [Control.Enter, Control.KeypadEnter, Control.Space, Control.PadSouth],

@@ -36,6 +36,19 @@ public sealed class Time
 
     public long FrameCount { get; internal set; }
 
+    private float worldSpeed = 1f;
+
+    /// <summary>
+    /// How many world seconds a second of the frame's time is: 1 unless a slower game is asked for. Every
+    /// system reads world time alike, so the world slows as one and a jump keeps its shape. Takes effect
+    /// with the next frame; kept between 0.1 and 1.
+    /// </summary>
+    public float WorldSpeed
+    {
+        get => worldSpeed;
+        set => worldSpeed = float.IsFinite(value) ? Math.Clamp(value, 0.1f, 1f) : 1f;
+    }
+
     /// <summary>
     /// Whether world time runs in this frame: no pause reason was held when it began. A pause or resume
     /// asked for during a frame takes effect with the next one, so every system of a frame agrees.
@@ -63,7 +76,7 @@ public sealed class Time
         UiDeltaTime = clamped;
         UiElapsed += clamped;
         WorldRuns = pauseReasons.Count == 0;
-        DeltaTime = WorldRuns ? clamped : 0f;
+        DeltaTime = WorldRuns ? clamped * worldSpeed : 0f;
         Elapsed += DeltaTime;
     }
 }

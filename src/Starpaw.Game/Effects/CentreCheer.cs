@@ -26,7 +26,7 @@ public sealed class CentreCheer : Component, IPerFrame
             var at = body.Position;
             if (MathF.Abs(at.X - Centre.X) > HalfSize.X || MathF.Abs(at.Z - Centre.Z) > HalfSize.Y) continue;
             cheered = true;
-            Engine.Particles.Burst(EffectPresets.Celebration, at);
+            Motion.Burst(this, EffectPresets.Celebration, at);
             Engine.Particles.Burst(EffectPresets.Sparkle, at + Vector3.UnitY);
             return;
         }

@@ -8,7 +8,7 @@ namespace Starpaw.Game.Effects;
 
 /// <summary>
 /// A burst of paper confetti over the end-of-run panel the moment it comes up for a cleared world: the
-/// pieces fly up from behind the title, fall and fade. Drawing only: the pieces take no presses and the
+/// pieces fly up from behind the title, fall and fade. None with reduced motion: they fill the screen. Drawing only: the pieces take no presses and the
 /// panel's rules, score and buttons are the panel's own.
 /// </summary>
 public sealed class ClearConfetti : Component, IPerFrame
@@ -56,7 +56,7 @@ public sealed class ClearConfetti : Component, IPerFrame
     {
         if (age < 0f)
         {
-            if (!Panel.isShowned) return;
+            if (!Panel.isShowned || Motion.IsReduced(this)) return;
             age = 0f;
             foreach (var piece in pieces) piece.Rect.Entity.SetShown(true);
         }

@@ -5,7 +5,7 @@ using Starpaw.Engine.Scenes;
 namespace Starpaw.Game.Effects;
 
 /// <summary>
-/// A look-alike of a taken pickup that swells, spins and shrinks away where the pickup was; the pickup
+/// A look-alike of a taken pickup that swells, spins (unless motion is to be reduced) and shrinks away where the pickup was; the pickup
 /// itself is gone at the same moment as ever, so this draws only and touches nothing. Made only in
 /// play, by <see cref="PickupSparkle"/>.
 /// </summary>
@@ -40,7 +40,7 @@ internal sealed class PickupPop : Component, IPerFrame
         // Up to 1.4 times the size in the first third, then down to nothing.
         var scale = t < 1f / 3f ? 1f + 1.2f * t : 1.4f * (1f - t) * 1.5f;
         Transform.LocalScale = new Vector3(scale);
-        Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, SpinDegreesPerSecond * MathF.PI / 180f * Engine.Time.DeltaTime);
+        if (!Motion.IsReduced(this)) Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, SpinDegreesPerSecond * MathF.PI / 180f * Engine.Time.DeltaTime);
     }
 
     private static void CopyShapes(Entity from, Matrix4x4 toTaken, Entity into)

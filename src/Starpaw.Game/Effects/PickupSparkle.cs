@@ -31,7 +31,7 @@ public sealed class PickupSparkle : Component, IAfterFrame
             var gem = string.Equals(other.Tag, PickupTables.GemTag, StringComparison.Ordinal);
             Engine.Particles.Burst(gem ? EffectPresets.GemSparkle : EffectPresets.Sparkle, other.Transform.Position);
             if (PickupTables.TryGet(other.Tag, out var kind) && kind.Look == PickupLook.BigStar)
-                Engine.Particles.Burst(EffectPresets.Celebration, other.Transform.Position);
+                Motion.Burst(this, EffectPresets.Celebration, other.Transform.Position);
             Engine.Spawn(PickupPop.Of(other));
         }
         count = 0;

@@ -44,10 +44,44 @@ public static class GameOptions
     /// </summary>
     public static readonly GameOption SteerWithView = Toggle("options.steerWithView", "Steer relative to the view", on: true);
 
-    public static readonly GameOption ViewTurnSpeed = new("options.viewTurnSpeed", "View turn speed", 1f,
-        [0.25f, 0.5f, 0.75f, 1f, 1.5f, 2f, 3f], v => v.ToString("0.##", CultureInfo.InvariantCulture) + "x");
+    /// <summary>The speed of a turn by the turn-view keys and the right stick; the mouse has its own.</summary>
+    public static readonly GameOption ViewTurnSpeed = TurnSpeed("options.viewTurnSpeed", "Turn speed (keys, stick)");
 
-    public static readonly GameOption InvertViewTurn = Toggle("options.invertViewTurn", "Invert view turning", on: false);
+    /// <summary>Kept apart from the keys' speed since a settings file from before took the one speed for both; see <see cref="Migrate"/>.</summary>
+    public static readonly GameOption MouseTurnSpeed = TurnSpeed("options.mouseTurnSpeed", "Turn speed (mouse)");
+
+    /// <summary>The sideways sense of every turn but a swipe; the key is the one invert's of old, which only ever turned sideways.</summary>
+    public static readonly GameOption InvertViewTurn = Toggle("options.invertViewTurn", "Invert horizontal view", on: false);
+
+    /// <summary>The world camera's vertical field of view in degrees; 55 is how the game has always looked.</summary>
+    public static readonly GameOption FieldOfView = new("options.fieldOfView", "Field of view", DefaultFieldOfView,
+        [DefaultFieldOfView, .. Enumerable.Range(0, 9).Select(i => 60f + 5f * i)], v => v.ToString("0", CultureInfo.InvariantCulture) + "\u00b0");
+
+    public const float DefaultFieldOfView = 55f;
+
+    /// <summary>How far behind the animal the camera hangs, in world units; the middle one is how it always hung.</summary>
+    public static readonly GameOption CameraDistance = new("options.cameraDistance", "Camera distance", DefaultCameraDistance,
+        [NearCameraDistance, DefaultCameraDistance, FarCameraDistance], v => v < DefaultCameraDistance ? "Near" : v > DefaultCameraDistance ? "Far" : "Default");
+
+    public const float NearCameraDistance = 10f, DefaultCameraDistance = 15f, FarCameraDistance = 20f;
+
+    /// <summary>No swing of the view that the player did not make, and a camera that trails the animal softly.</summary>
+    public static readonly GameOption CalmCamera = Toggle("options.calmCamera", "Calm camera", on: false);
+
+    /// <summary>A press of a turn-view key starts the turn and the next press stops it; a right click starts and stops the mouse's turning.</summary>
+    public static readonly GameOption TurnViewToggle = new("options.turnViewToggle", "Turning the view", 0f, [0f, 1f], v => v != 0f ? "Toggle" : "Hold") { IsSwitch = true };
+
+    /// <summary>No screen-filling particles or flashes, no pulsing HUD, no spinning pickups, no swings of the view.</summary>
+    public static readonly GameOption ReducedMotion = Toggle("options.reducedMotion", "Reduced motion", on: false);
+
+    /// <summary>An assist: world time runs slower, the whole world alike, so every jump keeps its shape.</summary>
+    public static readonly GameOption GameSpeed = new("options.gameSpeed", "Game speed (assist)", 1f, [0.5f, 0.75f, 1f], GameOption.Percent);
+
+    /// <summary>An assist: falling into water or lava puts the animal back on the last ground it stood on.</summary>
+    public static readonly GameOption SafeLanding = Toggle("options.safeLanding", "Safe landing (assist)", on: false);
+
+    /// <summary>Whether an assist that bends the rules is in use, for the marks that say so.</summary>
+    public static bool AssistInUse(SettingsStore settings) => GameSpeed.Read(settings) != 1f || SafeLanding.IsOn(settings);
 
     /// <summary>The run's time in the HUD, in world time only.</summary>
     public static readonly GameOption ShowTimer = Toggle("options.showTimer", "Show timer", on: false);
@@ -83,7 +117,8 @@ public static class GameOptions
     };
 
     public static IReadOnlyList<GameOption> All { get; } =
-        [MasterVolume, MusicVolume, EffectsVolume, Fullscreen, VSync, FrameRateLimit, AntiAliasing, ShowFps, SteerWithView, ViewTurnSpeed, InvertViewTurn,
+        [MasterVolume, MusicVolume, EffectsVolume, Fullscreen, VSync, FrameRateLimit, AntiAliasing, ShowFps, SteerWithView,
+            ViewTurnSpeed, MouseTurnSpeed, InvertViewTurn, FieldOfView, CameraDistance, CalmCamera, TurnViewToggle, ReducedMotion, GameSpeed, SafeLanding,
             ShowTimer, RaceYourBest, SpeedrunLink, SpeedrunSplits, ResetTimerOnRestart, InterfaceSize];
 
     /// <summary>Logs, once at the start, each kept option that is not read as written (a hand-edited settings file), and what it is read as.</summary>
@@ -92,6 +127,18 @@ public static class GameOptions
         foreach (var option in All)
             if (option.Unreadable(settings) is { } line) log(line);
     }
+
+    /// <summary>
+    /// Carries a choice of the settings of before into the options that now stand apart: the one turn speed
+    /// was the mouse's too, so a player who set it keeps it for the mouse.
+    /// </summary>
+    public static void Migrate(SettingsStore settings)
+    {
+        if (settings.HasKey(ViewTurnSpeed.Key) && !settings.HasKey(MouseTurnSpeed.Key)) MouseTurnSpeed.Write(settings, ViewTurnSpeed.Read(settings));
+    }
+
+    private static GameOption TurnSpeed(string key, string label) =>
+        new(key, label, 1f, [0.25f, 0.5f, 0.75f, 1f, 1.5f, 2f, 3f], v => v.ToString("0.##", CultureInfo.InvariantCulture) + "x");
 
     private static GameOption Volume(string key, string label) =>
         new(key, label, 1f, [.. Enumerable.Range(0, 11).Select(i => i / 10f)], GameOption.Percent);

@@ -25,6 +25,7 @@ public sealed class OptionsScreen : Component, IPerFrame, IRunsOnUiTime
         (InputAction.Pause, "Pause"),
         (InputAction.TurnViewLeft, "Turn view left"),
         (InputAction.TurnViewRight, "Turn view right"),
+        (InputAction.RecenterView, "View behind"),
     ];
 
     private const string Listening = "Press a key...";

@@ -8,7 +8,8 @@ namespace Starpaw.Game.Player;
 
 /// <summary>
 /// On the player: makes the half second between touching a hazard and the menu read as a death. Water
-/// and lava swallow the model with a splash or a sizzle; anything else makes it blink. Only the drawing
+/// and lava swallow the model with a splash or a sizzle; anything else makes it blink (or, with reduced
+/// motion, sink too; the splash and sizzle bursts are then left out, the sounds and the sinking kept). Only the drawing
 /// changes: the body keeps steering and moving, and the death sequence keeps its own time and scene load.
 /// The menu is told what happened.
 /// </summary>
@@ -36,7 +37,7 @@ public sealed class DeathFeedback : Component, IPerFrame
 
     protected override void OnContactBegin(Contact contact)
     {
-        if (dying || !string.Equals(contact.Other.Tag, Tags.Death, StringComparison.Ordinal)) return;
+        if (dying || !string.Equals(contact.Other.Tag, Tags.Death, StringComparison.Ordinal) || SafeLanding.Catches(this, contact.Other)) return;
         dying = true;
         kind = contact.Other.Get<Hazard>()?.Kind;
         restingPlace = Model.LocalPosition;
@@ -45,11 +46,11 @@ public sealed class DeathFeedback : Component, IPerFrame
         {
             case HazardKind.Water:
                 Splash.Play();
-                Engine.Particles.Burst(EffectPresets.Splash, at);
+                Motion.Burst(this, EffectPresets.Splash, at);
                 break;
             case HazardKind.Lava:
                 Sizzle.Play();
-                Engine.Particles.Burst(EffectPresets.Sizzle, at);
+                Motion.Burst(this, EffectPresets.Sizzle, at);
                 break;
         }
         RunEnd.Tell(Engine, Hazard.Account(kind));
@@ -59,7 +60,8 @@ public sealed class DeathFeedback : Component, IPerFrame
     {
         if (!dying) return;
         seconds += Engine.Time.DeltaTime;
-        if (kind is HazardKind.Water or HazardKind.Lava)
+        // With reduced motion a spike's death sinks too, rather than flash twelve times a second.
+        if (kind is HazardKind.Water or HazardKind.Lava || Motion.IsReduced(this))
         {
             var t = Math.Clamp(seconds / SinkSeconds, 0f, 1f);
             Model.LocalPosition = restingPlace - Vector3.UnitY * (SinkDepth * t * t);

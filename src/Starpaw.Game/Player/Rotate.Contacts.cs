@@ -15,7 +15,8 @@ public sealed partial class Rotate
         var other = contact.Other;
         if (string.Equals(other.Tag, Tags.Death, StringComparison.Ordinal))
         {
-            StartCoroutine(Death());
+            // The assist, when chosen, has put the animal back on the ground instead.
+            if (!SafeLanding.Catches(this, other)) StartCoroutine(Death());
             return;
         }
         if (!PickupTables.TryGet(other.Tag, out var kind)) return;

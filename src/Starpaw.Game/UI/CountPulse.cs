@@ -2,13 +2,14 @@ using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
 using Starpaw.Engine.Timing;
 using Starpaw.Engine.UI;
+using Starpaw.Game.Options;
 
 namespace Starpaw.Game.UI;
 
 /// <summary>
 /// Makes a count label swell for a moment whenever its text changes, and, with a flash colour, light up
 /// in it and fade back, so a taken star or an earned gem is seen in the HUD. Drawing only: the text
-/// itself is whatever its own component writes.
+/// itself is whatever its own component writes. With reduced motion the count changes and nothing pulses.
 /// </summary>
 public sealed class CountPulse : Component, IPerFrame, IRunsOnUiTime
 {
@@ -40,6 +41,7 @@ public sealed class CountPulse : Component, IPerFrame, IRunsOnUiTime
             shown = Count.Text;
         }
         if (age >= Seconds) return;
+        if (GameOptions.ReducedMotion.IsOn(Engine.Settings)) age = Seconds;
         age = MathF.Min(age + Engine.Time.UiDeltaTime, Seconds);
         var t = age / Seconds;
         Count.FontSize = t < 1f ? size * (1f + Swell * MathF.Sin(t * MathF.PI)) : size;

@@ -114,6 +114,28 @@ public class PauseTests
         Assert.Equal(1.0, time.Elapsed, 1);
     }
 
+    /// <summary>A slower world runs every world system at that rate, from the next frame on; UI time keeps the frame's pace.</summary>
+    [Theory]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0.75f, 0.75f)]
+    [InlineData(0f, 0.1f)]
+    [InlineData(float.NaN, 1f)]
+    public void A_world_speed_scales_world_time_for_every_world_system_and_leaves_UI_time(float asked, float speed)
+    {
+        using var p = Play();
+        var time = p.Game.Engine.Time;
+        time.WorldSpeed = asked;
+        Assert.Equal(speed, time.WorldSpeed);
+        var (world, ui, steps, fuse) = (time.Elapsed, time.UiElapsed, p.World.PhysicsSteps, p.World.Transform.Position.X);
+        p.Game.Frames(60);
+
+        Assert.Equal(speed, time.Elapsed - world, 4);
+        Assert.Equal(1.0, time.UiElapsed - ui, 4);
+        Assert.Equal(speed, p.World.Transform.Position.X - fuse, 3);
+        Assert.InRange(p.World.PhysicsSteps - steps, (int)(speed * 50) - 1, (int)(speed * 50) + 1);
+        Assert.Equal(1.0, p.Menu.Transform.Position.X, 1);
+    }
+
     [Fact]
     public void Overlapping_reasons_hold_play_until_the_last_is_released_and_take_effect_with_the_next_frame()
     {

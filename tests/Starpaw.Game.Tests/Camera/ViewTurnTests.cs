@@ -84,7 +84,7 @@ public class ViewTurnTests
     public void The_options_set_the_speed_and_sense_of_a_desktop_turn_but_not_of_a_swipe(float speed, bool invert, float degrees)
     {
         using var game = World();
-        GameOptions.ViewTurnSpeed.Write(game.Engine.Settings, speed);
+        GameOptions.MouseTurnSpeed.Write(game.Engine.Settings, speed);
         GameOptions.InvertViewTurn.Write(game.Engine.Settings, invert ? 1f : 0f);
         Give(game, "the right mouse button dragged half a screen width");
         Assert.Equal(degrees, Turn(game).Yaw, 0.01f);

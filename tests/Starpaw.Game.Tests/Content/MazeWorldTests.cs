@@ -3,6 +3,7 @@ using System.Numerics;
 using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.Scenes.Worlds;
 using Starpaw.Testing;
+using Starpaw.Game.Options;
 using Starpaw.Game.Player;
 
 namespace Starpaw.Game.Tests.Content;
@@ -144,10 +145,23 @@ public class MazeWorldTests
         Assert.All(layout.Stars, s => Assert.True(graph.Reaches(s.Position), $"{s.Name}: {graph.Describe(s.Position)}"));
     }
 
-    [Fact]
-    public void From_every_open_tile_the_view_sees_the_animal_over_the_hedges()
+    /// <summary>The view as the game starts it, and at the ends of the field of view and the camera distance the options offer.</summary>
+    public static TheoryData<float, float> Views => new()
+    {
+        { GameOptions.DefaultFieldOfView, GameOptions.DefaultCameraDistance },
+        { GameOptions.DefaultFieldOfView, GameOptions.NearCameraDistance },
+        { 100f, GameOptions.FarCameraDistance },
+    };
+
+    [Theory]
+    [MemberData(nameof(Views))]
+    public void From_every_open_tile_the_view_sees_the_animal_over_the_hedges(float fieldOfView, float distance)
     {
         using var game = SceneUnderTest.Load(MazeWorld.SceneName);
+        GameOptions.FieldOfView.Write(game.Engine.Settings, fieldOfView);
+        GameOptions.CameraDistance.Write(game.Engine.Settings, distance);
+        game.Frames(1);
+        Assert.Equal(fieldOfView, game.Named("Tiger view").Get<Engine.Rendering.Camera>()!.FieldOfView);
         var body = game.Named("Tiger body");
         var view = game.Named("Tiger view").Transform;
         var hidden = new List<string>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Starpaw.Engine.Rendering;
+using Starpaw.Game.Options;
 using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.Player;
 
@@ -15,14 +16,28 @@ public class SightLineTests
     /// <summary>How far apart the standing points on each walkable top lie, in world units.</summary>
     private const float GridStep = 0.5f;
 
-    public static TheoryData<string> Worlds => ["Main", "TheMaze", "FloorIsLava"];
+    /// <summary>Each world with the view as the game starts it, and at the ends of the field of view and the camera distance the options offer.</summary>
+    public static TheoryData<string, float, float> Views()
+    {
+        var views = new TheoryData<string, float, float>();
+        foreach (var scene in new[] { "Main", "TheMaze", "FloorIsLava" })
+        {
+            views.Add(scene, GameOptions.DefaultFieldOfView, GameOptions.DefaultCameraDistance);
+            views.Add(scene, GameOptions.DefaultFieldOfView, GameOptions.NearCameraDistance);
+            views.Add(scene, 100f, GameOptions.FarCameraDistance);
+        }
+        return views;
+    }
 
     [Theory]
-    [MemberData(nameof(Worlds))]
-    public void From_every_standing_point_the_camera_sees_the_animal_past_every_wall(string scene)
+    [MemberData(nameof(Views))]
+    public void From_every_standing_point_the_camera_sees_the_animal_past_every_wall(string scene, float fieldOfView, float distance)
     {
         using var game = SceneUnderTest.Load(scene);
+        GameOptions.FieldOfView.Write(game.Engine.Settings, fieldOfView);
+        GameOptions.CameraDistance.Write(game.Engine.Settings, distance);
         game.Frames(2);
+        Assert.Equal(fieldOfView, game.Named("Tiger view").Get<global::Starpaw.Engine.Rendering.Camera>()!.FieldOfView);
         var toCamera = game.Named("Tiger view").Transform.Position - game.Named("Tiger body").Transform.Position;
         var layout = game.Find<LevelLayout>();
         var tops = layout.Surfaces.Select(s => s.Name).ToHashSet(StringComparer.Ordinal);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Starpaw.Engine.Input;
 using Starpaw.Engine.UI;
+using Starpaw.Game.Options;
 using Starpaw.Game.Progress;
 using Starpaw.Game.Scenes;
 using Starpaw.Game.Tests.Content;
@@ -251,18 +252,28 @@ public sealed class MenuKeysTests
         Assert.Equal(pressable.Order(), byArrows.Order());
     }
 
+    /// <summary>
+    /// Down the options to Back (one Down per option row), Right to the keys' reset, Up to the last key's
+    /// Change: a capture there and its cancel, the options closed, and the pause panel has its focus where
+    /// it was under both.
+    /// </summary>
+    public static TheoryData<string, Control[], string> FromAKeysChange()
+    {
+        Control[] toLastKey = [Control.Escape, Control.Down, Control.Enter, .. Enumerable.Repeat(Control.Down, GameOptions.All.Count), Control.Right, Control.Up, Control.Enter, Control.Escape];
+        return new()
+        {
+            { "Main", toLastKey, OptionsScreen.Rebindable[^1].Label + " change" },
+            { "Main", [.. toLastKey, Control.Escape], "Pause Options" },
+        };
+    }
+
     /// <summary>Closing a panel puts the focus back on the button that opened it; a panel opened afresh starts on its main action.</summary>
     [Theory]
     [InlineData("Home", new[] { Control.Tab, Control.Tab, Control.Tab, Control.Enter, Control.Escape }, "Options")]
     [InlineData("Home", new[] { Control.Tab, Control.Escape, Control.Escape }, "Characters")]
     [InlineData("Main", new[] { Control.Escape, Control.Down, Control.Enter, Control.Escape }, "Pause Options")]
     [InlineData("Main", new[] { Control.Escape, Control.Down, Control.Escape, Control.Escape }, "Pause Resume")]
-    // Down the options to Back, Right to the keys' reset, Up to a key's Change: a capture there and its
-    // cancel, the options closed, and the pause panel has its focus where it was under both.
-    [InlineData("Main", new[] { Control.Escape, Control.Down, Control.Enter, Control.Down, Control.Down, Control.Down, Control.Down, Control.Down, Control.Down,
-        Control.Down, Control.Down, Control.Down, Control.Down, Control.Down, Control.Down, Control.Down, Control.Down, Control.Down, Control.Down, Control.Down, Control.Right, Control.Up, Control.Enter, Control.Escape }, "Turn view right change")]
-    [InlineData("Main", new[] { Control.Escape, Control.Down, Control.Enter, Control.Down, Control.Down, Control.Down, Control.Down, Control.Down, Control.Down,
-        Control.Down, Control.Down, Control.Down, Control.Down, Control.Down, Control.Down, Control.Down, Control.Down, Control.Down, Control.Down, Control.Down, Control.Right, Control.Up, Control.Enter, Control.Escape, Control.Escape }, "Pause Options")]
+    [MemberData(nameof(FromAKeysChange))]
     public void Closing_a_panel_brings_the_focus_back_to_where_it_was(string scene, Control[] keys, string focused)
     {
         using var game = SceneUnderTest.Load(scene);

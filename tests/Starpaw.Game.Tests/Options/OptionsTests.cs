@@ -129,7 +129,10 @@ public sealed class OptionsTests : IDisposable
     [InlineData("Master volume", "down", 12, "0%")]
     [InlineData("Frame rate limit", "down", 1, "Monitor")]
     [InlineData("Frame rate limit", "up", 8, "Unlimited")]
-    [InlineData("View turn speed", "up", 5, "3x")]
+    [InlineData("Turn speed (mouse)", "up", 5, "3x")]
+    [InlineData("Field of view", "up", 20, "100\u00b0")]
+    [InlineData("Camera distance", "down", 3, "Near")]
+    [InlineData("Game speed (assist)", "down", 3, "50%")]
     [InlineData("Fullscreen", "down", 1, "On")]
     [InlineData("Fullscreen", "up", 2, "Off")]
     public void The_arrows_stop_at_the_ends_of_a_list_and_flip_a_switch(string option, string arrow, int presses, string shown)
@@ -174,10 +177,14 @@ public sealed class OptionsTests : IDisposable
 
         for (var i = 0; i < GameOptions.All.Count - 1; i++) Tap(Control.Down);
         Assert.Equal("Options back", game.Engine.Focus.Focused?.Entity.Name);
-        foreach (var key in new[] { Control.Right, Control.Up, Control.Up, Control.Up, Control.Up }) Tap(key);
+        foreach (var key in new[] { Control.Right, Control.Up, Control.Up, Control.Up, Control.Up, Control.Up }) Tap(key);
         Assert.Equal("Jump change", game.Engine.Focus.Focused?.Entity.Name);
+        var jumpRow = game.Named("Jump change").Get<Engine.UI.RectTransform>()!.AnchoredPosition.Y;
         Tap(Control.Left);
-        game.Check("Left from a key's Change goes along its row to the value there, not down to the reset", game.Engine.Focus.Focused?.Entity.Name == "Anti-aliasing (next start) value");
+        var landed = game.Engine.Focus.Focused?.Entity;
+        game.Check("Left from a key's Change goes along its row to the value there, not down to the reset",
+            landed is not null && landed.Name.EndsWith(" value", StringComparison.Ordinal)
+            && MathF.Abs(landed.Get<Engine.UI.RectTransform>()!.AnchoredPosition.Y - jumpRow) < 20f);
     }
 
     [Fact]

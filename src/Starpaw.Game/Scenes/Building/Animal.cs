@@ -8,6 +8,7 @@ using Starpaw.Engine.Scenes;
 using Starpaw.Game.Camera;
 using Starpaw.Game.Collectibles;
 using Starpaw.Game.Effects;
+using Starpaw.Game.Options;
 using Starpaw.Game.Player;
 using Starpaw.Game.Scenes.Models;
 using Starpaw.Game.World;
@@ -33,8 +34,8 @@ public sealed record Animal(Entity Root, Entity Body, Entity Orb, Move Move, Rot
 {
     private const float OrbRadius = 0.15f;
 
-    /// <summary>How far behind the pivot the camera hangs; with the pivot's 25 degree pitch it looks down at the body.</summary>
-    public const float CameraDistance = 15f;
+    /// <summary>How far behind the pivot the camera hangs unless the options say otherwise; with the pivot's 25 degree pitch it looks down at the body.</summary>
+    public const float CameraDistance = GameOptions.DefaultCameraDistance;
 
     /// <summary>Where the camera pivot sits relative to the body's centre.</summary>
     public static readonly Vector3 CameraAim = new(0, 1f, 0);
@@ -63,13 +64,15 @@ public sealed record Animal(Entity Root, Entity Body, Entity Orb, Move Move, Rot
         body.AddComponent(new PickupSparkle()).AddComponent(new LandingDust { FeetBelow = tuning.BodyHeight / 2 })
             .AddComponent(new ArrivalRing { FeetBelow = tuning.BodyHeight / 2 });
         var model = body.AddChild(rabbit ? RabbitModel.Build(tuning.BodyHeight / 2) : TigerModel.Build(tuning.BodyHeight / 2));
+        body.Add(new SafeLanding { FeetBelow = tuning.BodyHeight / 2 });
         body.Add(new DeathFeedback { Model = model.Transform, Splash = Sound(body, Sounds.Splash), Sizzle = Sound(body, Sounds.Sizzle) });
         scene.Add(root);
 
         var pivot = new Entity(name + " camera").At(body.Transform.Position + CameraAim).AddComponent(Follower(rabbit, cameras, body.Transform));
         var turn = pivot.Add(new ScreenRotation());
         pivot.AddComponent(new SteerWithView { View = turn, Stick = stick });
-        pivot.AddChild(new Entity(name + " view").At(new Vector3(0, 0, -CameraDistance)).AddComponent(new EngineCamera { FieldOfView = 55f, Subject = body.Transform }));
+        pivot.AddChild(new Entity(name + " view").At(new Vector3(0, 0, -CameraDistance)).AddComponent(new EngineCamera { FieldOfView = GameOptions.DefaultFieldOfView, Subject = body.Transform })
+            .AddComponent(new ViewComfort()));
         scene.Add(pivot);
         return new Animal(root, body, orb, move, rotate, jump, animator, rigid, pivot);
     }

@@ -83,7 +83,7 @@ public sealed class Hud
         TrackerScreen? tracker = null;
         pausePanel = BuildPausePanel(canvas, () => options!.Open(), () => tracker!.Open());
         // Over the pause panel, which stays open beneath them and so keeps the world still.
-        options = OptionsPanel.Build(scene);
+        options = OptionsPanel.Build(canvas);
         tracker = TrackerPanel.Build(canvas, score.World);
         // Play goes on behind the end panel: the keys take its buttons only once it has faded in, so a
         // jump pressed as the last star is taken does not play the world again at once, and then only
@@ -116,6 +116,8 @@ public sealed class Hud
         panel.AddLabel("World cleared!", new Vector2(0, 185), 64f, color: Models.StarModel.LabelColour, name: "End cleared");
         panel.AddLabel("Stars this world", new Vector2(0, 122), 32f, name: "End title");
         var scoreText = panel.AddLabel("0", new Vector2(0, 50), 96f, color: Models.StarModel.LabelColour, name: "End score");
+        // On the canvas, which is always shown, so the mark is right the moment the panel comes up.
+        canvas.AddComponent(new AssistMark { Label = panel.AddLabel("", new Vector2(0, -12), 26f, name: "End assist") });
         var menu = new DeathMenu { scoreText = scoreText, backgroundImg = background };
         panel.AddComponent(menu);
         playAgain = panel.AddButton("Play again", menu.Restart, new Vector2(0, -70));

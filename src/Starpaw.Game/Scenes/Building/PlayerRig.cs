@@ -1,5 +1,6 @@
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Advertising;
+using Starpaw.Game.Options;
 using Starpaw.Game.Progress;
 using Starpaw.Game.UI;
 
@@ -37,6 +38,7 @@ public sealed class PlayerRig
         {
             myobject2 = tiger.Root, myobject3 = tiger.CameraRig, myobject4 = rabbit.CameraRig, myobject5 = rabbit.Root,
         }));
+        kit.Scene.Add(new Entity("Game speed").AddComponent(new GameSpeedAssist()));
         kit.Scene.Add(new Entity("Interstitial pacing").AddComponent(new Ads2(AdGameId.Read(kit.Scene.Engine)) { isTargetPlaystore = true }));
         hud.JumpButton.OnPress = () =>
         {
