@@ -70,6 +70,8 @@ public static class WindowHost
                     if (replay is not null)
                     {
                         if (!replay.Feed(input, out frameTime)) break;
+                        // The replay's last frame ends the run as the last of --frames does, screenshot and all.
+                        last |= replay.Played == replay.Frames;
                     }
                     else
                     {
