@@ -3,6 +3,7 @@ using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
 using Starpaw.Engine.UI;
 using Starpaw.Game.Scenes.Menus;
+using Starpaw.Game.UI;
 
 namespace Starpaw.Game.Options;
 
@@ -27,16 +28,33 @@ public static class OptionsPanel
     private static readonly Rgba Board = Rgba.Hex(0x141A33);
     private static readonly Rgba ValueFace = Rgba.Hex(0x262F57);
 
-    /// <summary>Adds the panel as the canvas's last widget, so it covers every other one.</summary>
-    public static OptionsScreen Build(Entity canvas)
+    /// <summary>The board on a wide window: the settings left of the keys.</summary>
+    private static readonly Vector2 WideBoard = new(1230, 650);
+
+    /// <summary>The board on a tall window: the keys under the settings.</summary>
+    private static readonly Vector2 TallBoard = new(660, 1190);
+
+    /// <summary>The canvas units round the board that the shade keeps in view.</summary>
+    private static readonly Vector2 Margin = new(20, 20);
+
+    /// <summary>
+    /// Adds the panel on a canvas of its own, last in the scene, so it covers every other widget; the
+    /// canvas needs only the board's room, so a larger interface size grows it as far as the board fits.
+    /// </summary>
+    public static OptionsScreen Build(Scene scene)
     {
+        var canvas = UiKit.AddCanvas(scene, "Options canvas");
+        canvas.Get<CanvasFit>()!.Room = WideBoard + Margin;
+        canvas.Get<CanvasFit>()!.TallRoom = TallBoard + Margin;
         var panel = canvas.AddWidget("Options panel", Vector2.Zero, Vector2.Zero);
         Cover(panel);
         panel.AddComponent(new Image { Color = Shade });
         var screen = panel.Add(new OptionsScreen());
-        var board = panel.AddPanel("Options board", Vector2.Zero, new Vector2(1230, 650), Board);
+        var board = panel.AddPanel("Options board", Vector2.Zero, WideBoard, Board);
         board.Get<Image>()!.RaycastTarget = true;
-        board.AddLabel("Options", new Vector2(0, 284), 44f, color: MenuLook.TitleInk, name: "Options title");
+        var title = board.AddLabel("Options", new Vector2(0, 284), 44f, color: MenuLook.TitleInk, name: "Options title").Entity;
+        var settings = board.AddWidget("Settings rows", Vector2.Zero, Vector2.Zero);
+        var keyRows = board.AddWidget("Key rows", Vector2.Zero, Vector2.Zero);
 
         // The options share the rows above the Back button, closer together the more there are.
         var options = GameOptions.All;
@@ -48,17 +66,17 @@ public static class OptionsPanel
         {
             var option = options[i];
             var y = FirstRow - i * step;
-            board.AddLabel(option.Label, new Vector2(-435, y), fontSize, width: 330f, align: TextAlign.Left, name: option.Label);
+            settings.AddLabel(option.Label, new Vector2(-435, y), fontSize, width: 330f, align: TextAlign.Left, name: option.Label);
             // The arrows are the mouse's; the keys stop on the value between them.
-            board.AddButton("<", () => screen.Step(option, -1), new Vector2(-215, y), SmallButton with { Y = rowHeight }, fontSize: 26f, name: option.Label + " down")
+            settings.AddButton("<", () => screen.Step(option, -1), new Vector2(-215, y), SmallButton with { Y = rowHeight }, fontSize: 26f, name: option.Label + " down")
                 .Get<Button>()!.Focusable = false;
-            var value = board.AddWidget(option.Label + " value", new Vector2(-110, y), ValueBox with { Y = rowHeight })
+            var value = settings.AddWidget(option.Label + " value", new Vector2(-110, y), ValueBox with { Y = rowHeight })
                 .AddComponent(new Image { Color = ValueFace, Shape = ImageShape.Rounded })
                 .AddComponent(new Button { OnClick = () => screen.Step(option, 1), Adjust = by => screen.Step(option, by) });
             var text = new Label { FontSize = fontSize, Color = UiKit.ButtonFace };
             value.AddComponent(text);
             first ??= value;
-            board.AddButton(">", () => screen.Step(option, 1), new Vector2(-5, y), SmallButton with { Y = rowHeight }, fontSize: 26f, name: option.Label + " up")
+            settings.AddButton(">", () => screen.Step(option, 1), new Vector2(-5, y), SmallButton with { Y = rowHeight }, fontSize: 26f, name: option.Label + " up")
                 .Get<Button>()!.Focusable = false;
             screen.ShowsOption(option, text);
         }
@@ -67,21 +85,28 @@ public static class OptionsPanel
         {
             var (action, label) = OptionsScreen.Rebindable[i];
             var y = FirstRow - i * RowStep;
-            board.AddLabel(label, new Vector2(185, y), FontSize, width: 230f, align: TextAlign.Left, name: label);
+            keyRows.AddLabel(label, new Vector2(185, y), FontSize, width: 230f, align: TextAlign.Left, name: label);
             // Wide enough for "Press a key..." while a capture waits for the row's key.
-            var keys = board.AddLabel("", new Vector2(405, y), FontSize, width: 184f, color: UiKit.ButtonFace, name: label + " keys");
-            board.AddButton("Change", () => screen.Rebind(action), new Vector2(555, y), new Vector2(100, 40), fontSize: 22f, name: label + " change");
+            var keys = keyRows.AddLabel("", new Vector2(405, y), FontSize, width: 184f, color: UiKit.ButtonFace, name: label + " keys");
+            keyRows.AddButton("Change", () => screen.Rebind(action), new Vector2(555, y), new Vector2(100, 40), fontSize: 22f, name: label + " change");
             screen.ShowsBinding(action, keys);
         }
         var afterKeys = FirstRow - OptionsScreen.Rebindable.Length * RowStep;
         // It wipes every key the player chose: no wrap of the focus lands on it.
-        board.AddButton("Reset the keys", screen.ResetBindings, new Vector2(400, afterKeys), new Vector2(260, 44), fontSize: 24f, name: "Reset keys")
+        keyRows.AddButton("Reset the keys", screen.ResetBindings, new Vector2(400, afterKeys), new Vector2(260, 44), fontSize: 24f, name: "Reset keys")
             .Get<Button>()!.Costly = true;
         var dataRow = afterKeys - 1.5f * RowStep;
-        board.AddLabel("Data folder", new Vector2(185, dataRow), FontSize, width: 230f, align: TextAlign.Left, name: "Data folder");
-        board.AddButton("Open", screen.OpenDataFolder, new Vector2(555, dataRow), new Vector2(100, 40), fontSize: 22f, name: "Open data folder");
+        keyRows.AddLabel("Data folder", new Vector2(185, dataRow), FontSize, width: 230f, align: TextAlign.Left, name: "Data folder");
+        keyRows.AddButton("Open", screen.OpenDataFolder, new Vector2(555, dataRow), new Vector2(100, 40), fontSize: 22f, name: "Open data folder");
 
-        board.AddButton("Back", screen.Close, new Vector2(0, -282), new Vector2(200, 54), fontSize: 28f, name: "Options back");
+        var back = board.AddButton("Back", screen.Close, new Vector2(0, -282), new Vector2(200, 54), fontSize: 28f, name: "Options back");
+        board.AddComponent(new BoardShape
+        {
+            Wide = new(WideBoard, Vector2.Zero, Vector2.Zero),
+            // The settings' middle (x -290) and the keys' (x 338) brought over the board's, one block above the other.
+            Tall = new(TallBoard, new Vector2(290, 280), new Vector2(-338, -232)),
+            Settings = settings, Keys = keyRows, Title = title, Back = back,
+        });
         panel.Add(new FocusScope { First = [first!], OnBack = screen.Close });
         screen.TakesKeysWith(BuildKeyCapture(panel, screen));
         panel.SetShown(false);

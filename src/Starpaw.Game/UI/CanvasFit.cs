@@ -1,3 +1,4 @@
+using System.Numerics;
 using Starpaw.Engine.Scenes;
 using Starpaw.Engine.Timing;
 using Starpaw.Engine.UI;
@@ -10,13 +11,16 @@ namespace Starpaw.Game.UI;
 /// side, so a narrower or taller window than the reference gains room instead of cutting the edges off,
 /// and by the interface size the options choose (or, on "Auto", the window's size does).
 /// </summary>
-internal sealed class CanvasFit : Component, IPerFrame, IRunsOnUiTime
+public sealed class CanvasFit : Component, IPerFrame, IRunsOnUiTime
 {
     /// <summary>
     /// The canvas units the screen's layout needs, the whole reference unless it says less: a larger
     /// interface size grows the widgets only as far as this room still fits the window.
     /// </summary>
-    public System.Numerics.Vector2? Room { get; init; }
+    public Vector2? Room { get; set; }
+
+    /// <summary>The room on a window taller than wide, where a screen may stack what stands side by side on a wide one; <see cref="Room"/> unless it says otherwise.</summary>
+    public Vector2? TallRoom { get; set; }
 
     private Canvas canvas = null!;
 
@@ -36,7 +40,8 @@ internal sealed class CanvasFit : Component, IPerFrame, IRunsOnUiTime
         var narrowerThanReference = input.ScreenWidth * reference.Y < input.ScreenHeight * reference.X;
         canvas.MatchWidthOrHeight = narrowerThanReference ? 0f : 1f;
         var fit = canvas.FitFactor(input.ScreenWidth, input.ScreenHeight);
-        var room = Room ?? reference;
+        var tall = input.ScreenHeight > input.ScreenWidth;
+        var room = (tall ? TallRoom : null) ?? Room ?? reference;
         var largest = MathF.Min(input.ScreenWidth / (fit * room.X), input.ScreenHeight / (fit * room.Y));
         var chosen = InterfaceScale.For(GameOptions.InterfaceSize.Read(Engine.Settings), fit);
         canvas.UiScale = MathF.Min(chosen, MathF.Max(largest, InterfaceScale.Sizes[0]));

@@ -13,6 +13,9 @@ internal sealed class ColumnPlacement : Component, IPerFrame, IRunsOnUiTime
 {
     public required float WideX { get; init; }
 
+    /// <summary>Where it stands on a tall window; the middle unless it says otherwise.</summary>
+    public float TallX { get; init; }
+
     private RectTransform rect = null!;
 
     protected override void OnStart()
@@ -27,6 +30,6 @@ internal sealed class ColumnPlacement : Component, IPerFrame, IRunsOnUiTime
     private void Place()
     {
         var wide = Engine.Input.ScreenWidth >= Engine.Input.ScreenHeight;
-        rect.AnchoredPosition = new Vector2(wide ? WideX : 0f, rect.AnchoredPosition.Y);
+        rect.AnchoredPosition = new Vector2(wide ? WideX : TallX, rect.AnchoredPosition.Y);
     }
 }

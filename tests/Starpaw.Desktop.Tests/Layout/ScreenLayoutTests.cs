@@ -20,7 +20,7 @@ public sealed class ScreenLayoutTests
         { "Main", false }, { "Main", true }, { "TheMaze", false }, { "FloorIsLava", false },
     };
 
-    private static readonly (int W, int H)[] Windows = [(1280, 800), (400, 700), (2560, 1080), (320, 180)];
+    private static readonly (int W, int H)[] Windows = [(1280, 800), (400, 700), (2560, 1080), (720, 1280), (320, 180)];
     private static readonly float[] Sizes = [GameOptions.AutoSize, .. InterfaceScale.Sizes];
 
     [Theory]
@@ -34,8 +34,13 @@ public sealed class ScreenLayoutTests
         Assert.True(faults.Count == 0, string.Join("\n", faults) + $"\n({faults.Count} in all)");
     }
 
-    /// <summary>On a window as large as the reference or larger, the interface's own size leaves no letters under 12 px.</summary>
+    /// <summary>
+    /// At the interface's own size no letters are under 12 px on a window as large as the reference or
+    /// larger, nor under 9 px on a smaller one where the screen stacks its widgets (Home, Characters, the options).
+    /// </summary>
     [Theory]
+    [InlineData("Home", 400, 700)]
+    [InlineData("Character", 400, 700)]
     [InlineData("Home", 1280, 800)]
     [InlineData("Levels", 1280, 800)]
     [InlineData("Main", 1280, 800)]
@@ -49,7 +54,8 @@ public sealed class ScreenLayoutTests
         game.Frames(1);
         var smallest = game.FindAll<Label>().Where(l => l.Entity.IsShown && l.Text.Length > 0)
             .Min(l => l.FontSize * l.Entity.Get<RectTransform>()!.Scale(w, h));
-        Assert.True(smallest >= InterfaceScale.LargeWindowFloor, $"the smallest letters are {smallest:0.#} px high on {scene} at {w}x{h}");
+        var floor = w >= 1280 && h >= 720 ? InterfaceScale.LargeWindowFloor : InterfaceScale.SmallWindowFloor;
+        Assert.True(smallest >= floor, $"the smallest letters are {smallest:0.#} px high on {scene} at {w}x{h}");
     }
 
     /// <summary>The font's widths are real ones: a wide letter is wider than a narrow one, and both near the size.</summary>

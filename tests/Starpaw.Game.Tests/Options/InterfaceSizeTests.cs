@@ -53,16 +53,18 @@ public sealed class InterfaceSizeTests
     public void Auto_picks_the_least_size_that_makes_the_smallest_letters_readable(float chosen, float fit, float expected) =>
         Assert.Equal(expected, InterfaceScale.For(chosen, fit));
 
+    /// <summary>Home stacks its widgets on a tall window and so grows further there than on a wide one, where it needs the whole reference.</summary>
     [Theory]
-    [InlineData(400, 700)]
-    [InlineData(2560, 1080)]
-    public void A_larger_size_grows_no_screen_past_its_window(int w, int h)
+    [InlineData(400, 700, 853f, 1280f, 1.5f)]
+    [InlineData(2560, 1080, 1280f, 720f, 1f)]
+    public void A_larger_size_grows_no_screen_past_the_room_its_layout_needs(int w, int h, float roomX, float roomY, float grown)
     {
         using var game = Start("Home", w, h);
         GameOptions.InterfaceSize.Write(game.Engine.Settings, 2f);
         game.Frames(1);
         var canvas = game.Named("Canvas").Get<Canvas>()!;
         var room = new System.Numerics.Vector2(w, h) / canvas.ScaleFactor(w, h);
-        Assert.True(room.X >= canvas.ReferenceResolution.X - 0.01f && room.Y >= canvas.ReferenceResolution.Y - 0.01f, $"the canvas holds {room}");
+        Assert.True(room.X >= roomX - 0.5f && room.Y >= roomY - 0.5f, $"the canvas holds {room}");
+        Assert.Equal(grown, canvas.UiScale, 0.01f);
     }
 }

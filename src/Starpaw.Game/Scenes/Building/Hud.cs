@@ -83,7 +83,7 @@ public sealed class Hud
         TrackerScreen? tracker = null;
         pausePanel = BuildPausePanel(canvas, () => options!.Open(), () => tracker!.Open());
         // Over the pause panel, which stays open beneath them and so keeps the world still.
-        options = OptionsPanel.Build(canvas);
+        options = OptionsPanel.Build(scene);
         tracker = TrackerPanel.Build(canvas, score.World);
         // Play goes on behind the end panel: the keys take its buttons only once it has faded in, so a
         // jump pressed as the last star is taken does not play the world again at once, and then only

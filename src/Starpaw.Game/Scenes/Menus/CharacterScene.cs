@@ -27,7 +27,7 @@ public static class CharacterScene
         var menu = new Reboot();
         scene.Add(new Entity("Menu buttons").AddComponent(menu));
         MenuBackdrop.Island(scene, AboveTheRow, AboveTheRow, subjectRadius: 2.2f, turnDegreesPerSecond: 25f);
-        var canvas = MenuLook.Begin(scene, "Characters");
+        var canvas = MenuLook.Begin(scene, "Characters", stacksWhenTall: true);
         MenuLook.StatusLine(scene, canvas);
         var back = MenuLook.BackButton(canvas, menu.OnTheHomeButton);
 

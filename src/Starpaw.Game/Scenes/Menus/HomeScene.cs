@@ -16,7 +16,7 @@ public static class HomeScene
         scene.Add(new Entity("Menu buttons").AddComponent(menu));
         MenuBackdrop.Island(scene, MenuLook.BesideTheButtons, MenuLook.BelowTheButtons);
 
-        var canvas = MenuLook.Begin(scene, "Starpaw");
+        var canvas = MenuLook.Begin(scene, "Starpaw", stacksWhenTall: true);
         MenuLook.Subtitle(canvas, "Collect the stars of three worlds");
         MenuLook.StatusLine(scene, canvas);
         UnreadableFileNotice.Build(scene, canvas);
@@ -37,6 +37,6 @@ public static class HomeScene
         MenuLook.RewardedVideo(scene, canvas, new Vector2(MenuLook.ButtonColumn, 40), UiKit.Bottom);
         MenuLook.MusicSwitch(scene, canvas, menu, new Vector2(-30, 40), UiKit.BottomRight);
         MenuLook.Focus(canvas, MenuLook.QuitDialog(canvas).Ask, cameBack);
-        options.Get<Button>()!.OnClick = OptionsPanel.Build(canvas).Open;
+        options.Get<Button>()!.OnClick = OptionsPanel.Build(scene).Open;
     }
 }

@@ -24,10 +24,12 @@ internal static class MenuLook
     /// which brings the camera. Every menu brings a store, so that the game may start in any of them; once
     /// the live store exists, the one brought removes itself.
     /// </summary>
-    public static Entity Begin(Scene scene, string title)
+    /// <param name="stacksWhenTall">Whether the screen's widgets stand one above another on a tall window, in the narrower room of <see cref="TallRoom"/>.</param>
+    public static Entity Begin(Scene scene, string title, bool stacksWhenTall = false)
     {
         scene.Add(Save.NewStoreEntity());
         var canvas = UiKit.AddCanvas(scene);
+        if (stacksWhenTall) canvas.Get<CanvasFit>()!.TallRoom = TallRoom;
         canvas.AddLabel(title, new Vector2(3, -44), 68f, UiKit.Top, color: TitleShade, name: "Title shadow");
         canvas.AddLabel(title, new Vector2(0, -40), 68f, UiKit.Top, color: TitleInk, name: "Title");
         var music = scene.Add(new Entity("Menu music").AddComponent(new AudioSource { Clip = Sounds.MusicLoop, Loop = true, PlayOnStart = true, Volume = 0.5f }));
@@ -42,6 +44,12 @@ internal static class MenuLook
         var line = canvas.AddLabel(text, new Vector2(0, -128), 30f, UiKit.Top, width: 600f, name: "Subtitle");
         return (band.Get<Image>()!, line);
     }
+
+    /// <summary>The canvas units a screen that stacks its widgets needs on a tall window: two thirds of the reference's width.</summary>
+    public static readonly Vector2 TallRoom = new(853, 1280);
+
+    /// <summary>Where the rewarded video button stands on a tall window: in the lower left, clear of the music button on the right.</summary>
+    private const float TallVideoX = -196f;
 
     /// <summary>Where the main menus' button column stands on a wide window: left of the middle, leaving the right for the island.</summary>
     public const float ButtonColumn = -330f;
@@ -126,6 +134,7 @@ internal static class MenuLook
         scene.Add(new Entity("Ads").AddComponent(ads));
         var button = canvas.AddButton($"Watch a video: +{ValueText.Whole(Ads.Reward)} gems", ads.PlayrewardedVideoAd, position, new Vector2(400, 64), anchor, 28f, "Rewarded video");
         button.Get<Button>()!.Costly = true;
+        button.AddComponent(new ColumnPlacement { WideX = position.X, TallX = TallVideoX });
         answer = new CaptionFlash { Caption = button.Caption(), FontSize = 22f };
         button.AddComponent(answer);
         return ads;
