@@ -65,8 +65,15 @@ public sealed class InputState
 
     internal void ClearTouches() => touches.Clear();
 
+    /// <summary>The device whose control went down last, the keyboard until a pad is used: what on-screen hints name.</summary>
+    public InputDevice LastDevice { get; private set; }
+
     /// <summary>The control went down in this frame, even if it was let go again within the frame.</summary>
-    public void Press(Control control) => presses[(int)control]++;
+    public void Press(Control control)
+    {
+        presses[(int)control]++;
+        LastDevice = DeviceOf(control);
+    }
 
     /// <summary>How far the control is held now: 0 or 1 for keys and buttons, 0 to 1 for a stick direction.</summary>
     public void SetHeld(Control control, float amount = 1f)
@@ -74,6 +81,7 @@ public sealed class InputState
         var i = (int)control;
         // A press the host already reported for this frame is the same one that now shows as held.
         if (held[i] < HeldThreshold && amount >= HeldThreshold && presses[i] == 0) presses[i] = 1;
+        if (held[i] < HeldThreshold && amount >= HeldThreshold) LastDevice = DeviceOf(control);
         held[i] = Math.Clamp(amount, 0f, 1f);
     }
 
@@ -181,6 +189,8 @@ public sealed class InputState
         Array.Clear(presses);
         viewDrag = 0f;
     }
+
+    private static InputDevice DeviceOf(Control control) => control >= Control.PadSouth ? InputDevice.Pad : InputDevice.Keyboard;
 
     private bool Withheld(InputAction action) => HoldWorldActions && action.IsWorldAction();
 }

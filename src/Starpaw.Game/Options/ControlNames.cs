@@ -14,12 +14,22 @@ public static class ControlNames
     /// The controls of an action as a row of the options panel has room for: its keys, two at most, or
     /// its first pad control when it has no key.
     /// </summary>
-    public static string Describe(IReadOnlyList<Control> controls)
+    public static string Describe(IReadOnlyList<Control> controls) => Describe(controls, InputDevice.Keyboard);
+
+    /// <summary>
+    /// The controls of an action on the device in hand: two at most of that device's, or the first of the
+    /// other device's when it has none.
+    /// </summary>
+    public static string Describe(IReadOnlyList<Control> controls, InputDevice device)
     {
-        var keys = controls.Where(c => c < Control.PadSouth).Take(2).ToList();
-        if (keys.Count > 0) return string.Join(", ", keys.Select(Name));
+        var own = controls.Where(c => IsOf(c, device)).Take(2).ToList();
+        if (own.Count > 0) return string.Join(", ", own.Select(Name));
         return controls.Count > 0 ? Name(controls[0]) : "None";
     }
+
+    /// <summary>Whether the control belongs to the device: a key to the keyboard, a button or stick to the pad.</summary>
+    public static bool IsOf(Control control, InputDevice device) =>
+        control != Control.None && (control >= Control.PadSouth) == (device == InputDevice.Pad);
 
     private static string Spell(Control control)
     {

@@ -33,6 +33,7 @@ public sealed class OptionsScreen : Component, IPerFrame, IRunsOnUiTime
     private readonly Dictionary<GameOption, Label> optionValues = [];
     private readonly Dictionary<InputAction, Label> bindingValues = [];
     private KeyCapture? capture;
+    private InputDevice shownDevice;
 
     internal static string Caption(InputAction action) => Array.Find(Rebindable, r => r.Action == action).Label;
 
@@ -86,14 +87,16 @@ public sealed class OptionsScreen : Component, IPerFrame, IRunsOnUiTime
     void IPerFrame.OnUpdate()
     {
         // F11 and Alt+Enter switch fullscreen from outside the panel; the window has already taken it up.
-        if (Engine.Input.FullscreenAsked) Refresh();
+        // The key list names the controls of the device last used, so it changes as the player switches.
+        if (Engine.Input.FullscreenAsked || Engine.Input.LastDevice != shownDevice) Refresh();
     }
 
     internal void Refresh()
     {
         var settings = Engine.Settings;
+        shownDevice = Engine.Input.LastDevice;
         foreach (var (option, label) in optionValues) label.Text = option.Text(settings);
         foreach (var (action, label) in bindingValues)
-            label.Text = action == capture?.Waiting ? Listening : ControlNames.Describe(Engine.Input.Bindings.For(action));
+            label.Text = action == capture?.Waiting ? Listening : ControlNames.Describe(Engine.Input.Bindings.For(action), shownDevice);
     }
 }

@@ -22,6 +22,28 @@ public class InputStateTests : IDisposable
         Assert.False(input.WentDown(InputAction.Jump));
     }
 
+    /// <summary>
+    /// The device last used is the one whose control last went down, pressed or pushed past half-way; a
+    /// stick resting a little off its middle, or a key still held, does not take it back.
+    /// </summary>
+    [Fact]
+    public void The_device_last_used_is_the_one_whose_control_last_went_down()
+    {
+        Assert.Equal(InputDevice.Keyboard, input.LastDevice);
+        input.Press(Control.PadSouth);
+        Assert.Equal(InputDevice.Pad, input.LastDevice);
+        input.SetHeld(Control.W, 0.2f);
+        Assert.Equal(InputDevice.Pad, input.LastDevice);
+        input.SetHeld(Control.W);
+        Assert.Equal(InputDevice.Keyboard, input.LastDevice);
+        input.SetHeld(Control.PadLeftStickUp, 0.3f);
+        input.SetHeld(Control.W);
+        Assert.Equal(InputDevice.Keyboard, input.LastDevice);
+        input.SetHeld(Control.PadLeftStickUp, 0.9f);
+        input.SetHeld(Control.W);
+        Assert.Equal(InputDevice.Pad, input.LastDevice);
+    }
+
     /// <summary>F11 and Alt with Enter switch the window; Enter with Alt held presses nothing in a menu.</summary>
     [Theory]
     [InlineData(Control.Enter, Control.None, 1, false)]

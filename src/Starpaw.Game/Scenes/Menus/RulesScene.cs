@@ -16,12 +16,16 @@ public static class RulesScene
 {
     private static string Whole(float value) => ValueText.Whole(value);
 
-    /// <summary>The lines, naming the keys the player has now: the options may have changed them.</summary>
-    private static string[] Lines(InputBindings keys) =>
+    /// <summary>The lines, naming the controls the player has now on the device in hand: the options may have changed them.</summary>
+    internal static string[] Lines(InputBindings keys, InputDevice device) =>
     [
-        $"Run with the on-screen stick, the keys {SteerKeys(keys)}, or a pad's left stick.",
-        $"Jump with the jump button or {Keys(keys, InputAction.Jump)}. {Keys(keys, InputAction.Pause)} pauses the game.",
-        $"Turn the view by dragging with the right mouse button, with {Keys(keys, InputAction.TurnViewLeft)} and {Keys(keys, InputAction.TurnViewRight)}, or the right stick.",
+        device == InputDevice.Pad
+            ? $"Run with {SteerControls(keys, device)}, or the on-screen stick."
+            : $"Run with the on-screen stick, the keys {SteerControls(keys, device)}, or a pad's left stick.",
+        $"Jump with the jump button or {Keys(keys, InputAction.Jump, device)}. {Keys(keys, InputAction.Pause, device)} pauses the game.",
+        device == InputDevice.Pad
+            ? $"Turn the view with {Keys(keys, InputAction.TurnViewLeft, device)} and {Keys(keys, InputAction.TurnViewRight, device)}."
+            : $"Turn the view by dragging with the right mouse button, with {Keys(keys, InputAction.TurnViewLeft, device)} and {Keys(keys, InputAction.TurnViewRight, device)}, or the right stick.",
         "Touch a star to score it. A star you take is gone for good.",
         $"The main world holds {Whole(PickupTables.MainCap.Cap)} stars, the maze {Whole(PickupTables.MazeCap.Cap)} and the lava world {Whole(PickupTables.LavaCap.Cap)}.",
         $"The maze opens at {Whole(WorldGates.MazeStars)} stars in total, the lava world at {Whole(WorldGates.LavaStars)} stars and {Whole(WorldGates.LavaGems)} gems.",
@@ -30,20 +34,27 @@ public static class RulesScene
         "Water, lava and spikes are hazards: touching one ends the run; your stars are kept.",
     ];
 
-    private static string Keys(InputBindings keys, InputAction action) => ControlNames.Describe(keys.For(action)).Replace(", ", " or ", StringComparison.Ordinal);
+    private static string Keys(InputBindings keys, InputAction action, InputDevice device) =>
+        ControlNames.Describe(keys.For(action), device).Replace(", ", " or ", StringComparison.Ordinal);
 
-    /// <summary>Each set of four steering keys in up, left, down, right order: "Up Left Down Right or W A S D".</summary>
-    private static string SteerKeys(InputBindings keys)
+    /// <summary>
+    /// Each set of four steering controls of the device in up, left, down, right order: "Up Left Down Right
+    /// or W A S D", and a set on one stick or pad by its name alone: "Pad left stick or Pad d-pad".
+    /// </summary>
+    private static string SteerControls(InputBindings keys, InputDevice device)
     {
         InputAction[] ways = [InputAction.SteerUp, InputAction.SteerLeft, InputAction.SteerDown, InputAction.SteerRight];
         var sets = new List<string>();
         for (var slot = 0; slot < InputBindings.Slots; slot++)
         {
-            var set = ways.Select(way => keys.For(way).Where(c => c < Control.PadSouth).ElementAtOrDefault(slot)).ToList();
+            var set = ways.Select(way => keys.For(way).Where(c => ControlNames.IsOf(c, device)).ElementAtOrDefault(slot)).ToList();
             if (set.Any(c => c == Control.None)) break;
-            sets.Add(string.Join(" ", set.Select(ControlNames.Name)));
+            var names = set.Select(ControlNames.Name).ToList();
+            var shared = names[0][..(names[0].LastIndexOf(' ') + 1)];
+            sets.Add(shared.Length > 0 && names.All(n => n.StartsWith(shared, StringComparison.Ordinal) && n.IndexOf(' ', shared.Length) < 0)
+                ? shared.TrimEnd() : string.Join(" ", names));
         }
-        return sets.Count > 0 ? string.Join(" or ", sets) : "set in the options";
+        return sets.Count > 0 ? string.Join(" or ", sets) : "the controls set in the options";
     }
 
     /// <summary>Room for every line in the panel, top to bottom.</summary>
@@ -61,14 +72,16 @@ public static class RulesScene
         MenuLook.Focus(canvas, menu.OnTheHomeButton, MenuLook.BackButton(canvas, menu.OnTheHomeButton));
 
         var panel = canvas.AddPanel("Rules panel", new Vector2(0, -20), new Vector2(1160, 470), RulesPanelFace);
-        var lines = Lines(scene.Engine.Input.Bindings);
+        var lines = Lines(scene.Engine.Input.Bindings, scene.Engine.Input.LastDevice);
+        var labels = new Label[lines.Length];
         for (var i = 0; i < lines.Length; i++)
         {
             var y = -28 - i * LineSpacing;
             panel.AddWidget($"Rule {i + 1} bullet", new Vector2(30, y - 9), new Vector2(18, 18), UiKit.TopLeft)
                 .AddComponent(new Image { Color = StarModel.LabelColour, Shape = ImageShape.Circle, RaycastTarget = false });
-            panel.AddLabel(lines[i], new Vector2(62, y), 24f, UiKit.TopLeft, width: 1080f, align: TextAlign.Left, name: $"Rule {i + 1}");
+            labels[i] = panel.AddLabel(lines[i], new Vector2(62, y), 24f, UiKit.TopLeft, width: 1080f, align: TextAlign.Left, name: $"Rule {i + 1}");
         }
+        scene.Add(new Entity("Rules follow the device").AddComponent(new DeviceLines { Labels = labels, Compose = Lines }));
 
         canvas.AddPanel("Star tracker panel", new Vector2(0, 38), new Vector2(300, 60), UiKit.PanelFace, UiKit.Bottom);
         var tracker = canvas.AddLabel("", new Vector2(0, 50), 30f, UiKit.Bottom, width: 280f, color: StarModel.LabelColour, name: "Star tracker");
