@@ -63,7 +63,8 @@ public static class LevelsScene
         card.AddLabel(world, new Vector2(0, 152), 38f, width: 360f, name: world + " title");
         card.AddLabel(hint, new Vector2(0, 78), 22f, width: 360f, name: world + " hint");
         var button = card.AddButton("Enter", enter, new Vector2(0, -130), new Vector2(240, 72), name: world + " button");
-        card.AddComponent(new AssistMark { Label = card.AddLabel("", new Vector2(0, -182), 20f, width: 360f, color: BestInk, name: world + " assist") });
+        // In the band's corner, above the title: the card's foot is the Enter button's and its focus ring's.
+        card.AddComponent(new AssistMark { Label = card.AddLabel("", new Vector2(135, 184), 18f, width: 100f, name: world + " assist") });
         return (card, button.Get<Image>()!);
     }
 
