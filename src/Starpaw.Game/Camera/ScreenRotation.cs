@@ -14,7 +14,9 @@ namespace Starpaw.Game.Camera;
 /// with turning set to toggle, a press of a turn-view action starts the turn and the next stops it. The
 /// recenter action swings the view behind the followed animal in a quarter of a second, or at once with
 /// a calm camera or reduced motion. Its entity is the pivot the camera hangs from, so a turn swings the
-/// view around the animal.
+/// view around the animal. A touch that went down on a control (the on-screen stick, a button) turns
+/// nothing: with steering following the view, a stick dragged up would otherwise turn the way it pushes
+/// while it pushes.
 /// </summary>
 public sealed class ScreenRotation : Component, IPerFrame
 {
@@ -29,6 +31,7 @@ public sealed class ScreenRotation : Component, IPerFrame
     private Vector3 SecondPoint;
     private float yAngle;
     private float yAngleTemp;
+    private bool onControl;
 
     private Transform? animal;
     private int toggledTurn;
@@ -63,9 +66,10 @@ public sealed class ScreenRotation : Component, IPerFrame
         {
             FirstPoint = new Vector3(touch.Position, 0f);
             yAngleTemp = yAngle;
+            onControl = Engine.Pointers.HandlerAt(touch.Position) is not null;
         }
         // A window shrunk to nothing has no width to measure a swipe by; the view stays as it is.
-        if (touch.Phase != TouchPhase.Moved || input.ScreenWidth <= 0) return;
+        if (onControl || touch.Phase != TouchPhase.Moved || input.ScreenWidth <= 0) return;
         SecondPoint = new Vector3(touch.Position, 0f);
         yAngle = yAngleTemp + (SecondPoint.Y - FirstPoint.Y) * DegreesPerScreenWidth / input.ScreenWidth;
         Transform.Rotation = View(yAngle);

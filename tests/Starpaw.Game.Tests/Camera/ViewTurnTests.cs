@@ -1,7 +1,9 @@
 using System.Numerics;
 using Starpaw.Engine.Input;
+using Starpaw.Engine.UI;
 using Starpaw.Game.Camera;
 using Starpaw.Game.Options;
+using Starpaw.Game.Player;
 using Starpaw.Game.Tests.Content;
 using Starpaw.Testing;
 
@@ -130,6 +132,32 @@ public class ViewTurnTests
         input.SetTouch(new Vector2(900, 100 + ScreenWidth / 2f), TouchPhase.Moved);
         game.Frames(1);
         Assert.Equal(105f, Turn(game).Yaw, 0.01f);
+    }
+
+    // A finger on the on-screen stick steers. Were its travel up the screen to turn the view as well, steering
+    // with the view would turn the way the stick pushes while it pushes, and a mouse player's runs would curve.
+    [Fact]
+    public void A_finger_dragging_the_on_screen_stick_steers_without_turning_the_view()
+    {
+        using var game = World();
+        var input = game.Engine.Input;
+        var stick = game.Find<VirtualJoystick>().Entity.Get<RectTransform>()!.ScreenRect(input.ScreenWidth, input.ScreenHeight).Center;
+        var root = game.Named("Tiger").Transform;
+        var from = root.Position;
+        input.SetTouch(stick, TouchPhase.Began);
+        game.Frames(1);
+        for (var i = 0; i < 12; i++)
+        {
+            input.SetTouch(stick + new Vector2(0, 60), TouchPhase.Moved);
+            game.Frames(1);
+        }
+        input.SetTouch(stick + new Vector2(0, 60), TouchPhase.Ended);
+        game.Frames(1);
+        input.ClearTouches();
+
+        Assert.Equal(0f, Turn(game).Yaw);
+        var moved = Vector3.Normalize((root.Position - from) with { Y = 0 });
+        Assert.Equal(1f, moved.Z, 0.02f);
     }
 
     // Steering with the view turned a quarter right: the stick's up runs along the world's +z, or the view's
