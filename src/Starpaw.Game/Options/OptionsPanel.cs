@@ -18,10 +18,9 @@ public static class OptionsPanel
     private const float RowStep = 44f;
     private const float FirstRow = 220f;
     private const float FontSize = 24f;
-    private const float CloseFontSize = 21f;
 
-    /// <summary>The lowest an option's row may sit: clear of the Back button.</summary>
-    private const float LowestOptionRow = -236f;
+    /// <summary>The option rows a page holds: as many as stand a full row apart between the page row and the Back button.</summary>
+    internal const int RowsPerPage = 10;
     private static readonly Vector2 SmallButton = new(50, 40);
     private static readonly Vector2 ValueBox = new(150, 40);
     private static readonly Rgba Shade = Rgba.Black.WithAlpha(0.55f);
@@ -56,30 +55,23 @@ public static class OptionsPanel
         var settings = board.AddWidget("Settings rows", Vector2.Zero, Vector2.Zero);
         var keyRows = board.AddWidget("Key rows", Vector2.Zero, Vector2.Zero);
 
-        // The options share the rows above the Back button, closer together the more there are.
-        var options = GameOptions.All;
-        var step = MathF.Min(RowStep, (FirstRow - LowestOptionRow) / Math.Max(1, options.Count - 1));
-        var rowHeight = MathF.Min(SmallButton.Y, step - 4f);
-        var fontSize = step < RowStep ? CloseFontSize : FontSize;
+        // The options stand a full row apart, a page of them at a time; the row at the top turns the pages.
+        var pages = GameOptions.All.Chunk(RowsPerPage).ToArray();
+        var pageCaption = StepRow(settings, "Settings page", FirstRow, screen.TurnPage, "Options page");
+        var pageEntities = new Entity[pages.Length];
         Entity? first = null;
-        for (var i = 0; i < options.Count; i++)
+        for (var p = 0; p < pages.Length; p++)
         {
-            var option = options[i];
-            var y = FirstRow - i * step;
-            settings.AddLabel(option.Label, new Vector2(-435, y), fontSize, width: 330f, align: TextAlign.Left, name: option.Label);
-            // The arrows are the mouse's; the keys stop on the value between them.
-            settings.AddButton("<", () => screen.Step(option, -1), new Vector2(-215, y), SmallButton with { Y = rowHeight }, fontSize: 26f, name: option.Label + " down")
-                .Get<Button>()!.Focusable = false;
-            var value = settings.AddWidget(option.Label + " value", new Vector2(-110, y), ValueBox with { Y = rowHeight })
-                .AddComponent(new Image { Color = ValueFace, Shape = ImageShape.Rounded })
-                .AddComponent(new Button { OnClick = () => screen.Step(option, 1), Adjust = by => screen.Step(option, by) });
-            var text = new Label { FontSize = fontSize, Color = UiKit.ButtonFace };
-            value.AddComponent(text);
-            first ??= value;
-            settings.AddButton(">", () => screen.Step(option, 1), new Vector2(-5, y), SmallButton with { Y = rowHeight }, fontSize: 26f, name: option.Label + " up")
-                .Get<Button>()!.Focusable = false;
-            screen.ShowsOption(option, text);
+            pageEntities[p] = settings.AddWidget($"Options page {p + 1}", Vector2.Zero, Vector2.Zero);
+            for (var i = 0; i < pages[p].Length; i++)
+            {
+                var option = pages[p][i];
+                var text = StepRow(pageEntities[p], option.Label, FirstRow - (i + 1) * RowStep, by => screen.Step(option, by), option.Label);
+                first ??= text.Entity;
+                screen.ShowsOption(option, text);
+            }
         }
+        screen.ShowsPages(pageEntities, pageCaption);
 
         for (var i = 0; i < OptionsScreen.Rebindable.Length; i++)
         {
@@ -111,6 +103,26 @@ public static class OptionsPanel
         screen.TakesKeysWith(BuildKeyCapture(panel, screen));
         panel.SetShown(false);
         return screen;
+    }
+
+    /// <summary>
+    /// A row of a caption and a value between a button down and a button up its values; the focus stops on
+    /// the value, where Left and Right step it and a press steps it up. Returns the value's label.
+    /// </summary>
+    private static Label StepRow(Entity parent, string caption, float y, Action<int> step, string name)
+    {
+        parent.AddLabel(caption, new Vector2(-435, y), FontSize, width: 330f, align: TextAlign.Left, name: caption);
+        // The arrows are the mouse's; the keys stop on the value between them.
+        parent.AddButton("<", () => step(-1), new Vector2(-215, y), SmallButton, fontSize: 26f, name: name + " down")
+            .Get<Button>()!.Focusable = false;
+        var value = parent.AddWidget(name + " value", new Vector2(-110, y), ValueBox)
+            .AddComponent(new Image { Color = ValueFace, Shape = ImageShape.Rounded })
+            .AddComponent(new Button { OnClick = () => step(1), Adjust = step });
+        var text = new Label { FontSize = FontSize, Color = UiKit.ButtonFace };
+        value.AddComponent(text);
+        parent.AddButton(">", () => step(1), new Vector2(-5, y), SmallButton, fontSize: 26f, name: name + " up")
+            .Get<Button>()!.Focusable = false;
+        return text;
     }
 
     /// <summary>

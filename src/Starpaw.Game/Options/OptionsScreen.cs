@@ -43,9 +43,32 @@ public sealed class OptionsScreen : Component, IPerFrame, IRunsOnUiTime
 
     internal void TakesKeysWith(KeyCapture keyCapture) => capture = keyCapture;
 
+    private Entity[] pages = [];
+    private Label? pageCaption;
+    private int page;
+
+    internal void ShowsPages(Entity[] optionPages, Label caption) => (pages, pageCaption) = (optionPages, caption);
+
+    /// <summary>Turns to the next page of options (+1) or the one before (-1), round from the last to the first.</summary>
+    internal void TurnPage(int direction)
+    {
+        if (pages.Length == 0) return;
+        page = (page + Math.Sign(direction) + pages.Length) % pages.Length;
+        ShowPage();
+    }
+
+    private void ShowPage()
+    {
+        for (var i = 0; i < pages.Length; i++) pages[i].SetShown(i == page);
+        if (pageCaption is not null) pageCaption.Text = $"{page + 1} of {pages.Length}";
+    }
+
     public void Open()
     {
         capture?.Cancel();
+        // The first page each time, where the focus starts.
+        page = 0;
+        ShowPage();
         Entity.SetShown(true);
         Refresh();
     }

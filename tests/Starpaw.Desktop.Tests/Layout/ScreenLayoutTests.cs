@@ -80,12 +80,24 @@ public sealed class ScreenLayoutTests
     private static IEnumerable<string> Faults(string sceneName, bool options, int w, int h, float size)
     {
         using var game = Open(sceneName, w, h, size);
-        if (options)
+        if (!options) return StateFaults(game, null, w, h);
+        var screen = game.Find<OptionsScreen>();
+        screen.Open();
+        game.Frames(1);
+        // Every page of the board in turn.
+        var faults = new List<string>();
+        var pages = GameOptions.All.Chunk(OptionsPanel.RowsPerPage).Count();
+        for (var page = 0; page < pages; page++)
         {
-            game.Find<OptionsScreen>().Open();
+            faults.AddRange(StateFaults(game, screen.Entity, w, h).Select(f => $"page {page + 1}: {f}"));
+            screen.TurnPage(1);
             game.Frames(1);
         }
-        var root = options ? game.Find<OptionsScreen>().Entity : null;
+        return faults;
+    }
+
+    private static List<string> StateFaults(TestGame game, Entity? root, int w, int h)
+    {
         var shown = game.FindAll<Button>().Where(b => b.Entity.IsShown && (root is null || Under(b.Entity, root))).ToList();
         ScreenRect Rect(Entity e) => e.Get<RectTransform>()!.ScreenRect(w, h);
         var window = new ScreenRect(Vector2.Zero, new Vector2(w, h));

@@ -259,7 +259,7 @@ public sealed class MenuKeysTests
     /// </summary>
     public static TheoryData<string, Control[], string> FromAKeysChange()
     {
-        Control[] toLastKey = [Control.Escape, Control.Down, Control.Enter, .. Enumerable.Repeat(Control.Down, GameOptions.All.Count), Control.Right, Control.Up, Control.Enter, Control.Escape];
+        Control[] toLastKey = [Control.Escape, Control.Down, Control.Enter, .. Enumerable.Repeat(Control.Down, Math.Min(GameOptions.All.Count, OptionsPanel.RowsPerPage)), Control.Right, Control.Up, Control.Enter, Control.Escape];
         return new()
         {
             { "Main", toLastKey, OptionsScreen.Rebindable[^1].Label + " change" },

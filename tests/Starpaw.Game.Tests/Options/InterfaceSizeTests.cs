@@ -1,3 +1,4 @@
+using Starpaw.Engine.Input;
 using Starpaw.Engine.UI;
 using Starpaw.Game.Options;
 using Starpaw.Game.Scenes;
@@ -31,6 +32,7 @@ public sealed class InterfaceSizeTests
         game.Find<OptionsScreen>().Open();
         game.Frames(1);
         // "Auto" heads the list; the first step up is the smallest size.
+        OptionsPages.TurnTo(game, "Interface size up");
         Press.Press(game, game.Named("Interface size up"));
         game.Frames(1);
         Assert.Equal(0.75f, GameOptions.InterfaceSize.Read(game.Engine.Settings));
@@ -66,5 +68,47 @@ public sealed class InterfaceSizeTests
         var room = new System.Numerics.Vector2(w, h) / canvas.ScaleFactor(w, h);
         Assert.True(room.X >= roomX - 0.5f && room.Y >= roomY - 0.5f, $"the canvas holds {room}");
         Assert.Equal(grown, canvas.UiScale, 0.01f);
+    }
+}
+
+/// <summary>The options board holds its rows a full row apart on pages, turned by the mouse, the keys and a pad.</summary>
+public sealed class OptionsPageTests
+{
+    [Fact]
+    public void Every_option_is_on_one_page_and_the_pages_turn_by_mouse_keys_and_pad()
+    {
+        using var game = new TestGame();
+        GameScenes.Register(game.Engine.Scenes);
+        game.Engine.Scenes.Load("Home");
+        game.Frames(2);
+        game.Find<OptionsScreen>().Open();
+        game.Frames(1);
+        var pages = (GameOptions.All.Count + OptionsPanel.RowsPerPage - 1) / OptionsPanel.RowsPerPage;
+        Assert.True(pages > 1, "the options need more than one page");
+        string Caption() => game.Named("Options page value").Get<Label>()!.Text;
+        var seen = new List<string>();
+        for (var page = 0; page < pages; page++)
+        {
+            Assert.Equal($"{page + 1} of {pages}", Caption());
+            seen.AddRange(GameOptions.All.Where(o => game.Named(o.Label + " value").IsShown).Select(o => o.Label));
+            Press.Press(game, game.Named("Options page up"));
+        }
+        Assert.Equal(GameOptions.All.Select(o => o.Label), seen);
+        Assert.Equal($"1 of {pages}", Caption());
+
+        // The page row stands over the first option, and there Right and the pad's d-pad turn the pages.
+        game.Engine.Input.Press(Control.Down);
+        game.Frames(1);
+        Assert.Equal(GameOptions.All[0].Label + " value", game.Engine.Focus.Focused?.Entity.Name);
+        game.Engine.Input.Press(Control.Up);
+        game.Frames(1);
+        Assert.Equal("Options page value", game.Engine.Focus.Focused?.Entity.Name);
+        game.Engine.Input.Press(Control.Right);
+        game.Frames(1);
+        Assert.Equal($"2 of {pages}", Caption());
+        game.Engine.Input.Press(Control.PadDpadLeft);
+        game.Frames(1);
+        Assert.Equal($"1 of {pages}", Caption());
+        Assert.True(game.Named(GameOptions.All[0].Label + " value").IsShown);
     }
 }

@@ -139,6 +139,7 @@ public sealed class OptionsTests : IDisposable
     {
         using var game = Start("Home");
         OpenOptions(game);
+        OptionsPages.TurnTo(game, $"{option} {arrow}");
         for (var i = 0; i < presses; i++) Press.Press(game, game.Named($"{option} {arrow}"));
         Assert.Equal(shown, game.Named(option + " value").Get<Engine.UI.Label>()!.Text);
     }
@@ -175,7 +176,8 @@ public sealed class OptionsTests : IDisposable
         Tap(Control.Enter);
         Assert.Equal("100%", Value("Music volume"));
 
-        for (var i = 0; i < GameOptions.All.Count - 1; i++) Tap(Control.Down);
+        // Down the rest of the first page's rows to Back.
+        for (var i = 1; i < OptionsPanel.RowsPerPage; i++) Tap(Control.Down);
         Assert.Equal("Options back", game.Engine.Focus.Focused?.Entity.Name);
         foreach (var key in new[] { Control.Right, Control.Up, Control.Up, Control.Up, Control.Up, Control.Up }) Tap(key);
         Assert.Equal("Jump change", game.Engine.Focus.Focused?.Entity.Name);
