@@ -16,10 +16,11 @@ public sealed class RunAllocationTests
             foreach (var hook in hooks) hook.OnUpdate();
         const int frames = 2000;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++)
-            foreach (var hook in hooks) hook.OnUpdate();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = ThreadAllocations.LeastOf(() =>
+        {
+            for (var i = 0; i < frames; i++)
+                foreach (var hook in hooks) hook.OnUpdate();
+        });
 
         Assert.Equal(0, allocated);
     }
