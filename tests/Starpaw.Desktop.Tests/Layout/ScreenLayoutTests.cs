@@ -17,7 +17,7 @@ public sealed class ScreenLayoutTests
     public static readonly TheoryData<string, bool> Screens = new()
     {
         { "Home", false }, { "Home", true }, { "Menu", false }, { "Levels", false }, { "Rules", false }, { "Character", false },
-        { "Main", false }, { "Main", true }, { "TheMaze", false }, { "FloorIsLava", false },
+        { "Main", false }, { "Main", true }, { "Main+Pause", false }, { "TheMaze+Pause", false }, { "TheMaze", false }, { "FloorIsLava", false },
     };
 
     private static readonly (int W, int H)[] Windows = [(1280, 800), (400, 700), (2560, 1080), (720, 1280), (320, 180)];
@@ -36,11 +36,13 @@ public sealed class ScreenLayoutTests
 
     /// <summary>
     /// At the interface's own size no letters are under 12 px on a window as large as the reference or
-    /// larger, nor under 9 px on a smaller one where the screen stacks its widgets (Home, Characters, the options).
+    /// larger, nor under 9 px on a smaller one where the screen stacks its widgets (Home, Characters, a world's
+    /// HUD, the options).
     /// </summary>
     [Theory]
     [InlineData("Home", 400, 700)]
     [InlineData("Character", 400, 700)]
+    [InlineData("Main", 400, 700)]
     [InlineData("Home", 1280, 800)]
     [InlineData("Levels", 1280, 800)]
     [InlineData("Main", 1280, 800)]
@@ -79,7 +81,14 @@ public sealed class ScreenLayoutTests
 
     private static IEnumerable<string> Faults(string sceneName, bool options, int w, int h, float size)
     {
-        using var game = Open(sceneName, w, h, size);
+        var paused = sceneName.EndsWith("+Pause", StringComparison.Ordinal);
+        using var game = Open(sceneName.Replace("+Pause", "", StringComparison.Ordinal), w, h, size);
+        if (paused)
+        {
+            game.Engine.Input.Press(Engine.Input.Control.Escape);
+            game.Frames(2);
+            game.Check("the pause panel is open", game.Named("Pause Resume").IsShown);
+        }
         if (!options) return StateFaults(game, null, w, h);
         var screen = game.Find<OptionsScreen>();
         screen.Open();

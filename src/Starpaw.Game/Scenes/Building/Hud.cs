@@ -52,6 +52,8 @@ public sealed class Hud
     internal static Hud Build(Scene scene, WorldScore score)
     {
         var canvas = UiKit.AddCanvas(scene, "HUD");
+        // Its counters and touch controls keep to the corners and its panels to a narrow middle column.
+        canvas.Get<CanvasFit>()!.TallRoom = MenuLook.TallRoom;
 
         canvas.AddPanel("Score panel", new Vector2(20, -20), new Vector2(300, 100), UiKit.PanelFace, UiKit.TopLeft);
         var stars = canvas.AddLabel("", new Vector2(36, -28), 34f, UiKit.TopLeft, width: 280f, align: TextAlign.Left, color: Models.StarModel.LabelColour, name: "Stars");
