@@ -87,7 +87,6 @@ public static class WindowHost
                 }
                 else windowOptions.ApplyFrameRate();
                 DrawWorld(options, engine, world);
-                // The driver shades the world meanwhile (see DriverFlush).
                 if (plays) audio.Update(engine.Audio);
                 DrawUi(options, engine, ui);
                 if (plays) windowOptions.DrawOverlay();
@@ -182,7 +181,6 @@ public static class WindowHost
             Raylib.BeginDrawing();
             Raylib.ClearBackground((engine.Scenes.Active?.Sky ?? Engine.Rendering.Rgba.Black).ToColor());
             world.Draw(engine);
-            DriverFlush.Now();
         }
     }
 

@@ -23,7 +23,7 @@ public static unsafe class GlEntry
         : NativeLibrary.TryGetExport(System, OperatingSystem.IsWindows() ? "wglGetProcAddress" : "glXGetProcAddressARB", out var lookup) ? lookup
         : 0);
 
-    /// <summary>The entry point of the named GL function (glFlush, say), or zero where it cannot be had.</summary>
+    /// <summary>The entry point of the named GL function (glBlitFramebuffer, say), or zero where it cannot be had.</summary>
     public static nint Find(string name)
     {
         if (Raylib != 0 && NativeLibrary.TryGetExport(Raylib, "glad_" + name, out var slot) && *(nint*)slot is var loaded and not 0) return loaded;

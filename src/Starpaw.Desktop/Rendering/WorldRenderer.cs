@@ -69,8 +69,6 @@ public sealed class WorldRenderer : IDisposable
         inTheWay.Begin(position, lens.Subject);
         WalkShapes(engine, view, position, pixelsPerUnit);
         batches.Flush();
-        // The solid shapes are most of the frame's pixels: they are shaded while the rest is set up.
-        DriverFlush.Now();
         shadows.Draw(meshes);
         DrawSeeThrough();
         particles.Draw(engine.Particles.Live, rotation);
