@@ -16,11 +16,16 @@ internal sealed class ColumnPlacement : Component, IPerFrame, IRunsOnUiTime
     /// <summary>Where it stands on a tall window; the middle unless it says otherwise.</summary>
     public float TallX { get; init; }
 
+    /// <summary>Its height on a tall window, where widgets side by side on a wide one stand one above another; unchanged unless it says.</summary>
+    public float? TallY { get; init; }
+
     private RectTransform rect = null!;
+    private float wideY;
 
     protected override void OnStart()
     {
         rect = Entity.Get<RectTransform>() ?? throw new InvalidOperationException($"'{Entity.Name}' is no widget to place.");
+        wideY = rect.AnchoredPosition.Y;
         Place();
     }
 
@@ -30,6 +35,6 @@ internal sealed class ColumnPlacement : Component, IPerFrame, IRunsOnUiTime
     private void Place()
     {
         var wide = Engine.Input.ScreenWidth >= Engine.Input.ScreenHeight;
-        rect.AnchoredPosition = new Vector2(wide ? WideX : TallX, rect.AnchoredPosition.Y);
+        rect.AnchoredPosition = wide ? new Vector2(WideX, wideY) : new Vector2(TallX, TallY ?? wideY);
     }
 }

@@ -36,13 +36,14 @@ public sealed class ScreenLayoutTests
 
     /// <summary>
     /// At the interface's own size no letters are under 12 px on a window as large as the reference or
-    /// larger, nor under 9 px on a smaller one where the screen stacks its widgets (Home, Characters, a world's
+    /// larger, nor under 9 px on a smaller one where the screen stacks its widgets (Home, Characters, the world select, a world's
     /// HUD, the options).
     /// </summary>
     [Theory]
     [InlineData("Home", 400, 700)]
     [InlineData("Character", 400, 700)]
     [InlineData("Main", 400, 700)]
+    [InlineData("Levels", 400, 700)]
     [InlineData("Home", 1280, 800)]
     [InlineData("Levels", 1280, 800)]
     [InlineData("Main", 1280, 800)]

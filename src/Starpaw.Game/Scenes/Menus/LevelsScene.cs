@@ -14,6 +14,15 @@ namespace Starpaw.Game.Scenes.Menus;
 public static class LevelsScene
 {
     private static readonly Vector2 CardSize = new(380, 400);
+
+    /// <summary>
+    /// On a tall window the cards stand one above another, below the title and the star tracker button and
+    /// clear of Back beside the last: room for three cards' height and those rows.
+    /// </summary>
+    private static readonly Vector2 TallRoom = new(853, 1520);
+
+    /// <summary>The title's place from the top on a tall window: under the gems and the stars, over the star tracker button.</summary>
+    private const float TitleTallY = -80f;
     private const float BandHeight = 96f;
     private static readonly Rgba BestInk = Rgba.Hex(0xB8F5C8);
 
@@ -23,12 +32,17 @@ public static class LevelsScene
         scene.Add(new Entity("Menu buttons").AddComponent(menu));
         MenuBackdrop.Horizon(scene);
         var canvas = MenuLook.Begin(scene, "Choose a world");
+        canvas.Get<CanvasFit>()!.TallRoom = TallRoom;
+        // On a tall window the title comes down under the corner counters, which leave it too little width beside them.
+        foreach (var (title, x) in new[] { ("Title", 0f), ("Title shadow", 3f) })
+            canvas.Transform.Children.First(c => c.Entity.Name == title).Entity
+                .AddComponent(new ColumnPlacement { WideX = x, TallX = x, TallY = TitleTallY - (x > 0 ? 4f : 0f) });
         MenuLook.StatusLine(scene, canvas);
         var back = MenuLook.BackButton(canvas, menu.OnTheHomeButton);
 
-        var main = Card(canvas, "Main world card", -410f, GameWorld.Main.Title(), menu.OnTheMainButton, $"A meadow of {ValueText.Whole(PickupTables.MainCap.Cap)} stars", LevelStyle.Island.Top);
-        var maze = Card(canvas, "Maze card", 0f, GameWorld.Maze.Title(), menu.OnTheMazeButton, $"Opens at {ValueText.Whole(WorldGates.MazeStars)} stars in total", Rgba.Hex(0x2E8B57));
-        var lava = Card(canvas, "Lava card", 410f, GameWorld.Lava.Title(), menu.OnTheLavaButton, $"Opens at {ValueText.Whole(WorldGates.LavaStars)} stars and {ValueText.Whole(WorldGates.LavaGems)} gems", Palette.Lava);
+        var main = Card(canvas, "Main world card", -410f, 310f, GameWorld.Main.Title(), menu.OnTheMainButton, $"A meadow of {ValueText.Whole(PickupTables.MainCap.Cap)} stars", LevelStyle.Island.Top);
+        var maze = Card(canvas, "Maze card", 0f, -105f, GameWorld.Maze.Title(), menu.OnTheMazeButton, $"Opens at {ValueText.Whole(WorldGates.MazeStars)} stars in total", Rgba.Hex(0x2E8B57));
+        var lava = Card(canvas, "Lava card", 410f, -520f, GameWorld.Lava.Title(), menu.OnTheLavaButton, $"Opens at {ValueText.Whole(WorldGates.LavaStars)} stars and {ValueText.Whole(WorldGates.LavaGems)} gems", Palette.Lava);
 
         var mazeLock = LockLabel(maze.Face);
         var lavaLock = LockLabel(lava.Face);
@@ -50,14 +64,16 @@ public static class LevelsScene
         // Under the gems and clear of the title, by the progress it reads, and left of the first world, so Right
         // from that world's Enter still finds nothing open to go to.
         TrackerScreen? tracker = null;
-        canvas.AddButton("Star tracker", () => tracker!.Open(), new Vector2(20, -140), new Vector2(250, 56), UiKit.TopLeft, 28f, "Star tracker button");
+        canvas.AddButton("Star tracker", () => tracker!.Open(), new Vector2(20, -140), new Vector2(250, 56), UiKit.TopLeft, 28f, "Star tracker button")
+            .AddComponent(new ColumnPlacement { WideX = 20f, TallX = 20f, TallY = -190f });
         // Last, so that once open it covers every other widget and takes their presses.
         tracker = TrackerPanel.Build(canvas);
     }
 
-    private static (Entity Face, Image EnterFace) Card(Entity canvas, string name, float x, string world, Action enter, string hint, Rgba colour)
+    private static (Entity Face, Image EnterFace) Card(Entity canvas, string name, float x, float tallY, string world, Action enter, string hint, Rgba colour)
     {
-        var card = canvas.AddPanel(name, new Vector2(x, -40), CardSize);
+        var card = canvas.AddPanel(name, new Vector2(x, -40), CardSize)
+            .AddComponent(new ColumnPlacement { WideX = x, TallY = tallY });
         card.AddPanel(world + " band", Vector2.Zero, new Vector2(CardSize.X, BandHeight), colour, UiKit.Top);
         card.AddLabel(world, new Vector2(3, 149), 38f, width: 360f, color: MenuLook.TitleShade, name: world + " title shadow");
         card.AddLabel(world, new Vector2(0, 152), 38f, width: 360f, name: world + " title");
