@@ -42,6 +42,7 @@ public static class WindowHost
         {
             using var world = new WorldRenderer();
             using var ui = new UiRenderer(log.Log, letters);
+            using var colourFilter = new ColourFilterPass(log.Log);
             using var audio = new AudioPlayer(log.Log);
             firstScene?.Finish();
             log.Release();
@@ -89,6 +90,8 @@ public static class WindowHost
                 DrawWorld(options, engine, world);
                 if (plays) audio.Update(engine.Audio);
                 DrawUi(options, engine, ui);
+                // Over the benchmark floors too, so its cost can be set beside theirs.
+                colourFilter.Draw(engine.Settings);
                 if (plays) windowOptions.DrawOverlay();
                 if (last && options.Screenshot is { } path)
                 {
@@ -106,6 +109,7 @@ public static class WindowHost
             {
                 DrawWorld(options, engine, world);
                 DrawUi(options, engine, ui);
+                colourFilter.Draw(engine.Settings);
                 screenshotSaved = Screenshot.TrySave(finalPath);
                 Raylib.EndDrawing();
             }

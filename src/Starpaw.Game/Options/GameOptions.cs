@@ -106,6 +106,17 @@ public static class GameOptions
     /// </summary>
     public static readonly GameOption ShowMissingStars = Toggle("options.showMissingStars", "Show missing stars on the map", on: true);
 
+    /// <summary>A filter over the whole finished frame for a kind of colour blindness; off by default.</summary>
+    public static readonly GameOption ColourFilter = new("options.colourFilter", "Colour filter", ColourFilters.Off,
+        [ColourFilters.Off, ColourFilters.Protanopia, ColourFilters.Deuteranopia, ColourFilters.Tritanopia],
+        v => v switch
+        {
+            ColourFilters.Protanopia => "Protanopia",
+            ColourFilters.Deuteranopia => "Deuteranopia",
+            ColourFilters.Tritanopia => "Tritanopia",
+            _ => "Off",
+        });
+
     /// <summary><see cref="InterfaceSize"/>'s value for a size chosen from the window's.</summary>
     public const float AutoSize = 0f;
 
@@ -119,7 +130,7 @@ public static class GameOptions
     public static IReadOnlyList<GameOption> All { get; } =
         [MasterVolume, MusicVolume, EffectsVolume, Fullscreen, VSync, FrameRateLimit, AntiAliasing, ShowFps, SteerWithView,
             ViewTurnSpeed, MouseTurnSpeed, InvertViewTurn, FieldOfView, CameraDistance, CalmCamera, TurnViewToggle, ReducedMotion, GameSpeed, SafeLanding,
-            ShowTimer, RaceYourBest, SpeedrunLink, SpeedrunSplits, ResetTimerOnRestart, InterfaceSize];
+            ShowTimer, RaceYourBest, SpeedrunLink, SpeedrunSplits, ResetTimerOnRestart, InterfaceSize, ColourFilter];
 
     /// <summary>Logs, once at the start, each kept option that is not read as written (a hand-edited settings file), and what it is read as.</summary>
     public static void Check(SettingsStore settings, Action<string> log)
