@@ -18,7 +18,7 @@ public class RunTapesBenchmark
 {
     private const int FramesPerCycle = 6;
 
-    /// <summary>Walking costs the world some bytes a frame of its own; standing shows what the three cost alone.</summary>
+    /// <summary>Walking adds the probes that hold the animal at walls to the world frame; standing shows what the three cost alone.</summary>
     [Params(true, false)]
     public bool Steered { get; set; }
 

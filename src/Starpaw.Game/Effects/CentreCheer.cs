@@ -20,8 +20,10 @@ public sealed class CentreCheer : Component, IPerFrame
     void IPerFrame.OnUpdate()
     {
         if (cheered) return;
-        foreach (var body in Bodies)
+        // By index: a foreach through the list's interface would box an enumerator every frame.
+        for (var i = 0; i < Bodies.Count; i++)
         {
+            var body = Bodies[i];
             if (!body.Entity.IsShown) continue;
             var at = body.Position;
             if (MathF.Abs(at.X - Centre.X) > HalfSize.X || MathF.Abs(at.Z - Centre.Z) > HalfSize.Y) continue;

@@ -37,6 +37,11 @@ public sealed class Move : Component, IPerFrame
     internal float BodyRadius { get; init; }
     internal float BodyHeight { get; init; }
 
+    /// <summary>Made once, so that the probes of a walking step make no garbage.</summary>
+    private readonly Func<Collider, bool> holdsTheWalk;
+
+    public Move() => holdsTheWalk = HoldsTheWalk;
+
     void IPerFrame.OnUpdate()
     {
         var direction = moveJoystick.Steering;
@@ -64,16 +69,22 @@ public sealed class Move : Component, IPerFrame
         var rest = step - moved;
         var alongX = new Vector3(rest.X, 0, 0);
         var alongZ = new Vector3(0, 0, rest.Z);
-        foreach (var slide in MathF.Abs(rest.X) >= MathF.Abs(rest.Z) ? [alongX, alongZ] : new[] { alongZ, alongX })
-            if (slide.LengthSquared() > 1e-8f && !Blocked(from + moved + slide)) return moved + slide;
+        var (larger, smaller) = MathF.Abs(rest.X) >= MathF.Abs(rest.Z) ? (alongX, alongZ) : (alongZ, alongX);
+        if (SlidesFree(from + moved, larger)) return moved + larger;
+        if (SlidesFree(from + moved, smaller)) return moved + smaller;
         return moved;
     }
+
+    private bool SlidesFree(Vector3 at, Vector3 slide) => slide.LengthSquared() > 1e-8f && !Blocked(at + slide);
 
     /// <summary>Whether the body's round above its foot would overlap a solid wall there; hazards and critters do not hold it.</summary>
     private bool Blocked(Vector3 bodyCentre)
     {
         var radius = BodyRadius - Give;
         var probe = bodyCentre + Vector3.UnitY * (StepRise + radius - BodyHeight / 2);
-        return Engine.Physics.OverlapSphere(probe, radius, 1u, counts: c => !c.IsTrigger && !c.PassThrough && c.Entity != Body!.Entity && !string.Equals(c.Entity.Tag, Tags.Death, StringComparison.Ordinal));
+        return Engine.Physics.OverlapSphere(probe, radius, 1u, holdsTheWalk);
     }
+
+    private bool HoldsTheWalk(Collider c) =>
+        !c.IsTrigger && !c.PassThrough && c.Entity != Body!.Entity && !string.Equals(c.Entity.Tag, Tags.Death, StringComparison.Ordinal);
 }
