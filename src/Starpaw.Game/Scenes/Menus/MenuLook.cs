@@ -127,14 +127,15 @@ internal static class MenuLook
     public const float NoVideoSeconds = 2f;
 
     /// <summary>The rewarded video button: watch to the end for 10 gems; with no video to play, its caption says so for a moment.</summary>
-    public static Ads RewardedVideo(Scene scene, Entity canvas, Vector2 position, Vector2 anchor)
+    /// <param name="tallY">Its height on a tall window, where a screen with a button in the lower left stands it above that row.</param>
+    public static Ads RewardedVideo(Scene scene, Entity canvas, Vector2 position, Vector2 anchor, float? tallY = null)
     {
         CaptionFlash? answer = null;
         var ads = new Ads(AdGameId.Read(scene.Engine)) { isTargetPlaystore = true, NoVideo = () => answer!.Show(NoVideoText, NoVideoSeconds) };
         scene.Add(new Entity("Ads").AddComponent(ads));
         var button = canvas.AddButton($"Watch a video: +{ValueText.Whole(Ads.Reward)} gems", ads.PlayrewardedVideoAd, position, new Vector2(400, 64), anchor, 28f, "Rewarded video");
         button.Get<Button>()!.Costly = true;
-        button.AddComponent(new ColumnPlacement { WideX = position.X, TallX = TallVideoX });
+        button.AddComponent(new ColumnPlacement { WideX = position.X, TallX = TallVideoX, TallY = tallY });
         answer = new CaptionFlash { Caption = button.Caption(), FontSize = 22f };
         button.AddComponent(answer);
         return ads;

@@ -17,7 +17,7 @@ public static class MenuScene
         scene.Add(new Entity("Interstitial pacing").AddComponent(new Ads2(AdGameId.Read(scene.Engine)) { isTargetPlaystore = true }));
         MenuBackdrop.Island(scene, MenuLook.BesideTheButtons, MenuLook.BelowTheButtons);
 
-        var canvas = MenuLook.Begin(scene, "Starpaw");
+        var canvas = MenuLook.Begin(scene, "Starpaw", stacksWhenTall: true);
         var (band, line) = MenuLook.Subtitle(canvas, "Ready for another run?");
         scene.Add(new Entity("Run end notice").AddComponent(new RunEndNotice { Line = line, Band = band, Warning = Palette.Danger.WithAlpha(0.9f) }));
         MenuLook.StatusLine(scene, canvas);
@@ -35,8 +35,8 @@ public static class MenuScene
         var buttons = rows.Select((row, i) => tray.AddButton(row.Caption, row.Press, new Vector2(0, ((rows.Count - 1) / 2f - i) * TrayRowStep))).ToArray();
         MenuLook.BackButton(canvas, menu.OnTheHomeButton).Caption().Text = "Home";
 
-        // Clear of the Home button by more than the focus ring's reach.
-        MenuLook.RewardedVideo(scene, canvas, new Vector2(MenuLook.ButtonColumn + 120, 40), UiKit.Bottom);
+        // Clear of the Home button by more than the focus ring's reach: beside it on a wide window, above it on a tall one.
+        MenuLook.RewardedVideo(scene, canvas, new Vector2(MenuLook.ButtonColumn + 120, 40), UiKit.Bottom, tallY: TallVideoY);
         MenuLook.MusicSwitch(scene, canvas, menu, new Vector2(-30, 40), UiKit.BottomRight);
         MenuLook.Focus(canvas, menu.OnTheHomeButton, buttons[0]);
         // A fall into the water beside the wipe button comes here while its Undo still stands.
@@ -44,4 +44,7 @@ public static class MenuScene
     }
 
     private const float TrayRowStep = 86f;
+
+    /// <summary>Where the video button stands on a tall window: a row above the Home button.</summary>
+    private const float TallVideoY = 130f;
 }

@@ -63,17 +63,47 @@ public static class RulesScene
     /// <summary>Darker than the other panels: this much text wants a quiet ground.</summary>
     private static readonly Rgba RulesPanelFace = Rgba.Hex(0x141A33, 0.86f);
 
+    /// <summary>The panel on a tall window, where the rules stand in a narrower column, each broken over as many lines as it takes.</summary>
+    private static readonly Vector2 TallPanel = new(800, 820);
+
+    /// <summary>The most letters on one line of the tall panel, so the widest of them stays inside it.</summary>
+    internal const int TallLineLetters = 52;
+
+    private const string Bullet = "\u2022 ";
+    private const string Hanging = "   ";
+
+    /// <summary>The rules as one text for the tall panel: each broken between words, its later lines hung under its first word.</summary>
+    internal static string TallText(string[] lines) =>
+        string.Join("\n", lines.Select(line => Bullet + string.Join("\n" + Hanging, Broken(line, TallLineLetters - Bullet.Length))));
+
+    /// <summary>A line broken between words into pieces of at most the given letters (a longer word stands alone).</summary>
+    internal static IEnumerable<string> Broken(string line, int letters)
+    {
+        var piece = new System.Text.StringBuilder();
+        foreach (var word in line.Split(' '))
+        {
+            if (piece.Length > 0 && piece.Length + 1 + word.Length > letters)
+            {
+                yield return piece.ToString();
+                piece.Clear();
+            }
+            if (piece.Length > 0) piece.Append(' ');
+            piece.Append(word);
+        }
+        if (piece.Length > 0) yield return piece.ToString();
+    }
+
     public static void Build(Scene scene)
     {
         var menu = new Reboot();
         scene.Add(new Entity("Menu buttons").AddComponent(menu));
         MenuBackdrop.Horizon(scene);
-        var canvas = MenuLook.Begin(scene, "How to play");
+        var canvas = MenuLook.Begin(scene, "How to play", stacksWhenTall: true);
         MenuLook.Focus(canvas, menu.OnTheHomeButton, MenuLook.BackButton(canvas, menu.OnTheHomeButton));
 
         var panel = canvas.AddPanel("Rules panel", new Vector2(0, -20), new Vector2(1160, 470), RulesPanelFace);
         var lines = Lines(scene.Engine.Input.Bindings, scene.Engine.Input.LastDevice);
-        var labels = new Label[lines.Length];
+        var labels = new Label[lines.Length + 1];
         for (var i = 0; i < lines.Length; i++)
         {
             var y = -28 - i * LineSpacing;
@@ -81,7 +111,14 @@ public static class RulesScene
                 .AddComponent(new Image { Color = StarModel.LabelColour, Shape = ImageShape.Circle, RaycastTarget = false });
             labels[i] = panel.AddLabel(lines[i], new Vector2(62, y), 24f, UiKit.TopLeft, width: 1080f, align: TextAlign.Left, name: $"Rule {i + 1}");
         }
-        scene.Add(new Entity("Rules follow the device").AddComponent(new DeviceLines { Labels = labels, Compose = Lines }));
+        var tall = canvas.AddPanel("Tall rules panel", new Vector2(0, -10), TallPanel, RulesPanelFace);
+        labels[^1] = tall.AddLabel("", Vector2.Zero, 24f, width: TallPanel.X - 60, align: TextAlign.Left, name: "Tall rules");
+        scene.Add(new Entity("Rules follow the device").AddComponent(new DeviceLines { Labels = labels, Compose = (keys, device) =>
+        {
+            var now = Lines(keys, device);
+            return [.. now, TallText(now)];
+        } }));
+        scene.Add(new Entity("Rules panel for the window's shape").AddComponent(new ShapeSwitch { Wide = panel, Tall = tall }));
 
         canvas.AddPanel("Star tracker panel", new Vector2(0, 38), new Vector2(300, 60), UiKit.PanelFace, UiKit.Bottom);
         var tracker = canvas.AddLabel("", new Vector2(0, 50), 30f, UiKit.Bottom, width: 280f, color: StarModel.LabelColour, name: "Star tracker");
