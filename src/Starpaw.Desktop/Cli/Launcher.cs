@@ -109,6 +109,12 @@ public static class Launcher
     /// </summary>
     private const int MaxWindowSide = 16384;
 
+    private static string SmallerThanReadable(int width, int height)
+    {
+        var least = SmallestWindow.For(width, height);
+        return $"--width and --height need a {(width >= height ? "wide" : "tall")} window of at least {least.Width} x {least.Height}, so that every letter stays readable.";
+    }
+
     private static string? Invalid(PlayOptions o) =>
         o.Frames is < 1 ? "--frames needs at least 1 frame."
         : o.FixedDt is not null && !(o.FixedDt > 0f && o.FixedDt <= 1f) ? "--fixed-dt needs a frame time above 0 and at most 1 second."
@@ -119,7 +125,7 @@ public static class Launcher
         : o.Headless && o.AntiAliasing is not null ? "--aa sets up a window; leave out --headless."
         : o.Record is not null && o.Replay is not null ? "--record and --replay cannot be run together; replay first, then record a run of your own."
         : o.FpsLimit is < 1 ? "--fps-limit needs at least 1 frame per second."
-        : o.Width < 320 || o.Height < 180 ? "--width and --height need a window of at least 320 x 180."
+        : !SmallestWindow.Allows(o.Width, o.Height) ? SmallerThanReadable(o.Width, o.Height)
         : o.Width > MaxWindowSide || o.Height > MaxWindowSide ? $"--width and --height need a window of at most {MaxWindowSide} x {MaxWindowSide}."
         : null;
 }

@@ -36,7 +36,8 @@ public static class WindowHost
         if (!OpenWindow(options, WindowOptions.OpeningFlags(engine.Settings, antiAliased))) return WithoutWindow(firstScene);
         var renderer = GlRenderer.Read();
         WindowIcon.Apply(log.Log);
-        Raylib.SetWindowMinSize(320, 180);
+        var smallest = new SmallestWindow.Keeper();
+        smallest.Keep();
         Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
@@ -62,6 +63,7 @@ public static class WindowHost
             while (!Raylib.WindowShouldClose() && !engine.QuitRequested && !stop.EndRun(engine))
             {
                 frame++;
+                smallest.Keep();
                 var last = options.Frames is { } limit && frame >= limit;
                 var plays = !options.BenchEmpty && !options.BenchFill;
                 if (plays)

@@ -62,6 +62,31 @@ public class CommandLineTests : IDisposable
     }
 
     [Theory]
+    [InlineData("--width 320 --height 180", "640 x 360")]
+    [InlineData("--width 639 --height 360", "640 x 360")]
+    [InlineData("--width 800 --height 359", "640 x 360")]
+    [InlineData("--width 500 --height 500", "640 x 360")]
+    [InlineData("--width 399 --height 700", "400 x 640")]
+    [InlineData("--width 400 --height 639", "400 x 640")]
+    public void A_window_too_small_to_read_is_refused_in_one_line_naming_the_smallest_of_its_shape(string line, string smallest)
+    {
+        var run = Run(line);
+
+        Assert.True(run.Code == StarpawCommand.BadOptions, run.ToString());
+        Assert.Contains(smallest, Assert.Single(run.ErrLines), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(640, 360)]
+    [InlineData(400, 640)]
+    public void The_smallest_window_of_each_shape_is_taken(int width, int height)
+    {
+        var run = Run($"--headless --frames 1 --width {width} --height {height}");
+
+        Assert.True(run.Code == 0, run.ToString());
+    }
+
+    [Theory]
     [InlineData("@FILE")]
     [InlineData("--scene @FILE")]
     [InlineData("progress set @FILE")]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Starpaw.Desktop.Host;
 using Starpaw.Engine.Scenes;
 using Starpaw.Engine.UI;
 using Starpaw.Game.Options;
@@ -20,7 +21,7 @@ public sealed class ScreenLayoutTests
         { "Main", false }, { "Main", true }, { "Main+Pause", false }, { "TheMaze+Pause", false }, { "TheMaze", false }, { "FloorIsLava", false },
     };
 
-    private static readonly (int W, int H)[] Windows = [(1280, 800), (400, 700), (2560, 1080), (720, 1280), (320, 180)];
+    private static readonly (int W, int H)[] Windows = [(1280, 800), (400, 700), (2560, 1080), (720, 1280), SmallestWindow.Wide, SmallestWindow.Tall];
     private static readonly float[] Sizes = [GameOptions.AutoSize, .. InterfaceScale.Sizes];
 
     [Theory]
@@ -34,24 +35,29 @@ public sealed class ScreenLayoutTests
         Assert.True(faults.Count == 0, string.Join("\n", faults) + $"\n({faults.Count} in all)");
     }
 
+    /// <summary>Every screen on the game's own windows: 1280x800, the tall ones it stacks its widgets on, and the smallest of each shape.</summary>
+    public static TheoryData<string, int, int> ReadableWindows()
+    {
+        (int W, int H)[] windows = [(1280, 800), (2560, 1080), (400, 700), (720, 1280), SmallestWindow.Wide, SmallestWindow.Tall];
+        var data = new TheoryData<string, int, int>();
+        foreach (var scene in Screens.Select(row => (string)row[0]).Distinct())
+            foreach (var (w, h) in windows)
+                data.Add(scene, w, h);
+        return data;
+    }
+
     /// <summary>
     /// At the interface's own size no letters are under 12 px on a window as large as the reference or
-    /// larger, nor under 9 px on a smaller one where the screen stacks its widgets (Home, Characters, the world select, a world's
-    /// HUD, the options).
+    /// larger, nor under 9 px on a smaller one, down to the smallest window of either shape.
     /// </summary>
     [Theory]
-    [InlineData("Home", 400, 700)]
-    [InlineData("Character", 400, 700)]
-    [InlineData("Main", 400, 700)]
-    [InlineData("Levels", 400, 700)]
-    [InlineData("Home", 1280, 800)]
-    [InlineData("Levels", 1280, 800)]
-    [InlineData("Main", 1280, 800)]
-    [InlineData("Home", 2560, 1080)]
-    [InlineData("TheMaze", 2560, 1080)]
+    [MemberData(nameof(ReadableWindows))]
     public void The_smallest_letters_are_readable_at_the_default_size(string scene, int w, int h)
     {
+        var paused = scene.EndsWith("+Pause", StringComparison.Ordinal);
+        scene = scene.Replace("+Pause", "", StringComparison.Ordinal);
         using var game = Open(scene, w, h, size: null);
+        if (paused) game.Engine.Input.Press(Engine.Input.Control.Escape);
         // The options board's rows are the smallest letters where there is one.
         foreach (var options in game.FindAll<OptionsScreen>()) options.Open();
         game.Frames(1);
