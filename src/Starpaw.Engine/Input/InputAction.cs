@@ -26,6 +26,10 @@ public enum InputAction
 
     /// <summary>Turns the view behind the animal. A world action, kept last so recordings keep every action's number.</summary>
     RecenterView,
+
+    /// <summary>Tilts the view to look higher or lower. World actions, after the others for the same reason.</summary>
+    TiltViewUp,
+    TiltViewDown,
 }
 
 public static class InputActions
@@ -33,5 +37,5 @@ public static class InputActions
     public static readonly InputAction[] All = Enum.GetValues<InputAction>();
 
     /// <summary>Actions that act on the world, and so wait while play is paused.</summary>
-    public static bool IsWorldAction(this InputAction action) => action <= InputAction.TurnViewRight || action == InputAction.RecenterView;
+    public static bool IsWorldAction(this InputAction action) => action <= InputAction.TurnViewRight || action >= InputAction.RecenterView;
 }

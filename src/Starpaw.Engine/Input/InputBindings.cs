@@ -25,6 +25,9 @@ public sealed class InputBindings
         [InputAction.TurnViewLeft] = [Control.Q, Control.PadRightStickLeft, Control.PadLeftShoulder],
         [InputAction.TurnViewRight] = [Control.E, Control.PadRightStickRight, Control.PadRightShoulder],
         [InputAction.RecenterView] = [Control.R, Control.PadRightThumb],
+        // The keys near the steering hand all steer, jump or turn already; Page up and down are free and say which way.
+        [InputAction.TiltViewUp] = [Control.PageUp, Control.PadRightStickUp],
+        [InputAction.TiltViewDown] = [Control.PageDown, Control.PadRightStickDown],
         [InputAction.Pause] = [Control.Escape, Control.PadStart],
         [InputAction.Back] = [Control.Escape, Control.Backspace, Control.PadEast],
         [InputAction.Confirm] = [Control.Enter, Control.KeypadEnter, Control.Space, Control.PadSouth],

@@ -5,7 +5,7 @@ namespace Starpaw.Engine.Input;
 
 /// <summary>
 /// Keeps every frame's input as the game's components read it (the actions, the touches, the hover, the
-/// view drag, the window's size and focus) and the frame's length, so <see cref="InputReplay"/> can play
+/// view drag sideways and up, the window's size and focus) and the frame's length, so <see cref="InputReplay"/> can play
 /// the run again in place of the devices. The actions are kept as they read before a pause withholds
 /// them, and whatever the bindings were: a replay stands for what the player meant. A frame is laid out
 /// in one buffer and handed to the stream, so recording allocates nothing per frame.
@@ -15,10 +15,14 @@ public sealed class InputRecording : IDisposable
     /// <summary>"SPIN": the first bytes of every recording.</summary>
     internal static ReadOnlySpan<byte> Magic => "SPIN"u8;
 
-    public const ushort FormatVersion = 1;
+    /// <summary>Format 2 added the upward view drag after the sideways one; format 1 is still read.</summary>
+    public const ushort FormatVersion = 2;
 
     internal const int MaxTouches = 255;
-    internal const int FixedFrameBytes = 4 + 2 + 2 + 1 + 8 + 4 + 3 * 4 + 1;
+    internal const int FixedFrameBytes = 4 + 2 + 2 + 1 + 8 + 4 + 4 + 3 * 4 + 1;
+
+    /// <summary>Where a frame's action masks begin, by format: format 1 had no upward drag.</summary>
+    internal static int MasksAt(ushort version) => version >= 2 ? 25 : 21;
     internal const int TouchBytes = 4 + 4 + 1 + 4;
     internal const byte Focused = 1, Hovering = 2;
 
@@ -59,6 +63,7 @@ public sealed class InputRecording : IDisposable
         BinaryPrimitives.WriteSingleLittleEndian(b[9..], hover?.X ?? 0f);
         BinaryPrimitives.WriteSingleLittleEndian(b[13..], hover?.Y ?? 0f);
         BinaryPrimitives.WriteSingleLittleEndian(b[17..], input.RawViewDrag);
+        BinaryPrimitives.WriteSingleLittleEndian(b[21..], input.RawViewTiltDrag);
         // Each action read once; the presses that stand for no world action only where it went down at all.
         Span<float> amount = stackalloc float[Actions];
         Span<int> pressed = stackalloc int[Actions];
@@ -74,7 +79,7 @@ public sealed class InputRecording : IDisposable
             if (pressed[i] != 0) presses |= 1u << i;
             if (apart[i] != 0) apartMask |= 1u << i;
         }
-        var at = WriteMask(b, 21, amounts);
+        var at = WriteMask(b, MasksAt(FormatVersion), amounts);
         for (var i = 0; i < Actions; i++)
         {
             if ((amounts & (1u << i)) == 0) continue;

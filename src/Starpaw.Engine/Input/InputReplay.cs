@@ -6,7 +6,7 @@ namespace Starpaw.Engine.Input;
 
 /// <summary>
 /// Plays a recording (<see cref="InputRecording"/>) back into an engine's input, frame by frame, in
-/// place of the devices: the actions, touches, hover, view drag, window size and focus the recorded
+/// place of the devices: the actions, touches, hover, view drags, window size and focus the recorded
 /// frame read, and its length. The whole file is checked when it is opened, so a damaged one is refused
 /// in one line before anything plays.
 /// </summary>
@@ -18,13 +18,15 @@ public sealed class InputReplay
     private static readonly int Actions = InputActions.All.Length;
 
     private readonly byte[] bytes;
+    private readonly int masksAt;
     private readonly ActionFrame actions = new();
     private readonly Touch[] touches = new Touch[InputRecording.MaxTouches];
     private int at;
 
-    private InputReplay(byte[] bytes, RecordingStart start, int framesAt, long frames)
+    private InputReplay(byte[] bytes, int masksAt, RecordingStart start, int framesAt, long frames)
     {
         this.bytes = bytes;
+        this.masksAt = masksAt;
         Start = start;
         at = framesAt;
         Frames = frames;
@@ -76,8 +78,9 @@ public sealed class InputReplay
             if (progress is not null && progress.Length != progressLength) throw new EndOfStreamException();
             var framesAt = (int)reader.BaseStream.Position;
             var frames = 0L;
-            for (var at = framesAt; at < bytes.Length; frames++) at = SkipFrame(path, bytes, at);
-            return new InputReplay(bytes, new RecordingStart(gameVersion, scene, progress), framesAt, frames);
+            var masksAt = InputRecording.MasksAt(version);
+            for (var at = framesAt; at < bytes.Length; frames++) at = SkipFrame(path, bytes, at, masksAt);
+            return new InputReplay(bytes, masksAt, new RecordingStart(gameVersion, scene, progress), framesAt, frames);
         }
         catch (Exception e) when (e is EndOfStreamException or ArgumentOutOfRangeException or IndexOutOfRangeException or FormatException)
         {
@@ -85,12 +88,12 @@ public sealed class InputReplay
         }
     }
 
-    private static int SkipFrame(string path, byte[] bytes, int at)
+    private static int SkipFrame(string path, byte[] bytes, int at, int masksAt)
     {
         var b = bytes.AsSpan(at);
         var frameTime = BinaryPrimitives.ReadSingleLittleEndian(b);
         if (!(frameTime >= 0f) || float.IsInfinity(frameTime)) throw new ReplayFileException(path, $"a frame at byte {at} lasts {frameTime} seconds");
-        var n = 21;
+        var n = masksAt;
         n += 4 + 4 * BitCount(path, b, n);
         n += 4 + BitCount(path, b, n);
         n += 4 + BitCount(path, b, n);
@@ -128,7 +131,8 @@ public sealed class InputReplay
             ? new Vector2(BinaryPrimitives.ReadSingleLittleEndian(b[9..]), BinaryPrimitives.ReadSingleLittleEndian(b[13..]))
             : null;
         input.ViewDrag = BinaryPrimitives.ReadSingleLittleEndian(b[17..]);
-        var n = 21;
+        input.ViewTiltDrag = masksAt > InputRecording.MasksAt(1) ? BinaryPrimitives.ReadSingleLittleEndian(b[21..]) : 0f;
+        var n = masksAt;
         var mask = BinaryPrimitives.ReadUInt32LittleEndian(b[n..]);
         n += 4;
         for (var i = 0; i < Actions; i++)

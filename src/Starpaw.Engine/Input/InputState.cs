@@ -169,7 +169,11 @@ public sealed class InputState
     /// <summary>The push to turn the view, -1 (left) to 1 (right).</summary>
     public float TurnView => Amount(InputAction.TurnViewRight) - Amount(InputAction.TurnViewLeft);
 
+    /// <summary>The push to tilt the view, -1 (down) to 1 (up).</summary>
+    public float TiltView => Amount(InputAction.TiltViewUp) - Amount(InputAction.TiltViewDown);
+
     private float viewDrag;
+    private float viewTiltDrag;
 
     /// <summary>
     /// Pixels the view was dragged sideways in this frame by a pointer that turns it (the right mouse
@@ -183,11 +187,21 @@ public sealed class InputState
 
     internal float RawViewDrag => viewDrag;
 
+    /// <summary>Pixels the same pointer was dragged up the screen in this frame, up positive; held back as <see cref="ViewDrag"/> is.</summary>
+    public float ViewTiltDrag
+    {
+        get => HoldWorldActions ? 0f : viewTiltDrag;
+        set => viewTiltDrag = value;
+    }
+
+    internal float RawViewTiltDrag => viewTiltDrag;
+
     /// <summary>Ends the frame: what went down is forgotten; what is held stays held until reported otherwise.</summary>
     public void EndFrame()
     {
         Array.Clear(presses);
         viewDrag = 0f;
+        viewTiltDrag = 0f;
     }
 
     private static InputDevice DeviceOf(Control control) => control >= Control.PadSouth ? InputDevice.Pad : InputDevice.Keyboard;

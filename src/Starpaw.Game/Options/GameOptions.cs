@@ -53,6 +53,9 @@ public static class GameOptions
     /// <summary>The sideways sense of every turn but a swipe; the key is the one invert's of old, which only ever turned sideways.</summary>
     public static readonly GameOption InvertViewTurn = Toggle("options.invertViewTurn", "Invert horizontal view", on: false);
 
+    /// <summary>The sense of the view's tilt, by mouse, stick or keys: off, a push up looks higher.</summary>
+    public static readonly GameOption InvertViewTilt = Toggle("options.invertViewTilt", "Invert vertical view", on: false);
+
     /// <summary>The world camera's vertical field of view in degrees; 55 is how the game has always looked.</summary>
     public static readonly GameOption FieldOfView = new("options.fieldOfView", "Field of view", DefaultFieldOfView,
         [DefaultFieldOfView, .. Enumerable.Range(0, 9).Select(i => 60f + 5f * i)], v => v.ToString("0", CultureInfo.InvariantCulture) + "\u00b0");
@@ -129,7 +132,7 @@ public static class GameOptions
 
     public static IReadOnlyList<GameOption> All { get; } =
         [MasterVolume, MusicVolume, EffectsVolume, Fullscreen, VSync, FrameRateLimit, AntiAliasing, ShowFps, SteerWithView,
-            ViewTurnSpeed, MouseTurnSpeed, InvertViewTurn, FieldOfView, CameraDistance, CalmCamera, TurnViewToggle, ReducedMotion, GameSpeed, SafeLanding,
+            ViewTurnSpeed, MouseTurnSpeed, InvertViewTurn, InvertViewTilt, FieldOfView, CameraDistance, CalmCamera, TurnViewToggle, ReducedMotion, GameSpeed, SafeLanding,
             ShowTimer, RaceYourBest, SpeedrunLink, SpeedrunSplits, ResetTimerOnRestart, InterfaceSize, ColourFilter];
 
     /// <summary>Logs, once at the start, each kept option that is not read as written (a hand-edited settings file), and what it is read as.</summary>

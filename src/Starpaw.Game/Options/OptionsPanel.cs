@@ -16,6 +16,10 @@ namespace Starpaw.Game.Options;
 public static class OptionsPanel
 {
     private const float RowStep = 44f;
+
+    /// <summary>The keys stand closer than the settings, on lower buttons, for every rebindable action to fit above the data folder.</summary>
+    private const float KeyRowStep = 40f;
+    private static readonly Vector2 KeyButton = new(100, 36);
     private const float FirstRow = 220f;
     private const float FontSize = 24f;
 
@@ -76,27 +80,27 @@ public static class OptionsPanel
         for (var i = 0; i < OptionsScreen.Rebindable.Length; i++)
         {
             var (action, label) = OptionsScreen.Rebindable[i];
-            var y = FirstRow - i * RowStep;
+            var y = FirstRow - i * KeyRowStep;
             keyRows.AddLabel(label, new Vector2(185, y), FontSize, width: 230f, align: TextAlign.Left, name: label);
             // Wide enough for "Press a key..." while a capture waits for the row's key.
             var keys = keyRows.AddLabel("", new Vector2(405, y), FontSize, width: 184f, color: UiKit.ButtonFace, name: label + " keys");
-            keyRows.AddButton("Change", () => screen.Rebind(action), new Vector2(555, y), new Vector2(100, 40), fontSize: 22f, name: label + " change");
+            keyRows.AddButton("Change", () => screen.Rebind(action), new Vector2(555, y), KeyButton, fontSize: 22f, name: label + " change");
             screen.ShowsBinding(action, keys);
         }
-        var afterKeys = FirstRow - OptionsScreen.Rebindable.Length * RowStep;
+        var afterKeys = FirstRow - OptionsScreen.Rebindable.Length * KeyRowStep;
         // It wipes every key the player chose: no wrap of the focus lands on it.
-        keyRows.AddButton("Reset the keys", screen.ResetBindings, new Vector2(400, afterKeys), new Vector2(260, 44), fontSize: 24f, name: "Reset keys")
+        keyRows.AddButton("Reset the keys", screen.ResetBindings, new Vector2(400, afterKeys), KeyButton with { X = 260 }, fontSize: 24f, name: "Reset keys")
             .Get<Button>()!.Costly = true;
-        var dataRow = afterKeys - 1.5f * RowStep;
+        var dataRow = afterKeys - 1.5f * KeyRowStep;
         keyRows.AddLabel("Data folder", new Vector2(185, dataRow), FontSize, width: 230f, align: TextAlign.Left, name: "Data folder");
-        keyRows.AddButton("Open", screen.OpenDataFolder, new Vector2(555, dataRow), new Vector2(100, 40), fontSize: 22f, name: "Open data folder");
+        keyRows.AddButton("Open", screen.OpenDataFolder, new Vector2(555, dataRow), KeyButton, fontSize: 22f, name: "Open data folder");
 
         var back = board.AddButton("Back", screen.Close, new Vector2(0, -282), new Vector2(200, 54), fontSize: 28f, name: "Options back");
         board.AddComponent(new BoardShape
         {
             Wide = new(WideBoard, Vector2.Zero, Vector2.Zero),
             // The settings' middle (x -290) and the keys' (x 338) brought over the board's, one block above the other.
-            Tall = new(TallBoard, new Vector2(290, 280), new Vector2(-338, -232)),
+            Tall = new(TallBoard, new Vector2(290, 280), new Vector2(-338, -210)),
             Settings = settings, Keys = keyRows, Title = title, Back = back,
         });
         panel.Add(new FocusScope { First = [first!], OnBack = screen.Close });

@@ -26,6 +26,8 @@ public sealed class OptionsScreen : Component, IPerFrame, IRunsOnUiTime
         (InputAction.TurnViewLeft, "Turn view left"),
         (InputAction.TurnViewRight, "Turn view right"),
         (InputAction.RecenterView, "View behind"),
+        (InputAction.TiltViewUp, "Tilt view up"),
+        (InputAction.TiltViewDown, "Tilt view down"),
     ];
 
     private const string Listening = "Press a key...";

@@ -110,6 +110,56 @@ public class CameraComfortTests
         Assert.Equal(before ?? 1f, GameOptions.ViewTurnSpeed.Read(settings));
     }
 
+    /// <summary>Degrees the view looks down from level.</summary>
+    private static float Pitch(TestGame game) => float.RadiansToDegrees(MathF.Asin(-game.Named("Tiger view").Transform.Forward.Y));
+
+    public static TheoryData<string, string, bool, int, float> Tilts => new()
+    {
+        // The world, how, vertical invert, frames pushed, the tilt down from the world's pitch it ends at.
+        { "Main", "mouse up", false, 2, -9f },
+        { "Main", "mouse up", true, 2, 9f },
+        { "Main", "mouse up", false, 20, -15f },
+        { "Main", "mouse down", false, 20, 20f },
+        { "Main", "right stick up", false, 10, -10f },
+        { "Main", "right stick up", true, 10, 10f },
+        { "Main", "right stick down", false, 60, 20f },
+        { "Main", "Page up", false, 60, -15f },
+        { "TheMaze", "right stick up", false, 60, 0f },
+        { "TheMaze", "mouse down", false, 20, 5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Tilts))]
+    public void The_mouse_and_the_stick_tilt_the_view_within_its_range_in_the_sense_the_invert_sets(string scene, string how, bool invert, int frames, float tilt)
+    {
+        using var game = World(scene);
+        var pitch = Pitch(game);
+        GameOptions.InvertViewTilt.Write(game.Engine.Settings, invert ? 1f : 0f);
+        var input = game.Engine.Input;
+        var control = how switch { "right stick up" => Control.PadRightStickUp, "right stick down" => Control.PadRightStickDown, "Page up" => Control.PageUp, _ => Control.None };
+        if (control != Control.None) input.SetHeld(control);
+        for (var i = 0; i < frames; i++)
+        {
+            // A twentieth of the screen's width a frame, measured as a sideways drag is.
+            if (control == Control.None) input.ViewTiltDrag = (how == "mouse up" ? 1f : -1f) * ScreenWidth / 20f;
+            game.Frames(1);
+        }
+        if (control != Control.None) input.Release(control);
+        game.Frames(1);
+        Assert.Equal(tilt, Turn(game).Tilt, 0.01f);
+        Assert.Equal(pitch + tilt, Pitch(game), 0.05f);
+        Assert.Equal(0f, Turn(game).Yaw);
+    }
+
+    [Fact]
+    public void A_view_never_tilted_keeps_the_pitch_the_worlds_always_had()
+    {
+        using var main = World();
+        Assert.Equal(25f, Pitch(main), 0.01f);
+        using var maze = World("TheMaze");
+        Assert.Equal(83f, Pitch(maze), 0.01f);
+    }
+
     /// <summary>Steers the animal to face the world's +x, the view left at its starting yaw, and turns the view the other way.</summary>
     private static void FaceRightLookingAway(TestGame game)
     {
@@ -127,12 +177,16 @@ public class CameraComfortTests
     [InlineData(Control.PadRightThumb, false, false, 15)]
     [InlineData(Control.R, true, false, 1)]
     [InlineData(Control.R, false, true, 1)]
-    public void Recentering_puts_the_view_behind_the_animal_at_once_with_a_calm_camera_or_reduced_motion(Control control, bool calm, bool reduced, int frames)
+    public void Recentering_puts_the_view_behind_the_animal_and_level_again_at_once_with_a_calm_camera_or_reduced_motion(Control control, bool calm, bool reduced, int frames)
     {
         using var game = World();
         GameOptions.CalmCamera.Write(game.Engine.Settings, calm ? 1f : 0f);
         GameOptions.ReducedMotion.Write(game.Engine.Settings, reduced ? 1f : 0f);
         FaceRightLookingAway(game);
+        game.Engine.Input.SetHeld(Control.PadRightStickDown);
+        game.Frames(10);
+        game.Engine.Input.Release(Control.PadRightStickDown);
+        Assert.Equal(10f, Turn(game).Tilt, 0.01f);
         var facing = game.Named("Tiger body").Transform.Forward with { Y = 0 };
         Assert.True(Vector3.Normalize(facing).X > 0.99f, $"the animal faces {facing}");
 
@@ -141,6 +195,8 @@ public class CameraComfortTests
         game.Engine.Input.Press(control);
         var taken = game.Until("the view stands behind the animal", () => MathF.Abs(Turn(game).Yaw - behindYaw) < 0.01f, maxFrames: 30);
         Assert.Equal(frames, taken);
+        Assert.Equal(0f, Turn(game).Tilt, 0.001f);
+        Assert.Equal(25f, Pitch(game), 0.01f);
         var view = game.Named("Tiger view").Transform.Position;
         var body = game.Named("Tiger body").Transform.Position;
         var behind = Vector3.Normalize((body - view) with { Y = 0 });

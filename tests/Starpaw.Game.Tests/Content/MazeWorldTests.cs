@@ -145,22 +145,27 @@ public class MazeWorldTests
         Assert.All(layout.Stars, s => Assert.True(graph.Reaches(s.Position), $"{s.Name}: {graph.Describe(s.Position)}"));
     }
 
-    /// <summary>The view as the game starts it, and at the ends of the field of view and the camera distance the options offer.</summary>
-    public static TheoryData<float, float> Views => new()
+    /// <summary>The view as the game starts it, and at the ends of the field of view, the camera distance and the tilt (up -1, down 1) the game offers.</summary>
+    public static TheoryData<float, float, int> Views => new()
     {
-        { GameOptions.DefaultFieldOfView, GameOptions.DefaultCameraDistance },
-        { GameOptions.DefaultFieldOfView, GameOptions.NearCameraDistance },
-        { 100f, GameOptions.FarCameraDistance },
+        { GameOptions.DefaultFieldOfView, GameOptions.DefaultCameraDistance, 0 },
+        { GameOptions.DefaultFieldOfView, GameOptions.NearCameraDistance, 0 },
+        { 100f, GameOptions.FarCameraDistance, 0 },
+        { GameOptions.DefaultFieldOfView, GameOptions.NearCameraDistance, -1 },
+        { 100f, GameOptions.FarCameraDistance, -1 },
+        { GameOptions.DefaultFieldOfView, GameOptions.NearCameraDistance, 1 },
+        { 100f, GameOptions.FarCameraDistance, 1 },
     };
 
     [Theory]
     [MemberData(nameof(Views))]
-    public void From_every_open_tile_the_view_sees_the_animal_over_the_hedges(float fieldOfView, float distance)
+    public void From_every_open_tile_the_view_sees_the_animal_over_the_hedges(float fieldOfView, float distance, int tilt)
     {
         using var game = SceneUnderTest.Load(MazeWorld.SceneName);
         GameOptions.FieldOfView.Write(game.Engine.Settings, fieldOfView);
         GameOptions.CameraDistance.Write(game.Engine.Settings, distance);
         game.Frames(1);
+        SightLineTests.TiltToEnd(game, tilt);
         Assert.Equal(fieldOfView, game.Named("Tiger view").Get<Engine.Rendering.Camera>()!.FieldOfView);
         var body = game.Named("Tiger body");
         var view = game.Named("Tiger view").Transform;

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Starpaw.Engine.Input;
 using Starpaw.Engine.Rendering;
 using Starpaw.Game.Options;
 using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.Player;
+using Starpaw.Testing;
 
 namespace Starpaw.Game.Tests.Content;
 
@@ -16,27 +18,46 @@ public class SightLineTests
     /// <summary>How far apart the standing points on each walkable top lie, in world units.</summary>
     private const float GridStep = 0.5f;
 
-    /// <summary>Each world with the view as the game starts it, and at the ends of the field of view and the camera distance the options offer.</summary>
-    public static TheoryData<string, float, float> Views()
+    /// <summary>
+    /// Each world with the view as the game starts it, and at the ends of the field of view, the camera
+    /// distance and the tilt (the stick held up, -1, or down, 1, until the view stops) the game offers.
+    /// </summary>
+    public static TheoryData<string, float, float, int> Views()
     {
-        var views = new TheoryData<string, float, float>();
+        var views = new TheoryData<string, float, float, int>();
         foreach (var scene in new[] { "Main", "TheMaze", "FloorIsLava" })
         {
-            views.Add(scene, GameOptions.DefaultFieldOfView, GameOptions.DefaultCameraDistance);
-            views.Add(scene, GameOptions.DefaultFieldOfView, GameOptions.NearCameraDistance);
-            views.Add(scene, 100f, GameOptions.FarCameraDistance);
+            views.Add(scene, GameOptions.DefaultFieldOfView, GameOptions.DefaultCameraDistance, 0);
+            views.Add(scene, GameOptions.DefaultFieldOfView, GameOptions.NearCameraDistance, 0);
+            views.Add(scene, 100f, GameOptions.FarCameraDistance, 0);
+            foreach (var tilt in new[] { -1, 1 })
+            {
+                views.Add(scene, GameOptions.DefaultFieldOfView, GameOptions.NearCameraDistance, tilt);
+                views.Add(scene, 100f, GameOptions.FarCameraDistance, tilt);
+            }
         }
         return views;
     }
 
+    /// <summary>Holds the right stick up or down long enough for the view to stop at the tilt's end.</summary>
+    internal static void TiltToEnd(TestGame game, int tilt)
+    {
+        if (tilt == 0) return;
+        var stick = tilt < 0 ? Control.PadRightStickUp : Control.PadRightStickDown;
+        game.Engine.Input.SetHeld(stick);
+        game.Frames(60);
+        game.Engine.Input.Release(stick);
+    }
+
     [Theory]
     [MemberData(nameof(Views))]
-    public void From_every_standing_point_the_camera_sees_the_animal_past_every_wall(string scene, float fieldOfView, float distance)
+    public void From_every_standing_point_the_camera_sees_the_animal_past_every_wall(string scene, float fieldOfView, float distance, int tilt)
     {
         using var game = SceneUnderTest.Load(scene);
         GameOptions.FieldOfView.Write(game.Engine.Settings, fieldOfView);
         GameOptions.CameraDistance.Write(game.Engine.Settings, distance);
         game.Frames(2);
+        TiltToEnd(game, tilt);
         Assert.Equal(fieldOfView, game.Named("Tiger view").Get<global::Starpaw.Engine.Rendering.Camera>()!.FieldOfView);
         var toCamera = game.Named("Tiger view").Transform.Position - game.Named("Tiger body").Transform.Position;
         var layout = game.Find<LevelLayout>();

@@ -17,9 +17,11 @@ public sealed class ComfortAllocationTests
     {
         using var game = SceneUnderTest.Load("Main");
         if (chosen)
-            foreach (var option in new[] { GameOptions.CalmCamera, GameOptions.TurnViewToggle, GameOptions.ReducedMotion, GameOptions.SafeLanding })
+            foreach (var option in new[] { GameOptions.CalmCamera, GameOptions.InvertViewTilt, GameOptions.TurnViewToggle, GameOptions.ReducedMotion, GameOptions.SafeLanding })
                 option.Write(game.Engine.Settings, 1f);
         if (chosen) GameOptions.GameSpeed.Write(game.Engine.Settings, 0.5f);
+        // The tilt pushed the whole time: held against its end, it still reads the stick every frame.
+        if (chosen) game.Engine.Input.SetHeld(Engine.Input.Control.PadRightStickUp);
         game.Frames(10);
         var camera = game.Named("Tiger camera");
         IPerFrame[] perFrame = [camera.Get<ScreenRotation>()!, game.Find<GameSpeedAssist>(), .. game.FindAll<AssistMark>(), .. game.FindAll<CountPulse>()];

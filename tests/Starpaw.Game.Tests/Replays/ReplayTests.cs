@@ -13,13 +13,14 @@ public sealed class ReplayTests
     /// <summary>Frame lengths a window gives: a fast monitor's, a slow one's, and a stall longer than the frame clamp.</summary>
     private static readonly float[] FrameTimes = [1f / 60f, 1f / 144f, 1f / 30f, 1f / 60f, 0.25f, 1f / 90f];
 
-    private sealed record Ending(byte[] Progress, Vector3 Position, Quaternion Rotation, string Scene, long Frames);
+    private sealed record Ending(byte[] Progress, Vector3 Position, Quaternion Rotation, Quaternion View, string Scene, long Frames);
 
     private static Ending End(TestGame game)
     {
         var body = new Driver(game).Body.Transform;
         game.Engine.DiskFlush.FlushNow();
-        return new Ending(File.ReadAllBytes(game.ProgressPath), body.Position, body.Rotation, game.Engine.Scenes.ActiveSceneName, game.Frame);
+        return new Ending(File.ReadAllBytes(game.ProgressPath), body.Position, body.Rotation, game.Named("Tiger camera").Transform.Rotation,
+            game.Engine.Scenes.ActiveSceneName, game.Frame);
     }
 
     /// <summary>
@@ -64,6 +65,8 @@ public sealed class ReplayTests
         driver.SteerByStick(-toward);
         Frames(10);
         driver.SteerByStick(Vector2.Zero);
+        input.ViewTiltDrag = 60f;
+        input.ViewDrag = 30f;
         Frames(30);
         game.Engine.Recording.Dispose();
         game.Engine.Recording = null;
@@ -92,16 +95,17 @@ public sealed class ReplayTests
         Assert.Equal(played.Scene, replayed.Scene);
         Assert.Equal(played.Position, replayed.Position);
         Assert.Equal(played.Rotation, replayed.Rotation);
+        Assert.Equal(played.View, replayed.View);
         Assert.Equal(played.Progress, replayed.Progress);
     }
 
     /// <summary>A good recording and what is done to it.</summary>
     public static TheoryData<string, Func<byte[], byte[]>> Refusals => new()
     {
-        { "format 2, newer than the 1", b => { b[4] = 2; return b; } },
+        { "format 3, newer than the 2", b => { b[4] = 3; return b; } },
         { "not a Starpaw recording", b => { b[1] = (byte)'X'; return b; } },
         { "cut short", b => b[..^3] },
-        { "names an action the game does not have", b => { b[FirstFrameAt(b) + 24] = 0xFF; return b; } },
+        { "names an action the game does not have", b => { b[FirstFrameAt(b) + 28] = 0xFF; return b; } },
     };
 
     private static int FirstFrameAt(byte[] recording) => recording.Length - InputRecording.FixedFrameBytes;

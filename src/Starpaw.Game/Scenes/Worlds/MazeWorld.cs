@@ -1,6 +1,7 @@
 using System.Numerics;
 using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
+using Starpaw.Game.Camera;
 using Starpaw.Game.Effects;
 using Starpaw.Game.Progress;
 using Starpaw.Game.Scenes.Building;
@@ -72,6 +73,9 @@ public static class MazeWorld
     private const float ExtraPitchDegrees = 58f;
     private const float ViewDistance = 14f;
 
+    /// <summary>No tilt toward the horizon, which would bring the hedges between view and animal; a little further down, short of straight down.</summary>
+    private const float MazeTiltUpDegrees = 0f, MazeTiltDownDegrees = 5f;
+
     /// <summary>
     /// The hedges stand higher than any jump, so from behind they would hide the animal: the maze is
     /// watched from above instead, still turned by a swipe.
@@ -84,6 +88,9 @@ public static class MazeWorld
             var view = animal.CameraRig.Transform.Children[0];
             view.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch);
             view.LocalPosition = new Vector3(0, MathF.Sin(pitch), -MathF.Cos(pitch)) * ViewDistance;
+            var turn = animal.CameraRig.Get<ScreenRotation>()!;
+            turn.TiltUpDegrees = MazeTiltUpDegrees;
+            turn.TiltDownDegrees = MazeTiltDownDegrees;
         }
     }
 }
