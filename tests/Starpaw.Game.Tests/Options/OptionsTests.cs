@@ -179,14 +179,14 @@ public sealed class OptionsTests : IDisposable
         // Down the rest of the first page's rows to Back.
         for (var i = 1; i < OptionsPanel.RowsPerPage; i++) Tap(Control.Down);
         Assert.Equal("Options back", game.Engine.Focus.Focused?.Entity.Name);
-        foreach (var key in new[] { Control.Right, Control.Up, Control.Up, Control.Up, Control.Up, Control.Up }) Tap(key);
-        Assert.Equal("Turn view left change", game.Engine.Focus.Focused?.Entity.Name);
-        var keyRow = game.Named("Turn view left change").Get<Engine.UI.RectTransform>()!.AnchoredPosition.Y;
+        foreach (var key in new[] { Control.Right, Control.Up, Control.Up, Control.Up, Control.Up, Control.Up, Control.Up, Control.Up }) Tap(key);
+        Assert.Equal("Jump change", game.Engine.Focus.Focused?.Entity.Name);
+        var jumpRow = game.Named("Jump change").Get<Engine.UI.RectTransform>()!.AnchoredPosition.Y;
         Tap(Control.Left);
         var landed = game.Engine.Focus.Focused?.Entity;
         game.Check("Left from a key's Change goes along its row to the value there, not down to the reset",
             landed is not null && landed.Name.EndsWith(" value", StringComparison.Ordinal)
-            && MathF.Abs(landed.Get<Engine.UI.RectTransform>()!.AnchoredPosition.Y - keyRow) < 20f);
+            && MathF.Abs(landed.Get<Engine.UI.RectTransform>()!.AnchoredPosition.Y - jumpRow) < 20f);
     }
 
     [Fact]
