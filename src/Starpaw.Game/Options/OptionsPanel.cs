@@ -17,7 +17,7 @@ public static class OptionsPanel
 {
     private const float RowStep = 44f;
 
-    /// <summary>The keys stand closer than the settings, on lower buttons, for every rebindable action to fit above the data folder.</summary>
+    /// <summary>The keys stand closer than the settings, on lower buttons, for every rebindable action to fit above the reset row.</summary>
     private const float KeyRowStep = 40f;
     private static readonly Vector2 KeyButton = new(100, 36);
     private const float FirstRow = 220f;
@@ -89,18 +89,18 @@ public static class OptionsPanel
         }
         var afterKeys = FirstRow - OptionsScreen.Rebindable.Length * KeyRowStep;
         // It wipes every key the player chose: no wrap of the focus lands on it.
-        keyRows.AddButton("Reset the keys", screen.ResetBindings, new Vector2(400, afterKeys), KeyButton with { X = 260 }, fontSize: 24f, name: "Reset keys")
+        // The data folder shares the reset's row, which keeps both clear of Back under them.
+        keyRows.AddButton("Reset the keys", screen.ResetBindings, new Vector2(240, afterKeys), KeyButton with { X = 230 }, fontSize: 24f, name: "Reset keys")
             .Get<Button>()!.Costly = true;
-        var dataRow = afterKeys - 1.5f * KeyRowStep;
-        keyRows.AddLabel("Data folder", new Vector2(185, dataRow), FontSize, width: 230f, align: TextAlign.Left, name: "Data folder");
-        keyRows.AddButton("Open", screen.OpenDataFolder, new Vector2(555, dataRow), KeyButton, fontSize: 22f, name: "Open data folder");
+        keyRows.AddLabel("Data folder", new Vector2(430, afterKeys), FontSize, width: 130f, align: TextAlign.Left, name: "Data folder");
+        keyRows.AddButton("Open", screen.OpenDataFolder, new Vector2(555, afterKeys), KeyButton, fontSize: 22f, name: "Open data folder");
 
         var back = board.AddButton("Back", screen.Close, new Vector2(0, -282), new Vector2(200, 54), fontSize: 28f, name: "Options back");
         board.AddComponent(new BoardShape
         {
             Wide = new(WideBoard, Vector2.Zero, Vector2.Zero),
             // The settings' middle (x -290) and the keys' (x 338) brought over the board's, one block above the other.
-            Tall = new(TallBoard, new Vector2(290, 280), new Vector2(-338, -210)),
+            Tall = new(TallBoard, new Vector2(290, 280), new Vector2(-338, -232)),
             Settings = settings, Keys = keyRows, Title = title, Back = back,
         });
         panel.Add(new FocusScope { First = [first!], OnBack = screen.Close });
