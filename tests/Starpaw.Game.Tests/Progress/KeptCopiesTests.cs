@@ -5,23 +5,8 @@ using Starpaw.Testing;
 
 namespace Starpaw.Game.Tests.Progress;
 
-public sealed class KeptCopiesTests : IDisposable
+public sealed class KeptCopiesTests() : ProgressFolderTests("starpaw-kept-")
 {
-    private static readonly DateTimeOffset Now = new(2027, 1, 2, 12, 0, 0, TimeSpan.Zero);
-
-    private readonly string folder = Directory.CreateTempSubdirectory("starpaw-kept-").FullName;
-
-    private string ProgressPath => Path.Combine(folder, Save.FileName);
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
-
-    private static byte[] Progress(float gems)
-    {
-        var values = Save.NewStoreValues();
-        values.SetFloat(ProgressTable.gems, gems);
-        return (byte[])ProgressFile.Encode(values).Clone();
-    }
-
     private enum Held { Real, Empty, Partial }
 
     /// <summary>

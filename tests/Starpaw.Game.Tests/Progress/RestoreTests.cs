@@ -5,23 +5,8 @@ using Starpaw.Testing;
 
 namespace Starpaw.Game.Tests.Progress;
 
-public sealed class RestoreTests : IDisposable
+public sealed class RestoreTests() : ProgressFolderTests("starpaw-restore-")
 {
-    private static readonly DateTimeOffset Now = new(2027, 1, 2, 12, 0, 0, TimeSpan.Zero);
-
-    private readonly string folder = Directory.CreateTempSubdirectory("starpaw-restore-").FullName;
-
-    private string ProgressPath => Path.Combine(folder, Save.FileName);
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
-
-    private static byte[] Progress(float gems)
-    {
-        var values = Save.NewStoreValues();
-        values.SetFloat(ProgressTable.gems, gems);
-        return (byte[])ProgressFile.Encode(values).Clone();
-    }
-
     [Theory]
     [InlineData("")]
     [InlineData("   ")]
