@@ -42,16 +42,23 @@ public sealed unsafe class ColourFilterPass(Action<string> log) : IDisposable
     public void Draw(SettingsStore settings)
     {
         var kind = GameOptions.ColourFilter.Read(settings);
-        if (kind == ColourFilters.Off || refused || !Ready()) return;
+        if (kind == ColourFilters.Off)
+        {
+            ReleaseCopy();
+            return;
+        }
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        // A minimised window has no picture to filter; a copy of no size would fail and turn the filter off for good.
+        if (w <= 0 || h <= 0 || refused || !Ready()) return;
         if (copy.Id == 0 || copy.Texture.Width != w || copy.Texture.Height != h)
         {
-            if (copy.Id != 0) Raylib.UnloadRenderTexture(copy);
+            ReleaseCopy();
             copy = Raylib.LoadRenderTexture(w, h);
         }
         if (kind != kindShown) Choose(kind);
         Rlgl.DrawRenderBatchActive();
-        while (getError() != 0) { }
+        // Errors left by earlier calls would read as the copy's own; a lost context may keep reporting, so the wait is bounded.
+        for (var i = 0; i < 32 && getError() != 0; i++) { }
         Rlgl.BindFramebuffer(ReadFramebuffer, 0);
         Rlgl.BindFramebuffer(DrawFramebuffer, copy.Id);
         blit(0, 0, w, h, 0, 0, w, h, ColourBit, Nearest);
@@ -95,9 +102,17 @@ public sealed unsafe class ColourFilterPass(Action<string> log) : IDisposable
         kindShown = kind;
     }
 
+    /// <summary>The window-sized copy is several megabytes: it is kept only while a filter is on.</summary>
+    private void ReleaseCopy()
+    {
+        if (copy.Id == 0) return;
+        Raylib.UnloadRenderTexture(copy);
+        copy = default;
+    }
+
     public void Dispose()
     {
-        if (copy.Id != 0) Raylib.UnloadRenderTexture(copy);
+        ReleaseCopy();
         if (shader.Id != 0) Raylib.UnloadShader(shader);
     }
 }
