@@ -12,7 +12,7 @@ namespace Starpaw.Game.Tests.Playthrough;
 /// <summary>
 /// The game from its first screen to the end, headless, through real contacts and real button
 /// presses: every world cleared, gems earned, the rabbit bought and played, a death, and a restart
-/// that finds everything taken still gone.
+/// that finds everything taken still gone. What it leaves on the disk is held to the <see cref="GoldenRun"/>.
 /// </summary>
 public sealed class WholeGameTests : IDisposable
 {
@@ -27,7 +27,14 @@ public sealed class WholeGameTests : IDisposable
     private static readonly string[] MazeTags = ["StarM", "StarM2", "StarM3", "MazeSoft"];
     private static readonly string[] LavaTags = ["StarL1", "StarL2", "StarL3", "TheLava", "StarL4", "StarL4b", "StarL4c", "StarL4d"];
 
-    private readonly string dataDirectory = Path.Combine(Path.GetTempPath(), "starpaw-playthrough-" + Guid.NewGuid().ToString("N"));
+    private readonly string dataDirectory;
+    private readonly GoldenRun golden;
+
+    public WholeGameTests()
+    {
+        dataDirectory = Path.Combine(Path.GetTempPath(), "starpaw-playthrough-" + Guid.NewGuid().ToString("N"));
+        golden = new GoldenRun(dataDirectory);
+    }
 
     [Fact]
     public void From_home_through_three_worlds_to_the_rabbit_a_death_and_a_restart()
@@ -138,11 +145,12 @@ public sealed class WholeGameTests : IDisposable
             game.Check("the spawners of taken bonus stars are gone", game.FindAll<FrameSpawner>().Count == 0);
             game.Check("the barriers stay open", game.FindAll<Culling>().All(c => !c.Preset.Name.StartsWith("Killer", StringComparison.Ordinal)));
         }
+        golden.Check();
     }
 
     private (TestGame Game, FakeAdService Ads) Start()
     {
-        var game = new TestGame(dataDirectory);
+        var game = new TestGame(dataDirectory, files: golden);
         var ads = FakeAdService.InstallIn(game.Engine);
         GameScenes.Register(game.Engine.Scenes);
         game.Engine.Scenes.Load(GameScenes.FirstScene);
