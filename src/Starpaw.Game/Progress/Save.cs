@@ -24,7 +24,7 @@ public sealed class Save : Component, IPerFrame
     /// <summary>Every progress field, at its table slot; the named members below read and write the same values.</summary>
     public ProgressValues Values { get; } = NewStoreValues();
 
-    // The fields the rules name, each read and written through its row of the progress table.
+    // The fields the game's components use by name, each read and written through its row of the progress table.
     public float realscore { get => Values.GetFloat(ProgressTable.realscore); set => Values.SetFloat(ProgressTable.realscore, value); }
     public float mazescore { get => Values.GetFloat(ProgressTable.mazescore); set => Values.SetFloat(ProgressTable.mazescore, value); }
     public float lavascore { get => Values.GetFloat(ProgressTable.lavascore); set => Values.SetFloat(ProgressTable.lavascore, value); }

@@ -135,7 +135,7 @@ public class ContentCheckTests
         var faults = Everything(game).Concat(made)
             .Where(e => !known.Contains(e.Tag))
             .Select(e => $"{Where(e)} tagged \"{e.Tag}\"").ToList();
-        Assert.True(faults.Count == 0, $"Tags that are neither a pickup's nor one the rules name, in \"{scene}\":\n{string.Join("\n", faults)}");
+        Assert.True(faults.Count == 0, $"Tags that are neither a pickup's nor one the game relies on, in \"{scene}\":\n{string.Join("\n", faults)}");
     }
 
     [Theory]
