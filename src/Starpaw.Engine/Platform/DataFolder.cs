@@ -118,12 +118,7 @@ public sealed class DataFolder : IDisposable
     {
         foreach (var file in Directory.EnumerateFiles(path, "*.tmp"))
         {
-            if (!TempFiles.IsTempName(System.IO.Path.GetFileName(file))) continue;
-            try { File.Delete(file); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // A stale temporary file that cannot go harms nothing: no writer will ever use its name again.
-            }
+            if (TempFiles.IsTempName(System.IO.Path.GetFileName(file))) TempFiles.TryDelete(file);
         }
         TempFiles.RemoveStaleBesideLinkTargets(path);
     }

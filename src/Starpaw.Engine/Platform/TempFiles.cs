@@ -42,7 +42,7 @@ public static partial class TempFiles
     }
 
     /// <summary>A stale temporary file that cannot go harms nothing: no writer uses its name again.</summary>
-    private static void TryDelete(string file)
+    internal static void TryDelete(string file)
     {
         try
         {

@@ -24,17 +24,20 @@ public static class WholeFileWrite
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(files, temp);
+            RemoveLeftover(files, temp);
             throw;
         }
     }
 
-    private static void TryDelete(FileSystem files, string path)
+    /// <summary>
+    /// Removes the temporary file of a write that has already failed and said so. If even that fails, the
+    /// file is left: its name is used by no other write, and the folder's next opening clears it.
+    /// </summary>
+    public static void RemoveLeftover(FileSystem files, string temp)
     {
-        try { files.Delete(path); }
+        try { files.Delete(temp); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The write has already failed and says so; a temporary file left behind is overwritten by the next write.
         }
     }
 }

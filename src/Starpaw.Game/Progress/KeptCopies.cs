@@ -76,7 +76,7 @@ public static class KeptCopies
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(files, temp);
+            WholeFileWrite.RemoveLeftover(files, temp);
             throw new ProgressFileException(progressPath, Refusal(FileSystem.IsDiskFull(e) ? "the disk is full" : e.Message.Replace(temp, "its temporary file", StringComparison.Ordinal)), e);
         }
         if (length > bytes.Length)
@@ -166,15 +166,6 @@ public static class KeptCopies
         {
             refusal = "it cannot be read: " + e.Message;
             return [];
-        }
-    }
-
-    private static void TryDelete(FileSystem files, string path)
-    {
-        try { files.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The copy has already failed and says so; a temporary file left behind goes when the folder is next opened.
         }
     }
 
