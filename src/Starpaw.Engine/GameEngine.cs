@@ -224,7 +224,7 @@ public sealed class GameEngine : IDisposable
         Report(kind, b, a, null);
     }
 
-    /// <summary>Delivers one report to the started components of the target; a removed target hears nothing.</summary>
+    /// <summary>Delivers one report to the started components of the target that take it; a removed target hears nothing.</summary>
     internal void Report(ReportKind kind, Entity target, Entity other, Collider? otherCollider)
     {
         if (target.IsRemoved || target.Engine != this) return;
@@ -237,9 +237,9 @@ public sealed class GameEngine : IDisposable
             {
                 switch (kind)
                 {
-                    case ReportKind.ContactBegin: c.OnContactBegin(new Contact(other) { OtherCollider = otherCollider }); break;
-                    case ReportKind.ContactEnd: c.OnContactEnd(new Contact(other) { OtherCollider = otherCollider }); break;
-                    default: c.OnTriggerEnter(other); break;
+                    case ReportKind.ContactBegin when c is IContactBegin begins: begins.OnContactBegin(new Contact(other) { OtherCollider = otherCollider }); break;
+                    case ReportKind.ContactEnd when c is IContactEnd ends: ends.OnContactEnd(new Contact(other) { OtherCollider = otherCollider }); break;
+                    case ReportKind.TriggerEnter when c is ITriggerEnter enters: enters.OnTriggerEnter(other); break;
                 }
             }
             catch (Exception e) { calls.Report(c, HookName(kind), e); }

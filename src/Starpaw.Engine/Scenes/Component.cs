@@ -5,8 +5,10 @@ namespace Starpaw.Engine.Scenes;
 
 /// <summary>
 /// A behaviour attached to an entity; the engine calls its hooks at fixed moments of the frame. Creation,
-/// start, touch reports and removal come to every component; the per-frame, after-frame and physics steps
-/// only to those that implement <see cref="IPerFrame"/>, <see cref="IAfterFrame"/> or <see cref="IPhysicsStep"/>.
+/// start and removal come to every component; the per-frame, after-frame and physics steps only to those
+/// that implement <see cref="IPerFrame"/>, <see cref="IAfterFrame"/> or <see cref="IPhysicsStep"/>, and the
+/// touch reports only to those that implement <see cref="IContactBegin"/>, <see cref="IContactEnd"/> or
+/// <see cref="ITriggerEnter"/>.
 /// </summary>
 public abstract class Component
 {
@@ -26,12 +28,6 @@ public abstract class Component
 
     /// <summary>Runs once, before the first per-frame step.</summary>
     protected internal virtual void OnStart() { }
-
-    protected internal virtual void OnContactBegin(Contact contact) { }
-
-    protected internal virtual void OnContactEnd(Contact contact) { }
-
-    protected internal virtual void OnTriggerEnter(Entity other) { }
 
     /// <summary>Runs when the entity is removed or its scene replaced.</summary>
     protected internal virtual void OnDestroyed() { }

@@ -21,3 +21,25 @@ public interface IPhysicsStep
 {
     void OnPhysicsStep();
 }
+
+// The touch reports are opt-in the same way: a report reaches only the components of the touched entity
+// that implement its interface, in the order they were added, so what an entity does on a touch is
+// stated where its components are listed.
+
+/// <summary>Called when a contact of the entity's solid body with another solid body begins.</summary>
+public interface IContactBegin
+{
+    void OnContactBegin(Contact contact);
+}
+
+/// <summary>Called when a contact of the entity's solid body with another solid body ends, or the other body leaves.</summary>
+public interface IContactEnd
+{
+    void OnContactEnd(Contact contact);
+}
+
+/// <summary>Called when the entity's body first overlaps a trigger volume, or a trigger of its own is first overlapped.</summary>
+public interface ITriggerEnter
+{
+    void OnTriggerEnter(Entity other);
+}

@@ -8,7 +8,7 @@ namespace Starpaw.Game.Collectibles;
 /// On the player: turns touches into progress by the touched object's tag and name, holds the world
 /// scores at their ceilings, and offers the rabbit once the combined score is high enough.
 /// </summary>
-public sealed class Score : Component, IPerFrame
+public sealed class Score : Component, IPerFrame, IContactBegin
 {
     protected override void OnStart() => Save.save.Load();
 
@@ -31,7 +31,7 @@ public sealed class Score : Component, IPerFrame
         }
     }
 
-    protected override void OnContactBegin(Contact contact)
+    void IContactBegin.OnContactBegin(Contact contact)
     {
         var tag = contact.Other.Tag;
         var name = contact.Other.Name;

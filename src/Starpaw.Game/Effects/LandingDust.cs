@@ -8,7 +8,7 @@ namespace Starpaw.Game.Effects;
 /// On the player: dust at the feet when it comes down on a walkable top after a fall, and a bigger
 /// burst when a boost pad throws it up.
 /// </summary>
-public sealed class LandingDust : Component, IPhysicsStep
+public sealed class LandingDust : Component, IPhysicsStep, ITriggerEnter
 {
 
     /// <summary>Falling slower than this is stepping, not landing.</summary>
@@ -26,7 +26,7 @@ public sealed class LandingDust : Component, IPhysicsStep
     // The speed before the step that lands: once landed, the contact has already stopped the fall.
     void IPhysicsStep.OnPhysicsStep() => fallSpeed = -body.Velocity.Y;
 
-    protected override void OnTriggerEnter(Entity other)
+    void ITriggerEnter.OnTriggerEnter(Entity other)
     {
         var feet = Transform.Position - new Vector3(0, FeetBelow, 0);
         if (string.Equals(other.Tag, Tags.Boost, StringComparison.Ordinal)) Engine.Particles.Burst(EffectPresets.BoostDust, feet);

@@ -9,14 +9,14 @@ namespace Starpaw.Game.Effects;
 /// entity counts as taken when its removal was asked for in the same frame, so the pickup rules stay
 /// the only judge of what is taken.
 /// </summary>
-public sealed class PickupSparkle : Component, IAfterFrame
+public sealed class PickupSparkle : Component, IAfterFrame, IContactBegin
 {
     private const int MaxTouchesPerFrame = 16;
 
     private readonly Entity?[] touched = new Entity?[MaxTouchesPerFrame];
     private int count;
 
-    protected override void OnContactBegin(Contact contact)
+    void IContactBegin.OnContactBegin(Contact contact)
     {
         if (count < touched.Length) touched[count++] = contact.Other;
     }

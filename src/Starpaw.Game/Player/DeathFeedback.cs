@@ -13,7 +13,7 @@ namespace Starpaw.Game.Player;
 /// changes: the body keeps steering and moving, and the death sequence keeps its own time and scene load.
 /// The menu is told what happened.
 /// </summary>
-public sealed class DeathFeedback : Component, IPerFrame
+public sealed class DeathFeedback : Component, IPerFrame, IContactBegin
 {
     private const float SinkSeconds = 0.5f;
     private const float BlinksPerSecond = 12f;
@@ -35,7 +35,7 @@ public sealed class DeathFeedback : Component, IPerFrame
     // A run ended by leaving or restarting during the wait must not tell the next menu of a death.
     protected override void OnStart() => RunEnd.Take(Engine);
 
-    protected override void OnContactBegin(Contact contact)
+    void IContactBegin.OnContactBegin(Contact contact)
     {
         if (dying || !string.Equals(contact.Other.Tag, Tags.Death, StringComparison.Ordinal) || SafeLanding.Catches(this, contact.Other)) return;
         dying = true;

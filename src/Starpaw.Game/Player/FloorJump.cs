@@ -10,7 +10,7 @@ namespace Starpaw.Game.Player;
 /// A jump that sets the body's vertical speed: allowed once after entering a "floor" trigger, on the
 /// jump action (the key "space" unless rebound) or the on-screen button; a "boostplatform" trigger throws the body higher.
 /// </summary>
-public abstract class FloorJump : Component, IPerFrame
+public abstract class FloorJump : Component, IPerFrame, ITriggerEnter
 {
 
     private readonly float force;
@@ -53,7 +53,7 @@ public abstract class FloorJump : Component, IPerFrame
         isgrounded = false;
     }
 
-    protected override void OnTriggerEnter(Entity other)
+    void ITriggerEnter.OnTriggerEnter(Entity other)
     {
         isgrounded = string.Equals(other.Tag, Tags.Floor, StringComparison.Ordinal);
         if (string.Equals(other.Tag, Tags.Boost, StringComparison.Ordinal)) SetJumpVelocity(force2);

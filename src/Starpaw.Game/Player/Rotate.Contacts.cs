@@ -10,7 +10,7 @@ public sealed partial class Rotate
 {
     private const float DeathDelaySeconds = 0.5f;
 
-    protected override void OnContactBegin(Contact contact)
+    void IContactBegin.OnContactBegin(Contact contact)
     {
         var other = contact.Other;
         if (string.Equals(other.Tag, Tags.Death, StringComparison.Ordinal))

@@ -8,7 +8,7 @@ namespace Starpaw.Game.Player;
 /// Turns the character toward the stick's direction with a smoothed turn, relative to its parent.
 /// The character's own contact reactions and its death sequence live here too (Rotate.Contacts.cs).
 /// </summary>
-public sealed partial class Rotate : Component, IPerFrame
+public sealed partial class Rotate : Component, IPerFrame, IContactBegin
 {
     private const float TurnRate = 10f;
 

@@ -12,7 +12,7 @@ namespace Starpaw.Game.Player;
 /// run. The death sequence and its looks ask <see cref="Catches"/> first; spikes and untold hazards end
 /// the run as ever. Off, it notes nothing and costs nothing.
 /// </summary>
-public sealed class SafeLanding : Component, IPhysicsStep
+public sealed class SafeLanding : Component, IPhysicsStep, IContactBegin
 {
     private const float FootRadius = 0.25f;
 
@@ -48,7 +48,7 @@ public sealed class SafeLanding : Component, IPhysicsStep
         if (Engine.Physics.OverlapSphere(feet, FootRadius, uint.MaxValue, Ground)) lastGround = Transform.Position;
     }
 
-    protected override void OnContactBegin(Contact contact)
+    void IContactBegin.OnContactBegin(Contact contact)
     {
         if (!string.Equals(contact.Other.Tag, Tags.Death, StringComparison.Ordinal) || !Catches(this, contact.Other)) return;
         Entity.Get<PlatformRelease>()?.LetGo();

@@ -10,7 +10,7 @@ namespace Starpaw.Game.World;
 /// and no longer touches that platform. Without it a player who stepped off a platform would go on
 /// moving with it. A rider who jumps stays with its platform until it comes down on other ground.
 /// </summary>
-public sealed class PlatformRelease : Component
+public sealed class PlatformRelease : Component, IContactBegin, IContactEnd
 {
     /// <summary>How far above the feet the top of a solid may stand and still be ground to step onto.</summary>
     private const float StepHeight = 0.3f;
@@ -24,13 +24,13 @@ public sealed class PlatformRelease : Component
     protected override void OnStart() =>
         feetBelowOrigin = Entity.Get<CapsuleCollider>() is { } capsule ? capsule.Height / 2f - capsule.Center.Y : 0f;
 
-    protected override void OnContactBegin(Contact contact)
+    void IContactBegin.OnContactBegin(Contact contact)
     {
         touching.Add(contact.Other);
         Settle();
     }
 
-    protected override void OnContactEnd(Contact contact)
+    void IContactEnd.OnContactEnd(Contact contact)
     {
         touching.Remove(contact.Other);
         Settle();

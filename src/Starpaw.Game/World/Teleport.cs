@@ -6,7 +6,7 @@ using Starpaw.Engine.Scenes;
 namespace Starpaw.Game.World;
 
 /// <summary>A trigger volume that puts the player at its target when the player's "Orb" enters it.</summary>
-public sealed class Teleport : Component, IPerFrame
+public sealed class Teleport : Component, IPerFrame, ITriggerEnter
 {
     public Transform teleportTarget = null!;
     public Entity Player = null!;
@@ -34,7 +34,7 @@ public sealed class Teleport : Component, IPerFrame
         return MathF.Abs(local.X) <= half.X && MathF.Abs(local.Y) <= half.Y && MathF.Abs(local.Z) <= half.Z;
     }
 
-    protected override void OnTriggerEnter(Entity other)
+    void ITriggerEnter.OnTriggerEnter(Entity other)
     {
         if (!string.Equals(other.Tag, Tags.Orb, StringComparison.Ordinal)) return;
         if (arrivalExpected)

@@ -5,16 +5,37 @@ namespace Starpaw.Engine.Tests.Physics;
 
 public class RaisedReportTests
 {
-    private sealed class Recorder(List<string> heard) : Component
+    private sealed class Recorder(List<string> heard) : Component, IContactBegin, IContactEnd, ITriggerEnter
     {
-        protected internal override void OnContactBegin(Contact contact) => heard.Add($"{Entity.Name} begin {contact.Other.Name}");
-        protected internal override void OnContactEnd(Contact contact) => heard.Add($"{Entity.Name} end {contact.Other.Name}");
-        protected internal override void OnTriggerEnter(Entity other) => heard.Add($"{Entity.Name} enter {other.Name}");
+        void IContactBegin.OnContactBegin(Contact contact) => heard.Add($"{Entity.Name} begin {contact.Other.Name}");
+        void IContactEnd.OnContactEnd(Contact contact) => heard.Add($"{Entity.Name} end {contact.Other.Name}");
+        void ITriggerEnter.OnTriggerEnter(Entity other) => heard.Add($"{Entity.Name} enter {other.Name}");
     }
 
-    private sealed class Thrower : Component
+    private sealed class Thrower : Component, ITriggerEnter
     {
-        protected internal override void OnTriggerEnter(Entity other) => throw new InvalidOperationException("boom");
+        void ITriggerEnter.OnTriggerEnter(Entity other) => throw new InvalidOperationException("boom");
+    }
+
+    private sealed class BeginsOnly(List<string> heard) : Component, IContactBegin
+    {
+        void IContactBegin.OnContactBegin(Contact contact) => heard.Add($"{Entity.Name} begin {contact.Other.Name}");
+    }
+
+    [Fact]
+    public void A_report_reaches_only_the_components_that_take_it_in_the_order_they_were_added()
+    {
+        using var game = new TestEngine();
+        var heard = new List<string>();
+        var a = new Entity("A").AddComponent(new BeginsOnly(heard)).AddComponent(new Recorder(heard)).AddComponent(new BeginsOnly(heard));
+        var b = new Entity("B");
+        game.Play("Test", s => { s.Add(a); s.Add(b); });
+
+        game.Engine.RaiseContactBegin(a, b);
+        game.Engine.RaiseContactEnd(a, b);
+        game.Engine.RaiseTriggerEnter(a, b);
+
+        Assert.Equal(["A begin B", "A begin B", "A begin B", "A end B", "A enter B"], heard);
     }
 
     [Fact]

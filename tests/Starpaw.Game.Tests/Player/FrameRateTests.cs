@@ -10,11 +10,11 @@ namespace Starpaw.Game.Tests.Player;
 public class FrameRateTests
 {
     /// <summary>Notes where the walking root stood when the body came down on a floor.</summary>
-    private sealed class Touchdowns(Transform root) : Component
+    private sealed class Touchdowns(Transform root) : Component, ITriggerEnter
     {
         public List<float> At { get; } = [];
 
-        protected internal override void OnTriggerEnter(Entity other)
+        void ITriggerEnter.OnTriggerEnter(Entity other)
         {
             if (other.Tag == Tags.Floor) At.Add(root.Position.X);
         }
