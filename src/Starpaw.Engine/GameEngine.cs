@@ -30,7 +30,6 @@ public sealed class GameEngine : IDisposable
 {
     [ThreadStatic] private static GameEngine? current;
 
-    private object?[] locals = [];
     private readonly List<Component> pendingStart = [];
     // One list per step of the frame, in the order the components started; removed ones leave at the
     // end of the frame.
@@ -53,6 +52,7 @@ public sealed class GameEngine : IDisposable
         DiskFlush = new DiskFlush(Files, Log, WallClock);
         faults = new FaultReports(Log);
         calls = new HookCalls(faults, Time);
+        Services = new EngineServices(faults, Time);
         Settings = OpenSettings(Path.Combine(DataDirectory, SettingsStore.FileName));
         Input = new InputState(new InputBindings(Settings, Log.Log));
         Coroutines = new CoroutineRunner(Time);
@@ -61,28 +61,24 @@ public sealed class GameEngine : IDisposable
         Shapes = new ShapeHolders(Scenes);
         Focus = new FocusNavigator(Pointers, calls);
         coroutineFailed = (c, e) => calls.Report(c, "coroutine", e);
-        Physics = new PhysicsWorld(Report);
+        Physics = new PhysicsWorld(Report, Versions);
         Ads = new AdSimulator();
         current = this;
     }
 
     /// <summary>
-    /// The engine this thread last created or stepped, until it is disposed: the one whose state the
+    /// The engine this thread last created or stepped, until it is disposed: the one whose services the
     /// game's static fronts (the live store) reach. Each engine becomes current for its own frames and
     /// scene builds, so two engines in one process never share that state.
     /// </summary>
     public static GameEngine? Current => current;
 
-    internal T? GetLocal<T>(EngineLocal<T> local) where T : class =>
-        local.Slot < locals.Length ? (T?)locals[local.Slot] : null;
-
-    internal void SetLocal<T>(EngineLocal<T> local, T? value) where T : class
-    {
-        if (local.Slot >= locals.Length) Array.Resize(ref locals, local.Slot + 1);
-        locals[local.Slot] = value;
-    }
+    /// <summary>What lives for the whole run, whatever scene plays: the live store and the like.</summary>
+    public EngineServices Services { get; }
 
     public string DataDirectory { get; }
+
+    internal TreeVersions Versions { get; } = new();
 
     /// <summary>Held for the whole run: no other game or progress command writes this folder meanwhile.</summary>
     private readonly DataFolder folder;
@@ -206,6 +202,7 @@ public sealed class GameEngine : IDisposable
         if (Time.WorldRuns) RunPhysics();
         Pointers.Process();
         Focus.Process(Input, Time.UiDeltaTime);
+        Services.RunPerFrame();
         RunHooks(perFrame, static c => ((IPerFrame)c).OnUpdate(), "per-frame step");
         Coroutines.Tick(coroutineFailed);
         RunHooks(afterFrame, static c => ((IAfterFrame)c).OnLateUpdate(), "after-frame step");
@@ -405,12 +402,12 @@ public sealed class GameEngine : IDisposable
     {
         foreach (var root in Entities.Where(e => e.Parent is null).ToList()) Destroy(root);
         Scenes.Active.DropRemoved();
+        Services.Dispose(Log);
         Physics.Dispose();
         DiskFlush.FlushNow();
         faults.Flush();
         Log.Dispose();
         folder.Dispose();
-        Array.Clear(locals);
         if (current == this) current = null;
     }
 }

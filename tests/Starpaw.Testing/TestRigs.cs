@@ -28,7 +28,7 @@ public sealed record StickRig(Entity Background, VirtualJoystick Stick, RectTran
 
 /// <summary>
 /// The animal the worlds build, from the game's own builder and tuning, standing where a test puts it
-/// and steered by the test's stick, in a scene that has the live store its scoring needs.
+/// and steered by the test's stick; its scoring reaches the live store the test game started with.
 /// </summary>
 public static class TestAnimal
 {
@@ -37,7 +37,6 @@ public static class TestAnimal
 
     public static Animal Build(Scene scene, VirtualJoystick stick, Vector3 bodyCentre, bool rabbit = false)
     {
-        if (Save.save is null || Save.save.Entity.IsRemoved) scene.Add(Save.NewStoreEntity());
         var feet = bodyCentre - Vector3.UnitY * AnimalTuning.Of(rabbit).BodyHeight / 2f;
         return Animal.Build(scene, rabbit, feet, stick, FollowCamera.Island);
     }

@@ -18,7 +18,6 @@ public class CullingFrameBenchmarks
         game = new TestGame();
         game.Play("Main", s =>
         {
-            s.Add(Save.NewStoreEntity());
             s.Add(new Entity("Player", "Player").AddComponent(new Score()));
             foreach (var preset in CullingPresets.All.Where(p => !p.IsInert))
                 s.Add(new Entity(preset.Name).AddComponent(new Culling(preset.Name)));

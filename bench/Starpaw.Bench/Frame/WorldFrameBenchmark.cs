@@ -62,7 +62,6 @@ public class WorldFrameBenchmark
 
     private void Build(Scene scene)
     {
-        scene.Add(Save.NewStoreEntity());
         stick = StickRig.Build(scene, Vector2.Zero, new Vector2(200, 200), new Vector2(200, 200));
 
         for (var x = 0; x < 20; x++)

@@ -9,7 +9,7 @@ internal static class SavedGame
     public static TestGame Start(out byte[] fileBytes)
     {
         var game = new TestGame();
-        game.Play("First", s => s.Add(Save.NewStoreEntity()));
+        game.Play("First", _ => { });
         Save.save.gems = 120;
         Save.save.DataSave();
         fileBytes = File.ReadAllBytes(game.ProgressPath);

@@ -2,6 +2,7 @@ using Starpaw.Desktop.Host;
 using Starpaw.Engine;
 using Starpaw.Engine.Input;
 using Starpaw.Engine.Platform;
+using Starpaw.Game;
 using Starpaw.Game.Advertising;
 using Starpaw.Game.Options;
 using Starpaw.Game.Runs;
@@ -41,6 +42,7 @@ public static class Launcher
         using var _ = engine;
         engine.Log.Debug(BuildInfo.RunHeader(options.Headless ? RendererName.Headless : RendererName.Window));
         engine.Ads = AdPlacements.Simulated(AdMode(options.Ads));
+        GameBoot.Start(engine);
         GameScenes.Register(engine.Scenes);
         GameOptions.Migrate(engine.Settings);
         GameOptions.Check(engine.Settings, engine.Log.Log);

@@ -2,7 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using Starpaw.Engine;
 using Starpaw.Engine.Platform;
-using Starpaw.Engine.Scenes;
+using Starpaw.Game;
 using Starpaw.Game.Progress;
 
 namespace Starpaw.Desktop.Cli;
@@ -98,9 +98,7 @@ public static class ProgressCommand
             return e.InUse ? GameRunning : UnusableFolder;
         }
         using var _ = engine;
-        engine.Spawn(Save.NewStoreEntity());
-        engine.Step(0);
-        var store = Save.save;
+        var store = GameBoot.Start(engine);
         var report = new List<string>();
         try
         {

@@ -16,14 +16,14 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void Synchronise()
     {
-        var everything = structureChanged || Entity.ShownVersion != shownVersionSeen || Transform.HierarchyVersion != hierarchyVersionSeen;
+        var everything = structureChanged || versions.Shown != shownVersionSeen || versions.Hierarchy != hierarchyVersionSeen;
         var rebuild = everything;
         if (everything)
         {
             colliders.RemoveAll(static c => !c.Registered);
             structureChanged = false;
-            shownVersionSeen = Entity.ShownVersion;
-            hierarchyVersionSeen = Transform.HierarchyVersion;
+            shownVersionSeen = versions.Shown;
+            hierarchyVersionSeen = versions.Hierarchy;
             foreach (var c in colliders) Assign(c);
         }
         else

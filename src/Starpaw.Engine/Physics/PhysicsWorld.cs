@@ -4,6 +4,7 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Starpaw.Engine.Scenes;
 
 namespace Starpaw.Engine.Physics;
 
@@ -31,11 +32,13 @@ public sealed partial class PhysicsWorld
     // Colliders below their body's entity, whose offset code may change: looked at every step.
     private readonly List<Collider> nested = [];
     private bool restingMoved = true;
+    private readonly TreeVersions versions;
     private long shownVersionSeen = -1;
     private long hierarchyVersionSeen = -1;
 
-    internal PhysicsWorld(TouchSink tell)
+    internal PhysicsWorld(TouchSink tell, TreeVersions versions)
     {
+        this.versions = versions;
         reports = new TouchReports(tell);
         overlaps = new OverlapPairs(reports);
         world.BroadPhaseFilter = overlaps;

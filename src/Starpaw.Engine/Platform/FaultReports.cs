@@ -12,9 +12,9 @@ public sealed class FaultReports(DebugLog log)
     /// <summary>How long a failure must stay away before it counts as over.</summary>
     public const int QuietFrames = 60;
 
-    private sealed class Fault(Component source, string hook, Type kind, string message, string describe, long frame)
+    private sealed class Fault(object source, string hook, Type kind, string message, string describe, long frame)
     {
-        public Component Source { get; } = source;
+        public object Source { get; } = source;
         public string Hook { get; } = hook;
         public Type Kind { get; } = kind;
         public string Message { get; } = message;
@@ -28,6 +28,17 @@ public sealed class FaultReports(DebugLog log)
     /// <summary>Logs the failure of the component's hook unless the same one is repeating.</summary>
     public void Report(Component source, string hook, Exception e, long frame)
     {
+        if (!Repeated(source, hook, e, frame)) Open(source, $"{source.GetType().Name} on '{source.Entity.Name}'", hook, e, frame);
+    }
+
+    /// <summary>Logs the failure of a hook of anything else the engine calls (a service), named as it is told, unless the same one is repeating.</summary>
+    public void Report(object source, string describe, string hook, Exception e, long frame)
+    {
+        if (!Repeated(source, hook, e, frame)) Open(source, describe, hook, e, frame);
+    }
+
+    private bool Repeated(object source, string hook, Exception e, long frame)
+    {
         for (var i = 0; i < active.Count; i++)
         {
             var f = active[i];
@@ -35,9 +46,13 @@ public sealed class FaultReports(DebugLog log)
                 || !string.Equals(f.Message, e.Message, StringComparison.Ordinal)) continue;
             f.Repeats++;
             f.LastFrame = frame;
-            return;
+            return true;
         }
-        var describe = $"{source.GetType().Name} on '{source.Entity.Name}'";
+        return false;
+    }
+
+    private void Open(object source, string describe, string hook, Exception e, long frame)
+    {
         log.Log($"{describe} failed in its {hook}: {e.GetType().Name}: {e.Message}");
         active.Add(new Fault(source, hook, e.GetType(), e.Message, describe, frame));
     }

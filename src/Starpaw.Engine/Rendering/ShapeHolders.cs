@@ -5,7 +5,7 @@ namespace Starpaw.Engine.Rendering;
 /// <summary>
 /// The entities of the playing scene that carry a shape, in scene order: what the host's 3D pass walks
 /// each frame, where most of a world's entities (triggers, spawners, labels, the live store) draw nothing.
-/// The list is read off the scene again only after the tree changed (<see cref="Entity.TreeVersion"/>).
+/// The list is read off the scene again only after the tree changed (<see cref="TreeVersions.Tree"/>).
 /// </summary>
 public sealed class ShapeHolders
 {
@@ -20,7 +20,7 @@ public sealed class ShapeHolders
     public IReadOnlyList<Entity> Current()
     {
         var scene = scenes.Active;
-        var version = Entity.TreeVersion;
+        var version = scenes.Versions.Tree;
         if (scene == listedScene && version == listedVersion) return holders;
         holders.Clear();
         if (holders.Capacity < scene.Room) holders.Capacity = scene.Room;

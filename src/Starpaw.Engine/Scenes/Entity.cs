@@ -7,7 +7,6 @@ namespace Starpaw.Engine.Scenes;
 public sealed class Entity
 {
     private readonly List<Component> components = [];
-    private static long treeVersion;
     private bool shownSelf = true;
     private bool isRemoved;
     private int layer;
@@ -40,7 +39,7 @@ public sealed class Entity
         internal set
         {
             isRemoved = value;
-            TreeChanged();
+            Engine?.Versions.TreeChanged();
         }
     }
 
@@ -70,22 +69,8 @@ public sealed class Entity
     {
         if (shown == shownSelf) return;
         shownSelf = shown;
-        ShownVersion++;
-        TreeChanged();
+        Engine?.Versions.ShownChanged();
     }
-
-    /// <summary>Counts every change of any entity's own shown state, so the physics looks again only after one.</summary>
-    internal static long ShownVersion { get; private set; }
-
-    /// <summary>
-    /// Counts every change to what a scene holds (an entity in or out, a parent, a component, shown or
-    /// hidden), so a list read off the tree, such as the widgets in draw order, is made again only after
-    /// one. Shared by all engines and counted atomically: another engine's change costs a needless
-    /// remake, never a missed one.
-    /// </summary>
-    internal static long TreeVersion => Interlocked.Read(ref treeVersion);
-
-    internal static void TreeChanged() => Interlocked.Increment(ref treeVersion);
 
     public Entity? Parent => Transform.Parent?.Entity;
 
@@ -94,8 +79,11 @@ public sealed class Entity
         if (component.Entity is not null) throw new InvalidOperationException($"{component.GetType().Name} already belongs to '{component.Entity.Name}'.");
         component.Entity = this;
         components.Add(component);
-        TreeChanged();
-        Engine?.Track(component);
+        if (Engine is { } engine)
+        {
+            engine.Versions.TreeChanged();
+            engine.Track(component);
+        }
         return component;
     }
 

@@ -37,12 +37,12 @@ public sealed class Scene
     internal void Adopt(Entity entity)
     {
         entities.Add(entity);
-        Entity.TreeChanged();
+        Engine.Versions.TreeChanged();
     }
 
     internal void DropRemoved()
     {
-        if (entities.RemoveAll(IsGone) > 0) Entity.TreeChanged();
+        if (entities.RemoveAll(IsGone) > 0) Engine.Versions.TreeChanged();
     }
 
     /// <summary>Takes over the entities of the scene being left that are marked to survive, in their order.</summary>
@@ -51,7 +51,7 @@ public sealed class Scene
         foreach (var e in leaving.entities)
             if (!e.IsRemoved && SurvivesThroughAncestors(e)) entities.Add(e);
         leaving.entities.Clear();
-        Entity.TreeChanged();
+        Engine.Versions.TreeChanged();
     }
 
     internal static bool SurvivesThroughAncestors(Entity e)

@@ -15,6 +15,8 @@ public sealed class SceneManager
 
     public IEnumerable<string> Names => builders.Keys;
 
+    internal TreeVersions Versions => engine.Versions;
+
     /// <summary>The scene that is playing; before the first load, an empty one without a name.</summary>
     public Scene Active { get; private set; }
 
@@ -41,6 +43,12 @@ public sealed class SceneManager
 
     public bool HasPendingLoad => pending is not null;
 
+    /// <summary>
+    /// Run once, just before the first scene is built: where a host that sets up its engine before it
+    /// knows its files (a test) makes the run's services, so the first builder finds them.
+    /// </summary>
+    internal Action? BeforeFirstBuild { get; set; }
+
     /// <summary>Puts an entity into the playing scene and hands it on to every later one.</summary>
     internal Entity AddKept(Entity entity)
     {
@@ -60,6 +68,11 @@ public sealed class SceneManager
         PreviousSceneName = Active.Name;
         engine.ReplaceScene(Active, scene);
         Active = scene;
+        if (BeforeFirstBuild is { } first)
+        {
+            BeforeFirstBuild = null;
+            first();
+        }
         builders[name](scene);
     }
 }

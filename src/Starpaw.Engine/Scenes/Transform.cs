@@ -97,15 +97,12 @@ public sealed class Transform
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
-        HierarchyVersion++;
-        Entity.TreeChanged();
+        // An entity outside every engine counts nowhere: its arrival in one is a change of that tree.
+        (Entity.Engine ?? parent?.Entity.Engine)?.Versions.HierarchyChanged();
         Touch();
         // A child follows its parent into the engine, however it was attached.
         if (parent?.Entity.Engine is { } engine && Entity.Engine is null) engine.Adopt(Entity);
     }
-
-    /// <summary>Counts every change of any parent, so the physics looks again only after one.</summary>
-    internal static long HierarchyVersion { get; private set; }
 
     /// <summary>
     /// Set by the physics on a resting body's entity and its ancestors: the physics leaves such bodies alone

@@ -81,12 +81,12 @@ public sealed class PointerRouter
     /// <summary>
     /// Shown widgets in the order they are drawn: scene order, parents before children. The focus, the
     /// hover and the UI pass each ask every frame; the list is walked off the whole tree again only
-    /// after the tree changed (<see cref="Entity.TreeVersion"/>).
+    /// after the tree changed (<see cref="TreeVersions.Tree"/>).
     /// </summary>
     public IReadOnlyList<Entity> Widgets()
     {
         var scene = scenes.Active;
-        var version = Entity.TreeVersion;
+        var version = scenes.Versions.Tree;
         if (scene == listedScene && version == listedVersion) return drawOrder;
         drawOrder.Clear();
         var entities = scene.Entities;

@@ -1,4 +1,3 @@
-using Starpaw.Engine;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Progress;
 
@@ -9,10 +8,10 @@ namespace Starpaw.Game.Collectibles;
 /// their flags change a few times a visit, so the checks run only in a frame where the live store's
 /// flags differ from what the last look saw; otherwise only newcomers and objects hidden at their last
 /// check are looked at. An object is removed in the same frame as if each component looked every frame.
+/// A service of the engine, made when the first every-frame culling starts.
 /// </summary>
-internal sealed class CullingWatch : Component, IPerFrame
+internal sealed class CullingWatch : IPerFrame
 {
-    private static readonly EngineLocal<CullingWatch> perEngine = new();
     private static readonly Predicate<Culling> Gone = static c => c.Entity.IsRemoved;
 
     private readonly List<Culling> watched = [];
@@ -22,17 +21,10 @@ internal sealed class CullingWatch : Component, IPerFrame
     private Save? seenStore;
     private bool hasLeavers;
 
-    /// <summary>Puts a started every-frame culling under the engine's watch, which is made on first need and kept across scenes.</summary>
+    /// <summary>Puts a started every-frame culling under the engine's watch, which is made on first need.</summary>
     public static void Add(Culling culling)
     {
-        var engine = culling.Engine;
-        var watch = perEngine.Of(engine);
-        if (watch is null || watch.Entity.IsRemoved)
-        {
-            watch = new CullingWatch();
-            perEngine.Set(engine, watch);
-            engine.KeepAcrossScenes(engine.Spawn(new Entity("Culling watch").AddComponent(watch)));
-        }
+        var watch = culling.Engine.Services.Get(static () => new CullingWatch());
         watch.watched.Add(culling);
         watch.waiting.Add(culling);
     }
@@ -40,7 +32,7 @@ internal sealed class CullingWatch : Component, IPerFrame
     /// <summary>Drops a removed culling at the next look.</summary>
     public static void Leave(Culling culling)
     {
-        if (culling.Entity.Engine is { } engine && perEngine.Of(engine) is { } watch) watch.hasLeavers = true;
+        if (culling.Entity.Engine?.Services.Find<CullingWatch>() is { } watch) watch.hasLeavers = true;
     }
 
     void IPerFrame.OnUpdate()

@@ -6,20 +6,29 @@ namespace Starpaw.Game.Progress;
 
 /// <summary>
 /// The live progress store: the one copy of the player's progress in memory, reached through
-/// <see cref="save"/>. Every change is followed by <see cref="DataSave"/>.
+/// <see cref="save"/>. Every change is followed by <see cref="DataSave"/>. It is a service of the
+/// engine, made and loaded by <see cref="GameBoot"/> before the first scene is built, and it lives as
+/// long as the engine does.
 /// </summary>
-public sealed class Save : Component, IPerFrame
+public sealed class Save : IPerFrame
 {
-    private static readonly EngineLocal<Save> live = new();
+    private readonly GameEngine engine;
+
+    private Save(GameEngine engine) => this.engine = engine;
 
     /// <summary>
-    /// The live store: the first store created in the run of the engine now stepping. Each engine holds
-    /// its own, so a second engine in the process (a test beside another) starts without one.
+    /// The live store of the engine now stepping or building a scene. Each engine holds its own, so a
+    /// second engine in the process (a test beside another) never reaches this one.
     /// </summary>
-    public static Save save => live.Value!;
+    public static Save save => GameEngine.Current?.Services.Find<Save>()!;
 
-    /// <summary>A new store on an entity of its own, as every scene that plays, and the progress command, put one in.</summary>
-    public static Entity NewStoreEntity() => new Entity("Store").AddComponent(new Save());
+    /// <summary>Makes the engine's live store and fills it from the progress file, before anything can save over it.</summary>
+    internal static Save Open(GameEngine engine)
+    {
+        var store = engine.Services.Add(new Save(engine));
+        store.LoadOnRegistration();
+        return store;
+    }
 
     /// <summary>Every progress field, at its table slot; the named members below read and write the same values.</summary>
     public ProgressValues Values { get; } = NewStoreValues();
@@ -56,7 +65,7 @@ public sealed class Save : Component, IPerFrame
     private string? writeFolder;
     private string? tempPath;
 
-    public string FilePath => filePath ??= Path.Combine(Engine.DataDirectory, FileName);
+    public string FilePath => filePath ??= Path.Combine(engine.DataDirectory, FileName);
 
     /// <summary>Where a save lands: the progress file, or the file its symbolic link ends at, which a rename must not replace with a plain file.</summary>
     private string WritePath => writePath ??= LinkTarget.Final(FilePath);
@@ -97,20 +106,6 @@ public sealed class Save : Component, IPerFrame
     /// <summary>Raised after a wipe with the copy the wiped file was kept as, or null when there was no file to keep.</summary>
     internal event Action<string?>? Wiped;
 
-    protected override void OnCreated()
-    {
-        var registered = live.Of(Engine);
-        if (registered is null || registered.Entity.IsRemoved)
-        {
-            Engine.KeepAcrossScenes(Entity);
-            live.Set(Engine, this);
-            Engine.KeepAcrossScenes(Engine.Spawn(SaveFailureNotice.Build()));
-            LoadOnRegistration();
-            return;
-        }
-        if (registered != this) Engine.Remove(Entity);
-    }
-
     void IPerFrame.OnUpdate() => totalscore = lavascore + realscore + mazescore;
 
     /// <summary>Writes the progress file from the live store.</summary>
@@ -119,9 +114,9 @@ public sealed class Save : Component, IPerFrame
         try
         {
             if (fileFailedToLoad) KeepUnreadableFile();
-            var flush = Engine.DiskFlush;
+            var flush = engine.DiskFlush;
             var flushNow = flush.IsDue;
-            ProgressFile.Write(Engine.Files, WritePath, WriteFolder, TempPath, Values, flushNow);
+            ProgressFile.Write(engine.Files, WritePath, WriteFolder, TempPath, Values, flushNow);
             if (flushNow) flush.Flushed(WritePath);
             else flush.Wait(WritePath);
         }
@@ -164,7 +159,7 @@ public sealed class Save : Component, IPerFrame
         tempPath = null;
         if (LastSaveFailure is not null)
         {
-            Engine.Log.Log("The last save failed, so the progress in memory is newer than the progress file: kept it for the next save to write.");
+            engine.Log.Log("The last save failed, so the progress in memory is newer than the progress file: kept it for the next save to write.");
             return;
         }
         if (knownUnreadable is { } known && Identity(FilePath) == known) return;
@@ -183,7 +178,7 @@ public sealed class Save : Component, IPerFrame
         fileFailedToLoad = false;
         if (stored is null) return;
         Values.CopyFrom(stored);
-        if (missing.Count > 0) Engine.Log.Log(MissingMembersLine(missing));
+        if (missing.Count > 0) engine.Log.Log(MissingMembersLine(missing));
     }
 
     /// <summary>
@@ -196,13 +191,13 @@ public sealed class Save : Component, IPerFrame
         string? kept = null;
         if (File.Exists(path))
         {
-            var files = Engine.Files;
-            var now = Engine.WallClock.GetUtcNow();
+            var files = engine.Files;
+            var now = engine.WallClock.GetUtcNow();
             if (WritePath == path) kept = KeepByRenaming(files, path, now);
             else
             {
                 // A link is kept by its content; moving the link would leave the copy pointing at the file the next save rewrites.
-                kept = KeptCopies.Keep(files, path, KeptCopies.Wiped, now, "before the wipe", Engine.Log.Log);
+                kept = KeptCopies.Keep(files, path, KeptCopies.Wiped, now, "before the wipe", engine.Log.Log);
                 try
                 {
                     files.Delete(WritePath);
@@ -212,8 +207,8 @@ public sealed class Save : Component, IPerFrame
                     throw new ProgressFileException(path, "cannot be wiped: " + e.Message, e);
                 }
             }
-            Engine.DiskFlush.Wait(WritePath);
-            Engine.DiskFlush.FlushNow();
+            engine.DiskFlush.Wait(WritePath);
+            engine.DiskFlush.FlushNow();
         }
         Values.CopyFrom(NewStoreValues());
         totalscore = 0;
@@ -237,7 +232,7 @@ public sealed class Save : Component, IPerFrame
         {
             throw new ProgressFileException(path, $"cannot be kept as '{kept}' before the wipe: {e.Message}", e);
         }
-        KeptCopies.Prune(files, path, kept, Engine.Log.Log);
+        KeptCopies.Prune(files, path, kept, engine.Log.Log);
         return kept;
     }
 
@@ -253,7 +248,7 @@ public sealed class Save : Component, IPerFrame
         }
         catch (ProgressFileException e)
         {
-            Engine.Log.Log($"Progress not loaded, starting from a new game: {e.Message}");
+            engine.Log.Log($"Progress not loaded, starting from a new game: {e.Message}");
             // Kept now rather than at the first save, so that what the player is told names a copy that exists.
             string? kept = null;
             try
@@ -262,7 +257,7 @@ public sealed class Save : Component, IPerFrame
             }
             catch (ProgressFileException keepFailed)
             {
-                Engine.Log.Log(keepFailed.Message);
+                engine.Log.Log(keepFailed.Message);
             }
             unreadableAtStart = new UnreadableAtStart(kept is null ? null : Path.GetFileName(kept));
         }
@@ -297,7 +292,7 @@ public sealed class Save : Component, IPerFrame
     /// <returns>Where the copy was kept; null when there was nothing to keep (no file, or an empty one).</returns>
     private string? KeepUnreadableFile()
     {
-        var now = Engine.Time.UiElapsed;
+        var now = engine.Time.UiElapsed;
         if (keepFailure is not null && now < keepRetryAt) throw keepFailure;
         var path = FilePath;
         string? kept = null;
@@ -305,8 +300,8 @@ public sealed class Save : Component, IPerFrame
         {
             if (File.Exists(path))
             {
-                kept = KeptCopies.Keep(Engine.Files, path, KeptCopies.Bad, Engine.WallClock.GetUtcNow(), "before it is replaced", Engine.Log.Log);
-                Engine.Log.Log(kept is null
+                kept = KeptCopies.Keep(engine.Files, path, KeptCopies.Bad, engine.WallClock.GetUtcNow(), "before it is replaced", engine.Log.Log);
+                engine.Log.Log(kept is null
                     ? $"The progress file '{path}' could not be loaded and is empty; saving over it."
                     : $"The progress file '{path}' could not be loaded; kept it as '{kept}' before saving over it.");
             }

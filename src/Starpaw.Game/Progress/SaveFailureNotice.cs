@@ -12,7 +12,7 @@ namespace Starpaw.Game.Progress;
 /// A small line at the foot of the window while the last save failed, gone once one succeeds. Failures
 /// are otherwise never shown, but progress that silently stops being kept is what a player must know.
 /// </summary>
-public sealed class SaveFailureNotice : Component, IPerFrame, IRunsOnUiTime
+public sealed class SaveFailureNotice : Component, IAfterFrame, IRunsOnUiTime
 {
     public const string DiskFullText = "Progress could not be saved: disk full";
     public const string OtherText = "Progress could not be saved";
@@ -23,7 +23,7 @@ public sealed class SaveFailureNotice : Component, IPerFrame, IRunsOnUiTime
     public required Entity Panel { get; init; }
     public required Label Line { get; init; }
 
-    /// <summary>The notice on a screen overlay of its own, hidden until a save fails; it survives scene changes with the store.</summary>
+    /// <summary>The notice on a screen overlay of its own, hidden until a save fails; <see cref="GameBoot"/> keeps it across every scene.</summary>
     public static Entity Build()
     {
         var root = new Entity("Save failure notice")
@@ -36,7 +36,8 @@ public sealed class SaveFailureNotice : Component, IPerFrame, IRunsOnUiTime
         return root.AddComponent(new SaveFailureNotice { Panel = panel, Line = line });
     }
 
-    void IPerFrame.OnUpdate()
+    // After the frame's steps, whatever their order: the notice says how the frame's own saves went.
+    void IAfterFrame.OnLateUpdate()
     {
         var failure = Save.save?.LastSaveFailure;
         var show = failure is not null;

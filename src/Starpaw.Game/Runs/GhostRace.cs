@@ -10,14 +10,19 @@ namespace Starpaw.Game.Runs;
 /// </summary>
 public static class GhostRace
 {
-    private static readonly EngineLocal<Ghost> given = new();
+    /// <summary>The ghost a player was given, kept by the engine for its whole run.</summary>
+    private sealed record GivenGhost(Ghost Ghost);
 
     /// <summary>Races this ghost whenever its world is played in this engine's run, whatever the option says.</summary>
-    public static void Give(GameEngine engine, Ghost ghost) => given.Set(engine, ghost);
+    public static void Give(GameEngine engine, Ghost ghost)
+    {
+        engine.Services.Remove<GivenGhost>();
+        engine.Services.Add(new GivenGhost(ghost));
+    }
 
     public static Ghost? For(GameEngine engine, string world)
     {
-        if (given.Of(engine) is { } ghost && ghost.Header.World == world) return ghost;
+        if (engine.Services.Find<GivenGhost>()?.Ghost is { } ghost && ghost.Header.World == world) return ghost;
         if (!GameOptions.RaceYourBest.IsOn(engine.Settings)) return null;
         try
         {

@@ -12,8 +12,6 @@ namespace Starpaw.Game.Runs;
 /// </summary>
 public sealed class RunRecords
 {
-    private static readonly EngineLocal<RunRecords> live = new();
-
     private readonly GameEngine engine;
     private readonly Dictionary<string, WorldRecord> worlds;
 
@@ -30,13 +28,7 @@ public sealed class RunRecords
     public string FilePath { get; }
 
     /// <summary>The records of the engine, read on first use.</summary>
-    public static RunRecords Of(GameEngine engine)
-    {
-        if (live.Of(engine) is { } records) return records;
-        records = new RunRecords(engine);
-        live.Set(engine, records);
-        return records;
-    }
+    public static RunRecords Of(GameEngine engine) => engine.Services.Get(() => new RunRecords(engine));
 
     /// <summary>The world's records; an empty one for a world with none yet.</summary>
     public WorldRecord For(string world)

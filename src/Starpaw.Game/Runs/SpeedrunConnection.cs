@@ -5,18 +5,23 @@ using Starpaw.Engine.Timing;
 namespace Starpaw.Game.Runs;
 
 /// <summary>
-/// The speedrun link of one engine, on an entity that outlives every scene: the connection itself, the
+/// The speedrun link of one engine, a service that outlives every scene: the connection itself, the
 /// game time of the worlds already played in this timer run, and the link's log lines, taken into the
 /// game's log on the game's thread. It goes with the engine, or when the option is turned off.
 /// </summary>
-internal sealed class SpeedrunConnection : Component, IPerFrame, IRunsOnUiTime
+internal sealed class SpeedrunConnection : IPerFrame, IRunsOnUiTime, IDisposable
 {
     /// <summary>The settings key of the server's port, for a LiveSplit Server set to another than its usual one.</summary>
     public const string PortSetting = "speedrun.port";
 
-    private static readonly EngineLocal<SpeedrunConnection> live = new();
-
+    private readonly GameEngine engine;
     private SpeedrunLink? link;
+
+    private SpeedrunConnection(GameEngine engine)
+    {
+        this.engine = engine;
+        link = new SpeedrunLink(PortOf(engine));
+    }
 
     public SpeedrunLink Link => link!;
 
@@ -24,25 +29,12 @@ internal sealed class SpeedrunConnection : Component, IPerFrame, IRunsOnUiTime
     public double EarlierVisits { get; set; }
 
     /// <summary>The engine's connection, made (and connecting) on first use.</summary>
-    public static SpeedrunConnection Open(GameEngine engine)
-    {
-        if (live.Of(engine) is { } open && IsLive(open)) return open;
-        var connection = new SpeedrunConnection { link = new SpeedrunLink(PortOf(engine)) };
-        engine.KeepAcrossScenes(engine.Spawn(new Entity("Speedrun link").AddComponent(connection)));
-        live.Set(engine, connection);
-        return connection;
-    }
+    public static SpeedrunConnection Open(GameEngine engine) => engine.Services.Get(() => new SpeedrunConnection(engine));
 
     /// <summary>Ends the engine's connection, if it has one.</summary>
-    public static void Close(GameEngine engine)
-    {
-        if (live.Of(engine) is not { } open || !IsLive(open)) return;
-        live.Set(engine, null);
-        engine.Remove(open.Entity);
-        open.EndLink();
-    }
+    public static void Close(GameEngine engine) => engine.Services.Remove<SpeedrunConnection>()?.Dispose();
 
-    internal static bool IsLive(SpeedrunConnection connection) => !connection.Entity.IsRemoved && !connection.Entity.RemovalRequested;
+    internal static bool IsLive(SpeedrunConnection connection) => connection.engine.Services.Find<SpeedrunConnection>() == connection;
 
     private static int PortOf(GameEngine engine)
     {
@@ -53,20 +45,14 @@ internal sealed class SpeedrunConnection : Component, IPerFrame, IRunsOnUiTime
     void IPerFrame.OnUpdate()
     {
         if (link is null) return;
-        while (link.TryTakeLogLine(out var line)) Engine.Log.Log(line);
+        while (link.TryTakeLogLine(out var line)) engine.Log.Log(line);
     }
 
-    protected override void OnDestroyed()
-    {
-        if (live.Of(Engine) == this) live.Set(Engine, null);
-        EndLink();
-    }
-
-    private void EndLink()
+    public void Dispose()
     {
         if (link is null) return;
         link.Dispose();
-        while (link.TryTakeLogLine(out var line)) Engine.Log.Log(line);
+        while (link.TryTakeLogLine(out var line)) engine.Log.Log(line);
         link = null;
     }
 }

@@ -5,15 +5,21 @@ namespace Starpaw.Game.UI;
 
 /// <summary>
 /// The standing offer to undo a wipe: the copy the wiped progress was kept as and the seconds of play
-/// left to take it back. It lives on an entity that outlives the scene, since the wipe button stands at
-/// a pier's end over water and a player who jumps at it lands in the water and goes to the menu; the
+/// left to take it back. A service of the engine, not of a scene, since the wipe button stands at a
+/// pier's end over water and a player who jumps at it lands in the water and goes to the menu; the
 /// offer goes with them, and each screen's <see cref="WipeUndo"/> shows it.
 /// </summary>
-internal sealed class WipeOffer : Component, IPerFrame
+internal sealed class WipeOffer : IPerFrame
 {
-    private const string EntityName = "Wipe offer";
+    private readonly GameEngine engine;
 
-    public string Copy { get; private set; } = "";
+    private WipeOffer(GameEngine engine, string copy)
+    {
+        this.engine = engine;
+        Copy = copy;
+    }
+
+    public string Copy { get; }
 
     /// <summary>Seconds of world time left: an advertisement or the pause panel holds them.</summary>
     public float Left { get; private set; }
@@ -24,30 +30,25 @@ internal sealed class WipeOffer : Component, IPerFrame
     /// </summary>
     public static WipeOffer Make(GameEngine engine, string copy)
     {
-        if (Standing(engine) is not { } offer)
-        {
-            offer = new WipeOffer { Copy = copy };
-            engine.KeepAcrossScenes(engine.Spawn(new Entity(EntityName).AddComponent(offer)));
-        }
+        var offer = engine.Services.Get(() => new WipeOffer(engine, copy));
         offer.Left = WipeUndo.Seconds;
         return offer;
     }
 
     /// <summary>The offer standing now, or null.</summary>
-    public static WipeOffer? Standing(GameEngine engine) =>
-        engine.Find<WipeOffer>() is { } offer && offer.Stands ? offer : null;
+    public static WipeOffer? Standing(GameEngine engine) => engine.Services.Find<WipeOffer>();
 
-    public bool Stands => !Entity.IsRemoved && !Entity.RemovalRequested;
+    public bool Stands => engine.Services.Find<WipeOffer>() == this;
 
     /// <summary>Ends the offer: taken, or let go.</summary>
     public void End()
     {
-        if (Stands) Engine.Remove(Entity);
+        if (Stands) engine.Services.Remove<WipeOffer>();
     }
 
     void IPerFrame.OnUpdate()
     {
-        Left -= Engine.Time.DeltaTime;
+        Left -= engine.Time.DeltaTime;
         if (Left <= 0f) End();
     }
 }

@@ -15,7 +15,7 @@ public class CullingTests
     private static TestGame SceneWith(string[] presets, params string[] flagsSet)
     {
         var game = new TestGame();
-        game.Play("Home", s => s.Add(Save.NewStoreEntity()));
+        game.Play("Home", _ => { });
         foreach (var flag in flagsSet) Save.save.Values.SetBool(ProgressTable.Get(flag), true);
         Save.save.DataSave();
         game.Play("Main", s =>

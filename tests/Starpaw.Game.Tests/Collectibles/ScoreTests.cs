@@ -12,7 +12,6 @@ public class ScoreTests
         var game = new TestGame();
         game.Play("Main", s =>
         {
-            s.Add(Save.NewStoreEntity());
             s.Add(new Entity("Player", "Player").AddComponent(new Score()));
         });
         return game;
@@ -145,7 +144,7 @@ public class ScoreTests
     public void Starting_in_a_scene_refreshes_the_store_from_the_file()
     {
         using var game = new TestGame();
-        game.Play("Home", s => s.Add(Save.NewStoreEntity()));
+        game.Play("Home", _ => { });
         Save.save.gems = 5;
         Save.save.DataSave();
         Save.save.gems = 0;

@@ -69,7 +69,6 @@ public class StarRegistryTests
         using var game = new TestGame();
         game.Play("FloorIsLava", s =>
         {
-            s.Add(Save.NewStoreEntity());
             s.Add(new Entity("Player", "Player").AddComponent(new Score()));
         });
         using var writes = new FileWrites(Save.save);
@@ -87,7 +86,7 @@ public class StarRegistryTests
     public void A_star_touched_again_is_written_again()
     {
         using var game = new TestGame();
-        game.Play("TheMaze", s => s.Add(Save.NewStoreEntity()));
+        game.Play("TheMaze", _ => { });
         using var writes = new FileWrites(Save.save);
 
         StarRegistry.Take("MazeStar (2.001)");

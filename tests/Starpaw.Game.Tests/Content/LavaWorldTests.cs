@@ -19,7 +19,6 @@ public sealed class LavaWorldTests : IDisposable
     {
         game.Play(LavaWorld.SceneName, scene =>
         {
-            scene.Add(Save.NewStoreEntity());
             LavaWorld.Build(scene);
         });
         layout = game.Find<LevelLayout>();

@@ -130,7 +130,6 @@ public class MazeWorldTests
         using var game = new TestGame();
         game.Play(MazeWorld.SceneName, scene =>
         {
-            scene.Add(Save.NewStoreEntity());
             MazeWorld.Build(scene);
         });
         var layout = game.Find<LevelLayout>();

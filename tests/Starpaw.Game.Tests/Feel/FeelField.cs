@@ -30,7 +30,6 @@ internal sealed class FeelField : IDisposable
         field.Game.Engine.Scenes.Register("Menu", _ => { });
         field.Game.Play("Field", scene =>
         {
-            scene.Add(new Entity("Store").AddComponent(new Save()));
             var kit = new LevelKit(scene, LevelStyle.Island);
             kit.Platform(Vector3.Zero, new Vector2(80, 80), name: "Field");
             kit.StartAt(Start);

@@ -29,6 +29,8 @@ public sealed class MenuGame : IDisposable
 
     public Func<Save, string> Describe { get; set; } = _ => "";
 
+    private bool started;
+
     /// <summary>Builds a scene holding the store and the given entities and runs its first frame.</summary>
     public void Play(string name, params Entity[] entities) => Play(name, scene =>
     {
@@ -41,10 +43,13 @@ public sealed class MenuGame : IDisposable
     {
         Game.Play(name, scene =>
         {
-            var store = new Save();
-            progress?.Invoke(store);
-            if (Save.save is null) store.Written += () => WrittenStates.Add(Describe(store));
-            scene.Add(new Entity("Store").AddComponent(store));
+            if (!started)
+            {
+                var store = Save.save;
+                progress?.Invoke(store);
+                store.Written += () => WrittenStates.Add(Describe(store));
+                started = true;
+            }
             build(scene);
         });
     }

@@ -33,8 +33,6 @@ public class MenuScenesTests
         using var game = Start(scene);
         game.Frames(120);
         Assert.NotNull(Save.save);
-        Assert.False(Save.save.Entity.IsRemoved);
-        Assert.Single(game.FindAll<Save>());
         Assert.NotNull(game.Find<Starpaw.Engine.Rendering.Camera>());
         Assert.DoesNotContain(game.Log, line => line.Contains("failed"));
     }

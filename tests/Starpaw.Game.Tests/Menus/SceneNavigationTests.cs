@@ -38,7 +38,6 @@ public class SceneNavigationTests
         menu.Game.Frames(1);
         Assert.Equal(scene, menu.Scene);
         Assert.Same(store, Save.save);
-        Assert.False(store.Entity.IsRemoved);
     }
 
     [Fact]

@@ -35,7 +35,6 @@ internal sealed class Arena : IDisposable
     {
         Game.Play(Scene, scene =>
         {
-            if (Save.save is null || Save.save.Entity.IsRemoved) scene.Add(Save.NewStoreEntity());
             Stick = StickRig.Build(scene, Vector2.Zero, new Vector2(200, 200), new Vector2(200, 200));
             if (withFloor) Floor = WorldPieces.Floor(scene, Vector3.Zero, new Vector3(40, 1, 40));
             Rig = TestAnimal.Build(scene, Stick.Stick, start ?? new Vector3(0, 1.2f, 0), rabbit);

@@ -13,7 +13,7 @@ internal sealed class ChosenAnimal : IDisposable
     {
         using (var setup = new TestGame(directory))
         {
-            setup.Play("Store", s => s.Add(Save.NewStoreEntity()));
+            setup.Play("Store", _ => { });
             Save.save.buy1t = rabbit;
             Save.save.monkey = rabbit;
             Save.save.tiger = !rabbit;

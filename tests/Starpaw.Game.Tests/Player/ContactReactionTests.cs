@@ -18,7 +18,6 @@ public class ContactReactionTests
         Animal rig = null!;
         game.Play("World", scene =>
         {
-            scene.Add(Save.NewStoreEntity());
             var stick = StickRig.Build(scene, Vector2.Zero, new Vector2(200, 200), new Vector2(200, 200));
             rig = TestAnimal.Build(scene, stick.Stick, new Vector3(0, 50, 0));
             rig.Rigid.UseGravity = false;
@@ -112,7 +111,6 @@ public class DeathSequenceTests
         StickRig stick = null!;
         game.Play("World", scene =>
         {
-            scene.Add(Save.NewStoreEntity());
             stick = StickRig.Build(scene, Vector2.Zero, new Vector2(200, 200), new Vector2(200, 200));
             rig = TestAnimal.Build(scene, stick.Stick, new Vector3(0, 50, 0));
             rig.Rigid.UseGravity = false;

@@ -41,7 +41,7 @@ public class BadProgressFileTests
     public void A_bad_file_fails_Load_with_the_path_and_the_reason_and_changes_no_field(string kind, Action<string> makeFile, string reason)
     {
         using var game = new TestGame();
-        game.Play("First", s => s.Add(Save.NewStoreEntity()));
+        game.Play("First", _ => { });
         Save.save.realscore = 12;
         Save.save.Kill2 = true;
         var before = Snapshot(Save.save.Values);
@@ -76,7 +76,7 @@ public class BadProgressFileTests
         var good = GoodFile();
         var goodValues = ProgressFile.Decode("good", good);
         using var game = new TestGame();
-        game.Play("First", s => s.Add(Save.NewStoreEntity()));
+        game.Play("First", _ => { });
         var store = Save.save;
         var (loads, refusals) = (0, 0);
         for (var at = 0; at < good.Length; at += at < 120 ? 1 : 13)
@@ -133,7 +133,7 @@ public class BadProgressFileTests
         var bytes = ClassRecord("PlayerData", "Foxglove.Runtime, Version=1.2.3.4, Culture=neutral, PublicKeyToken=null", members);
 
         using var game = new TestGame();
-        game.Play("First", s => s.Add(Save.NewStoreEntity()));
+        game.Play("First", _ => { });
         Save.save.Kill3 = true;
         File.WriteAllBytes(game.ProgressPath, bytes);
         Save.save.Load();
@@ -153,7 +153,7 @@ public class BadProgressFileTests
             .Select(f => f.Kind == ProgressKind.Float ? new Member(f.Name, SingleType, 7f) : new Member(f.Name, BooleanType, false))
             .ToList();
         using var game = new TestGame();
-        game.Play("First", s => s.Add(Save.NewStoreEntity()));
+        game.Play("First", _ => { });
         Save.save.music = false;
         Save.save.tiger = false;
         Save.save.Kill3 = true;

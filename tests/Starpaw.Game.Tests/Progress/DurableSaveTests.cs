@@ -50,7 +50,7 @@ public class DurableSaveTests
         var game = new TestGame(wallClock: clock, files: disk);
         try
         {
-            game.Play("World", s => s.Add(Save.NewStoreEntity()));
+            game.Play("World", _ => { });
             (int, int) Flushes() => (disk.Files, disk.Folders);
 
             Save.save.DataSave();

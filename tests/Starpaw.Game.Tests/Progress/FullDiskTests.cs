@@ -31,7 +31,6 @@ public class FullDiskTests
         var saver = new SavesEveryFrame();
         game.Play("World", s =>
         {
-            s.Add(Save.NewStoreEntity());
             s.Add(new Entity("Saver").AddComponent(saver));
         });
         game.Frames(1);
@@ -65,7 +64,7 @@ public class FullDiskTests
     {
         var disk = new FullDisk();
         using var game = new TestGame(files: disk);
-        game.Play("Main", s => s.Add(Save.NewStoreEntity()));
+        game.Play("Main", _ => { });
         var flag = ProgressTable.Get("HardStarIsDead1aa1");
         Save.save.realscore = 5;
         Save.save.DataSave();
@@ -103,7 +102,6 @@ public class FullDiskTests
         var player = new Entity("Player", "Player").AddComponent(new Score());
         game.Play("Main", s =>
         {
-            s.Add(Save.NewStoreEntity());
             s.Add(player);
         });
         var flag = ProgressTable.Get("HardStarIsDead1aa1");

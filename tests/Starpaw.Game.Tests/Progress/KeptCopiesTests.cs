@@ -143,7 +143,6 @@ public sealed class KeptCopiesTests() : ProgressFolderTests("starpaw-kept-")
         File.WriteAllBytes(game.ProgressPath, damaged);
         game.Play("World", s =>
         {
-            s.Add(Save.NewStoreEntity());
             s.Add(new Entity("Saver").AddComponent(new SavesEveryFrame()));
         });
 
@@ -175,7 +174,7 @@ public sealed class KeptCopiesTests() : ProgressFolderTests("starpaw-kept-")
         if (!File.Exists(device)) return; // making device nodes takes root
         using var game = new TestGame();
         File.CreateSymbolicLink(game.ProgressPath, device);
-        game.Play("First", s => s.Add(Save.NewStoreEntity()));
+        game.Play("First", _ => { });
 
         Save.save.gems = 3;
         var refused = Assert.Throws<ProgressFileException>(Save.save.DataSave);
@@ -196,7 +195,7 @@ public sealed class KeptCopiesTests() : ProgressFolderTests("starpaw-kept-")
             file.Write("damaged"u8);
             file.SetLength(huge);
         }
-        game.Play("First", s => s.Add(Save.NewStoreEntity()));
+        game.Play("First", _ => { });
 
         Save.save.gems = 3;
         Save.save.DataSave();

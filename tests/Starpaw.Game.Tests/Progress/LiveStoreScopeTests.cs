@@ -18,9 +18,9 @@ public class LiveStoreScopeTests
     {
         using var first = new TestGame();
         using var second = new TestGame();
-        first.Play("First", s => s.Add(Save.NewStoreEntity().AddComponent(new GemTap())));
+        first.Play("First", s => s.Add(new Entity("Gem tap").AddComponent(new GemTap())));
         var firstStore = Save.save;
-        second.Play("Second", s => s.Add(Save.NewStoreEntity()));
+        second.Play("Second", _ => { });
         var secondStore = Save.save;
         Assert.NotSame(firstStore, secondStore);
 
@@ -36,18 +36,18 @@ public class LiveStoreScopeTests
     }
 
     [Fact]
-    public void A_new_game_starts_without_a_store_and_a_disposed_one_leaves_none_behind()
+    public void A_game_has_its_store_from_its_first_scene_and_a_disposed_one_leaves_none_behind()
     {
         using (var game = new TestGame())
         {
             Assert.Null(Save.save);
-            game.Play("First", s => s.Add(Save.NewStoreEntity()));
+            game.Play("First", _ => { });
             Assert.NotNull(Save.save);
         }
         Assert.Null(Save.save);
 
-        using var next = new TestGame();
-        next.Play("First", s => s.Add(new Entity("No store here")));
+        using var engine = new TestEngine();
+        engine.Play("First", s => s.Add(new Entity("No store here")));
         Assert.Null(Save.save);
     }
 }

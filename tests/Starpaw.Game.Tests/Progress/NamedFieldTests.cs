@@ -19,7 +19,7 @@ public class NamedFieldTests
     public void A_named_member_reads_and_writes_its_own_field_only(string name)
     {
         using var game = new TestGame();
-        game.Play("Store", s => s.Add(Save.NewStoreEntity()));
+        game.Play("Store", _ => { });
         var store = Save.save;
         var member = typeof(Save).GetProperty(name)!;
         var field = ProgressTable.Get(name);

@@ -14,7 +14,7 @@ public class ProgressFileLayoutTests
     private static byte[] FreshFile()
     {
         using var game = new TestGame();
-        game.Play("First", s => s.Add(Save.NewStoreEntity()));
+        game.Play("First", _ => { });
         Save.save.DataSave();
         return File.ReadAllBytes(game.ProgressPath);
     }

@@ -75,7 +75,7 @@ public class ProgressFuzzTests
         var prefixes = LengthPrefixes();
         var random = new Random(20261224);
         using var game = new TestGame(wallClock: new TickingClock());
-        game.Play("First", s => s.Add(Save.NewStoreEntity()));
+        game.Play("First", _ => { });
         int loaded = 0, refused = 0;
 
         for (var i = 0; i < Mutations; i++)

@@ -21,7 +21,7 @@ public class ProgressRoundTripTests
     {
         var field = ProgressTable.Get(name);
         using var game = new TestGame();
-        game.Play("First", s => s.Add(Save.NewStoreEntity()));
+        game.Play("First", _ => { });
         var expected = Save.NewStoreValues();
         Change(expected, field);
         Change(Save.save.Values, field);
@@ -49,7 +49,7 @@ public class ProgressRoundTripTests
     public void Twin_names_are_separate_fields_in_memory_and_in_the_file(string one, string other)
     {
         using var game = new TestGame();
-        game.Play("First", s => s.Add(Save.NewStoreEntity()));
+        game.Play("First", _ => { });
         Save.save.Values.SetBool(ProgressTable.Get(one), true);
         Save.save.DataSave();
 
@@ -63,7 +63,7 @@ public class ProgressRoundTripTests
     public void Totalscore_is_not_stored_and_follows_the_loaded_scores_from_the_next_frame()
     {
         using var game = new TestGame();
-        game.Play("First", s => s.Add(Save.NewStoreEntity()));
+        game.Play("First", _ => { });
         Save.save.realscore = 10; Save.save.mazescore = 20; Save.save.lavascore = 30;
         Save.save.DataSave();
         Save.save.realscore = 0; Save.save.mazescore = 0; Save.save.lavascore = 0;

@@ -105,7 +105,7 @@ public sealed class RestoreTests() : ProgressFolderTests("starpaw-restore-")
     {
         var disk = new RecordedSteps();
         using var game = new TestGame(files: disk);
-        game.Play("First", s => s.Add(Save.NewStoreEntity()));
+        game.Play("First", _ => { });
         Save.save.gems = 777;
         Save.save.DataSave();
         Save.save.gems = 778;

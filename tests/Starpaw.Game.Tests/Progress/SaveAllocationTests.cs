@@ -10,7 +10,7 @@ public class SaveAllocationTests
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return; // Windows writes through a file handle object per save
         using var game = new TestGame();
-        game.Play("Main", s => s.Add(Save.NewStoreEntity()));
+        game.Play("Main", _ => { });
         // Warm up: the first saves build the write buffer and the names the saves reuse.
         for (var i = 0; i < 100; i++) Save.save.DataSave();
         const int saves = 2000;

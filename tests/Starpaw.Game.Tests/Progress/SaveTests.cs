@@ -21,7 +21,7 @@ public class SaveTests
     private static void StoredProgress(string dataDirectory, Action<Save> change)
     {
         using var game = new TestGame(dataDirectory);
-        game.Play("First", s => s.Add(Save.NewStoreEntity()));
+        game.Play("First", _ => { });
         change(Save.save);
         Save.save.DataSave();
     }
@@ -30,7 +30,7 @@ public class SaveTests
     public void A_new_store_holds_music_and_tiger_and_nothing_else()
     {
         using var game = new TestGame();
-        game.Play("First", s => s.Add(Save.NewStoreEntity()));
+        game.Play("First", _ => { });
 
         var values = Save.save.Values;
         foreach (var f in ProgressTable.Fields)
@@ -47,7 +47,7 @@ public class SaveTests
     public void Load_with_no_file_changes_nothing()
     {
         using var game = new TestGame();
-        game.Play("First", s => s.Add(Save.NewStoreEntity()));
+        game.Play("First", _ => { });
         Save.save.gems = 9;
 
         Save.save.Load();
@@ -67,7 +67,6 @@ public class SaveTests
             using var game = new TestGame(dir);
             game.Play("Menu", s =>
             {
-                s.Add(Save.NewStoreEntity());
                 s.Add(new Entity("Ads").AddComponent(new SavesOnStart()));
             });
 
@@ -84,21 +83,39 @@ public class SaveTests
     }
 
     [Fact]
-    public void A_second_store_removes_itself_and_the_first_stays_live()
+    public void The_live_store_goes_on_through_every_scene_load_with_its_values()
     {
         using var game = new TestGame();
-        game.Play("First", s => s.Add(Save.NewStoreEntity()));
+        game.Play("First", _ => { });
         var first = Save.save;
         first.gems = 5;
         first.DataSave();
         first.gems = 6;
 
-        game.Play("Second", s => s.Add(Save.NewStoreEntity()));
+        game.Play("Second", _ => { });
 
         Assert.Same(first, Save.save);
         Assert.Equal(6f, Save.save.gems);
-        Assert.Single(game.FindAll<Save>());
-        Assert.False(first.Entity.IsRemoved);
+    }
+
+    [Fact]
+    public void The_builder_of_the_first_scene_already_reads_the_stored_progress()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "starpaw-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            StoredProgress(dir, s => { s.monkey = true; s.gems = 12; });
+
+            using var game = new TestGame(dir);
+            (bool Monkey, float Gems)? seen = null;
+            game.Play("First", _ => seen = (Save.save.monkey, Save.save.gems));
+
+            Assert.Equal((true, 12f), seen);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     [Fact]
@@ -106,7 +123,7 @@ public class SaveTests
     {
         var disk = new FullDisk();
         using var game = new TestGame(files: disk);
-        game.Play("First", s => s.Add(Save.NewStoreEntity()));
+        game.Play("First", _ => { });
         Save.save.gems = 5;
         Save.save.DataSave();
         var before = File.ReadAllBytes(game.ProgressPath);
@@ -141,7 +158,7 @@ public class SaveTests
             File.WriteAllText(unrelated, "not ours");
 
             using var game = new TestGame(dir);
-            game.Play("First", s => s.Add(Save.NewStoreEntity()));
+            game.Play("First", _ => { });
 
             Assert.False(File.Exists(stale));
             Assert.True(File.Exists(unrelated));
@@ -163,7 +180,7 @@ public class SaveTests
             var target = Path.Combine(elsewhere, "real.dat");
             File.WriteAllBytes(target, ProgressFile.Encode(Save.NewStoreValues()));
             File.CreateSymbolicLink(game.ProgressPath, target);
-            game.Play("First", s => s.Add(Save.NewStoreEntity()));
+            game.Play("First", _ => { });
 
             Save.save.gems = 77;
             Save.save.DataSave();
@@ -185,7 +202,7 @@ public class SaveTests
         var damaged = "not a progress file"u8.ToArray();
         File.WriteAllBytes(game.ProgressPath, damaged);
 
-        game.Play("First", s => s.Add(Save.NewStoreEntity()));
+        game.Play("First", _ => { });
         Assert.Contains(game.Log, l => l.StartsWith("Progress not loaded", StringComparison.Ordinal) && l.Contains(game.ProgressPath));
         Assert.True(Save.save.music);
 
@@ -210,7 +227,7 @@ public class SaveTests
         {
             using var game = new TestGame(wallClock: new StoppedClock(new DateTimeOffset(2026, 12, 22, 19, 5, 7, 42, TimeSpan.Zero)));
             File.WriteAllBytes(game.ProgressPath, "damaged"u8.ToArray());
-            game.Play("First", s => s.Add(Save.NewStoreEntity()));
+            game.Play("First", _ => { });
 
             Save.save.DataSave();
 
@@ -226,7 +243,7 @@ public class SaveTests
     public void A_wipe_keeps_the_file_which_restore_puts_back_once_the_game_has_closed_and_ten_copies_stay()
     {
         using var game = new TestGame(wallClock: new StoppedClock(new DateTimeOffset(2026, 12, 22, 19, 5, 7, 42, TimeSpan.Zero)));
-        game.Play("First", s => s.Add(Save.NewStoreEntity()));
+        game.Play("First", _ => { });
         Save.save.gems = 40;
         Save.save.Values.SetBool(ProgressTable.Get("LS1aa1"), true);
         Save.save.DataSave();
@@ -272,7 +289,7 @@ public class SaveTests
     public void A_good_file_is_saved_over_without_a_copy()
     {
         using var game = new TestGame();
-        game.Play("First", s => s.Add(Save.NewStoreEntity()));
+        game.Play("First", _ => { });
         Save.save.DataSave();
         Save.save.Load();
         Save.save.DataSave();
@@ -284,7 +301,7 @@ public class SaveTests
     public void HardResetGame_takes_the_file_away_and_starts_a_new_game_in_memory()
     {
         using var game = new TestGame();
-        game.Play("First", s => s.Add(Save.NewStoreEntity()));
+        game.Play("First", _ => { });
         Save.save.realscore = 300; Save.save.gems = 40; Save.save.music = false; Save.save.Kill1 = true;
         Save.save.DataSave();
         game.Frames(1);
@@ -308,7 +325,7 @@ public class SaveTests
     public void HardResetGame_with_the_data_folder_gone_finds_no_file_and_still_starts_a_new_game()
     {
         using var game = new TestGame();
-        game.Play("First", s => s.Add(Save.NewStoreEntity()));
+        game.Play("First", _ => { });
         Save.save.gems = 40;
         Save.save.DataSave();
         Directory.Delete(game.DataDirectory, recursive: true);

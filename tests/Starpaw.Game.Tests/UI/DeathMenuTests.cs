@@ -25,7 +25,6 @@ public class DeathMenuTests
             Component = new DeathMenu { scoreText = Score, backgroundImg = Background };
             Menu.Game.Engine.Scenes.Register(sceneName, scene =>
             {
-                scene.Add(Save.NewStoreEntity());
                 var panel = new Entity("End panel").AddComponent(Component).AddComponent(Background);
                 panel.AddChild(new Entity("Score").AddComponent(Score));
                 scene.Add(panel);

@@ -34,7 +34,7 @@ public class CreateGemTests
     public void One_gem_per_visit_at_the_first_entry_after_the_switch_and_an_early_entry_does_not_use_it_up()
     {
         using var game = new TestGame();
-        game.Play("Store", scene => scene.Add(Save.NewStoreEntity()));
+        game.Play("Store", _ => { });
         var volume = PlayVisit(game);
 
         Enter(game, volume);

@@ -36,7 +36,7 @@ public class FrameSpawnerTests
     private static TestGame GameWithStore()
     {
         var game = new TestGame();
-        game.Play("Store", scene => scene.Add(Save.NewStoreEntity()));
+        game.Play("Store", _ => { });
         return game;
     }
 

@@ -5,7 +5,6 @@ using Starpaw.Engine.Scenes;
 using Starpaw.Engine.UI;
 using Starpaw.Game.Advertising;
 using Starpaw.Game.Camera;
-using Starpaw.Game.Progress;
 using Starpaw.Game.Scenes.Models;
 using Starpaw.Game.UI;
 
@@ -21,13 +20,11 @@ internal static class MenuLook
 
     /// <summary>
     /// Sets up the scene and returns its canvas, with the title at the top; the scene adds its backdrop,
-    /// which brings the camera. Every menu brings a store, so that the game may start in any of them; once
-    /// the live store exists, the one brought removes itself.
+    /// which brings the camera.
     /// </summary>
     /// <param name="stacksWhenTall">Whether the screen's widgets stand one above another on a tall window, in the narrower room of <see cref="TallRoom"/>.</param>
     public static Entity Begin(Scene scene, string title, bool stacksWhenTall = false)
     {
-        scene.Add(Save.NewStoreEntity());
         var canvas = UiKit.AddCanvas(scene);
         if (stacksWhenTall) canvas.Get<CanvasFit>()!.TallRoom = TallRoom;
         canvas.AddLabel(title, new Vector2(3, -44), 68f, UiKit.Top, color: TitleShade, name: "Title shadow");

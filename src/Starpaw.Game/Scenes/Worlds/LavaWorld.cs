@@ -4,7 +4,6 @@ using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Collectibles;
 using Starpaw.Game.Player;
-using Starpaw.Game.Progress;
 using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.Scenes.Models;
 using Starpaw.Game.UI;
@@ -37,7 +36,6 @@ public static class LavaWorld
 
     public static void Build(Scene scene)
     {
-        scene.Add(Save.NewStoreEntity());
         var kit = new LevelKit(scene, Basalt);
         var plan = LavaPlan.Read(WorldFile.Embedded(FileName));
         LavaLake(kit);

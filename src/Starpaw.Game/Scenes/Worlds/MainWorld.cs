@@ -1,5 +1,4 @@
 using Starpaw.Engine.Scenes;
-using Starpaw.Game.Progress;
 using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.UI;
 
@@ -18,7 +17,6 @@ public static class MainWorld
 
     public static void Build(Scene scene)
     {
-        scene.Add(Save.NewStoreEntity());
         var kit = new LevelKit(scene, LevelStyle.Island);
         WorldPlan.Read(WorldFile.Embedded(FileName)).Build(kit);
         PlayerRig.Build(kit, FollowCamera.Island, WorldScore.Main);

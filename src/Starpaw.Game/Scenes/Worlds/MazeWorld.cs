@@ -3,7 +3,6 @@ using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Camera;
 using Starpaw.Game.Effects;
-using Starpaw.Game.Progress;
 using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.UI;
 
@@ -27,7 +26,6 @@ public static class MazeWorld
 
     public static void Build(Scene scene)
     {
-        scene.Add(Save.NewStoreEntity());
         var kit = new LevelKit(scene, Hedges);
         var side = MazeLayout.Extent;
         kit.Platform(Vector3.Zero, new Vector2(side + 2, side + 2), depth: 1f, name: "Maze floor");
