@@ -4,6 +4,7 @@ using Starpaw.Engine.Scenes;
 using Starpaw.Engine.UI;
 using Starpaw.Game.Player;
 using Starpaw.Game.Progress;
+using Starpaw.Game.Scenes;
 using Starpaw.Game.Scenes.Building;
 
 namespace Starpaw.Testing;
@@ -38,7 +39,7 @@ public static class TestAnimal
     public static Animal Build(Scene scene, VirtualJoystick stick, Vector3 bodyCentre, bool rabbit = false)
     {
         var feet = bodyCentre - Vector3.UnitY * AnimalTuning.Of(rabbit).BodyHeight / 2f;
-        return Animal.Build(scene, rabbit, feet, stick, FollowCamera.Island);
+        return Animal.Build(scene, rabbit, feet, stick, new WorldView(FollowCamera.Island));
     }
 }
 

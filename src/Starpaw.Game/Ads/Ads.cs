@@ -6,13 +6,11 @@ using Starpaw.Game.Progress;
 namespace Starpaw.Game.Advertising;
 
 /// <summary>
-/// The ad buttons: an interstitial, and a rewarded video that pays 10 gems when watched to the end.
+/// The ad buttons: an interstitial, and a rewarded video that pays its gems (GameRules.AdReward) when watched to the end.
 /// It listens to the ad network only while it exists, so a reward is paid once, by the current scene.
 /// </summary>
 public sealed class Ads(string playStoreID) : Component, IAdListener
 {
-    public const float Reward = 10f;
-
     public readonly string playStoreID = playStoreID;
     public readonly string interstitialAd = AdPlacementNames.Interstitial;
     public readonly string rewardedVideoAd = AdPlacementNames.Rewarded;
@@ -64,7 +62,7 @@ public sealed class Ads(string playStoreID) : Component, IAdListener
         if (result != AdResult.Finished) return;
         if (placementId != rewardedVideoAd) return;
         var store = Save.save;
-        store.gems += Reward;
+        store.gems += GameRules.AdReward;
         store.DataSave();
     }
 }

@@ -18,7 +18,7 @@ public sealed record PickupKind(string Tag, ProgressField Field, float Amount, P
 /// <summary>A switch object's name and the flag that touching it raises.</summary>
 public sealed record SwitchName(string ObjectName, ProgressField Flag);
 
-/// <summary>The ceiling a world score is held at.</summary>
+/// <summary>The ceiling a world score is held at; each world's stands in its row of the world table.</summary>
 public sealed record ScoreCap(ProgressField Field, float Cap);
 
 /// <summary>
@@ -62,15 +62,6 @@ public static class PickupTables
 
     public static IReadOnlyList<SwitchName> Switches { get; } =
         [.. Enumerable.Range(1, 4).Select(i => new SwitchName("Kill" + i, ProgressTable.Get("Kill" + i)))];
-
-    public static readonly ScoreCap MainCap = new(ProgressTable.realscore, 300);
-    public static readonly ScoreCap MazeCap = new(ProgressTable.mazescore, 200);
-    public static readonly ScoreCap LavaCap = new(ProgressTable.lavascore, 400);
-
-    public static IReadOnlyList<ScoreCap> Caps { get; } = [MainCap, MazeCap, LavaCap];
-
-    /// <summary>The combined score at which the rabbit is offered for sale.</summary>
-    public const float RabbitOfferScore = 300;
 
     private static PickupKind Kind(string tag, string field, float amount, PickupLook look = PickupLook.Star, string? marks = null) =>
         new(tag, ProgressTable.Get(field), amount, look, Marks: marks is null ? null : ProgressTable.Get(marks));

@@ -15,13 +15,13 @@ public sealed class Score : Component, IPerFrame, IContactBegin
     void IPerFrame.OnUpdate()
     {
         var store = Save.save;
-        if (!store.buy1t && store.totalscore >= PickupTables.RabbitOfferScore)
+        if (!store.buy1t && store.totalscore >= GameRules.RabbitOfferScore)
         {
             store.buy1 = true;
             store.DataSave();
         }
         var floats = store.Values.Floats;
-        var caps = PickupTables.Caps;
+        var caps = GameRules.Caps;
         for (var i = 0; i < caps.Count; i++)
         {
             var cap = caps[i];

@@ -1,14 +1,13 @@
 using Starpaw.Engine.UI;
-using Starpaw.Game.Progress;
+using Starpaw.Game.Scenes;
+using Starpaw.Game.Scenes.Building;
 
 namespace Starpaw.Game.UI;
 
-/// <summary>Reads "Locked" exactly while the lava gate refuses, and the scene's own text while it opens.</summary>
-public sealed class LavaText : GateLabel
+/// <summary>The lava world's lock label.</summary>
+public sealed class LavaText() : GateLabel(WorldTable.Of(GameWorld.Lava))
 {
     public required Label Lava2Text;
 
     protected override Label Caption => Lava2Text;
-
-    protected override bool Opens(Save store) => WorldGates.LavaOpen(store);
 }

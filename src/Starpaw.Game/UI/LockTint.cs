@@ -26,7 +26,7 @@ internal sealed class LockTint : Component, IAfterFrame
 
     void IAfterFrame.OnLateUpdate()
     {
-        var locked = Lock.Text == WorldGates.LockedCaption;
+        var locked = Lock.Text == GateLabel.Locked;
         Lock.Color = locked ? LockedInk : OpenInk;
         EnterFace.Color = locked ? LockedFace : openFace;
         if (EnterFace.Entity.Get<Button>() is { } enter) enter.Focusable = !locked;

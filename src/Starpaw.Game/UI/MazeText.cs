@@ -1,14 +1,13 @@
 using Starpaw.Engine.UI;
-using Starpaw.Game.Progress;
+using Starpaw.Game.Scenes;
+using Starpaw.Game.Scenes.Building;
 
 namespace Starpaw.Game.UI;
 
-/// <summary>Reads "Locked" exactly while the maze gate refuses, and the scene's own text while it opens.</summary>
-public sealed class MazeText : GateLabel
+/// <summary>The maze world's lock label.</summary>
+public sealed class MazeText() : GateLabel(WorldTable.Of(GameWorld.Maze))
 {
     public required Label Maze2Text;
 
     protected override Label Caption => Maze2Text;
-
-    protected override bool Opens(Save store) => WorldGates.MazeOpen(store);
 }

@@ -1,16 +1,19 @@
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Progress;
+using Starpaw.Game.Scenes;
+using Starpaw.Game.Scenes.Building;
 
 namespace Starpaw.Game.UI;
 
-/// <summary>The main menus' buttons: one per destination, the music switch and the character roster.</summary>
+/// <summary>
+/// The main menus' buttons: one per destination, the music switch and the character roster. Every world
+/// is entered one way, through its row's gate; the world's own button names its row.
+/// </summary>
 public sealed class Reboot : Component
 {
-    public const float RabbitPrice = 2000f;
-
     public void OnRebootButton() => Engine.Scenes.Load(SceneNames.Levels);
 
-    public void OnTheMainButton() => Engine.Scenes.Load(SceneNames.Main);
+    public void OnTheMainButton() => Enter(WorldTable.Of(GameWorld.Main));
 
     public void OnTheHomeButton() => Engine.Scenes.Load(SceneNames.Home);
 
@@ -18,14 +21,14 @@ public sealed class Reboot : Component
 
     public void OnCharacterButton() => Engine.Scenes.Load(SceneNames.Character);
 
-    public void OnTheMazeButton()
-    {
-        if (WorldGates.MazeOpen(Save.save)) Engine.Scenes.Load(SceneNames.TheMaze);
-    }
+    public void OnTheMazeButton() => Enter(WorldTable.Of(GameWorld.Maze));
 
-    public void OnTheLavaButton()
+    public void OnTheLavaButton() => Enter(WorldTable.Of(GameWorld.Lava));
+
+    /// <summary>Loads the world if its gate opens; a shut gate does nothing.</summary>
+    internal void Enter(WorldRow world)
     {
-        if (WorldGates.LavaOpen(Save.save)) Engine.Scenes.Load(SceneNames.FloorIsLava);
+        if (world.IsOpen(Save.save)) Engine.Scenes.Load(world.Scene);
     }
 
     public void OnTheMusicButton()
@@ -59,10 +62,10 @@ public sealed class Reboot : Component
     public void RabbitBuySelect()
     {
         var store = Save.save;
-        if (store.gems < RabbitPrice) return;
+        if (store.gems < GameRules.RabbitPrice) return;
         store.buy1t = true;
         store.DataSave();
-        store.gems -= RabbitPrice;
+        store.gems -= GameRules.RabbitPrice;
         store.DataSave();
         store.select1 = true;
         store.DataSave();

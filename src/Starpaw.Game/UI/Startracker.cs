@@ -1,8 +1,9 @@
 using System.Globalization;
 using Starpaw.Engine.Scenes;
 using Starpaw.Engine.UI;
-using Starpaw.Game.Collectibles;
 using Starpaw.Game.Progress;
+using Starpaw.Game.Scenes;
+using Starpaw.Game.Scenes.Building;
 
 namespace Starpaw.Game.UI;
 
@@ -17,6 +18,6 @@ public sealed class Startracker : Component
     protected override void OnStart()
     {
         var stars = (int)Save.save.realscore;
-        StarScoreText.Text = "Stars : " + stars.ToString(CultureInfo.InvariantCulture) + " / " + ValueText.Whole(PickupTables.MainCap.Cap);
+        StarScoreText.Text = "Stars : " + stars.ToString(CultureInfo.InvariantCulture) + " / " + ValueText.Whole(WorldTable.Of(GameWorld.Main).Score.Cap);
     }
 }

@@ -36,7 +36,7 @@ public readonly record struct WorldTally(int Taken, int Total, float Score, floa
     /// </summary>
     public static string NextGate(Save store)
     {
-        foreach (var gate in WorldGates.All)
+        foreach (var (world, gate) in GameRules.Gates)
         {
             if (gate.IsOpen(store)) continue;
             var asks = gate.Gems > 0f
@@ -45,7 +45,7 @@ public readonly record struct WorldTally(int Taken, int Total, float Score, floa
             var missing = new List<string>(2);
             if (store.totalscore < gate.Stars) missing.Add(More(gate.Stars - store.totalscore, "star"));
             if (gate.Gems > 0f && store.gems < gate.Gems) missing.Add(More(gate.Gems - store.gems, "gem"));
-            return $"Next gate: {gate.Opens.Title()}\nopens at {asks}\n{string.Join(" and ", missing)} to go";
+            return $"Next gate: {world.Title}\nopens at {asks}\n{string.Join(" and ", missing)} to go";
         }
         return AllOpen;
     }

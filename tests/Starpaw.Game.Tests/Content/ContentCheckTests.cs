@@ -20,14 +20,6 @@ namespace Starpaw.Game.Tests.Content;
 /// </summary>
 public class ContentCheckTests
 {
-    /// <summary>The world a scene holds and the score field its stars raise, for the scenes that are worlds.</summary>
-    private static readonly Dictionary<string, (GameWorld World, string Field)> WorldScenes = new(StringComparer.Ordinal)
-    {
-        ["Main"] = (GameWorld.Main, "realscore"),
-        ["TheMaze"] = (GameWorld.Maze, "mazescore"),
-        ["FloorIsLava"] = (GameWorld.Lava, "lavascore"),
-    };
-
     private static readonly HashSet<string> SolidTags = new(
         PickupTables.Kinds.Select(k => k.Tag).Append(Tags.Death).Append(Tags.Wipe), StringComparer.Ordinal);
 
@@ -40,7 +32,7 @@ public class ContentCheckTests
 
     public static TheoryData<string> RegisteredScenes() => [.. SceneNames()];
 
-    public static TheoryData<string> RegisteredWorlds() => [.. SceneNames().Where(WorldScenes.ContainsKey)];
+    public static TheoryData<string> RegisteredWorlds() => [.. SceneNames().Where(s => WorldTable.TryOf(s, out _))];
 
     private static List<Entity> Everything(TestGame game) => [.. game.Engine.Entities.Where(e => !e.IsRemoved)];
 
@@ -68,7 +60,7 @@ public class ContentCheckTests
         foreach (var star in stars)
         {
             var flags = StarRegistry.FlagsOf(star.Name).Select(f => f.Name).ToList();
-            if (!WorldScenes.TryGetValue(scene, out var world) || flags.Any(f => StarCatalog.WorldOf(f) != world.World))
+            if (!WorldTable.TryOf(scene, out var world) || flags.Any(f => StarCatalog.WorldOf(f) != world.World))
                 faults.Add($"{Where(star)} belongs to another world");
             if (!star.Components.OfType<Culling>().Any(c => c.Preset.Flag is { } flag && flags.Contains(flag.Name)))
                 faults.Add($"{Where(star)} has no culling preset watching its flag ({string.Join(", ", flags)})");
@@ -143,8 +135,8 @@ public class ContentCheckTests
     public void A_world_holds_more_points_than_its_cap(string scene)
     {
         using var game = SceneUnderTest.Load(scene);
-        var field = WorldScenes[scene].Field;
-        var cap = PickupTables.Caps.Single(c => c.Field.Name == field).Cap;
+        WorldTable.TryOf(scene, out var world);
+        var (field, cap) = (world.Score.Field.Name, world.Score.Cap);
         float Worth(Entity e) => PickupTables.TryGet(e.Tag, out var kind) && kind.Field.Name == field ? kind.Amount : 0f;
         // Taken for good: a registered star, or a kind that raises a flag of its own, which retires its spawner.
         bool ForGood(Entity e) => StarRegistry.FlagsOf(e.Name).Count > 0 || PickupTables.Get(e.Tag).Marks is not null;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Player;
 using Starpaw.Game.Progress;
+using Starpaw.Game.Scenes;
 using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.UI;
 using Starpaw.Testing;
@@ -34,7 +35,7 @@ internal sealed class FeelField : IDisposable
             kit.Platform(Vector3.Zero, new Vector2(80, 80), name: "Field");
             kit.StartAt(Start);
             place(kit);
-            field.Rig = PlayerRig.Build(kit, FollowCamera.Island, WorldScore.Main);
+            field.Rig = PlayerRig.Build(kit, WorldTable.Of(GameWorld.Main));
         });
         return field;
     }

@@ -4,6 +4,7 @@ using Starpaw.Engine.UI;
 using Starpaw.Game.Collectibles;
 using Starpaw.Game.Effects;
 using Starpaw.Game.Progress;
+using Starpaw.Game.Scenes;
 using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.UI;
 
@@ -16,10 +17,10 @@ public class EndOfRunPanelTests
     private static IEnumerable<ProgressField> LavaFlags() =>
         StarRegistry.Rows.Where(r => r.StarName.StartsWith("LavaStar(", StringComparison.Ordinal)).Select(r => r.Flag);
 
-    private static (MenuGame Menu, Func<DeathMenu> Panel) World(string name, Action<Save>? progress = null, WorldScore? score = null)
+    private static (MenuGame Menu, Func<DeathMenu> Panel) World(string name, Action<Save>? progress = null, WorldRow? world = null)
     {
         var menu = new MenuGame();
-        menu.Game.Engine.Scenes.Register(name, scene => Hud.Build(scene, score ?? WorldScore.Lava));
+        menu.Game.Engine.Scenes.Register(name, scene => Hud.Build(scene, world ?? WorldTable.Of(GameWorld.Lava)));
         menu.Play("Start", _ => { }, progress);
         menu.Game.Engine.Scenes.Load(name);
         menu.Game.Frames(1);
@@ -75,11 +76,11 @@ public class EndOfRunPanelTests
     [MemberData(nameof(Caps))]
     public void A_last_star_taken_at_the_cap_shows_the_score_the_store_keeps(string world, float cap)
     {
-        var score = world switch { "Main" => WorldScore.Main, "TheMaze" => WorldScore.Maze, _ => WorldScore.Lava };
-        var (menu, panel) = World(world, score: score);
+        WorldTable.TryOf(world, out var row);
+        var (menu, panel) = World(world, world: row);
         using var _ = menu;
         var stars = menu.Game.Find<WorldClear>().Stars;
-        var field = PickupTables.Caps.Single(c => c.Cap == cap).Field;
+        var field = GameRules.Caps.Single(c => c.Cap == cap).Field;
         menu.Set(s =>
         {
             foreach (var flag in stars.Skip(1)) s.Values.Bools[flag.Slot] = true;
@@ -105,8 +106,8 @@ public class EndOfRunPanelTests
     [InlineData("FloorIsLava", "Floor Is Lava")]
     public void A_cleared_world_is_named_on_the_panel_with_a_burst_of_confetti_that_falls_and_fades(string world, string title)
     {
-        var score = world switch { "Main" => WorldScore.Main, "TheMaze" => WorldScore.Maze, _ => WorldScore.Lava };
-        var (menu, panel) = World(world, score: score);
+        WorldTable.TryOf(world, out var row);
+        var (menu, panel) = World(world, world: row);
         using var _ = menu;
         var stars = menu.Game.Find<WorldClear>().Stars;
         menu.Set(s => { foreach (var flag in stars.Skip(1)) s.Values.Bools[flag.Slot] = true; });

@@ -80,7 +80,7 @@ public sealed class ReplayTests
     public void A_replay_gives_the_same_progress_file_bytes_and_the_same_final_pose_as_its_run(string world, int scoreCap)
     {
         var (played, recording) = Play(world);
-        var score = PickupTables.Caps[scoreCap].Field;
+        var score = GameRules.Caps[scoreCap].Field;
         Assert.True(ProgressFile.Decode("played", played.Progress).Floats[score.Slot] > 0f, $"the run scored no {score.Name}, so it proves little");
 
         using var again = new TestGame();

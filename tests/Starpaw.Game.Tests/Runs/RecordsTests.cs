@@ -70,8 +70,8 @@ public sealed class RecordsTests
 
         game.Engine.Scenes.Load("Levels");
         game.Frames(2);
-        Assert.Equal("Best clear " + RunTimeText.Format(faster.Seconds), game.Named("Main best clear").Get<Label>()!.Text);
-        Assert.Equal("", game.Named("Maze best clear").Get<Label>()!.Text);
+        Assert.Equal("Best clear " + RunTimeText.Format(faster.Seconds), game.Named("Main World best clear").Get<Label>()!.Text);
+        Assert.Equal("", game.Named("The Maze best clear").Get<Label>()!.Text);
     }
 
     [Fact]
@@ -109,7 +109,7 @@ public sealed class RecordsTests
         File.WriteAllBytes(path, damaged);
         using var game = Start(folder);
 
-        Assert.Equal("", game.Named("Main best clear").Get<Label>()!.Text);
+        Assert.Equal("", game.Named("Main World best clear").Get<Label>()!.Text);
         var kept = Directory.GetFiles(folder, RecordsFile.FileName + ".bad-*");
         Assert.Single(kept);
         Assert.Equal(damaged, File.ReadAllBytes(kept[0]));

@@ -7,6 +7,7 @@ using Starpaw.Game.Collectibles;
 using Starpaw.Game.Options;
 using Starpaw.Game.Player;
 using Starpaw.Game.Progress;
+using Starpaw.Game.Scenes;
 using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.Scenes.Menus;
 using Starpaw.Game.Scenes.Worlds;
@@ -109,7 +110,7 @@ public sealed class StarTrackerTests
         using var game = Levels(store => (store.realscore, store.mazescore, store.gems) = (main, maze, gems));
         Press.Press(game, game.Named("Star tracker button"));
         Assert.Equal(line, Text(game, "Tracker gate"));
-        Assert.Equal(WorldGates.Lava.IsOpen(Save.save), line == WorldTally.AllOpen);
+        Assert.Equal(WorldTable.Of(GameWorld.Lava).IsOpen(Save.save), line == WorldTally.AllOpen);
     }
 
     /// <summary>

@@ -40,7 +40,7 @@ public sealed record Animal(Entity Root, Entity Body, Entity Orb, Move Move, Rot
     /// <summary>Where the camera pivot sits relative to the body's centre.</summary>
     public static readonly Vector3 CameraAim = new(0, 1f, 0);
 
-    public static Animal Build(Scene scene, bool rabbit, Vector3 feet, VirtualJoystick stick, FollowCamera cameras)
+    public static Animal Build(Scene scene, bool rabbit, Vector3 feet, VirtualJoystick stick, WorldView view)
     {
         var name = rabbit ? "Rabbit" : "Tiger";
         var tuning = AnimalTuning.Of(rabbit);
@@ -68,13 +68,27 @@ public sealed record Animal(Entity Root, Entity Body, Entity Orb, Move Move, Rot
         body.Add(new DeathFeedback { Model = model.Transform, Splash = Sound(body, Sounds.Splash), Sizzle = Sound(body, Sounds.Sizzle) });
         scene.Add(root);
 
-        var pivot = new Entity(name + " camera").At(body.Transform.Position + CameraAim).AddComponent(Follower(rabbit, cameras, body.Transform));
+        var pivot = new Entity(name + " camera").At(body.Transform.Position + CameraAim).AddComponent(Follower(rabbit, view.Followers, body.Transform));
         var turn = pivot.Add(new ScreenRotation());
         pivot.AddComponent(new SteerWithView { View = turn, Stick = stick });
-        pivot.AddChild(new Entity(name + " view").At(new Vector3(0, 0, -CameraDistance)).AddComponent(new EngineCamera { FieldOfView = GameOptions.DefaultFieldOfView, Subject = body.Transform })
+        var eye = pivot.AddChild(new Entity(name + " view").At(new Vector3(0, 0, -CameraDistance)).AddComponent(new EngineCamera { FieldOfView = GameOptions.DefaultFieldOfView, Subject = body.Transform })
             .AddComponent(new ViewComfort()));
+        Hang(eye.Transform, turn, view);
         scene.Add(pivot);
         return new Animal(root, body, orb, move, rotate, jump, animator, rigid, pivot);
+    }
+
+    /// <summary>What the world changes of the usual view: a steeper, nearer line down to the animal, and how far a swipe may tilt it.</summary>
+    private static void Hang(Transform eye, ScreenRotation turn, WorldView view)
+    {
+        if (view.ExtraPitchDegrees != 0f)
+        {
+            var pitch = float.DegreesToRadians(view.ExtraPitchDegrees);
+            eye.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch);
+            eye.LocalPosition = new Vector3(0, MathF.Sin(pitch), -MathF.Cos(pitch)) * view.Distance;
+        }
+        if (view.TiltUpDegrees is { } up) turn.TiltUpDegrees = up;
+        if (view.TiltDownDegrees is { } down) turn.TiltDownDegrees = down;
     }
 
     private static CameraFollower Follower(bool rabbit, FollowCamera cameras, Transform body) =>

@@ -6,6 +6,7 @@ using Starpaw.Game.Collectibles;
 using Starpaw.Game.Effects;
 using Starpaw.Game.Options;
 using Starpaw.Game.Player;
+using Starpaw.Game.Progress;
 using Starpaw.Game.Runs;
 using Starpaw.Game.Scenes.Menus;
 using Starpaw.Game.UI;
@@ -49,7 +50,7 @@ public sealed class Hud
     /// <summary>The run's time in world time, from the end of the world's load to its clear or leaving.</summary>
     public RunClock Clock { get; }
 
-    internal static Hud Build(Scene scene, WorldScore score)
+    internal static Hud Build(Scene scene, WorldRow world)
     {
         var canvas = UiKit.AddCanvas(scene, "HUD");
         // Its counters and touch controls keep to the corners and its panels to a narrow middle column.
@@ -58,7 +59,7 @@ public sealed class Hud
         canvas.AddPanel("Score panel", new Vector2(20, -20), new Vector2(300, 100), UiKit.PanelFace, UiKit.TopLeft);
         var stars = canvas.AddLabel("", new Vector2(36, -28), 34f, UiKit.TopLeft, width: 280f, align: TextAlign.Left, color: Models.StarModel.LabelColour, name: "Stars");
         var gems = canvas.AddLabel("", new Vector2(36, -74), 28f, UiKit.TopLeft, width: 280f, align: TextAlign.Left, color: Models.GemModel.LabelColour, name: "Gems");
-        scene.Add(new Entity("Score labels").AddComponent(score.Label(stars)).AddComponent(new Gemnumber { GemsText = gems })
+        scene.Add(new Entity("Score labels").AddComponent(world.HudStars(stars)).AddComponent(new Gemnumber { GemsText = gems })
             .AddComponent(new CountPulse { Count = stars }).AddComponent(new CountPulse { Count = gems, Flash = GemFlash }));
 
         // Pivot at the lower left corner: the stick reads zero at the rectangle's centre.
@@ -80,13 +81,13 @@ public sealed class Hud
 
         // The panels come after every other widget, so once shown they cover the HUD and take its presses.
         var pause = canvas.AddButton("II", () => { }, new Vector2(-20, -20), new Vector2(84, 84), UiKit.TopRight, 36f, "Pause button").Get<Button>()!;
-        var endPanel = BuildEndPanel(canvas, score.World, out var playAgain);
+        var endPanel = BuildEndPanel(canvas, world.Title, out var playAgain);
         OptionsScreen? options = null;
         TrackerScreen? tracker = null;
         pausePanel = BuildPausePanel(canvas, () => options!.Open(), () => tracker!.Open());
         // Over the pause panel, which stays open beneath them and so keeps the world still.
         options = OptionsPanel.Build(scene);
-        tracker = TrackerPanel.Build(canvas, score.World);
+        tracker = TrackerPanel.Build(canvas, world.World);
         // Play goes on behind the end panel: the keys take its buttons only once it has faded in, so a
         // jump pressed as the last star is taken does not play the world again at once, and then only
         // Enter and the pointer press them, never the jump the player goes on roaming with. Escape and
@@ -96,8 +97,8 @@ public sealed class Hud
         // Arrow keys steer here, so the HUD shows no focus; Escape and Start pause.
         canvas.AddComponent(new FocusScope { Navigable = false, OnPause = pausePanel.Open });
         canvas.AddComponent(new PauseOnFocusLoss { Panel = pausePanel });
-        var worldStars = StarCatalog.Stars(score.World, _ => "").SelectMany(s => StarRegistry.FlagsOf(s.Name)).Distinct().ToArray();
-        var clear = new WorldClear { Panel = endPanel, Score = score.Value, Stars = worldStars };
+        var worldStars = world.Flags;
+        var clear = new WorldClear { Panel = endPanel, Score = () => world.KeptScore(Save.save), Stars = worldStars };
         scene.Add(new Entity("World clear").AddComponent(clear));
         var clock = RunOverlay.Build(scene, timer, endPanel.Entity, clear, pausePanel, worldStars);
         return new Hud(canvas, stick, jump, pause, endPanel, pausePanel, clock, tracker);
@@ -107,14 +108,14 @@ public sealed class Hud
     /// The end-of-run panel over the whole screen, which clearing the world shows: the world's name, that
     /// it is cleared (with a burst of confetti), the score, play again, back to the menu.
     /// </summary>
-    private static DeathMenu BuildEndPanel(Entity canvas, GameWorld world, out Entity playAgain)
+    private static DeathMenu BuildEndPanel(Entity canvas, string title, out Entity playAgain)
     {
         var panel = canvas.AddWidget("End panel", Vector2.Zero, Vector2.Zero);
         var rect = panel.Get<RectTransform>()!;
         (rect.AnchorMin, rect.AnchorMax) = (Vector2.Zero, Vector2.One);
         var background = new Image { Color = Rgba.Clear };
         panel.AddComponent(background);
-        panel.AddLabel(world.Title(), new Vector2(0, 250), 40f, name: "End world");
+        panel.AddLabel(title, new Vector2(0, 250), 40f, name: "End world");
         panel.AddLabel("World cleared!", new Vector2(0, 185), 64f, color: Models.StarModel.LabelColour, name: "End cleared");
         panel.AddLabel("Stars this world", new Vector2(0, 122), 32f, name: "End title");
         var scoreText = panel.AddLabel("0", new Vector2(0, 50), 96f, color: Models.StarModel.LabelColour, name: "End score");

@@ -28,12 +28,12 @@ public sealed class PlayerRig
     /// <summary>The animal the roster has chosen; the roster can only change outside the worlds.</summary>
     public Animal InPlay => Save.save is { } store && store.monkey ? Rabbit : Tiger;
 
-    /// <param name="score">The world's score: its label and what the end-of-run panel shows.</param>
-    public static PlayerRig Build(LevelKit kit, FollowCamera cameras, WorldScore score)
+    /// <param name="world">The world's row: how it is watched, its score's label and what the end-of-run panel shows.</param>
+    public static PlayerRig Build(LevelKit kit, WorldRow world)
     {
-        var hud = Hud.Build(kit.Scene, score);
-        var tiger = Animal.Build(kit.Scene, rabbit: false, kit.Layout.Start, hud.Stick, cameras);
-        var rabbit = Animal.Build(kit.Scene, rabbit: true, kit.Layout.Start, hud.Stick, cameras);
+        var hud = Hud.Build(kit.Scene, world);
+        var tiger = Animal.Build(kit.Scene, rabbit: false, kit.Layout.Start, hud.Stick, world.View);
+        var rabbit = Animal.Build(kit.Scene, rabbit: true, kit.Layout.Start, hud.Stick, world.View);
         kit.Scene.Add(new Entity("Roster").AddComponent(new ActivateChar
         {
             myobject2 = tiger.Root, myobject3 = tiger.CameraRig, myobject4 = rabbit.CameraRig, myobject5 = rabbit.Root,

@@ -4,23 +4,14 @@ namespace Starpaw.Game.Scenes.Building;
 
 public enum GameWorld { Main, Maze, Lava }
 
-/// <summary>What the game calls each world where a player reads it: its card, its cleared panel.</summary>
+/// <summary>A world's words and score, looked up in its row of the world table.</summary>
 public static class WorldTitles
 {
-    public static string Title(this GameWorld world) => world switch
-    {
-        GameWorld.Main => "Main World",
-        GameWorld.Maze => "The Maze",
-        _ => "Floor Is Lava",
-    };
+    /// <summary>What the game calls the world where a player reads it: its card, its cleared panel.</summary>
+    public static string Title(this GameWorld world) => WorldTable.Of(world).Title;
 
     /// <summary>The world's score field and the ceiling it is held at.</summary>
-    public static ScoreCap Cap(this GameWorld world) => world switch
-    {
-        GameWorld.Main => PickupTables.MainCap,
-        GameWorld.Maze => PickupTables.MazeCap,
-        _ => PickupTables.LavaCap,
-    };
+    public static ScoreCap Cap(this GameWorld world) => WorldTable.Of(world).Score;
 }
 
 /// <summary>

@@ -36,10 +36,10 @@ public static class CharacterScene
         var tigerCaption = canvas.AddLabel("The tiger is in play", new Vector2(0, -130), 32f, UiKit.Top, width: 400f, color: UiKit.Ink, name: "Tiger caption");
         var rabbitCaption = canvas.AddLabel("The rabbit is in play", new Vector2(0, -130), 32f, UiKit.Top, width: 400f, color: UiKit.Ink, name: "Rabbit caption");
         var offer = canvas.AddPanel("Offer band", new Vector2(0, -186), new Vector2(760, 42), UiKit.PanelFace, UiKit.Top);
-        offer.AddLabel($"The rabbit is offered at {ValueText.Whole(PickupTables.RabbitOfferScore)} stars in total, for {ValueText.Whole(Reboot.RabbitPrice)} gems.", new Vector2(0, -4), 24f, width: 740f, name: "Offer hint");
+        offer.AddLabel($"The rabbit is offered at {ValueText.Whole(GameRules.RabbitOfferScore)} stars in total, for {ValueText.Whole(GameRules.RabbitPrice)} gems.", new Vector2(0, -4), 24f, width: 740f, name: "Offer hint");
 
         var row = canvas.AddPanel("Roster row", new Vector2(0, RowHeight - 12), new Vector2(1220, 96), UiKit.PanelFace, UiKit.Bottom);
-        var buy = canvas.AddButton($"Buy the rabbit: {ValueText.Whole(Reboot.RabbitPrice)} gems", menu.RabbitBuySelect, new Vector2(-400, RowHeight), new Vector2(380, 72), UiKit.Bottom, 28f, "Buy rabbit");
+        var buy = canvas.AddButton($"Buy the rabbit: {ValueText.Whole(GameRules.RabbitPrice)} gems", menu.RabbitBuySelect, new Vector2(-400, RowHeight), new Vector2(380, 72), UiKit.Bottom, 28f, "Buy rabbit");
         buy.Get<Button>()!.Costly = true;
         var chooseRabbit = canvas.AddButton("Play as the rabbit", menu.RabbitSelect, new Vector2(0, RowHeight), new Vector2(340, 72), UiKit.Bottom, 28f, "Choose rabbit");
         var chooseTiger = canvas.AddButton("Play as the tiger", menu.TigerSelect, new Vector2(400, RowHeight), new Vector2(340, 72), UiKit.Bottom, 28f, "Choose tiger");

@@ -15,11 +15,18 @@ public static class LevelsScene
 {
     private static readonly Vector2 CardSize = new(380, 400);
 
+    /// <summary>From one card's middle to the next: side by side on a wide window, one above another on a tall one.</summary>
+    private const float CardStep = 410f, TallCardStep = 415f;
+
+    /// <summary>The first card's middle on a tall window, under the title and the star tracker button.</summary>
+    private const float FirstTallY = 310f;
+
     /// <summary>
     /// On a tall window the cards stand one above another, below the title and the star tracker button and
-    /// clear of Back beside the last: room for three cards' height and those rows.
+    /// clear of Back beside the last: room for the cards' height and those rows, growing downward by a card
+    /// for each world past the third.
     /// </summary>
-    private static readonly Vector2 TallRoom = new(853, 1520);
+    private static Vector2 TallRoom(int cards) => new(853, 1520 + 2 * TallCardStep * Math.Max(0, cards - 3));
 
     /// <summary>The title's place from the top on a tall window: under the gems and the stars, over the star tracker button.</summary>
     private const float TitleTallY = -80f;
@@ -32,7 +39,8 @@ public static class LevelsScene
         scene.Add(new Entity("Menu buttons").AddComponent(menu));
         MenuBackdrop.Horizon(scene);
         var canvas = MenuLook.Begin(scene, "Choose a world");
-        canvas.Get<CanvasFit>()!.TallRoom = TallRoom;
+        var worlds = WorldTable.Rows;
+        canvas.Get<CanvasFit>()!.TallRoom = TallRoom(worlds.Count);
         // On a tall window the title comes down under the corner counters, which leave it too little width beside them.
         foreach (var (title, x) in new[] { ("Title", 0f), ("Title shadow", 3f) })
             canvas.Transform.Children.First(c => c.Entity.Name == title).Entity
@@ -40,27 +48,32 @@ public static class LevelsScene
         MenuLook.StatusLine(scene, canvas);
         var back = MenuLook.BackButton(canvas, menu.OnTheHomeButton);
 
-        var main = Card(canvas, "Main world card", -410f, 310f, GameWorld.Main.Title(), menu.OnTheMainButton, $"A meadow of {ValueText.Whole(PickupTables.MainCap.Cap)} stars", LevelStyle.Island.Top);
-        var maze = Card(canvas, "Maze card", 0f, -105f, GameWorld.Maze.Title(), menu.OnTheMazeButton, $"Opens at {ValueText.Whole(WorldGates.MazeStars)} stars in total", Rgba.Hex(0x2E8B57));
-        var lava = Card(canvas, "Lava card", 410f, -520f, GameWorld.Lava.Title(), menu.OnTheLavaButton, $"Opens at {ValueText.Whole(WorldGates.LavaStars)} stars and {ValueText.Whole(WorldGates.LavaGems)} gems", Palette.Lava);
-
-        var mazeLock = LockLabel(maze.Face);
-        var lavaLock = LockLabel(lava.Face);
-        scene.Add(new Entity("World labels")
-            .AddComponent(new Starnumber { StarText = StarLabel(main.Face, "Main stars", 28f) })
-            .AddComponent(new Mazestars { MazeStarText = StarLabel(maze.Face, "Maze stars", 28f) })
-            .AddComponent(new Lavastars2 { LavaStarText = StarLabel(lava.Face, "Lava stars", 22f) })
-            .AddComponent(new MazeText { Maze2Text = mazeLock })
-            .AddComponent(new LavaText { Lava2Text = lavaLock }));
-        scene.Add(new Entity("Best clears")
-            .AddComponent(new BestClearLabel { World = SceneNames.Main, Text = BestLabel(main.Face, "Main best clear") })
-            .AddComponent(new BestClearLabel { World = SceneNames.TheMaze, Text = BestLabel(maze.Face, "Maze best clear") })
-            .AddComponent(new BestClearLabel { World = SceneNames.FloorIsLava, Text = BestLabel(lava.Face, "Lava best clear") }));
-        scene.Add(new Entity("Lock colours")
-            .AddComponent(new LockTint { Lock = mazeLock, EnterFace = maze.EnterFace })
-            .AddComponent(new LockTint { Lock = lavaLock, EnterFace = lava.EnterFace }));
+        var labels = new Entity("World labels");
+        var bests = new Entity("Best clears");
+        var tints = new Entity("Lock colours");
+        var enters = new List<Entity>();
+        for (var i = 0; i < worlds.Count; i++)
+        {
+            var world = worlds[i];
+            var x = (i - (worlds.Count - 1) / 2f) * CardStep;
+            var card = Card(canvas, world.Title, x, FirstTallY - i * TallCardStep, () => menu.Enter(world), world.CardLine, world.Card.Band);
+            enters.Add(card.EnterFace.Entity);
+            if (world.Gate is not null)
+            {
+                var locked = LockLabel(card.Face);
+                labels.AddComponent(world.Lock(locked)!);
+                tints.AddComponent(new LockTint { Lock = locked, EnterFace = card.EnterFace });
+            }
+            // A label that shows the gems its gate asks for beside the stars is set smaller to fit.
+            var gems = world.Gate is { Gems: > 0f };
+            labels.AddComponent(world.CardStars(StarLabel(card.Face, world.Title + " stars", gems ? 22f : 28f)));
+            bests.AddComponent(new BestClearLabel { World = world.Scene, Text = BestLabel(card.Face, world.Title + " best clear") });
+        }
+        scene.Add(labels);
+        scene.Add(bests);
+        scene.Add(tints);
         // Locked worlds' buttons take no focus, so it starts on the first open world's.
-        MenuLook.Focus(canvas, menu.OnTheHomeButton, main.EnterFace.Entity, maze.EnterFace.Entity, lava.EnterFace.Entity, back);
+        MenuLook.Focus(canvas, menu.OnTheHomeButton, [.. enters, back]);
         // Under the gems and clear of the title, by the progress it reads, and left of the first world, so Right
         // from that world's Enter still finds nothing open to go to.
         TrackerScreen? tracker = null;
@@ -70,9 +83,9 @@ public static class LevelsScene
         tracker = TrackerPanel.Build(canvas);
     }
 
-    private static (Entity Face, Image EnterFace) Card(Entity canvas, string name, float x, float tallY, string world, Action enter, string hint, Rgba colour)
+    private static (Entity Face, Image EnterFace) Card(Entity canvas, string world, float x, float tallY, Action enter, string hint, Rgba colour)
     {
-        var card = canvas.AddPanel(name, new Vector2(x, -40), CardSize)
+        var card = canvas.AddPanel(world + " card", new Vector2(x, -40), CardSize)
             .AddComponent(new ColumnPlacement { WideX = x, TallY = tallY });
         card.AddPanel(world + " band", Vector2.Zero, new Vector2(CardSize.X, BandHeight), colour, UiKit.Top);
         card.AddLabel(world, new Vector2(3, 149), 38f, width: 360f, color: MenuLook.TitleShade, name: world + " title shadow");

@@ -130,7 +130,7 @@ internal static class MenuLook
         CaptionFlash? answer = null;
         var ads = new Ads(AdGameId.Read(scene.Engine)) { isTargetPlaystore = true, NoVideo = () => answer!.Show(NoVideoText, NoVideoSeconds) };
         scene.Add(new Entity("Ads").AddComponent(ads));
-        var button = canvas.AddButton($"Watch a video: +{ValueText.Whole(Ads.Reward)} gems", ads.PlayrewardedVideoAd, position, new Vector2(400, 64), anchor, 28f, "Rewarded video");
+        var button = canvas.AddButton($"Watch a video: +{ValueText.Whole(GameRules.AdReward)} gems", ads.PlayrewardedVideoAd, position, new Vector2(400, 64), anchor, 28f, "Rewarded video");
         button.Get<Button>()!.Costly = true;
         button.AddComponent(new ColumnPlacement { WideX = position.X, TallX = TallVideoX, TallY = tallY });
         answer = new CaptionFlash { Caption = button.Caption(), FontSize = 22f };

@@ -27,12 +27,29 @@ public static class RulesScene
             ? $"Turn the view with {Keys(keys, InputAction.TurnViewLeft, device)} and {Keys(keys, InputAction.TurnViewRight, device)}."
             : $"Turn the view by dragging with the right mouse button, with {Keys(keys, InputAction.TurnViewLeft, device)} and {Keys(keys, InputAction.TurnViewRight, device)}, or the right stick.",
         "Touch a star to score it. A star you take is gone for good.",
-        $"The main world holds {Whole(PickupTables.MainCap.Cap)} stars, the maze {Whole(PickupTables.MazeCap.Cap)} and the lava world {Whole(PickupTables.LavaCap.Cap)}.",
-        $"The maze opens at {Whole(WorldGates.MazeStars)} stars in total, the lava world at {Whole(WorldGates.LavaStars)} stars and {Whole(WorldGates.LavaGems)} gems.",
-        $"Gems come from gem pickups, and {Whole(Ads.Reward)} from every rewarded video watched to the end.",
-        $"At {Whole(PickupTables.RabbitOfferScore)} stars the rabbit is offered; it costs {Whole(Reboot.RabbitPrice)} gems.",
+        Holds(),
+        Gates(),
+        $"Gems come from gem pickups, and {Whole(GameRules.AdReward)} from every rewarded video watched to the end.",
+        $"At {Whole(GameRules.RabbitOfferScore)} stars the rabbit is offered; it costs {Whole(GameRules.RabbitPrice)} gems.",
         "Water, lava and spikes are hazards: touching one ends the run; your stars are kept.",
     ];
+
+    /// <summary>What each world holds, from the world table: "The main world holds 300 stars, the maze 200 and the lava world 400."</summary>
+    private static string Holds() =>
+        Listed(WorldTable.Rows.Select((w, i) => i == 0 ? $"{Capital(w.Named)} holds {Whole(w.Score.Cap)} stars" : $"{w.Named} {Whole(w.Score.Cap)}")) + ".";
+
+    /// <summary>What each gate asks, from the world table: "The maze opens at 200 stars in total, the lava world at 250 stars and 100 gems."</summary>
+    private static string Gates() =>
+        string.Join(", ", GameRules.Gates.Select((g, i) => i == 0 ? $"{Capital(g.World.Named)} opens at {g.Gate.Asks}" : $"{g.World.Named} at {g.Gate.Asks}")) + ".";
+
+    /// <summary>"a, b and c".</summary>
+    private static string Listed(IEnumerable<string> parts)
+    {
+        var all = parts.ToList();
+        return all.Count < 2 ? string.Concat(all) : string.Join(", ", all[..^1]) + " and " + all[^1];
+    }
+
+    private static string Capital(string words) => string.Concat(words[..1].ToUpperInvariant(), words[1..]);
 
     private static string Keys(InputBindings keys, InputAction action, InputDevice device) =>
         ControlNames.Describe(keys.For(action), device).Replace(", ", " or ", StringComparison.Ordinal);

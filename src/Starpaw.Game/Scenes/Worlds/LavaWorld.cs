@@ -6,7 +6,6 @@ using Starpaw.Game.Collectibles;
 using Starpaw.Game.Player;
 using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.Scenes.Models;
-using Starpaw.Game.UI;
 using Starpaw.Game.World;
 
 namespace Starpaw.Game.Scenes.Worlds;
@@ -42,7 +41,7 @@ public static class LavaWorld
         plan.World.Build(kit);
         foreach (var spawner in plan.Spawners) BonusSpawner(kit, spawner);
         GemMaker(kit, plan.GemMaker);
-        var rig = PlayerRig.Build(kit, FollowCamera.Island, WorldScore.Lava);
+        var rig = PlayerRig.Build(kit, WorldTable.Of(GameWorld.Lava));
         LavaAir.Fill(kit.Scene, LavaLayout.LavaLevel, rig.InPlay.Body.Transform);
     }
 

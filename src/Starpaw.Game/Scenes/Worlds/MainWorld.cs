@@ -1,6 +1,5 @@
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Scenes.Building;
-using Starpaw.Game.UI;
 
 namespace Starpaw.Game.Scenes.Worlds;
 
@@ -19,6 +18,6 @@ public static class MainWorld
     {
         var kit = new LevelKit(scene, LevelStyle.Island);
         WorldPlan.Read(WorldFile.Embedded(FileName)).Build(kit);
-        PlayerRig.Build(kit, FollowCamera.Island, WorldScore.Main);
+        PlayerRig.Build(kit, WorldTable.Of(GameWorld.Main));
     }
 }

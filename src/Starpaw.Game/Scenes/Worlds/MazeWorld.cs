@@ -1,10 +1,8 @@
 using System.Numerics;
 using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
-using Starpaw.Game.Camera;
 using Starpaw.Game.Effects;
 using Starpaw.Game.Scenes.Building;
-using Starpaw.Game.UI;
 
 namespace Starpaw.Game.Scenes.Worlds;
 
@@ -41,8 +39,7 @@ public static class MazeWorld
         kit.Gems(MazeLayout.Gems);
         MazeGarden.Plant(scene);
         kit.StartAt(MazeLayout.TileCentre(MazeLayout.Start.Col, MazeLayout.Start.Row));
-        var rig = PlayerRig.Build(kit, FollowCamera.Maze, WorldScore.Maze);
-        LookDownSteeply(rig);
+        var rig = PlayerRig.Build(kit, WorldTable.Of(GameWorld.Maze));
         CheerAtTheCentre(scene, rig);
     }
 
@@ -59,36 +56,5 @@ public static class MazeWorld
         {
             Centre = middle, HalfSize = half, Bodies = [.. rig.Animals.Select(a => a.Body.Transform)],
         }));
-    }
-
-    /// <summary>
-    /// Extra downward tilt of the view over the pivot's own 25 degrees, making 83 in all, and its distance
-    /// from the pivot. An animal pressed against the hedge on the camera's side stands 0.7 from a wall
-    /// 6.1 high: only a view this close to straight down sees it over the hedge, wherever it stands and
-    /// whichever way the view is turned. From 14 units a screen shows the animal's cell and the ones
-    /// around it.
-    /// </summary>
-    private const float ExtraPitchDegrees = 58f;
-    private const float ViewDistance = 14f;
-
-    /// <summary>No tilt toward the horizon, which would bring the hedges between view and animal; a little further down, short of straight down.</summary>
-    private const float MazeTiltUpDegrees = 0f, MazeTiltDownDegrees = 5f;
-
-    /// <summary>
-    /// The hedges stand higher than any jump, so from behind they would hide the animal: the maze is
-    /// watched from above instead, still turned by a swipe.
-    /// </summary>
-    private static void LookDownSteeply(PlayerRig rig)
-    {
-        var pitch = float.DegreesToRadians(ExtraPitchDegrees);
-        foreach (var animal in rig.Animals)
-        {
-            var view = animal.CameraRig.Transform.Children[0];
-            view.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch);
-            view.LocalPosition = new Vector3(0, MathF.Sin(pitch), -MathF.Cos(pitch)) * ViewDistance;
-            var turn = animal.CameraRig.Get<ScreenRotation>()!;
-            turn.TiltUpDegrees = MazeTiltUpDegrees;
-            turn.TiltDownDegrees = MazeTiltDownDegrees;
-        }
     }
 }
