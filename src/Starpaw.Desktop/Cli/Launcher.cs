@@ -5,6 +5,7 @@ using Starpaw.Engine.Platform;
 using Starpaw.Game;
 using Starpaw.Game.Advertising;
 using Starpaw.Game.Options;
+using Starpaw.Game.PlayerWorlds;
 using Starpaw.Game.Runs;
 using Starpaw.Game.Scenes;
 
@@ -71,9 +72,20 @@ public static class Launcher
                 return RefusedFile;
             }
         }
+        var firstScene = replay?.Start.Scene ?? options.Scene;
+        if (options.World is { } worldFile)
+        {
+            if (!File.Exists(worldFile))
+            {
+                Console.Error.WriteLine($"starpaw: there is no world file '{worldFile}'.");
+                return RefusedFile;
+            }
+            // A file that will not read still plays: its scene says why, and a watched one waits for the mend.
+            firstScene = PlayerWorldScene.Register(engine.Scenes, worldFile, watch: options.Watch).Name;
+        }
         using var recording = options.Record is null ? null : ReplayStart.Record(options, engine);
         engine.Recording = recording;
-        engine.Scenes.Load(replay?.Start.Scene ?? options.Scene);
+        engine.Scenes.Load(firstScene);
         using var stop = StopSignals.Listen();
         return options.Headless ? HeadlessRunner.Run(options, engine, errors, afterStep, stop, replay) : WindowHost.Run(options, engine, stop, replay);
     }
@@ -126,6 +138,8 @@ public static class Launcher
         : o.BenchEmpty && o.BenchFill ? "--bench-empty and --bench-fill are two measurements; ask for one at a time."
         : o.Headless && o.AntiAliasing is not null ? "--aa sets up a window; leave out --headless."
         : o.Record is not null && o.Replay is not null ? "--record and --replay cannot be run together; replay first, then record a run of your own."
+        : o.Watch && o.World is null ? "--watch follows a world file; give it with --world FILE."
+        : o.World is not null && (o.Record is not null || o.Replay is not null) ? "--world plays a file that may change under it; it cannot be recorded or replayed."
         : o.FpsLimit is < 1 ? "--fps-limit needs at least 1 frame per second."
         : !SmallestWindow.Allows(o.Width, o.Height) ? SmallerThanReadable(o.Width, o.Height)
         : o.Width > MaxWindowSide || o.Height > MaxWindowSide ? $"--width and --height need a window of at most {MaxWindowSide} x {MaxWindowSide}."

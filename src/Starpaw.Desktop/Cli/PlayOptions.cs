@@ -18,4 +18,6 @@ public sealed record PlayOptions(
     bool Verbose = false,
     string? Ghost = null,
     string? Record = null,
-    string? Replay = null);
+    string? Replay = null,
+    string? World = null,
+    bool Watch = false);

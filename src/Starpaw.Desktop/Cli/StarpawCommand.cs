@@ -44,11 +44,13 @@ public static class StarpawCommand
         var ghost = new Option<string?>("--ghost") { Description = "Race the ghost in this file (a run of its world, kept or traded) whenever its world is played." };
         var record = new Option<string?>("--record") { Description = "Developer: keep every frame's actions and frame time in this file, for --replay." };
         var replay = new Option<string?>("--replay") { Description = "Developer: play a --record file back in place of the devices, from the scene and progress it began with." };
+        var world = new Option<string?>("--world") { Description = "Play the world in this file, one you laid out yourself (see docs/worlds.md); what you take there is kept beside it." };
+        var watch = new Option<bool>("--watch") { Description = "With --world: build the world again each time its file is saved, keeping the animal's place where the ground still stands." };
         var verbose = new Option<bool>("--verbose") { Description = "Show every log line in the terminal, the debug words too; without it the terminal shows warnings and errors (the log file keeps everything)." };
 
         var root = new RootCommand("Starpaw: steer a tiger through three worlds and collect the stars.")
         {
-            dataDir, scene, frames, screenshot, headless, fixedDt, ads, width, height, benchEmpty, benchFill, antiAliasing, fpsLimit, verbose, ghost, record, replay,
+            dataDir, scene, frames, screenshot, headless, fixedDt, ads, width, height, benchEmpty, benchFill, antiAliasing, fpsLimit, verbose, ghost, record, replay, world, watch,
             ProgressCommand.Build(dataDir),
             RecordsCommand.Build(dataDir),
         };
@@ -84,7 +86,9 @@ public static class StarpawCommand
                 parse.GetValue(verbose),
                 parse.GetValue(ghost),
                 parse.GetValue(record),
-                parse.GetValue(replay));
+                parse.GetValue(replay),
+                parse.GetValue(world),
+                parse.GetValue(watch));
             return Launcher.Run(options);
         });
         return root;

@@ -1,5 +1,6 @@
 using System.Runtime.ExceptionServices;
 using Starpaw.Engine.Scenes;
+using Starpaw.Game.PlayerWorlds;
 using Starpaw.Game.Progress;
 
 namespace Starpaw.Game.Collectibles;
@@ -14,6 +15,8 @@ public sealed class Score : Component, IPerFrame, IContactBegin
 
     void IPerFrame.OnUpdate()
     {
+        // A player's own world keeps its takings in a file of its own, never in the game's progress.
+        if (PlayerWorldPlay.IsOn(Engine)) return;
         var store = Save.save;
         if (!store.buy1t && store.totalscore >= GameRules.RabbitOfferScore)
         {
@@ -33,6 +36,7 @@ public sealed class Score : Component, IPerFrame, IContactBegin
 
     void IContactBegin.OnContactBegin(Contact contact)
     {
+        if (PlayerWorldPlay.IsOn(Engine)) return;
         var tag = contact.Other.Tag;
         var name = contact.Other.Name;
         var store = Save.save;

@@ -27,6 +27,7 @@ public class ContentCheckTests
     {
         using var game = new TestGame();
         GameScenes.Register(game.Engine.Scenes);
+        ExampleWorld.Register(game);
         return [.. game.Engine.Scenes.Names];
     }
 

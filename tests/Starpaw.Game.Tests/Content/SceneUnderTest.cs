@@ -12,6 +12,7 @@ public static class SceneUnderTest
     {
         var game = new TestGame();
         GameScenes.Register(game.Engine.Scenes);
+        ExampleWorld.Register(game);
         game.Engine.Scenes.Load(name);
         game.Frames(1);
         return game;

@@ -24,8 +24,11 @@ public sealed partial class LevelKit
     /// when the scene starts. The choice lives in the progress store, which a run started in a world
     /// has not loaded yet while the world is built; read then, it would wire the hidden animal.
     /// </summary>
-    public void AttachPlayer(PlayerRig rig) =>
-        Scene.Add(new Entity("Fixture wiring").AddComponent(new FixtureWiring(rig, playerWiring)));
+    public void AttachPlayer(PlayerRig rig) => AttachPlayer(() => rig.InPlay);
+
+    /// <summary>As <see cref="AttachPlayer(PlayerRig)"/>, for a world that builds its animals itself (a player's own world).</summary>
+    public void AttachPlayer(Func<Animal> inPlay) =>
+        Scene.Add(new Entity("Fixture wiring").AddComponent(new FixtureWiring(inPlay, playerWiring)));
 
     /// <summary>Makes a platform carry the animal in play.</summary>
     private void Carry(Entity platform)
@@ -70,11 +73,11 @@ public sealed partial class LevelKit
     }
 
     /// <summary>Runs the fixtures' wiring with the animal in play as the scene starts, once the store has loaded.</summary>
-    private sealed class FixtureWiring(PlayerRig rig, IReadOnlyList<Action<Animal>> wiring) : Component
+    private sealed class FixtureWiring(Func<Animal> inPlay, IReadOnlyList<Action<Animal>> wiring) : Component
     {
         protected override void OnStart()
         {
-            var animal = rig.InPlay;
+            var animal = inPlay();
             foreach (var wire in wiring) wire(animal);
         }
     }

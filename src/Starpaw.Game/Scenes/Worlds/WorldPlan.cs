@@ -50,7 +50,8 @@ public sealed class WorldPlan
         // A star is given a gate's preset only when nothing else watches its flag.
         var gates = new HashSet<string>(StringComparer.Ordinal);
         foreach (var node in root["fixtures"].Items) plan.fixtures.Add(Fixture(node, gates));
-        plan.Pickups = [.. root["pickups"].Items.Select(n => Group(n, gates))];
+        // A player's own world names its stars itself, and reads its pickups so.
+        plan.Pickups = ownSections.Contains("pickups") ? [] : [.. root["pickups"].Items.Select(n => Group(n, gates))];
         WorldStars.CheckEachOnce(plan.Pickups.SelectMany(g => g.Stars));
         foreach (var section in ownSections) root.Optional(section);
         root.NothingElse(file.Name);

@@ -1,0 +1,158 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Starpaw.Engine.Platform;
+using Starpaw.Engine.Rendering;
+using Starpaw.Game.Collectibles;
+using Starpaw.Game.Scenes.Building;
+using Starpaw.Game.Scenes.Worlds;
+
+namespace Starpaw.Game.PlayerWorlds;
+
+/// <summary>A star of a player's world: its own name, its kind (what it is worth and how it looks) and where it floats.</summary>
+public sealed record PlayerStar(string Name, PickupKind Kind, Vector3 Position);
+
+/// <summary>
+/// A world a player laid out: the shipped worlds' file with a "world" section for its title and colours,
+/// and pickups whose stars are named by the world itself. Read from outside the game, so it is held to
+/// <see cref="PlayerWorldLimits"/> first, and to the fixtures that leave the game's own progress alone.
+/// </summary>
+public sealed class PlayerWorld
+{
+    /// <summary>Fixtures a player's world may place. A gate, a switch or a wipe acts on the game's own progress, which such a world never touches.</summary>
+    public static readonly IReadOnlySet<string> Fixtures = new HashSet<string>(StringComparer.Ordinal) { "water", "spikes", "boost", "teleporters", "sign", "frog", "tree" };
+
+    private PlayerWorld(string title, LevelStyle style, WorldPlan plan, IReadOnlyList<PlayerStar> stars, IReadOnlyList<Vector3> gems)
+    {
+        Title = title;
+        Style = style;
+        Plan = plan;
+        Stars = stars;
+        Gems = gems;
+    }
+
+    public string Title { get; }
+    public LevelStyle Style { get; }
+    internal WorldPlan Plan { get; }
+    public IReadOnlyList<PlayerStar> Stars { get; }
+    public IReadOnlyList<Vector3> Gems { get; }
+
+    /// <summary>What all its stars are worth together: the most its score reaches.</summary>
+    public float Worth => Stars.Sum(s => s.Kind.Amount);
+
+    /// <summary>Reads the world file at <paramref name="path"/>, a plain file of at most <see cref="PlayerWorldLimits.MaxFileBytes"/>.</summary>
+    /// <exception cref="WorldFileException">The file is missing, unreadable or faulty; the message names it, the line and the fault.</exception>
+    public static PlayerWorld Load(FileSystem files, string path) => Read(Path.GetFileName(path), ReadBounded(files, path));
+
+    /// <summary>Reads a world from its bytes; <paramref name="fileName"/> names it in messages.</summary>
+    public static PlayerWorld Read(string fileName, byte[] bytes)
+    {
+        PlayerWorldLimits.Check(fileName, bytes);
+        var file = WorldFile.Parse(fileName, Encoding.UTF8.GetString(bytes));
+        var root = file.Root;
+        var (title, style) = Look(root["world"]);
+        foreach (var fixture in root.Optional("fixtures")?.Items ?? [])
+        {
+            var kind = fixture["kind"].String();
+            if (!Fixtures.Contains(kind))
+                throw fixture.Fault($"a player's world has no \"{kind}\" (it places {string.Join(", ", Fixtures)})");
+        }
+        var (stars, gems) = Pickups(root["pickups"]);
+        var plan = WorldPlan.Read(file, "world", "pickups");
+        return new PlayerWorld(title, style, plan, stars, gems);
+    }
+
+    private static (string Title, LevelStyle Style) Look(WorldNode node)
+    {
+        var title = node["title"].String().Trim();
+        if (title.Length == 0 || title.Any(char.IsControl)) throw node["title"].Fault("\"title\" should be a name to show on its card");
+        var basis = LevelStyle.Island;
+        var style = basis with
+        {
+            Top = Colour(node.Optional("top"), basis.Top),
+            Side = Colour(node.Optional("side"), basis.Side),
+            Sky = Colour(node.Optional("sky"), basis.Sky),
+        };
+        node.NothingElse($"world \"{title}\"");
+        return (title, style);
+    }
+
+    /// <summary>A colour written "#RRGGBB".</summary>
+    private static Rgba Colour(WorldNode? node, Rgba otherwise)
+    {
+        if (node is null) return otherwise;
+        var text = node.String();
+        if (text.Length != 7 || text[0] != '#' || !uint.TryParse(text.AsSpan(1), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint rgb))
+            throw node.Fault($"{node.Path} is \"{text}\", not a colour written #RRGGBB");
+        return Rgba.Hex(rgb);
+    }
+
+    private static (List<PlayerStar> Stars, List<Vector3> Gems) Pickups(WorldNode section)
+    {
+        var stars = new List<PlayerStar>();
+        var gems = new List<Vector3>();
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var group in section.Items)
+        {
+            var groupName = group["group"].String();
+            var groupTag = group.Optional("tag")?.String();
+            foreach (var star in group.Optional("stars")?.Items ?? [])
+            {
+                var name = star["name"].String();
+                var at = star["at"].Vec3();
+                var where = $"star \"{name}\" at {WorldStars.Show(at)}";
+                var tag = star.Optional("tag")?.String() ?? groupTag ?? throw star.Fault($"{where}: no \"tag\" here nor on its group \"{groupName}\"");
+                if (!PickupTables.TryGet(tag, out var kind) || kind.Look == PickupLook.Gem || kind.Marks is not null)
+                    throw star.Fault($"{where}: \"{tag}\" is not the tag of a star a player's world may hold ({string.Join(", ", StarTags)})");
+                if (name.Trim().Length == 0 || name.Any(char.IsControl)) throw star.Fault($"{where}: a star needs a name of its own");
+                if (!names.Add(name)) throw star.Fault($"{where} is placed a second time; its taking is kept by its name");
+                star.NothingElse(where);
+                stars.Add(new PlayerStar(name, kind, at));
+                if (stars.Count > PlayerWorldLimits.MaxStars) throw star.Fault($"a world has at most {PlayerWorldLimits.MaxStars} stars");
+            }
+            foreach (var gem in group.Optional("gems")?.Items ?? [])
+            {
+                gems.Add(gem.Vec3());
+                if (gems.Count > PlayerWorldLimits.MaxGems) throw gem.Fault($"a world has at most {PlayerWorldLimits.MaxGems} gems");
+            }
+            group.NothingElse($"pickup group \"{groupName}\"");
+        }
+        return (stars, gems);
+    }
+
+    /// <summary>The tags a player's star may carry: every star kind that raises no flag of the game's own.</summary>
+    public static IEnumerable<string> StarTags =>
+        PickupTables.Kinds.Where(k => k.Look != PickupLook.Gem && k.Marks is null).Select(k => k.Tag);
+
+    /// <summary>The bytes of the world file, a plain file of at most <see cref="PlayerWorldLimits.MaxFileBytes"/>.</summary>
+    /// <exception cref="WorldFileException">The file is missing, not a plain file, too large or unreadable.</exception>
+    internal static byte[] ReadBounded(FileSystem files, string path)
+    {
+        var name = Path.GetFileName(path);
+        try
+        {
+            using var handle = files.OpenToRead(path);
+            if (!FileSystem.IsRegularFile(handle)) throw new WorldFileException(name, 0, "it is not a plain file");
+            var length = RandomAccess.GetLength(handle);
+            if (length > PlayerWorldLimits.MaxFileBytes)
+                throw new WorldFileException(name, 0, $"the file is {length} bytes long, more than the {PlayerWorldLimits.MaxFileBytes / 1024} KiB a world may have");
+            var bytes = new byte[length];
+            var read = 0;
+            while (read < bytes.Length)
+            {
+                var n = RandomAccess.Read(handle, bytes.AsSpan(read), read);
+                if (n == 0) break;
+                read += n;
+            }
+            return read < bytes.Length ? bytes[..read] : bytes;
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new WorldFileException(name, 0, "there is no such file");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new WorldFileException(name, 0, "it cannot be read: " + e.Message);
+        }
+    }
+}

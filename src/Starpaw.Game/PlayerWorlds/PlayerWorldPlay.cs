@@ -1,0 +1,80 @@
+using Starpaw.Engine;
+using Starpaw.Engine.Scenes;
+using Starpaw.Engine.UI;
+using Starpaw.Game.Collectibles;
+using Starpaw.Game.UI;
+
+namespace Starpaw.Game.PlayerWorlds;
+
+/// <summary>
+/// A run of a player's world, and where its takings go: a star taken is kept by its name in the world's
+/// own progress file, a gem counts for this run only and the most gems of a run is kept there too. The
+/// game's own progress is not touched: while a player's world plays, the animal's scoring stands aside
+/// (<see cref="IsOn"/>). Its labels show the world's stars against what they are worth together, and
+/// the run's gems against the best.
+/// </summary>
+public sealed class PlayerWorldPlay : Component, IPerFrame
+{
+    private static readonly EngineLocal<PlayerWorldPlay> inPlay = new();
+
+    public required PlayerWorldProgress Progress { get; init; }
+
+    /// <summary>The world's stars, each by the entity that stands for it in this run; taken ones stand nowhere.</summary>
+    public required IReadOnlyList<PlayerStar> Stars { get; init; }
+    public required IReadOnlyDictionary<Entity, PlayerStar> Standing { get; init; }
+    public required Label StarsText { get; init; }
+    public required Label GemsText { get; init; }
+    public required Label Cleared { get; init; }
+
+    private ValueText starsText = null!;
+    private readonly ValueText gemsText = new("Gems: ", "  best ", "");
+
+    /// <summary>The gems taken in this run.</summary>
+    public int RunGems { get; private set; }
+
+    /// <summary>What the world's taken stars are worth.</summary>
+    public float Score { get; private set; }
+
+    public float Worth { get; private set; }
+
+    /// <summary>True while a player's world plays in this engine: its takings are its own, never the game's progress.</summary>
+    public static bool IsOn(GameEngine engine) => inPlay.Of(engine) is not null;
+
+    protected override void OnCreated()
+    {
+        inPlay.Set(Engine, this);
+        Worth = Stars.Sum(s => s.Kind.Amount);
+        Score = Stars.Where(s => Progress.Taken.Contains(s.Name)).Sum(s => s.Kind.Amount);
+        starsText = new ValueText("Stars: ", " /" + ValueText.Whole(Worth));
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (inPlay.Of(Engine) == this) inPlay.Set(Engine, null);
+    }
+
+    void IPerFrame.OnUpdate()
+    {
+        StarsText.Text = starsText.For(Score);
+        GemsText.Text = gemsText.For(RunGems, Progress.BestGems);
+        Cleared.Entity.SetShown(Stars.Count > 0 && Score >= Worth);
+    }
+
+    /// <summary>What touching <paramref name="other"/> takes: a star of this world for good, or a gem for the run.</summary>
+    /// <exception cref="IOException">The world's progress file cannot be written; what was taken stays in memory for the next write.</exception>
+    public void Take(Entity other)
+    {
+        if (Standing.TryGetValue(other, out var star))
+        {
+            if (!Progress.Take(star.Name)) return;
+            Score += star.Kind.Amount;
+            Write();
+            return;
+        }
+        if (!string.Equals(other.Tag, PickupTables.GemTag, StringComparison.Ordinal)) return;
+        RunGems += (int)PickupTables.Get(PickupTables.GemTag).Amount;
+        if (Progress.OfferGems(RunGems)) Write();
+    }
+
+    private void Write() => Progress.Write(Engine.Files, Engine.DiskFlush, Engine.WallClock.GetUtcNow());
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Starpaw.Engine.Scenes;
+using Starpaw.Game.Options;
+using Starpaw.Game.Player;
+using Starpaw.Game.Progress;
+using Starpaw.Game.Scenes.Building;
+using Starpaw.Game.Scenes.Menus;
+using Starpaw.Game.Scenes.Models;
+using Starpaw.Game.Scenes.Worlds;
+using Starpaw.Game.UI;
+
+namespace Starpaw.Game.PlayerWorlds;
+
+/// <summary>
+/// The scene of one player's world file, read again each time the scene is built, so an edit shows on
+/// the next entry; watched, it is built again whenever the file is saved. A file that will not read
+/// builds a screen that says why (the reader's file, line and fault) instead of a world: the game goes
+/// on, and the game's progress file is never touched either way.
+/// </summary>
+public sealed class PlayerWorldScene
+{
+    private PlayerWorldScene(string path, string name, bool watch)
+    {
+        FilePath = path;
+        Name = name;
+        Watch = watch;
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>The scene's name in the catalogue, which no shipped scene's name can be.</summary>
+    public string Name { get; }
+
+    public bool Watch { get; }
+
+    /// <summary>The bytes the scene was last built from; a save that writes the same again builds nothing new.</summary>
+    internal byte[]? BuiltFrom { get; private set; }
+
+    /// <summary>Where the animal's feet stood when the file changed under it, for the next build to keep if the ground still stands there.</summary>
+    internal Vector3? KeptPlace { get; set; }
+
+    /// <summary>Registers the scene of the world file at <paramref name="path"/> and returns it.</summary>
+    /// <param name="name">The scene's name: a world of the worlds/ folder is named by <see cref="PlayerWorldFolder.SceneName"/>; by default the file's full path.</param>
+    public static PlayerWorldScene Register(SceneManager scenes, string path, string? name = null, bool watch = false)
+    {
+        var full = Path.GetFullPath(path);
+        var scene = new PlayerWorldScene(full, name ?? full, watch);
+        scenes.Register(scene.Name, scene.Build);
+        return scene;
+    }
+
+    /// <summary>The world select, where a player's world leads back to.</summary>
+    private static void ToWorlds(Scene scene) => scene.Engine.Scenes.Load(SceneNames.Levels);
+
+    private void Build(Scene scene)
+    {
+        scene.Add(Save.NewStoreEntity());
+        var files = scene.Engine.Files;
+        PlayerWorld world;
+        try
+        {
+            var bytes = PlayerWorld.ReadBounded(files, FilePath);
+            BuiltFrom = bytes;
+            world = PlayerWorld.Read(Path.GetFileName(FilePath), bytes);
+        }
+        catch (WorldFileException e)
+        {
+            scene.Engine.Log.Log("World file " + e.Message);
+            BuildRefusal(scene, e.Message);
+            return;
+        }
+        var progress = PlayerWorldProgress.Open(files, FilePath);
+        if (progress.Unreadable is { } why)
+            scene.Engine.Log.Log($"The world's progress file '{progress.FilePath}' will not read ({why}); it is kept aside at the next star taken.");
+
+        var kit = new LevelKit(scene, world.Style);
+        world.Plan.Build(kit);
+        var standing = new Dictionary<Entity, PlayerStar>();
+        foreach (var star in world.Stars)
+        {
+            if (progress.Taken.Contains(star.Name)) continue;
+            standing[PlaceStar(kit, star)] = star;
+        }
+        kit.Gems(world.Gems);
+        if (KeptPlace is { } place && Stands(world.Plan, place)) kit.StartAt(place);
+        KeptPlace = null;
+
+        var hud = PlayerWorldHud.Build(scene, world.Title, () => ToWorlds(scene));
+        var play = new PlayerWorldPlay { Progress = progress, Stars = world.Stars, Standing = standing, StarsText = hud.Stars, GemsText = hud.Gems, Cleared = hud.Cleared };
+        scene.Add(new Entity("Player world").AddComponent(play));
+        var animals = Animals(kit, hud, play);
+        if (Watch) scene.Add(new Entity("World file watch").AddComponent(new PlayerWorldWatch { World = this, Notice = hud.Notice, NoticePanel = hud.NoticePanel, Animals = animals }));
+    }
+
+    /// <summary>A star of the player's world: the shipped kind's look and body, under the world's own name for it.</summary>
+    private static Entity PlaceStar(LevelKit kit, PlayerStar star)
+    {
+        var big = star.Kind.Look == Collectibles.PickupLook.BigStar;
+        var entity = LevelKit.Pickup(star.Name, star.Kind.Tag, big ? LevelKit.BigStarRadius : kit.Style.StarRadius).At(star.Position);
+        entity.AddChild(StarModel.Build(big));
+        return kit.Scene.Add(entity);
+    }
+
+    /// <summary>True when some top of the world lies under the point, seen from above.</summary>
+    private static bool Stands(WorldPlan plan, Vector3 feet)
+    {
+        foreach (var top in plan.Ground)
+        {
+            var offset = new Vector2(feet.X, feet.Z) - top.Centre;
+            // Into the top's own axes: its yaw turns +z toward +x.
+            var (sin, cos) = MathF.SinCos(top.Yaw);
+            var local = new Vector2(offset.X * cos - offset.Y * sin, offset.X * sin + offset.Y * cos);
+            if (MathF.Abs(local.X) <= top.Size.X / 2 && MathF.Abs(local.Y) <= top.Size.Y / 2) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Both animals with their cameras, the roster's switch that shows the one in play, and the HUD's jump bound to both.</summary>
+    private static IReadOnlyList<Animal> Animals(LevelKit kit, PlayerWorldHud hud, PlayerWorldPlay play)
+    {
+        var scene = kit.Scene;
+        var tiger = Animal.Build(scene, rabbit: false, kit.Layout.Start, hud.Stick, FollowCamera.Island);
+        var rabbit = Animal.Build(scene, rabbit: true, kit.Layout.Start, hud.Stick, FollowCamera.Island);
+        foreach (var animal in (Animal[])[tiger, rabbit]) animal.Body.AddComponent(new PlayerWorldTaking { Play = play });
+        scene.Add(new Entity("Roster").AddComponent(new ActivateChar
+        {
+            myobject2 = tiger.Root, myobject3 = tiger.CameraRig, myobject4 = rabbit.CameraRig, myobject5 = rabbit.Root,
+        }));
+        scene.Add(new Entity("Game speed").AddComponent(new GameSpeedAssist()));
+        hud.JumpButton.OnPress = () =>
+        {
+            tiger.Jump.OnJumpButton();
+            rabbit.Jump.OnJumpButton();
+        };
+        kit.AttachPlayer(() => Save.save is { } store && store.monkey ? rabbit : tiger);
+        return [tiger, rabbit];
+    }
+
+    /// <summary>What a file that will not read shows: its name, the reader's message and the way back.</summary>
+    private void BuildRefusal(Scene scene, string message)
+    {
+        MenuBackdrop.Horizon(scene);
+        var canvas = MenuLook.Begin(scene, "This world will not load");
+        var card = canvas.AddPanel("Refusal card", new Vector2(0, -20), new Vector2(1000, 360), UiKit.PanelFace);
+        var notice = card.AddLabel(PlayerWorldText.Wrap(message, 70), new Vector2(0, 40), 26f, width: 960f, name: "Refusal");
+        var back = MenuLook.BackButton(canvas, () => ToWorlds(scene));
+        back.Caption().Text = "Worlds";
+        MenuLook.Focus(canvas, () => ToWorlds(scene), back);
+        if (Watch) scene.Add(new Entity("World file watch").AddComponent(new PlayerWorldWatch { World = this, Notice = notice, NoticePanel = card, Animals = [] }));
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Starpaw.Engine.Scenes;
+using Starpaw.Engine.Timing;
+using Starpaw.Engine.UI;
+using Starpaw.Game.Player;
+using Starpaw.Game.Progress;
+using Starpaw.Game.Scenes.Building;
+using Starpaw.Game.Scenes.Worlds;
+
+namespace Starpaw.Game.PlayerWorlds;
+
+/// <summary>
+/// Builds a watched player's world again each time its file is saved, so a person can lay the world out
+/// in an editor beside the window. The file is read a few times a second, on UI time so a paused
+/// world is watched too; a save that changes nothing builds nothing. A saved fault is shown across the
+/// top while the world as it was plays on, until a save mends it. The animal keeps its place over a
+/// build when the ground it stood on still stands there.
+/// </summary>
+internal sealed class PlayerWorldWatch : Component, IPerFrame, IRunsOnUiTime
+{
+    /// <summary>How often the file is looked at, in seconds.</summary>
+    public const float Interval = 0.25f;
+
+    public required PlayerWorldScene World { get; init; }
+    public required Label Notice { get; init; }
+    public required Entity NoticePanel { get; init; }
+
+    /// <summary>The tiger and the rabbit, or none on the screen of a file that will not read.</summary>
+    public required IReadOnlyList<Animal> Animals { get; init; }
+
+    private float wait;
+    private byte[]? seen;
+    private string? shownFault;
+
+    // What the scene was built from: the watch acts on the saves that come after it.
+    protected override void OnStart() => seen = World.BuiltFrom;
+
+    void IPerFrame.OnUpdate()
+    {
+        wait += Engine.Time.UiDeltaTime;
+        if (wait < Interval) return;
+        wait = 0;
+        // The bytes, not the file's time or length: a quick save can keep both, and the file is small.
+        byte[] bytes;
+        try
+        {
+            bytes = PlayerWorld.ReadBounded(Engine.Files, World.FilePath);
+            if (seen is { } last && last.AsSpan().SequenceEqual(bytes)) return;
+            seen = bytes;
+            if (World.BuiltFrom is { } built && built.AsSpan().SequenceEqual(bytes))
+            {
+                // Back to what plays: nothing to build, and nothing wrong to show.
+                shownFault = null;
+                NoticePanel.SetShown(false);
+                return;
+            }
+            PlayerWorld.Read(Path.GetFileName(World.FilePath), bytes);
+        }
+        catch (WorldFileException e)
+        {
+            Show(e.Message);
+            return;
+        }
+        if (Animals.Count == 2)
+        {
+            var animal = Save.save.monkey ? Animals[1] : Animals[0];
+            var tuning = AnimalTuning.Of(animal == Animals[1]);
+            World.KeptPlace = animal.Body.Transform.Position - Vector3.UnitY * (tuning.BodyHeight / 2);
+        }
+        Engine.Log.Debug($"World file '{World.FilePath}' changed; building it again.");
+        Engine.Scenes.Load(World.Name);
+    }
+
+    private void Show(string fault)
+    {
+        if (fault == shownFault) return;
+        shownFault = fault;
+        Engine.Log.Log("World file " + fault);
+        Notice.Text = PlayerWorldText.Wrap(fault, 90);
+        NoticePanel.SetShown(true);
+    }
+}
