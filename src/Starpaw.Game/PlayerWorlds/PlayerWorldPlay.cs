@@ -15,8 +15,6 @@ namespace Starpaw.Game.PlayerWorlds;
 /// </summary>
 public sealed class PlayerWorldPlay : Component, IPerFrame
 {
-    private static readonly EngineLocal<PlayerWorldPlay> inPlay = new();
-
     public required PlayerWorldProgress Progress { get; init; }
 
     /// <summary>The world's stars, each by the entity that stands for it in this run; taken ones stand nowhere.</summary>
@@ -38,11 +36,12 @@ public sealed class PlayerWorldPlay : Component, IPerFrame
     public float Worth { get; private set; }
 
     /// <summary>True while a player's world plays in this engine: its takings are its own, never the game's progress.</summary>
-    public static bool IsOn(GameEngine engine) => inPlay.Of(engine) is not null;
+    public static bool IsOn(GameEngine engine) => engine.Services.Find<InPlay>() is not null;
 
     protected override void OnCreated()
     {
-        inPlay.Set(Engine, this);
+        Engine.Services.Remove<InPlay>();
+        Engine.Services.Add(new InPlay(this));
         Worth = Stars.Sum(s => s.Kind.Amount);
         Score = Stars.Where(s => Progress.Taken.Contains(s.Name)).Sum(s => s.Kind.Amount);
         starsText = new ValueText("Stars: ", " /" + ValueText.Whole(Worth));
@@ -50,8 +49,11 @@ public sealed class PlayerWorldPlay : Component, IPerFrame
 
     protected override void OnDestroyed()
     {
-        if (inPlay.Of(Engine) == this) inPlay.Set(Engine, null);
+        if (Engine.Services.Find<InPlay>()?.Play == this) Engine.Services.Remove<InPlay>();
     }
+
+    /// <summary>The engine's note that a player's world plays, and which.</summary>
+    private sealed record InPlay(PlayerWorldPlay Play);
 
     void IPerFrame.OnUpdate()
     {

@@ -54,7 +54,6 @@ public sealed class PlayerWorldScene
 
     private void Build(Scene scene)
     {
-        scene.Add(Save.NewStoreEntity());
         var files = scene.Engine.Files;
         PlayerWorld world;
         try
