@@ -55,7 +55,7 @@ public sealed record WorldRow
     /// <summary>What the game calls the world where a player reads it: its card, its cleared panel, its menu button.</summary>
     public required string Title { get; init; }
 
-    /// <summary>The world as the rules screen names it in a sentence: "the maze".</summary>
+    /// <summary>The world as a sentence of the How to play screen calls it: "the maze".</summary>
     public required string Named { get; init; }
 
     public required WorldCard Card { get; init; }
