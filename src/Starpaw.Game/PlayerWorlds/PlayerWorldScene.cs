@@ -3,6 +3,7 @@ using Starpaw.Engine.Scenes;
 using Starpaw.Game.Options;
 using Starpaw.Game.Player;
 using Starpaw.Game.Progress;
+using Starpaw.Game.Scenes;
 using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.Scenes.Menus;
 using Starpaw.Game.Scenes.Models;
@@ -114,12 +115,15 @@ public sealed class PlayerWorldScene
         return false;
     }
 
+    /// <summary>A player's world is laid out as the islands are, and is seen as they are.</summary>
+    private static readonly WorldView IslandView = new(FollowCamera.Island);
+
     /// <summary>Both animals with their cameras, the roster's switch that shows the one in play, and the HUD's jump bound to both.</summary>
     private static IReadOnlyList<Animal> Animals(LevelKit kit, PlayerWorldHud hud, PlayerWorldPlay play)
     {
         var scene = kit.Scene;
-        var tiger = Animal.Build(scene, rabbit: false, kit.Layout.Start, hud.Stick, FollowCamera.Island);
-        var rabbit = Animal.Build(scene, rabbit: true, kit.Layout.Start, hud.Stick, FollowCamera.Island);
+        var tiger = Animal.Build(scene, rabbit: false, kit.Layout.Start, hud.Stick, IslandView);
+        var rabbit = Animal.Build(scene, rabbit: true, kit.Layout.Start, hud.Stick, IslandView);
         foreach (var animal in (Animal[])[tiger, rabbit]) animal.Body.AddComponent(new PlayerWorldTaking { Play = play });
         scene.Add(new Entity("Roster").AddComponent(new ActivateChar
         {
