@@ -1,0 +1,705 @@
+using System.Collections.Frozen;
+using Starpaw.Game.Scenes.Building;
+using static Starpaw.Game.Scenes.Building.GameWorld;
+
+namespace Starpaw.Game.Collectibles;
+
+/// <summary>A culling preset as the ledger writes it on the flag it stands for: when it tests, and whether it watches at all.</summary>
+public sealed record LedgerPreset(string Name, CullingTiming Timing = CullingTiming.EveryFrame, bool Inert = false)
+{
+    /// <summary>A plain name is a preset that tests its flag every frame.</summary>
+    public static implicit operator LedgerPreset(string name) => new(name);
+}
+
+/// <summary>One flag a star keeps, with the presets written on it: those that remove their object once it is set, and any that watch nothing.</summary>
+public sealed record LedgerFlag(string Name, IReadOnlyList<LedgerPreset> Presets)
+{
+    /// <summary>The presets that remove their object once this flag is set, in ledger order.</summary>
+    public IEnumerable<LedgerPreset> Watchers => Presets.Where(p => !p.Inert);
+}
+
+/// <summary>
+/// One row of the star ledger: a star by its exact object name (none for a flag that no name sets), the
+/// world it belongs to (none for the switches and the purchase), and each flag it sets in the order it
+/// sets them, with the presets written on that flag.
+/// </summary>
+public sealed record LedgerRow(GameWorld? World, string? Star, IReadOnlyList<LedgerFlag> Flags);
+
+/// <summary>
+/// Every star that stays taken, one row each: what touching it sets and what then removes objects on a
+/// later visit, read off one line. The star registry, the culling presets, the taken flags of the progress
+/// record and the world files' star checks all look here. The rows stand in the order of the progress
+/// file's members, which the save format fixes; the names keep the spellings the scenes and saves have
+/// always used, odd ones included.
+/// </summary>
+public static class StarLedger
+{
+    public static IReadOnlyList<LedgerRow> Rows { get; } = Checked(
+    [
+        // Flags of the record's head that presets watch; they keep their places there.
+        Unnamed(null, "buy1t", "Destroyreq"), // set by buying the rabbit
+        Unnamed(Lava, "Thelava", "LDTheLava"), // the big lava star scores but sets no flag, so nothing sets this one and its object stays
+        Unnamed(null, "Kill1", "Killer1"), // set by touching the switch "Kill1", as are the three after it
+        Unnamed(null, "Kill2", "Killer2"),
+        Unnamed(null, "Kill3", "Killer3"),
+        Unnamed(null, "Kill4", "Killer4"),
+
+        // The lava world, group 1.
+        Star(Lava, "LavaStar(1.001)", "LS1aa1", "LD1aa1"),
+        Star(Lava, "LavaStar(1.002)", "LS1aa2", "LS1aa2"), // its preset bears the flag's own name
+        Star(Lava, "LavaStar(1.003)", "LS1aa3", "LD1aa3"),
+        Star(Lava, "LavaStar(1.004)", "LS1aa4", "LD1aa4"),
+        Star(Lava, "LavaStar(1.005)", "LS1aa5", "LD1aa5"),
+        Star(Lava, "LavaStar(1.006)", "LS1aa6", "LD1aa6"),
+        Star(Lava, "LavaStar(1.007)", "LS1aa7", "LD1aa7"),
+        Star(Lava, "LavaStar(1.008)", "LS1aa8", "LD1aa8"),
+        Star(Lava, "LavaStar(1.009)", "LS1aa9", "LD1aa9"),
+        Star(Lava, "LavaStar(1.010)", "LS1a10", "LD1a10"),
+        Star(Lava, "LavaStar(1.011)", "LS1a11", "LD1a11"),
+        Star(Lava, "LavaStar(1.012)", "LS1a12", "LD1a12"),
+        Star(Lava, "LavaStar(1.013)", "LS1a13", "LD1a13"),
+        Star(Lava, "LavaStar(1.014)", "LS1a14", "LD1a14"),
+        Star(Lava, "LavaStar(1.015)", "LS1a15", "LD1a15"),
+        Star(Lava, "LavaStar(1.016)", "LS1a16", "LD1a16"),
+        Star(Lava, "LavaStar(1.017)", "LS1a17", "LD1a17"),
+        Star(Lava, "LavaStar(1.018)", "LS1a18", "LD1a18"),
+        Star(Lava, "LavaStar(1.019)", "LS1a19", "LD1a19"),
+        Star(Lava, "LavaStar(1.020)", "LS1a20", "LD1a20"),
+        Star(Lava, "LavaStar(1.021)", "LS1a21", "LD1a21"),
+        Star(Lava, "LavaStar(1.022)", "LS1a22", "LD1a22"),
+        Star(Lava, "LavaStar(1.023)", "LS1a23", "LD1a23"),
+        Star(Lava, "LavaStar(1.024)", "LS1a24", "LD1a24"),
+        Star(Lava, "LavaStar(1.025)", "LS1a25", "LD1a25"),
+        Star(Lava, "LavaStar(1.026)", "LS1a26", "LD1a26"),
+        Star(Lava, "LavaStar(1.027)", "LS1a27", "LD1a27"),
+        Star(Lava, "LavaStar(1.028)", "LS1a28", "LD1a28"),
+        Star(Lava, "LavaStar(1.029)", "LS1a29", "LD1a29"),
+        Star(Lava, "LavaStar(1.030)", "LS1a30", "LD1a30"),
+        Star(Lava, "LavaStar(1.031)", "LS1a31", "LD1a31"),
+        Star(Lava, "LavaStar(1.032)", "LS1a32", "LD1a32"),
+        Star(Lava, "LavaStar(1.033)", "LS1a33", "LD1a33"),
+        Star(Lava, "LavaStar(1.034)", "LS1a34", "LD1a34"),
+        Star(Lava, "LavaStar(1.035)", "LS1a35", "LD1a35"),
+        Star(Lava, "LavaStar(1.036)", "LS1a36", "LD1a36"),
+        Star(Lava, "LavaStar(1.037)", "LS1a37", "LD1a37"),
+        Star(Lava, "LavaStar(1.038)", "LS1a38", "LD1a38"),
+        Star(Lava, "LavaStar(1.039)", "LS1a39", "LD1a39"),
+        Star(Lava, "LavaStar(1.040)", "LS1a40", "LD1a40"),
+        Star(Lava, "LavaStar(1.041)", "LS1a41", "LD1a41"),
+        Star(Lava, "LavaStar(1.042)", "LS1a42", "LD1a42"),
+        Star(Lava, "LavaStar(1.043)", "LS1a43", "LD1a43"),
+        Star(Lava, "LavaStar(1.044)", "LS1a44", "LD1a44"),
+        Star(Lava, "LavaStar(1.045)", "LS1a45", "LD1a45"),
+        Star(Lava, "LavaStar(1.046)", "LS1a46", "LD1a46"),
+        Star(Lava, "LavaStar(1.047)", "LS1a47", "LD1a47"),
+        Star(Lava, "LavaStar(1.048)", "LS1a48", "LD1a48"),
+        Star(Lava, "LavaStar(1.049)", "LS1a49", "LD1a49"),
+        Star(Lava, "LavaStar(1.050)", "LS1a50", "LD1a50"),
+        Star(Lava, "LavaStar(1.051)", "LS1a51", "LD1a51"),
+        Star(Lava, "LavaStar(1.052)", "LS1a52", "LD1a52"),
+        Star(Lava, "LavaStar(1.053)", "LS1a53", "LD1a53"),
+        Star(Lava, "LavaStar(1.054)", "LS1a54", Inert("LD1a54")), // its preset watches nothing: taken, it is still back on the next visit
+        Star(Lava, "LavaStar(1.055)", "LS1a55", "LD1a55"),
+        Star(Lava, "LavaStar(1.056)", "LS1a56", "LD1a56"),
+        Star(Lava, "LavaStar(1.057)", "LS1a57", "LD1a57"),
+        Star(Lava, "LavaStar(1.058)", "LS1a58", "LD1a58"),
+        Star(Lava, "LavaStar(1.059)", "LS1a59", "LD1a59"),
+        Star(Lava, "LavaStar(1.060)", "LS1a60", "LD1a60"),
+        Star(Lava, "LavaStar(1.061)", "LS1a61", "LD1a61"),
+        Star(Lava, "LavaStar(1.062)", "LS1a62", Inert("LD1a62")), // its preset watches nothing: taken, it is still back on the next visit
+        Star(Lava, "LavaStar(1.063)", "LS1a63", "LD1a63"),
+        Star(Lava, "LavaStar(1.064)", "LS1a64", "LD1a64"),
+        Star(Lava, "LavaStar(1.065)", "LS1a65", "LD1a65"),
+        Star(Lava, "LavaStar(1.066)", "LS1a66", "LD1a66"),
+        Unnamed(Lava, "LS1a67", Inert("LD1a67")), // star 067 was never placed; the flag is only carried in the progress file
+        Star(Lava, "LavaStar(1.068)", "LS1a68", "LD1a68"),
+        Star(Lava, "LavaStar(1.069)", "LS1a69"), // nothing removes it: its preset watches the next star's flag
+        Star(Lava, "LavaStar(1.070)", "LS1a70", "LD1a69", "LD1a70"), // also removes what carries the preset of star 069
+        Star(Lava, "LavaStar(1.071)", "LS1a71", "LD1a71"),
+        Star(Lava, "LavaStar(1.072)", "LS1a72", "LD1a72"),
+        Star(Lava, "LavaStar(1.073)", "LS1a73", "LD1a73"),
+        Star(Lava, "LavaStar(1.074)", "LS1a74", "LD1a74"),
+        Star(Lava, "LavaStar(1.075)", "LS1a75", "LD1a75"),
+        Star(Lava, "LavaStar(1.076)", "LS1a76", "LD1a76"),
+        Star(Lava, "LavaStar(1.077)", "LS1a77", "LD1a77"),
+        Star(Lava, "LavaStar(1.078)", "LS1a78", "LD1a78"),
+        Star(Lava, "LavaStar(1.079)", "LS1a79", "LD1a79"),
+        Star(Lava, "LavaStar(1.080)", "LS1a80", "LD1a80"),
+        Star(Lava, "LavaStar(1.081)", "LS1a81", "LD1a81"),
+        Star(Lava, "LavaStar(1.082)", "LS1a82", "LD1a82"),
+        Star(Lava, "LavaStar(1.083)", "LS1a83", "LD1a83"),
+        Star(Lava, "LavaStar(1.084)", "LS1a84", "LD1a84"),
+        Star(Lava, "LavaStar(1.085)", "LS1a85", "LD1a85"),
+        Star(Lava, "LavaStar(1.086)", "LS1a86", "LD1a86"),
+        Star(Lava, "LavaStar(1.087)", "LS1a87", "LD1a87"),
+        Star(Lava, "LavaStar(1.088)", "LS1a88", "LD1a88"),
+        Star(Lava, "LavaStar(1.089)", "LS1a89", "LD1a89"),
+        Star(Lava, "LavaStar(1.090)", "LS1a90", "LD1a90"),
+        Star(Lava, "LavaStar(1.091)", "LS1a91", "LD1a91"),
+        Star(Lava, "LavaStar(1.092)", Flag("LS1a92", "LD1a92"), Flag("LS1a93", "LD1a93")), // sets its own flag and that of 093, which has no name
+        Star(Lava, "LavaStar(1.094)", "LS1a94", "LD1a94"),
+        Star(Lava, "LavaStar(1.095)", "LS1a95", "LD1a95"),
+        Star(Lava, "LavaStar(1.096)", "LS1a96", "LD1a96"),
+        Star(Lava, "LavaStar(1.097)", "LS1a97", "LD1a97"),
+        Star(Lava, "LavaStar(1.098)", "LS1a98", "LD1a98"),
+        Star(Lava, "LavaStar(1.099)", "LS1a99", "LD1a99"),
+        Star(Lava, "LavaStar(1.100)", "LS1100", "LD1100"),
+        Star(Lava, "LavaStar(1.101)", "LS1101", "LD1101"),
+        Star(Lava, "LavaStar(1.102)", "LS1102", "LD1102"),
+        Star(Lava, "LavaStar(1.103)", "LS1103", "LD1103"),
+        Star(Lava, "LavaStar(1.104)", "LS1104", "LD1104"),
+        Star(Lava, "LavaStar(1.105)", "LS1105", "LD1105"),
+        Star(Lava, "LavaStar(1.106)", "LS1106", "LD1106"),
+        Star(Lava, "LavaStar(1.107)", "LS1107", "LD1107"),
+        Star(Lava, "LavaStar(1.108)", "LS1108", "LD1108"),
+        Star(Lava, "LavaStar(1.109)", "LS1109", "LD1109"),
+        Star(Lava, "LavaStar(1.110)", "LS1110", "LD1110"),
+        Star(Lava, "LavaStar(1.111)", "LS1111", "LD1111"),
+        Star(Lava, "LavaStar(1.112)", "LS1112", "LD1112"),
+        Star(Lava, "LavaStar(1.113)", "LS1113", "LD1113"),
+        Star(Lava, "LavaStar(1.114)", "LS1114", "LD1114"),
+        Star(Lava, "LavaStar(1.115)", "LS1115", "LD1115"),
+        Star(Lava, "LavaStar(1.116)", "LS1116", "LD1116"),
+        Star(Lava, "LavaStar(1.117)", "LS1117", "LD1117"),
+        Star(Lava, "LavaStar(1.118)", "LS1118", "LD1118"),
+        Star(Lava, "LavaStar(1.119)", "LS1119", "LD1119"),
+        Star(Lava, "LavaStar(1.120)", "LS1120", "LD1120"),
+        Star(Lava, "LavaStar(1.121)", "LS1121", "LD1121"),
+        Star(Lava, "LavaStar(1.122)", "LS1122", "LD1122"),
+        Star(Lava, "LavaStar(1.123)", "LS1123", "LD1123"),
+        Star(Lava, "LavaStar(1.124)", "LS1124", "LD1124"),
+        Star(Lava, "LavaStar(1.125)", "LS1125", "LD1125"),
+        Star(Lava, "LavaStar(1.126)", "LS1126", "LD1126"),
+        Star(Lava, "LavaStar(1.127)", "LS1127", "LD1127"),
+        Star(Lava, "LavaStar(1.128)", "LS1128", "LD1128"),
+        Star(Lava, "LavaStar(1.129)", "LS1129", "LD1129"),
+        Star(Lava, "LavaStar(1.130)", "LS1130", "LD1130"),
+        Star(Lava, "LavaStar(1.131)", "LS1131", "LD1131"),
+        Star(Lava, "LavaStar(1.132)", "LS1132", "LD1132"),
+        Star(Lava, "LavaStar(1.133)", "LS1133", "LD1133"),
+        Star(Lava, "LavaStar(1.134)", "LS1134", "LD1134"),
+        Star(Lava, "LavaStar(1.135)", "LS1135", "LD1135"),
+        Star(Lava, "LavaStar(1.136)", "LS1136", "LD1136"),
+        Star(Lava, "LavaStar(1.137)", "LS1137", "LD1137"),
+        Star(Lava, "LavaStar(1.138)", "LS1138", "LD1138"),
+        Star(Lava, "LavaStar(1.139)", "LS1139", "LD1139"),
+        Star(Lava, "LavaStar(1.140)", "LS1140", "LD1140"),
+        Star(Lava, "LavaStar(1.141)", "LS1141", "LD1141"),
+        Star(Lava, "LavaStar(1.142)", "LS1142", "LD1142"),
+        Star(Lava, "LavaStar(1.143)", "LS1143", "LD1143"),
+        Star(Lava, "LavaStar(1.144)", "LS1144", "LD1144"),
+
+        // Groups 2 and 3: their presets carry the plain star number.
+        Star(Lava, "LavaStar(2.001)", "LS2aa1", "LD2001"),
+        Star(Lava, "LavaStar(2.002)", "LS2aa2", "LD2002"),
+        Star(Lava, "LavaStar(2.003)", "LS2aa3", "LD2003"),
+        Star(Lava, "LavaStar(2.004)", "LS2aa4", "LD2004"),
+        Star(Lava, "LavaStar(2.005)", "LS2aa5", "LD2005"),
+        Star(Lava, "LavaStar(2.006)", "LS2aa6", "LD2006"),
+        Star(Lava, "LavaStar(2.007)", "LS2aa7", "LD2007"),
+        Star(Lava, "LavaStar(2.008)", "LS2aa8", "LD2008"),
+        Star(Lava, "LavaStar(2.009)", "LS2aa9", "LD2009"),
+        Star(Lava, "LavaStar(2.010)", "LS2a10", "LD2010"),
+        Star(Lava, "LavaStar(2.011)", "LS2a11", "LD2011"),
+        Star(Lava, "LavaStar(2.012)", "LS2a12", "LD2012"),
+        Star(Lava, "LavaStar(2.013)", "LS2a13", "LD2013"),
+        Star(Lava, "LavaStar(2.014)", "LS2a14", "LD2014"),
+        Star(Lava, "LavaStar(2.015)", "LS2a15", "LD2015"),
+        Star(Lava, "LavaStar(2.016)", "LS2a16", "LD2016"),
+        Star(Lava, "LavaStar(2.017)", "LS2a17", "LD2017"),
+        Star(Lava, "LavaStar(2.018)", "LS2a18", "LD2018"),
+        Star(Lava, "LavaStar(2.019)", "LS2a19", "LD2019"),
+        Star(Lava, "LavaStar(2.020)", "LS2a20", "LD2020"),
+        Star(Lava, "LavaStar(2.021)", "LS2a21", "LD2021"),
+        Star(Lava, "LavaStar(2.022)", "LS2a22", "LD2022"),
+        Star(Lava, "LavaStar(2.023)", "LS2a23", "LD2023"),
+        Star(Lava, "LavaStar(2.024)", "LS2a24", "LD2024"),
+        Star(Lava, "LavaStar(2.025)", "LS2a25", "LD2025"),
+        Star(Lava, "LavaStar(2.026)", "LS2a26", "LD2026"),
+        Star(Lava, "LavaStar(2.027)", "LS2a27", "LD2027"),
+        Star(Lava, "LavaStar(2.028)", "LS2a28", "LD2028"),
+        Star(Lava, "LavaStar(2.029)", "LS2a29", "LD2029"),
+        Star(Lava, "LavaStar(2.030)", "LS2a30", "LD2030"),
+        Star(Lava, "LavaStar(2.031)", "LS2a31", "LD2031"),
+        Star(Lava, "LavaStar(2.032)", "LS2a32", "LD2032"),
+        Star(Lava, "LavaStar(2.033)", "LS2a33", "LD2033"),
+        Star(Lava, "LavaStar(2.034)", "LS2a34", "LD2034"),
+        Star(Lava, "LavaStar(2.035)", "LS2a35", "LD2035"),
+        Star(Lava, "LavaStar(2.036)", "LS2a36", "LD2036"),
+        Star(Lava, "LavaStar(2.037)", "LS2a37", "LD2037"),
+        Star(Lava, "LavaStar(2.038)", "LS2a38", "LD2038"),
+        Star(Lava, "LavaStar(2.039)", "LS2a39", "LD2039"),
+        Star(Lava, "LavaStar(2.040)", "LS2a40", "LD2040"),
+        Star(Lava, "LavaStar(2.041)", "LS2a41", "LD2041"),
+        Star(Lava, "LavaStar(2.042)", "LS2a42", "LD2042"),
+        Star(Lava, "LavaStar(2.043)", "LS2a43", "LD2043"),
+        Star(Lava, "LavaStar(2.044)", "LS2a44", "LD2044"),
+        Star(Lava, "LavaStar(2.045)", "LS2a45", "LD2045"),
+        Star(Lava, "LavaStar(2.046)", "LS2a46", "LD2046"),
+        Star(Lava, "LavaStar(2.047)", "LS2a47", "LD2047"),
+        Star(Lava, "LavaStar(2.048)", "LS2a48", "LD2048"),
+        Star(Lava, "LavaStar(2.049)", "LS2a49", "LD2049"),
+        Star(Lava, "LavaStar(2.050)", "LS2a50", "LD2050"),
+        Star(Lava, "LavaStar(2.051)", "LS2a51", "LD2051"),
+        Star(Lava, "LavaStar(2.052)", "LS2a52", "LD2052"),
+        Star(Lava, "LavaStar(2.053)", "LS2a53", "LD2053"),
+        Star(Lava, "LavaStar(2.054)", "LS2a54", "LD2054"),
+        Star(Lava, "LavaStar(2.055)", "LS2a55", "LD2055"),
+        Star(Lava, "LavaStar(3.001)", "LS3aa1", "LD3001"),
+        Star(Lava, "LavaStar(3.002)", "LS3aa2", "LD3002"),
+        Star(Lava, "LavaStar(3.003)", "LS3aa3", "LD3003"),
+        Star(Lava, "LavaStar(3.004)", "LS3aa4", "LD3004"),
+        Star(Lava, "LavaStar(3.005)", "LS3aa5", "LD3005"),
+        Star(Lava, "LavaStar(3.006)", "LS3aa6", "LD3006"),
+        Star(Lava, "LavaStar(3.007)", "LS3aa7", "LD3007"),
+        Star(Lava, "LavaStar(3.008)", "LS3aa8", "LD3008"),
+        Star(Lava, "LavaStar(3.009)", "LS3aa9", "LD3009"),
+        Star(Lava, "LavaStar(3.010)", "LS3a10", "LD3010"),
+        Star(Lava, "LavaStar(3.011)", "LS3a11", "LD3011"),
+        Star(Lava, "LavaStar(3.012)", "LS3a12", "LD3012"),
+        Star(Lava, "LavaStar(3.013)", "LS3a13", "LD3013"),
+        Star(Lava, "LavaStar(3.014)", "LS3a14", "LD3014"),
+        Star(Lava, "LavaStar(3.015)", "LS3a15", "LD3015"),
+        Star(Lava, "LavaStar(3.016)", "LS3a16", "LD3016"),
+        Star(Lava, "LavaStar(3.017)", "LS3a17", "LD3017"),
+        Star(Lava, "LavaStar(3.018)", "LS3a18", "LD3018"),
+        Star(Lava, "LavaStar(3.019)", "LS3a19", "LD3019"),
+        Star(Lava, "LavaStar(3.020)", "LS3a20", "LD3020"),
+        Star(Lava, "LavaStar(3.021)", "LS3a21", "LD3021"),
+        Star(Lava, "LavaStar(3.022)", "LS3a22", "LD3022"),
+        Star(Lava, "LavaStar(3.023)", "LS3a23", "LD3023"),
+
+        // Group 4: the spawned bonus stars, which no name sets; their pickup kinds raise these flags.
+        Unnamed(Lava, "LS4aa1", AtCreation("LD4aa1")), // the bonus star of the tag "StarL4" (PickupTables), tested when its object is made
+        Unnamed(Lava, "LS4aa2", AtCreation("LD4aa2")), // the tag "StarL4b"
+        Unnamed(Lava, "LS4aa3", AtCreation("LD4aa3")), // the tag "StarL4c"
+        Unnamed(Lava, "LS4aa4", AtCreation("LD4aa4")), // the tag "StarL4d"
+
+        // The maze world.
+        Star(Maze, "MazeStar (1.001)", "MS1aa1", "MD1aa1"),
+        Star(Maze, "MazeStar (1.002)", "MS1aa2", "MD1aa2"),
+        Star(Maze, "MazeStar (1.003)", "MS1aa3", "MD1aa3"),
+        Star(Maze, "MazeStar (1.004)", "MS1aa4", "MD1aa4"),
+        Star(Maze, "MazeStar (1.005)", "MS1aa5", "MD1aa5"),
+        Star(Maze, "MazeStar (1.006)", "MS1aa6", "MD1aa6"),
+        Star(Maze, "MazeStar (1.007)", "MS1aa7", "MD1aa7"),
+        Star(Maze, "MazeStar (1.008)", "MS1aa8", "MD1aa8"),
+        Star(Maze, "MazeStar (1.009)", "MS1aa9", "MD1aa9"),
+        Star(Maze, "MazeStar (1.010)", "MS1a10", "MD1a10"),
+        Star(Maze, "MazeStar (1.011)", "MS1a11", "MD1a11"),
+        Star(Maze, "MazeStar (1.012)", "MS1a12", "MD1a12"),
+        Star(Maze, "MazeStar (1.013)", "MS1a13", "MD1a13"),
+        Star(Maze, "MazeStar (1.014)", "MS1a14", "MD1a14"),
+        Star(Maze, "MazeStar (1.015)", "MS1a15", "MD1a15"),
+        Star(Maze, "MazeStar (1.016)", "MS1a16", "MD1a16"),
+        Star(Maze, "MazeStar (1.017)", "MS1a17", "MD1a17"),
+        Star(Maze, "MazeStar (1.018)", "MS1a18", "MD1a18"),
+        Star(Maze, "MazeStar (1.019)", "MS1a19", "MD1a19"),
+        Star(Maze, "MazeStar (1.020)", "MS1a20", "MD1a20"),
+        Star(Maze, "MazeStar (1.021)", "MS1a21", "MD1a21"),
+        Star(Maze, "MazeStar (1.022)", "MS1a22", "MD1a22"),
+        Star(Maze, "MazeStar (1.023)", "MS1a23", "MD1a23"),
+        Star(Maze, "MazeStar (1.024)", "MS1a24", "MD1a24"),
+        Star(Maze, "MazeStar (1.025)", "MS1a25", "MD1a25"),
+        Star(Maze, "MazeStar (1.026)", "MS1a26", "MD1a26"),
+        Star(Maze, "MazeStar (1.027)", "MS1a27", "MD1a27"),
+        Star(Maze, "MazeStar (1.028)", "MS1a28", "MD1a28"),
+        Star(Maze, "MazeStar (1.029)", "MS1a29", "MD1a29"),
+        Star(Maze, "MazeStar (1.030)", "MS1a30", "MD1a30"),
+        Star(Maze, "MazeStar (1.031)", "MS1a31", "MD1a31"),
+        Star(Maze, "MazeStar (1.032)", "MS1a32", "MD1a32"),
+        Star(Maze, "MazeStar (1.033)", "MS1a33", "MD1a33"),
+        Star(Maze, "MazeStar (1.034)", "MS1a34", "MD1a34"),
+        Star(Maze, "MazeStar (1.035)", "MS1a35", "MD1a35"),
+        Star(Maze, "MazeStar (1.036)", "MS1a36", "MD1a36"),
+        Star(Maze, "MazeStar (1.037)", "MS1a37", "MD1a37"),
+        Star(Maze, "MazeStar (1.038)", "MS1a38", "MD1a38"),
+        Star(Maze, "MazeStar (1.039)", "MS1a39", "MD1a39"),
+        Star(Maze, "MazeStar (1.040)", "MS1a40", "MD1a40"),
+        Star(Maze, "MazeStar (1.041)", "MS1a41", "MD1a41"),
+        Star(Maze, "MazeStar (1.042)", "MS1a42", "MD1a42"),
+        Star(Maze, "MazeStar (1.043)", "MS1a43", "MD1a43"),
+        Star(Maze, "MazeStar (1.044)", "MS1a44", "MD1a44"),
+        Star(Maze, "MazeStar (1.045)", "MS1a45", "MD1a45"),
+        Star(Maze, "MazeStar (1.046)", "MS1a46", "MD1a46"),
+        Star(Maze, "MazeStar (1.047)", "MS1a47", "MD1a47"),
+        Star(Maze, "MazeStar (1.048)", "MS1a48", "MD1a48"),
+        Star(Maze, "MazeStar (1.049)", "MS1a49", "MD1a49"),
+        Star(Maze, "MazeStar (1.050)", "MS1a50", "MD1a50"),
+        Star(Maze, "MazeStar (1.051)", "MS1a51", "MD1a51"),
+        Star(Maze, "MazeStar (1.052)", "MS1a52", "MD1a52"),
+        Star(Maze, "MazeStar (1.053)", "MS1a53", "MD1a53"),
+        Star(Maze, "MazeStar (1.054)", "MS1a54", "MD1a54"),
+        Star(Maze, "MazeStar (1.055)", "MS1a55", "MD1a55"),
+        Star(Maze, "MazeStar (1.056)", "MS1a56", "MD1a56"),
+        Star(Maze, "MazeStar (1.057)", "MS1a57", "MD1a57"),
+        Star(Maze, "MazeStar (1.058)", "MS1a58", "MD1A58"), // a capital A in the preset's name
+        Star(Maze, "MazeStar (1.059)", "MS1a59", "MD1a59"),
+        Star(Maze, "MazeStar (1.060)", "MS1a60", "MD1a60"),
+        Star(Maze, "MazeStar (1.061)", "MS1a61", "MD1a61"),
+        Star(Maze, "MazeStar (1.062)", "MS1a62", "MD1a62"),
+        Star(Maze, "MazeStar (1.063)", "MS1a63", "MD1a63"),
+        Star(Maze, "MazeStar (1.064)", "MS1a64", "MD1a64"),
+        Star(Maze, "MazeStar (1.065)", "MS1a65", "MD1a65"),
+        Star(Maze, "MazeStar (1.066)", "MS1a66", "MD1a66"),
+        Star(Maze, "MazeStar (1.067)", "MS1a67", "MD1a67"),
+        Star(Maze, "MazeStar (1.068)", "MS1a68", "MD1a68"),
+        Star(Maze, "MazeStar (1.069)", "MS1a69", "MD1a69"),
+        Star(Maze, "MazeStar (1.070)", "MS1a70", "MD1a70"),
+        Star(Maze, "MazeStar (1.071)", "MS1a71", "MD1a71"),
+        Star(Maze, "MazeStar (1.072)", "MS1a72", "MD1a72"),
+        Star(Maze, "MazeStar (1.073)", "MS1a73", "MD1a73"),
+        Star(Maze, "MazeStar (1.074)", "MS1a74", "MD1a74"),
+        Star(Maze, "MazeStar (1.075)", "MS1a75", "MD1a75"),
+        Star(Maze, "MazeStar (1.076)", "MS1a76", "MD1a76"),
+        Star(Maze, "MazeStar (1.077)", "MS1a77", "MD1a77"),
+        Star(Maze, "MazeStar (1.078)", "MS1a78", "MD1a78"),
+        Star(Maze, "MazeStar (1.079)", "MS1a79", "MD1a79"),
+        Star(Maze, "MazeStar (1.080)", "MS1a80", "MD1a80"),
+        Star(Maze, "MazeStar (1.081)", "MS1a81", "MD1a81"),
+        Star(Maze, "MazeStar (1.082)", "MS1a82", "MD1a82"),
+        Star(Maze, "MazeStar (1.083)", "MS1a83", "MD1a83"),
+        Star(Maze, "MazeStar (1.084)", "MS1a84", "MD1a84"),
+        Star(Maze, "MazeStar (1.085)", "MS1a85", "MD1a85"),
+        Star(Maze, "MazeStar (1.086)", "MS1a86", "MD1a86"),
+        Star(Maze, "MazeStar (1.087)", "MS1a87", "MD1a87"),
+        Star(Maze, "MazeStar (1.088)", "MS1a88", "MD1a88"),
+        Star(Maze, "MazeStar (1.089)", "MS1a89", "MD1a89"),
+        Star(Maze, "MazeStar (1.090)", "MS1a90", "MD1a90"),
+        Star(Maze, "MazeStar (1.091)", "MS1a91", "MD1a91"),
+        Star(Maze, "MazeStar (1.092)", "MS1a92", "MD1a92"),
+        Star(Maze, "MazeStar (1.093)", "MS1a93", "MD1a93"),
+        Star(Maze, "MazeStar (1.094)", "MS1a94", "MD1a94"),
+        Star(Maze, "MazeStar (1.095)", "MS1a95", "MD1a95"),
+        Star(Maze, "MazeStar (1.096)", "MS1a96", "MD1a96"),
+        Star(Maze, "MazeStar (1.097)", "MS1a97", "MD1a97"),
+        Star(Maze, "MazeStar (1.098)", "MS1a98", "MD1a98"),
+        Star(Maze, "MazeStar (1.099)", "MS1a99", "MD1a99"),
+        Star(Maze, "MazeStar (1.100)", "MS1100", "MD1100"),
+        Star(Maze, "MazeStar (1.101)", "MS1101", "MD1101"),
+        Star(Maze, "MazeStar (1.102)", "MS1102", "MD1102"),
+        Star(Maze, "MazeStar (1.103)", "MS1103", "MD1103"),
+        Star(Maze, "MazeStar (2.001)", "MS2aa1", "MD1201"), // its preset is named as if for star 201 of group 1
+        Star(Maze, "MazeStar (2.002)", "MS2aa2", "MD2aa2"),
+        Star(Maze, "MazeStar (2.003)", "MS2aa3", "MD2aa3"),
+        Star(Maze, "MazeStar (2.004)", "MS2aa4", "MD2aa4"),
+        Star(Maze, "MazeStar (2.005)", "MS2aa5", "MD2aa5"),
+        Star(Maze, "MazeStar (2.006)", "MS2aa6", "MD2aa6"),
+        Star(Maze, "MazeStar (2.007)", "MS2aa7", "MD2aa7"),
+        Star(Maze, "MazeStar (2.008)", "MS2aa8", "MD2aa8"),
+        Star(Maze, "MazeStar (2.009)", "MS2aa9", "MD2aa9"),
+        Star(Maze, "MazeStar (2.010)", "MS2a10", "MD2a10"),
+        Star(Maze, "MazeStar (2.011)", "MS2a11", "MD2a11"),
+        Star(Maze, "MazeStar (2.012)", "MS2a12", "MD2a12"),
+        Star(Maze, "MazeStar (2.013)", "MS2a13", "MD2a13"),
+        Star(Maze, "MazeStar (2.014)", "MS2a14", "MD2a14"),
+        Star(Maze, "MazeStar (2.015)", "MS2a15", "MD2a15"),
+        Star(Maze, "MazeStar (2.016)", "MS2a16", "MD2a16"),
+        Star(Maze, "MazeStar (2.017)", "MS2a17", "MD2a17"),
+        Star(Maze, "MazeStar (2.018)", "MS2a18", "MD2a18"),
+        Star(Maze, "MazeStar (2.019)", "MS2a19", "MD2a19"),
+        Star(Maze, "MazeStar (2.020)", "MS2a20", "MD2a20"),
+        Star(Maze, "MazeStar (2.021)", "MS2a21", "MD2a21"),
+        Star(Maze, "MazeStar (2.022)", "MS2a22", "MD2a22"),
+        Star(Maze, "MazeStar (2.023)", "MS2a23", "MD2a23"),
+        Star(Maze, "MazeStar (2.024)", "MS2a24", "MD2a24"),
+        Star(Maze, "MazeStar (2.025)", "MS2a25", "MD2a25"),
+        Star(Maze, "MazeStar (2.026)", "MS2a26", "MD2a26"),
+        Star(Maze, "MazeStar (2.027)", "MS2a27", "MD2a27"),
+        Star(Maze, "MazeStar (2.028)", "MS2a28", "MD2a28"),
+        Star(Maze, "MazeStar (2.029)", "MS2a29", "MD2a29"),
+        Star(Maze, "MazeStar (2.030)", "MS2a30", "MD2a30"),
+        Star(Maze, "MazeStar (3.001)", "MS3aa1", "MD2a31"), // its preset is named as if for star 031 of group 2
+        Star(Maze, "MazeStar (3.002)", "MS3aa2", "MD3aa2"),
+        Star(Maze, "MazeStar (3.003)", "MS3aa3", "MD3aa3"),
+        Star(Maze, "MazeStar (3.004)", "MS3aa4", "MD3aa4"),
+
+        // The main world.
+        Star(Main, "HardStar", "HardStarIsDead", "Destroyer1"), // the one star with no number
+        Star(Main, "HardStar (1.001)", "HardStarIsDead1aa1", "Destory1aa1", "Destroyer1aa1"), // two presets, spelled two ways
+        Star(Main, "HardStar (1.002)", "HardStarIsDead1aa2", "Destroy1aa2"),
+        Star(Main, "HardStar (1.003)", "HardStarIsDead1aa3", "Destroy1aa3"),
+        Star(Main, "HardStar (1.004)", "HardStarIsDead1aa4", "Destory1aa4"),
+        Star(Main, "HardStar (1.005)", "HardStarIsDead1aa5", "Destroy1aa5"),
+        Star(Main, "HardStar (1.006)", "HardStarIsDead1aa6", "Destroy1aa6"),
+        Star(Main, "HardStar (1.007)", "HardStarIsDead1aa7", "Destroy1aa7"),
+        Star(Main, "HardStar (1.008)", "HardStarIsDead1aa8", "Destroy1aa8"),
+        Star(Main, "HardStar (1.009)", "HardStarIsDead1aa9", "Destory1aa9"),
+        Star(Main, "HardStar (1.010)", "HardStarIsDead1a10", "Destory1a10"),
+        Star(Main, "HardStar (1.011)", "HardStarIsDead1a11", "Destroy1a11"),
+        Star(Main, "HardStar (1.012)", "HardStarIsDead1a12", "Destroy1a12", "Destroy1a17"), // also removes what carries the preset of star 017
+        Star(Main, "HardStar (1.013)", "HardStarIsDead1a13", "Destory1a13"),
+        Star(Main, "HardStar (1.014)", "HardStarIsDead1a14", "Destory1a14"),
+        Star(Main, "HardStar (1.015)", "HardStarIsDead1a15", "Destory1a15"),
+        Star(Main, "HardStar (1.016)", "HardStarIsDead1a16", "Destroy1a16"),
+        Star(Main, "HardStar (1.017)", "HardStarIsDead1a17"), // nothing removes it: its preset watches star 012's flag
+        Star(Main, "HardStar (1.018)", "HardStarIsDead1a18", "Destroy1a18"),
+        Star(Main, "HardStar (1.019)", "HardStarIsDead1a19", "Destory1a19"),
+        Star(Main, "HardStar (1.020)", "HardStarIsDead1a20", "Destroy1a20"),
+        Star(Main, "HardStar (1.021)", "HardStarIsDead1a21", "Destroy1a21"),
+        Star(Main, "HardStar (1.022)", "HardStarIsDead1a22", "Destroy1a22"),
+        Star(Main, "HardStar (1.023)", "HardStarIsDead1a23", "Destroy1a23"),
+        Star(Main, "HardStar (1.024)", "HardStarIsDead1a24", "Destroy1a24"),
+        Star(Main, "HardStar (1.025)", "HardStarIsDead1a25", "Destroy1a25"),
+        Star(Main, "HardStar (1.026)", "HardStarIsDead1a26", "Destroy1a26"),
+        Star(Main, "HardStar (1.027)", "HardStarIsDead1a27", "Destory1a27"),
+        Star(Main, "HardStar (1.028)", "HardStarIsDead1a28", "Destroy1a28"),
+        Star(Main, "HardStar (1.029)", "HardStarIsDead1a29", "destory1a29"),
+        Star(Main, "HardStar (1.030)", "HardStarIsDead1a30", "destroy1a30", Inert("destory1a30")), // the second preset watches nothing
+        Star(Main, "HardStar (1.031)", "HardStarIsDead1a31", "destory1a31"),
+        Star(Main, "HardStar (1.032)", "HardStarIsDead1a32", "destory1a32"),
+        Star(Main, "HardStar (1.033)", "HardStarIsDead1a33", "destroy1a33"),
+        Star(Main, "HardStar (1.034)", "HardStarIsDead1a34", "destory1a34"),
+        Star(Main, "HardStar (1.035)", "HardStarIsDead1a35", "destory1a35"),
+        Star(Main, "HardStar (1.036)", "HardStarIsDead1a36", "destory1a36"),
+        Star(Main, "HardStar (1.037)", "HardStarIsDead1a37", "destory1a37"),
+        Star(Main, "HardStar (1.038)", "HardStarIsDead1a38", "destory1a38"),
+        Star(Main, "HardStar (1.039)", "HardStarIsDead1a39", "destory1a39"),
+        Star(Main, "HardStar (1.040)", "HardStarIsDead1a40", "destroy1a40"),
+        Star(Main, "HardStar (1.041)", "HardStarIsDead1a41", "destroy1a41"),
+        Star(Main, "HardStar (1.042)", "HardStarIsDead1a42", "destroy1a42"),
+        Star(Main, "HardStar (1.043)", "HardStarIsDead1a43", "destory1a43"),
+        Star(Main, "HardStar (1.044)", "HardStarIsDead1a44", "destory1a44"),
+        Star(Main, "HardStar (1.045)", "HardStarIsDead1a45", "destroy1a45"),
+        Star(Main, "HardStar (1.046)", "HardStarIsDead1a46", "destory1a46"),
+        Star(Main, "HardStar (1.047)", "HardStarIsDead1a47", "Destroy1a47"),
+        Star(Main, "HardStar (1.048)", "HardStarIsDead1a48", "Destory1a48"),
+        Star(Main, "HardStar (1.049)", "HardStarIsDead1a49", "destroy1a49"),
+        Star(Main, "HardStar (1.050)", "HardStarIsDead1a50", "destroy1a50"),
+        Star(Main, "HardStar (1.051)", "HardStarIsDead1a51", "destroy1a51"),
+        Star(Main, "HardStar (1.052)", "HardStarIsDead1a52", "destroy1a52"),
+        Star(Main, "HardStar (1.053)", "HardStarIsDead1a53", "destroy1a53"),
+        Star(Main, "HardStar (1.054)", "HardStarIsDead1a54", "destroy1a54"),
+        Star(Main, "HardStar (1.055)", "HardStarIsDead1a55", "destroy1a55"),
+        Star(Main, "HardStar (1.056)", "HardStarIsDead1a56", "destroy1a56"),
+        Star(Main, "HardStar (1.057)", "HardStarIsDead1a57", "destroy1a57"),
+        Star(Main, "HardStar (1.058)", "HardStarIsDead1a58", "destroy1a58"),
+        Star(Main, "HardStar (1.059)", "HardStarIsDead1a59", "destroy1a59"),
+        Star(Main, "HardStar (1.060)", "HardStarIsDead1a60", "destroy1a60"),
+        Star(Main, "HardStar (1.061)", "HardStarIsDead1a61", "destroy1a61"),
+        Star(Main, "HardStar (1.062)", "HardStarIsDead1a62", "destroy1a62"),
+        Star(Main, "HardStar (1.063)", "HardStarIsDead1a63", "destroy1a63"),
+        Star(Main, "HardStar (1.064)", "HardStarIsDead1a64", "destroy1a64"),
+        Star(Main, "HardStar (1.065)", "HardStarIsDead1a65", "destroy1a65"),
+        Star(Main, "HardStar (1.066)", "HardStarIsDead1a66", "destroy1a66"),
+        Star(Main, "HardStar (1.067)", "HardStarIsDead1a67", "destroy1a67"),
+        Star(Main, "HardStar (1.068)", "HardStarIsDead1a68", "destroy1a68"),
+        Star(Main, "HardStar (1.069)", "HardStarIsDead1a69", "destroy1a69"),
+        Star(Main, "HardStar (1.070)", "HardStarIsDead1a70", "destroy1a70"),
+        Star(Main, "HardStar (1.071)", "HardStarIsDead1a71", "destroy1a71"),
+        Star(Main, "HardStar (1.072)", "HardStarIsDead1a72", "destroy1a72"),
+        Star(Main, "HardStar (1.073)", "HardStarIsDead1a73", "destroy1a73"),
+        Star(Main, "HardStar (1.074)", "HardStarIsDead1a74", "destroy1a74"),
+        Star(Main, "HardStar (1.075)", "HardStarIsDead1a75", "destroy1a75"),
+        Star(Main, "HardStar (1.076)", "HardStarIsDead1a76", "destroy1a76"),
+        Star(Main, "HardStar (1.077)", "HardStarIsDead1a77", "destroy1a77"),
+        Star(Main, "HardStar (1.078)", "HardStarIsDead1a78", "destroy1a78"),
+        Star(Main, "HardStar (1.079)", "HardStarIsDead1a79", "destroy1a79"),
+        Star(Main, "HardStar (1.080)", "HardStarIsDead1a80", "destroy1a80"),
+        Star(Main, "HardStar (1.081)", "HardStarIsDead1a81", "destroy1a81"),
+        Star(Main, "HardStar (1.082)", "HardStarIsDead1a82", "destroy1a82"),
+        Star(Main, "HardStar (1.083)", "HardStarIsDead1a83", "destroy1a83"),
+        Star(Main, "HardStar (1.084)", "HardStarIsDead1a84", "destroy1a84"),
+        Star(Main, "HardStar (1.085)", "HardStarIsDead1a85", "destroy1a85"),
+        Star(Main, "HardStar (1.086)", "HardStarIsDead1a86", "destroy1a86"),
+        Star(Main, "HardStar (1.087)", "HardStarIsDead1a87", "destroy1a87"),
+        Star(Main, "HardStar (1.088)", "HardStarIsDead1a88", "destroy1a88"),
+        Star(Main, "HardStar (1.089)", "HardStarIsDead1a89", "destroy1a89"),
+        Star(Main, "HardStar (1.090)", "HardStarIsDead1a90", "destroy1a90"),
+        Star(Main, "HardStar (1.091)", "HardStarIsDead1a91", "destroy1a91"),
+        Star(Main, "HardStar (1.092)", "HardStarIsDead1a92", "destroy1a92"),
+        Star(Main, "HardStar (1.093)", "HardStarIsDead1a93", "destroy1a93"),
+        Star(Main, "HardStar (1.094)", "HardStarIsDead1a94", "destroy1a94"),
+        Star(Main, "HardStar (1.095)", "HardStarIsDead1a95", "destroy1a95"),
+        Star(Main, "HardStar (1.096)", "HardStarIsDead1a96", "destroy1a96"),
+        Star(Main, "HardStar (1.097)", "HardStarIsDead1a97", "destroy1a97"),
+        Star(Main, "HardStar (1.098)", "HardStarIsDead1a98", "destroy1a98"),
+        Star(Main, "HardStar (1.099)", "HardStarIsDead1a99", "destroy1a99"),
+        Star(Main, "HardStar (1.100)", "HardStarIsDead1100", "destroy1100"),
+        Star(Main, "HardStar (1.101)", "HardStarIsDead1101", "destroy1101"),
+        Star(Main, "HardStar (1.102)", "HardStarIsDead1102", "destroy1102"),
+        Star(Main, "HardStar (1.103)", "HardStarIsDead1103", "destroy1103", "destroy1140", "destroy1155"), // also removes what carries the presets of stars 140 and 155
+        Star(Main, "HardStar (1.104)", "HardStarIsDead1104", "destroy1104"),
+        Star(Main, "HardStar (1.105)", "HardStarIsDead1105", "destroy1105"),
+        Star(Main, "HardStar (1.106)", "HardStarIsDead1106", "destroy1106"),
+        Star(Main, "HardStar (1.107)", "HardStarIsDead1107", "destroy1107"),
+        Star(Main, "HardStar (1.108)", "HardStarIsDead1108", "destroy1108"),
+        Star(Main, "HardStar (1.109)", "HardStarIsDead1109", "destroy1109"),
+        Star(Main, "HardStar (1.110)", "HardStarIsDead1110", "destroy1110"),
+        Star(Main, "HardStar (1.111)", "HardStarIsDead1111", "destroy1111"),
+        Star(Main, "HardStar (1.112)", "HardStarIsDead1112", "destroy1112"),
+        Star(Main, "HardStar (1.113)", "HardStarIsDead1113", "destroy1113"),
+        Star(Main, "HardStar (1.114)", "HardStarIsDead1114", "destroy1114"),
+        Star(Main, "HardStar (1.115)", "HardStarIsDead1115", "destroy1115"),
+        Star(Main, "HardStar (1.116)", "HardStarIsDead1116", "destroy1116"),
+        Star(Main, "HardStar (1.117)", "HardStarIsDead1117", "destroy1117"),
+        Star(Main, "HardStar (1.118)", "HardStarIsDead1118", "destroy1118"),
+        Star(Main, "HardStar (1.119)", "HardStarIsDead1119", "destroy1119"),
+        Star(Main, "HardStar (1.120)", "HardStarIsDead1120", "destroy1120"),
+        Star(Main, "HardStar (1.121)", "HardStarIsDead1121", "destroy1121"),
+        Star(Main, "HardStar (1.122)", "HardStarIsDead1122", "destroy1122"),
+        Star(Main, "HardStar (1.123)", "HardStarIsDead1123", "destroy1123"),
+        Star(Main, "HardStar (1.124)", "HardStarIsDead1124", "destroy1124"),
+        Star(Main, "HardStar (1.125)", "HardStarIsDead1125", "destroy1125"),
+        Star(Main, "HardStar (1.126)", "HardStarIsDead1126", "destroy1126"),
+        Star(Main, "HardStar (1.127)", "HardStarIsDead1127", "destroy1127"),
+        Star(Main, "HardStar (1.128)", "HardStarIsDead1128", "destroy1128"),
+        Star(Main, "HardStar (1.129)", "HardStarIsDead1129", "destroy1129"),
+        Star(Main, "HardStar (1.130)", "HardStarIsDead1130", "destroy1130"),
+        Star(Main, "HardStar (1.131)", "HardStarIsDead1131", "destroy1131"),
+        Star(Main, "HardStar (1.132)", "HardStarIsDead1132", "destroy1132"),
+        Star(Main, "HardStar (1.133)", "HardStarIsDead1133", "destroy1133"),
+        Star(Main, "HardStar (1.134)", "HardStarIsDead1134", "destroy1134"),
+        Star(Main, "HardStar (1.135)", "HardStarIsDead1135", "destroy1135"),
+        Star(Main, "HardStar (1.136)", "HardStarIsDead1136", "destroy1136"),
+        Star(Main, "HardStar (1.137)", "HardStarIsDead1137", "destroy1137"),
+        Star(Main, "HardStar (1.138)", "HardStarIsDead1138", "destroy1138"),
+        Star(Main, "HardStar (1.139)", "HardStarIsDead1139", "destroy1139"),
+        Star(Main, "HardStar (1.140)", "HardStarIsDead1140"), // nothing removes it: its preset watches star 103's flag
+        Star(Main, "HardStar (1.141)", "HardStarIsDead1141", "destroy1141"),
+        Star(Main, "HardStar (1.142)", "HardStarIsDead1142", "destroy1142"),
+        Star(Main, "HardStar (1.143)", "HardStarIsDead1143", "destroy1143"),
+        Star(Main, "HardStar (1.144)", "HardStarIsDead1144", "destroy1144"),
+        Star(Main, "HardStar (1.145)", "HardStarIsDead1145", "destroy1145"),
+        Star(Main, "HardStar (1.146)", "HardStarIsDead1146", "destroy1146"),
+        Star(Main, "HardStar (1.147)", "HardStarIsDead1147", "destroy1147"),
+        Star(Main, "HardStar (1.148)", "HardStarIsDead1148", "destroy1148"),
+        Star(Main, "HardStar (1.149)", "HardStarIsDead1149", "destroy1149"),
+        Star(Main, "HardStar (1.150)", "HardStarIsDead1150", "destroy1150"),
+        Star(Main, "HardStar (1.151)", "HardStarIsDead1151", "destroy1151"),
+        Star(Main, "HardStar (1.152)", "HardStarIsDead1152", "destroy1152"),
+        Star(Main, "HardStar (1.153)", "HardStarIsDead1153", "destroy1153"),
+        Star(Main, "HardStar (1.154)", "HardStarIsDead1154", "destroy1154"),
+        Star(Main, "HardStar (1.155)", "HardStarIsDead1155"), // nothing removes it: its preset watches star 103's flag
+        Star(Main, "HardStar (1.156)", "HardStarIsDead1156", "destroy1156"),
+        Star(Main, "HardStar (1.157)", "HardStarIsDead1157", "destroy1157"),
+        Star(Main, "HardStar (1.158)", "HardStarIsDead1158", "destroy1158"),
+        Star(Main, "HardStar (1.159)", "HardStarIsDead1159", "destroy1159"),
+        Star(Main, "HardStar (1.160)", "HardStarIsDead1160", "destroy1160"),
+        Star(Main, "HardStar (1.161)", "HardStarIsDead1161", "destroy1161"),
+        Star(Main, "HardStar (1.162)", "HardStarIsDead1162", "destroy1162"),
+        Star(Main, "HardStar (1.163)", "HardStarIsDead1163", "destroy1163"),
+        Star(Main, "HardStar (1.164)", "HardStarIsDead1164", "destroy1164"),
+        Star(Main, "HardStar (1.165)", "HardStarIsDead1165", "destroy1165"),
+        Star(Main, "HardStar (1.166)", "HardStarIsDead1166", "destroy1166"),
+        Star(Main, "HardStar (1.167)", "HardStarIsDead1167", "destroy1167"),
+        Star(Main, "HardStar (1.168)", "HardStarIsDead1168", "destroy1168"),
+        Star(Main, "HardStar (1.169)", "HardStarIsDead1169", "destroy1169"),
+        Star(Main, "HardStar (1.170)", "HardStarIsDead1170", "destroy1170"),
+        Star(Main, "HardStar (1.171)", "HardStarIsDead1171", "destroy1171"),
+        Star(Main, "HardStar (1.172)", "HardStarIsDead1172", "destroy1172"),
+        Star(Main, "HardStar (1.173)", "HardStarIsDead1173", "destroy1173"),
+        Star(Main, "HardStar (1.174)", "HardStarIsDead1174", "destroy1174"),
+        Star(Main, "HardStar (1.175)", "HardStarIsDead1175", "destroy1175"),
+        Star(Main, "HardStar (1.176)", "HardStarIsDead1176", "destroy1176"),
+        Star(Main, "HardStar (1.177)", "HardStarIsDead1177", "destroy1177"),
+        Star(Main, "HardStar (1.178)", "HardStarIsDead1178", "destroy1178"),
+        Star(Main, "HardStar (1.179)", "HardStarIsDead1179", "destroy1179"),
+        Star(Main, "HardStar (1.180)", "HardStarIsDead1180", "destroy1180"),
+        Star(Main, "HardStar (1.181)", "HardStarIsDead1181", "destroy1181"),
+        Star(Main, "HardStar (1.182)", "HardStarIsDead1182", "destroy1182"),
+        Star(Main, "HardStar (1.183)", "HardStarIsDead1183", "destroy1183"),
+        Star(Main, "HardStar (1.184)", "HardStarIsDead1184", "destroy1184"),
+        Star(Main, "HardStar (1.185)", "HardStarIsDead1185", "destroy1185"),
+        Star(Main, "HardStar (1.186)", "HardStarIsDead1186", "destroy1186"),
+        Star(Main, "HardStar (1.187)", "HardStarIsDead1187", "destroy1187"),
+        Star(Main, "HardStar (1.188)", "HardStarIsDead1188", "destroy1188"),
+        Star(Main, "HardStar (1.189)", "HardStarIsDead1189", "destroy1189"),
+        Star(Main, "HardStar (1.190)", "HardStarIsDead1190", "destroy1190"),
+        Star(Main, "HardStar (1.191)", "HardStarIsDead1191", "destroy1191"),
+        Star(Main, "HardStar (1.192)", "HardStarIsDead1192", "destroy1192"),
+        Star(Main, "HardStar (1.193)", "HardStarIsDead1193", "destroy1193"),
+        Star(Main, "HardStar (1.194)", "HardStarIsDead1194", "destroy1194"),
+        Star(Main, "HardStar (1.195)", "HardStarIsDead1195", "destroy1195"),
+        Star(Main, "HardStar (1.196)", "HardStarIsDead1196", "destroy1196"),
+        Star(Main, "HardStar (1.197)", "HardStarIsDead1197", "destroy1197"),
+        Star(Main, "HardStar (1.198)", "HardStarIsDead1198", "destroy1198"),
+        Star(Main, "HardStar (1.199)", "HardStarIsDead1199", "destroy1199"),
+        Star(Main, "HardStar (1.200)", "HardStarIsDead1200", "destroy1200"),
+        Star(Main, "HardStar (1.201)", "HardStarIsDead1201", "destroy1201"),
+        Star(Main, "HardStar (1.202)", "HardStarIsDead1202", "destroy1202"),
+        Star(Main, "HardStar (1.203)", "HardStarIsDead1203"), // nothing removes it: no preset was ever made for it
+
+        // Group 2: past its first two stars, the names carry "1" and then the three-digit number after the point.
+        Star(Main, "HardStar (1)", "HardStarIsDead2", "Destroyer2"), // there is no flag HardStarIsDead1
+        Star(Main, "HardStar (2.1)", "HardStarIsDead2a1", "Destroyer2a1"), // not the same star as "HardStar (2.1001)"
+        Star(Main, "HardStar (2.1001)", "HardStarIsDead2aa1", "Destroy2aa1", "Destroy2aa8"), // also removes what carries the preset of star 008
+        Star(Main, "HardStar (2.1002)", "HardStarIsDead2aa2", "Destroy2aa2"),
+        Star(Main, "HardStar (2.1003)", "HardStarIsDead2aa3", "Destory1aa3"), // its preset is named as if for star 003 of group 1
+        Star(Main, "HardStar (2.1004)", "HardStarIsDead2aa4", "Destroy1aa4"), // its preset is named as if for star 004 of group 1
+        Star(Main, "HardStar (2.1005)", "HardStarIsDead2aa5", "Destory2aa5"),
+        Star(Main, "HardStar (2.1006)", "HardStarIsDead2aa6", "Destroy2aa6"),
+        Star(Main, "HardStar (2.1007)", "HardStarIsDead2aa7", "Destroy2aa7"),
+        Star(Main, "HardStar (2.1008)", "HardStarIsDead2aa8"), // nothing removes it: its preset watches star 001's flag
+        Star(Main, "HardStar (2.1009)", "HardStarIsDead2aa9", "Destroy2aa9"),
+        Star(Main, "HardStar (2.1010)", "HardStarIsDead2a10", "Destory2a10"),
+        Star(Main, "HardStar (2.1011)", "HardStarIsDead2a11", "Destory2a11"),
+        Star(Main, "HardStar (2.1012)", "HardStarIsDead2a12", "Destory2a12"),
+        Star(Main, "HardStar (2.1013)", "HardStarIsDead2a13", "Destroy2a13"),
+        Star(Main, "HardStar (2.1014)", "HardStarIsDead2a14", "Destory2a14"),
+        Star(Main, "HardStar (2.1015)", "HardStarIsDead2a15", "Destroy2a15"),
+        Star(Main, "HardStar (2.1016)", "HardStarIsDead2a16", "Destroy2a16"),
+        Star(Main, "HardStar (2.1017)", "HardStarIsDead2a17", "Destroy2a17"),
+
+        // Group 3.
+        Star(Main, "HardStar (3.1)", "HardStarIsDead3a1", "Destory3a1"), // not the same star as "HardStar (3.001)"
+        Star(Main, "HardStar (3.001)", "HardStarIsDead3aa1", "Destoryer3aa1", "Destroy3aa2"), // also removes what carries the preset of star 002
+        Star(Main, "HardStar (3.002)", "HardStarIsDead3aa2"), // nothing removes it: its preset watches star 001's flag
+        Star(Main, "HardStar (3.003)", "HardStarIsDead3aa3", "Destory3aa3"),
+        Star(Main, "HardStar (3.004)", "HardStarIsDead3aa4", "Destory3aa4", "Destroy3aa5"), // also removes what carries the preset of star 005
+        Star(Main, "HardStar (3.005)", "HardStarIsDead3aa5"), // nothing removes it: its preset watches star 004's flag
+        Star(Main, "HardStar (3.006)", "HardStarIsDead3aa6", "Destroy3aa6"),
+        Star(Main, "HardStar (3.007)", "HardStarIsDead3aa7", "Destroy3aa7"),
+        Star(Main, "HardStar (3.008)", "HardStarIsDead3aa8", "Destory1aa8", "Destroy3aa8"), // one of its presets is named as if for star 008 of group 1
+        Star(Main, "HardStar (3.009)", "HardStarIsDead3aa9", "Destroy3aa9"),
+        Star(Main, "HardStar (3.010)", "HardStarIsDead3a10", "Destroy3a10"),
+        Star(Main, "HardStar (3.011)", "HardStarIsDead3a11", "destroy3a11"),
+        Star(Main, "HardStar (3.012)", "HardStarIsDead3a12", "Destroy3aa12"), // its preset is written as if 12 had one digit
+
+        // The big stars.
+        Star(Main, "SoftStar", "TheStarIsDead", "Deadsoft"), // the main world's big star
+        Star(Maze, "MazeSoftStar", "MazeSoftIsDead", "MazeSoftDestroy"), // the maze's big star, last in the progress file
+    ]);
+
+    private static readonly FrozenDictionary<string, LedgerRow> byStar =
+        Rows.Where(r => r.Star is not null).ToFrozenDictionary(r => r.Star!, StringComparer.Ordinal);
+
+    private static readonly FrozenDictionary<string, LedgerRow> byFlag =
+        Rows.SelectMany(r => r.Flags.Select(f => (f.Name, Row: r))).ToFrozenDictionary(e => e.Name, e => e.Row, StringComparer.Ordinal);
+
+    /// <summary>The row of the star of this exact name, or null when no such star is kept.</summary>
+    public static LedgerRow? Find(string starName) => byStar.GetValueOrDefault(starName);
+
+    /// <summary>The row that holds this flag, or null when the ledger does not hold it.</summary>
+    public static LedgerRow? OfFlag(string flagName) => byFlag.GetValueOrDefault(flagName);
+
+    /// <summary>The named stars of a world, in ledger order.</summary>
+    public static IEnumerable<LedgerRow> StarsOf(GameWorld world) => Rows.Where(r => r.World == world && r.Star is not null);
+
+    /// <summary>A name written twice would make one flag stand for two stars, or one preset watch two flags.</summary>
+    private static IReadOnlyList<LedgerRow> Checked(IReadOnlyList<LedgerRow> rows)
+    {
+        void Once(string what, IEnumerable<string> names)
+        {
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var name in names)
+                if (!seen.Add(name)) throw new InvalidOperationException($"The star ledger names the {what} \"{name}\" twice.");
+        }
+        Once("star", rows.Select(r => r.Star).OfType<string>());
+        Once("flag", rows.SelectMany(r => r.Flags).Select(f => f.Name));
+        Once("preset", rows.SelectMany(r => r.Flags).SelectMany(f => f.Presets).Select(p => p.Name));
+        return rows;
+    }
+
+    private static LedgerRow Star(GameWorld world, string name, string flag, params LedgerPreset[] presets) => new(world, name, [Flag(flag, presets)]);
+
+    private static LedgerRow Star(GameWorld world, string name, params LedgerFlag[] flags) => new(world, name, flags);
+
+    private static LedgerRow Unnamed(GameWorld? world, string flag, params LedgerPreset[] presets) => new(world, null, [Flag(flag, presets)]);
+
+    private static LedgerFlag Flag(string name, params LedgerPreset[] presets) => new(name, presets);
+
+    private static LedgerPreset Inert(string name) => new(name, Inert: true);
+
+    private static LedgerPreset AtCreation(string name) => new(name, CullingTiming.AtCreation);
+}
