@@ -1,5 +1,6 @@
 using System.Collections.Frozen;
 using Starpaw.Game.Progress;
+using Starpaw.Game.Scenes.Building;
 
 namespace Starpaw.Game.Collectibles;
 
@@ -11,21 +12,20 @@ public sealed record CullingPreset(string Name, ProgressField? Flag, CullingTimi
     internal bool IsInert => Flag is null;
 }
 
-/// <summary>
-/// Every culling preset. A preset's flag follows from its name: the class prefix of its world turned
-/// into the flag prefix (lava "LD" to "LS", maze "MD" to "MS", the main world's spellings of "destroy"
-/// to "HardStarIsDead"), and for lava groups 2 and 3 the plain star number turned into its number code.
-/// A few presets watch a flag of their own choosing, outside the rule.
-/// </summary>
+/// <summary>Every culling preset, each watching the flag the star ledger writes it on (none when inert).</summary>
 public static class CullingPresets
 {
-    private static readonly string[] MainWorldPrefixes = ["Destroyer", "Destoryer", "Destroy", "destroy", "Destory", "destory"];
+    /// <summary>All 609 presets, by world (main, lava, maze, then those of no world), in the order of the flags they watch.</summary>
+    public static IReadOnlyList<CullingPreset> All { get; } =
+    [
+        .. StarLedger.Rows.OrderBy(r => ListPlace(r.World))
+            .SelectMany(r => r.Flags)
+            .SelectMany(f => f.Presets.Select(p => new CullingPreset(p.Name, p.Inert ? null : ProgressTable.Get(f.Name), p.Timing))),
+    ];
 
-    /// <summary>All 609 presets, by world, in the order of the flags they watch.</summary>
-    public static IReadOnlyList<CullingPreset> All { get; } = CullingPresetNames.All.Select(Preset).ToList();
-
+    // Through ToDictionary, so a preset the ledger writes twice stops the game at its first look-up, naming it.
     private static readonly FrozenDictionary<string, CullingPreset> byName =
-        All.ToFrozenDictionary(p => p.Name, StringComparer.Ordinal);
+        All.ToDictionary(p => p.Name, StringComparer.Ordinal).ToFrozenDictionary(StringComparer.Ordinal);
 
     private static readonly FrozenDictionary<string, CullingPreset[]> byFlag = All
         .Where(p => p.Flag is not null)
@@ -38,22 +38,14 @@ public static class CullingPresets
     public static IReadOnlyList<CullingPreset> Watching(string flagName) =>
         byFlag.TryGetValue(flagName, out var presets) ? presets : [];
 
-    private static CullingPreset Preset(string name) => new(
-        name,
-        CullingPresetNames.Inert.Contains(name) ? null : ProgressTable.Get(CullingPresetNames.HandSetFlags.GetValueOrDefault(name) ?? FlagByRule(name)),
-        CullingPresetNames.AtCreation.Contains(name) ? CullingTiming.AtCreation : CullingTiming.EveryFrame);
-
-    private static string FlagByRule(string name)
+    // The scenes have always listed the main world's presets first, then the lava world's and the maze's;
+    // those of no world (the switches, the purchase) come last, and a world added later before them.
+    private static int ListPlace(GameWorld? world) => world switch
     {
-        if (name.StartsWith("LD", StringComparison.Ordinal))
-        {
-            var rest = name[2..];
-            var plainNumber = rest.Length == 4 && rest[0] is '2' or '3' && rest.All(char.IsAsciiDigit);
-            return plainNumber ? "LS" + rest[0] + ProgressTable.NumberCode(int.Parse(rest[1..])) : "LS" + rest;
-        }
-        if (name.StartsWith("MD", StringComparison.Ordinal)) return "MS" + name[2..];
-        foreach (var prefix in MainWorldPrefixes)
-            if (name.StartsWith(prefix, StringComparison.Ordinal)) return "HardStarIsDead" + name[prefix.Length..];
-        throw new InvalidOperationException($"Culling preset '{name}' has no world prefix.");
-    }
+        GameWorld.Main => 0,
+        GameWorld.Lava => 1,
+        GameWorld.Maze => 2,
+        null => 4,
+        _ => 3,
+    };
 }

@@ -34,7 +34,7 @@ public sealed record LedgerRow(GameWorld? World, string? Star, IReadOnlyList<Led
 /// </summary>
 public static class StarLedger
 {
-    public static IReadOnlyList<LedgerRow> Rows { get; } = Checked(
+    public static IReadOnlyList<LedgerRow> Rows { get; } =
     [
         // Flags of the record's head that presets watch; they keep their places there.
         Unnamed(null, "buy1t", "Destroyreq"), // set by buying the rabbit
@@ -659,13 +659,18 @@ public static class StarLedger
         // The big stars.
         Star(Main, "SoftStar", "TheStarIsDead", "Deadsoft"), // the main world's big star
         Star(Maze, "MazeSoftStar", "MazeSoftIsDead", "MazeSoftDestroy"), // the maze's big star, last in the progress file
-    ]);
+    ];
 
-    private static readonly FrozenDictionary<string, LedgerRow> byStar =
-        Rows.Where(r => r.Star is not null).ToFrozenDictionary(r => r.Star!, StringComparer.Ordinal);
+    // Made through ToDictionary, so a star or a flag written twice stops the game at its first look-up, naming it.
+    private static readonly FrozenDictionary<string, LedgerRow> byStar = Rows
+        .Where(r => r.Star is not null)
+        .ToDictionary(r => r.Star!, StringComparer.Ordinal)
+        .ToFrozenDictionary(StringComparer.Ordinal);
 
-    private static readonly FrozenDictionary<string, LedgerRow> byFlag =
-        Rows.SelectMany(r => r.Flags.Select(f => (f.Name, Row: r))).ToFrozenDictionary(e => e.Name, e => e.Row, StringComparer.Ordinal);
+    private static readonly FrozenDictionary<string, LedgerRow> byFlag = Rows
+        .SelectMany(r => r.Flags.Select(f => (f.Name, Row: r)))
+        .ToDictionary(e => e.Name, e => e.Row, StringComparer.Ordinal)
+        .ToFrozenDictionary(StringComparer.Ordinal);
 
     /// <summary>The row of the star of this exact name, or null when no such star is kept.</summary>
     public static LedgerRow? Find(string starName) => byStar.GetValueOrDefault(starName);
@@ -675,21 +680,6 @@ public static class StarLedger
 
     /// <summary>The named stars of a world, in ledger order.</summary>
     public static IEnumerable<LedgerRow> StarsOf(GameWorld world) => Rows.Where(r => r.World == world && r.Star is not null);
-
-    /// <summary>A name written twice would make one flag stand for two stars, or one preset watch two flags.</summary>
-    private static IReadOnlyList<LedgerRow> Checked(IReadOnlyList<LedgerRow> rows)
-    {
-        void Once(string what, IEnumerable<string> names)
-        {
-            var seen = new HashSet<string>(StringComparer.Ordinal);
-            foreach (var name in names)
-                if (!seen.Add(name)) throw new InvalidOperationException($"The star ledger names the {what} \"{name}\" twice.");
-        }
-        Once("star", rows.Select(r => r.Star).OfType<string>());
-        Once("flag", rows.SelectMany(r => r.Flags).Select(f => f.Name));
-        Once("preset", rows.SelectMany(r => r.Flags).SelectMany(f => f.Presets).Select(p => p.Name));
-        return rows;
-    }
 
     private static LedgerRow Star(GameWorld world, string name, string flag, params LedgerPreset[] presets) => new(world, name, [Flag(flag, presets)]);
 

@@ -1,4 +1,5 @@
 using System.Collections.Frozen;
+using Starpaw.Game.Collectibles;
 
 namespace Starpaw.Game.Progress;
 
@@ -9,7 +10,8 @@ public sealed record ProgressField(int Index, string Name, ProgressKind Kind, in
 
 /// <summary>
 /// The 617 persisted progress fields in record order: the one list from which the record, the live
-/// store, the file writer and reader, and the culling flag look-up all follow.
+/// store, the file writer and reader, and the culling flag look-up all follow. The head is written here;
+/// the taken flags are the star ledger's.
 /// </summary>
 public static class ProgressTable
 {
@@ -55,15 +57,6 @@ public static class ProgressTable
     public static ProgressField Get(string name) =>
         byName.TryGetValue(name, out var field) ? field : throw new KeyNotFoundException($"No progress field named '{name}'.");
 
-    /// <summary>A star number in three characters, each leading zero written as "a": 1 → aa1, 10 → a10, 100 → 100.</summary>
-    public static string NumberCode(int number) => number switch
-    {
-        < 1 or > 999 => throw new ArgumentOutOfRangeException(nameof(number), number, "Star numbers run from 1 to 999."),
-        < 10 => "aa" + number,
-        < 100 => "a" + number,
-        _ => number.ToString(System.Globalization.CultureInfo.InvariantCulture),
-    };
-
     private static ProgressField Head(string name, ProgressKind kind)
     {
         var field = new ProgressField(head.Count, name, kind, head.Count(f => f.Kind == kind));
@@ -73,21 +66,13 @@ public static class ProgressTable
 
     private static List<ProgressField> Build()
     {
-        // After the head come only taken flags, all bools.
+        // After the head come only taken flags, all bools, in the order the star ledger lists them; its
+        // rows for flags of the head (the purchase, the big lava star's, the switches) add none.
         var fields = new List<ProgressField>(head);
+        var inHead = head.Select(f => f.Name).ToHashSet(StringComparer.Ordinal);
         var bools = head.Count(f => f.Kind == ProgressKind.Bool);
-        void One(string name) => fields.Add(new ProgressField(fields.Count, name, ProgressKind.Bool, bools++));
-        void Run(string prefix, int count)
-        {
-            for (var n = 1; n <= count; n++) One(prefix + NumberCode(n));
-        }
-
-        Run("LS1", 144); Run("LS2", 55); Run("LS3", 23); Run("LS4", 4);
-        Run("MS1", 103); Run("MS2", 30); Run("MS3", 4);
-        One("HardStarIsDead"); Run("HardStarIsDead1", 203);
-        One("HardStarIsDead2"); One("HardStarIsDead2a1"); Run("HardStarIsDead2", 17);
-        One("HardStarIsDead3a1"); Run("HardStarIsDead3", 12);
-        One("TheStarIsDead"); One("MazeSoftIsDead");
+        foreach (var flag in StarLedger.Rows.SelectMany(r => r.Flags))
+            if (!inHead.Contains(flag.Name)) fields.Add(new ProgressField(fields.Count, flag.Name, ProgressKind.Bool, bools++));
 
         if (fields.Count != FieldCount) throw new InvalidOperationException($"The progress table has {fields.Count} fields, not {FieldCount}.");
         return fields;

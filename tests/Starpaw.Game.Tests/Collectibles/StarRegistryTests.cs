@@ -59,8 +59,7 @@ public class StarRegistryTests
         var twice = Assert.Single(StarRegistry.Rows.GroupBy(r => r.StarName), g => g.Count() > 1);
         Assert.Equal("LavaStar(1.092)", twice.Key);
         Assert.DoesNotContain(StarRegistry.Rows, r => r.Flag.Name is "LS1a67" or "LS4aa1" or "Kill1" or "Thelava");
-        Assert.Equal("SoftStar", StarRegistry.Rows[StarRegistry.Rows.ToList().FindIndex(r => r.StarName == "LavaStar(1.097)") + 1].StarName);
-        Assert.Equal("MazeSoftStar", StarRegistry.Rows[^1].StarName);
+        Assert.Equal(["LS1a92", "LS1a93"], twice.Select(r => r.Flag.Name));
     }
 
     [Fact]

@@ -12,8 +12,8 @@ public sealed record StarEntry(StarIdentity Identity, IReadOnlyList<string> More
 public static class WorldStars
 {
     /// <summary>
-    /// A star of a file: its tag must be a star's, and a star with no preset of its own must carry a
-    /// registered name whose flag some preset watches. A star that sets two flags also carries the
+    /// A star of a file: its tag must be a star's, and a star with no preset of its own must carry the
+    /// name of a star ledger row whose first flag some preset watches. A star that sets two flags also carries the
     /// presets that watch its second flag. Presets that a world's gates use go to a star only when
     /// nothing else watches its flag.
     /// </summary>
@@ -25,17 +25,18 @@ public static class WorldStars
     {
         if (!PickupTables.TryGet(tag, out var kind) || kind.Look == PickupLook.Gem)
             throw node.Fault($"{where}: \"{tag}\" is not the tag of a star");
-        var flags = StarRegistry.FlagsOf(name);
         if (preset is not null)
         {
             if (CullingPresets.Find(preset) is null) throw node.Fault($"{where}: there is no culling preset \"{preset}\"");
             return new StarEntry(new StarIdentity(name, tag, preset), [], position, node);
         }
-        if (flags.Count == 0) throw node.Fault($"{where}: the name is not registered, so its taking would not be kept; give it a \"preset\"");
-        var watchers = CullingPresets.Watching(flags[0].Name);
-        if (watchers.Count == 0) throw node.Fault($"{where}: no culling preset watches its flag {flags[0].Name}, so it would be back on the next visit");
+        var row = StarLedger.Find(name)
+            ?? throw node.Fault($"{where}: the name is not registered, so its taking would not be kept; give it a \"preset\"");
+        var first = row.Flags[0];
+        var watchers = first.Watchers.ToList();
+        if (watchers.Count == 0) throw node.Fault($"{where}: no culling preset watches its flag {first.Name}, so it would be back on the next visit");
         var own = (watchers.FirstOrDefault(p => !gatePresets.Contains(p.Name)) ?? watchers[0]).Name;
-        var more = flags.Skip(1).SelectMany(f => CullingPresets.Watching(f.Name)).Select(p => p.Name).ToList();
+        var more = row.Flags.Skip(1).SelectMany(f => f.Watchers).Select(p => p.Name).ToList();
         return new StarEntry(new StarIdentity(name, tag, own), more, position, node);
     }
 
