@@ -112,7 +112,7 @@ public static class WorldTable
     [
         new()
         {
-            World = GameWorld.Main, Scene = SceneNames.Main, FileName = MainWorld.FileName, Build = MainWorld.Build,
+            World = GameWorld.Main, Scene = SceneNames.Main, FileName = "Main.json", Build = scene => WorldScene.Build(scene, GameWorld.Main),
             View = new WorldView(FollowCamera.Island),
             Score = MainCap,
             Title = "Main World", Named = "the main world",
@@ -123,7 +123,7 @@ public static class WorldTable
         },
         new()
         {
-            World = GameWorld.Maze, Scene = SceneNames.TheMaze, FileName = MazeLayout.FileName, Build = MazeWorld.Build,
+            World = GameWorld.Maze, Scene = SceneNames.TheMaze, FileName = MazeLayout.FileName, Build = scene => WorldScene.Build(scene, GameWorld.Maze),
             // The hedges stand higher than any jump, so from behind they would hide the animal: the maze
             // is watched from above instead, still turned by a swipe. An animal pressed against the hedge
             // on the camera's side stands 0.7 from a wall 6.1 high: only a view this close to straight
@@ -135,20 +135,20 @@ public static class WorldTable
             Gate = new WorldGate(Stars: 200, Gems: 0),
             Title = "The Maze", Named = "the maze",
             Card = new WorldCard(Rgba.Hex(0x2E8B57), ""),
-            Map = new MapLook(Dim(MazeWorld.Hedges.Sky), Dim(MazeWorld.Hedges.Top), Dim(MazeWorld.Hedges.Wall)),
+            Map = new MapLook(Dim(LevelStyle.Hedges.Sky), Dim(LevelStyle.Hedges.Top), Dim(LevelStyle.Hedges.Wall)),
             HudStarsKind = label => new Mazestars { MazeStarText = label },
             CardStarsKind = label => new Mazestars { MazeStarText = label },
             LockKind = label => new MazeText { Maze2Text = label },
         },
         new()
         {
-            World = GameWorld.Lava, Scene = SceneNames.FloorIsLava, FileName = LavaWorld.FileName, Build = LavaWorld.Build,
+            World = GameWorld.Lava, Scene = SceneNames.FloorIsLava, FileName = "FloorIsLava.json", Build = scene => WorldScene.Build(scene, GameWorld.Lava),
             View = new WorldView(FollowCamera.Island),
             Score = new ScoreCap(ProgressTable.lavascore, 400),
             Gate = new WorldGate(Stars: 250, Gems: 100),
             Title = "Floor Is Lava", Named = "the lava world",
             Card = new WorldCard(Palette.Lava, ""),
-            Map = new MapLook(Dim(Palette.Lava), Dim(LavaWorld.Basalt.Top), Dim(LavaWorld.Basalt.Wall)),
+            Map = new MapLook(Dim(Palette.Lava), Dim(LevelStyle.Basalt.Top), Dim(LevelStyle.Basalt.Wall)),
             HudStarsKind = label => new Lavastars { LavaStarText = label },
             CardStarsKind = label => new Lavastars2 { LavaStarText = label },
             LockKind = label => new LavaText { Lava2Text = label },

@@ -128,8 +128,8 @@ public sealed class TrackerScreen : Component, IRunsOnUiTime
     private static (Rgba Surround, Rgba Ground, Rgba Walls) Looks(GameWorld world) => world switch
     {
         GameWorld.Main => (Dim(Palette.Water), Dim(LevelStyle.Island.Top), Dim(LevelStyle.Island.Wall)),
-        GameWorld.Maze => (Dim(MazeWorld.Hedges.Sky), Dim(MazeWorld.Hedges.Top), Dim(MazeWorld.Hedges.Wall)),
-        _ => (Dim(Palette.Lava), Dim(LavaWorld.Basalt.Top), Dim(LavaWorld.Basalt.Wall)),
+        GameWorld.Maze => (Dim(LevelStyle.Hedges.Sky), Dim(LevelStyle.Hedges.Top), Dim(LevelStyle.Hedges.Wall)),
+        _ => (Dim(Palette.Lava), Dim(LevelStyle.Basalt.Top), Dim(LevelStyle.Basalt.Wall)),
     };
 
     private static Rgba Dim(Rgba colour) => Rgba.Lerp(colour, Rgba.Black, 0.5f);

@@ -13,20 +13,20 @@ public class MazeWorldTests
     [Fact]
     public void The_map_is_a_closed_rectangle_with_one_start_and_one_centre()
     {
-        Assert.All(MazeLayout.Map, row => Assert.Equal(MazeLayout.Columns, row.Length));
-        Assert.All(MazeLayout.Map, row => Assert.Matches("^[#.S123Mg]+$", row));
-        for (var i = 0; i < MazeLayout.Columns; i++)
+        Assert.All(MazeLayout.Shipped.Map, row => Assert.Equal(MazeLayout.Shipped.Columns, row.Length));
+        Assert.All(MazeLayout.Shipped.Map, row => Assert.Matches("^[#.S123Mg]+$", row));
+        for (var i = 0; i < MazeLayout.Shipped.Columns; i++)
         {
-            Assert.False(MazeLayout.IsOpen(i, 0));
-            Assert.False(MazeLayout.IsOpen(i, MazeLayout.Rows - 1));
+            Assert.False(MazeLayout.Shipped.IsOpen(i, 0));
+            Assert.False(MazeLayout.Shipped.IsOpen(i, MazeLayout.Shipped.Rows - 1));
         }
-        for (var i = 0; i < MazeLayout.Rows; i++)
+        for (var i = 0; i < MazeLayout.Shipped.Rows; i++)
         {
-            Assert.False(MazeLayout.IsOpen(0, i));
-            Assert.False(MazeLayout.IsOpen(MazeLayout.Columns - 1, i));
+            Assert.False(MazeLayout.Shipped.IsOpen(0, i));
+            Assert.False(MazeLayout.Shipped.IsOpen(MazeLayout.Shipped.Columns - 1, i));
         }
-        Assert.Single(string.Concat(MazeLayout.Map), 'S');
-        Assert.Single(string.Concat(MazeLayout.Map), 'M');
+        Assert.Single(string.Concat(MazeLayout.Shipped.Map), 'S');
+        Assert.Single(string.Concat(MazeLayout.Shipped.Map), 'M');
     }
 
     // The first corridor runs east from the start with a star over the middle of every cell.
@@ -38,11 +38,11 @@ public class MazeWorldTests
         using var game = SceneUnderTest.Load(MazeWorld.SceneName);
         game.Frames(2);
         var play = new Driver(game);
-        var (col, row) = MazeLayout.Start;
-        var stars = MazeLayout.Stars.Where(s => s.Row == row && s.Col > col && s.Col <= col + 4).Select(s => game.Named(s.Name)).ToList();
+        var (col, row) = MazeLayout.Shipped.Start;
+        var stars = MazeLayout.Shipped.Stars.Where(s => s.Row == row && s.Col > col && s.Col <= col + 4).Select(s => game.Named(s.Name)).ToList();
         Assert.Equal(4, stars.Count);
         var alongHedge = MazeLayout.CellSize / 2 - AnimalTuning.Tiger.BodyRadius - 0.05f;
-        play.SetDown(MazeLayout.TileCentre(col, row) + new Vector3(0, AnimalTuning.Tiger.BodyHeight / 2 + 0.05f, side * alongHedge));
+        play.SetDown(MazeLayout.Shipped.TileCentre(col, row) + new Vector3(0, AnimalTuning.Tiger.BodyHeight / 2 + 0.05f, side * alongHedge));
         game.Frames(10);
         play.Stick.InputDirection = Vector3.UnitX;
         var beyond = stars.Max(s => s.Transform.Position.X) + 1f;
@@ -55,10 +55,10 @@ public class MazeWorldTests
     [Fact]
     public void Every_open_tile_is_reached_on_foot_from_the_start()
     {
-        var reached = MazeLayout.DistancesFromStart();
-        for (var row = 0; row < MazeLayout.Rows; row++)
-            for (var col = 0; col < MazeLayout.Columns; col++)
-                if (MazeLayout.IsOpen(col, row))
+        var reached = MazeLayout.Shipped.DistancesFromStart();
+        for (var row = 0; row < MazeLayout.Shipped.Rows; row++)
+            for (var col = 0; col < MazeLayout.Shipped.Columns; col++)
+                if (MazeLayout.Shipped.IsOpen(col, row))
                     Assert.True(reached.ContainsKey((col, row)), $"tile ({col}, {row}) is walled off");
     }
 
@@ -66,16 +66,16 @@ public class MazeWorldTests
     public void The_maze_has_dead_ends_and_a_winding_way_to_the_centre()
     {
         var deadEnds = 0;
-        for (var row = 1; row < MazeLayout.Rows - 1; row++)
-            for (var col = 1; col < MazeLayout.Columns - 1; col++)
+        for (var row = 1; row < MazeLayout.Shipped.Rows - 1; row++)
+            for (var col = 1; col < MazeLayout.Shipped.Columns - 1; col++)
             {
-                if (!MazeLayout.IsOpen(col, row)) continue;
-                var ways = new[] { (1, 0), (-1, 0), (0, 1), (0, -1) }.Count(d => MazeLayout.IsOpen(col + d.Item1, row + d.Item2));
+                if (!MazeLayout.Shipped.IsOpen(col, row)) continue;
+                var ways = new[] { (1, 0), (-1, 0), (0, 1), (0, -1) }.Count(d => MazeLayout.Shipped.IsOpen(col + d.Item1, row + d.Item2));
                 if (ways == 1) deadEnds++;
             }
         Assert.True(deadEnds >= 8, $"only {deadEnds} dead ends");
-        var route = MazeLayout.RouteToCentre;
-        var straightLine = Math.Abs(MazeLayout.Start.Col - MazeLayout.Centre.Col) + Math.Abs(MazeLayout.Start.Row - MazeLayout.Centre.Row);
+        var route = MazeLayout.Shipped.RouteToCentre;
+        var straightLine = Math.Abs(MazeLayout.Shipped.Start.Col - MazeLayout.Shipped.Centre.Col) + Math.Abs(MazeLayout.Shipped.Start.Row - MazeLayout.Shipped.Centre.Row);
         Assert.True(route.Count > 2 * straightLine, $"the way to the centre is {route.Count} tiles for {straightLine} as the crow flies");
         for (var i = 1; i < route.Count; i++)
             Assert.Equal(1, Math.Abs(route[i].Col - route[i - 1].Col) + Math.Abs(route[i].Row - route[i - 1].Row));
@@ -84,7 +84,7 @@ public class MazeWorldTests
     [Fact]
     public void Stars_carry_every_maze_name_once_and_are_named_in_walking_order()
     {
-        var names = MazeLayout.Stars.Select(s => s.Name).ToList();
+        var names = MazeLayout.Shipped.Stars.Select(s => s.Name).ToList();
         Assert.Equal(names.Count, names.Distinct().Count());
         Assert.Equal(138, names.Count);
         Assert.Equal("MazeStar (1.001)", names[0]);
@@ -92,28 +92,28 @@ public class MazeWorldTests
         Assert.Contains("MazeStar (2.030)", names);
         Assert.Contains("MazeStar (3.004)", names);
         Assert.Equal("MazeSoftStar", names[^1]);
-        var distance = MazeLayout.DistancesFromStart();
-        var walked = MazeLayout.Stars.SkipLast(1).Select(s => distance[(s.Col, s.Row)]).ToList();
+        var distance = MazeLayout.Shipped.DistancesFromStart();
+        var walked = MazeLayout.Shipped.Stars.SkipLast(1).Select(s => distance[(s.Col, s.Row)]).ToList();
         Assert.Equal(walked.Order(), walked);
     }
 
     [Fact]
     public void The_stars_are_worth_well_over_the_maze_cap()
     {
-        var value = MazeLayout.Stars.Sum(s => s.Tag switch { "StarM" => 1, "StarM2" => 2, "StarM3" => 3, "MazeSoft" => 25, _ => 0 });
+        var value = MazeLayout.Shipped.Stars.Sum(s => s.Tag switch { "StarM" => 1, "StarM2" => 2, "StarM3" => 3, "MazeSoft" => 25, _ => 0 });
         Assert.True(value >= 240, $"the maze holds {value} points");
-        Assert.Equal("MazeSoft", MazeLayout.Stars[^1].Tag);
+        Assert.Equal("MazeSoft", MazeLayout.Shipped.Stars[^1].Tag);
     }
 
     [Fact]
     public void Hedges_cover_exactly_the_wall_tiles()
     {
-        for (var row = 0; row < MazeLayout.Rows; row++)
-            for (var col = 0; col < MazeLayout.Columns; col++)
+        for (var row = 0; row < MazeLayout.Shipped.Rows; row++)
+            for (var col = 0; col < MazeLayout.Shipped.Columns; col++)
             {
-                var point = MazeLayout.TileCentre(col, row) + Vector3.UnitY;
-                var covering = MazeLayout.Hedges.Count(h => Inside(point, h.Centre, h.Size));
-                Assert.True(covering == (MazeLayout.IsOpen(col, row) ? 0 : 1), $"tile ({col}, {row}) lies in {covering} hedges");
+                var point = MazeLayout.Shipped.TileCentre(col, row) + Vector3.UnitY;
+                var covering = MazeLayout.Shipped.Hedges.Count(h => Inside(point, h.Centre, h.Size));
+                Assert.True(covering == (MazeLayout.Shipped.IsOpen(col, row) ? 0 : 1), $"tile ({col}, {row}) lies in {covering} hedges");
             }
     }
 
@@ -169,11 +169,11 @@ public class MazeWorldTests
         var body = game.Named("Tiger body");
         var view = game.Named("Tiger view").Transform;
         var hidden = new List<string>();
-        for (var row = 0; row < MazeLayout.Rows; row++)
-            for (var col = 0; col < MazeLayout.Columns; col++)
+        for (var row = 0; row < MazeLayout.Shipped.Rows; row++)
+            for (var col = 0; col < MazeLayout.Shipped.Columns; col++)
             {
-                if (!MazeLayout.IsOpen(col, row)) continue;
-                var feet = MazeLayout.TileCentre(col, row);
+                if (!MazeLayout.Shipped.IsOpen(col, row)) continue;
+                var feet = MazeLayout.Shipped.TileCentre(col, row);
                 body.Parent!.Transform.Position = feet + Vector3.UnitY * (AnimalTuning.Tiger.BodyHeight / 2);
                 body.Transform.LocalPosition = Vector3.Zero;
                 game.Frames(1);
@@ -190,7 +190,7 @@ public class MazeWorldTests
         for (var i = 1; i < 200; i++)
         {
             var point = Vector3.Lerp(from, to, i / 200f);
-            if (MazeLayout.Hedges.Any(h => Inside(point, h.Centre, h.Size))) return true;
+            if (MazeLayout.Shipped.Hedges.Any(h => Inside(point, h.Centre, h.Size))) return true;
         }
         return false;
     }

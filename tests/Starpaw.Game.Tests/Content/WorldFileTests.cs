@@ -16,22 +16,22 @@ public class WorldFileTests
     }
 
     /// <summary>
-    /// Edits the shipped file as a person might, reads it with the world's reader and holds the refusal
-    /// to the line the fault is on and what it says.
+    /// Edits the shipped file as a person might, reads it with the one world reader and holds the
+    /// refusal to the line the fault is on and what it says.
     /// </summary>
-    private static void AssertRefused(string fileName, Action<WorldFile> read, string find, string replace, string faultyLine, string says)
+    private static void AssertRefused(string fileName, string find, string replace, string faultyLine, string says)
     {
         var original = WorldFile.EmbeddedText(fileName);
         Assert.Contains(find, original);
         var edited = original.Replace(find, replace, StringComparison.Ordinal);
-        var fault = Assert.Throws<WorldFileException>(() => read(WorldFile.Parse(fileName, edited)));
+        var fault = Assert.Throws<WorldFileException>(() => WorldPlan.Read(WorldFile.Parse(fileName, edited)));
         Assert.Equal(fileName, fault.File);
         Assert.Equal(LineOf(edited, faultyLine), fault.Line);
         Assert.Contains(says, fault.Message, StringComparison.Ordinal);
         Assert.StartsWith($"{fileName}:{fault.Line}: ", fault.Message, StringComparison.Ordinal);
     }
 
-    /// <summary>An edit of the maze file, the text of the line the fault is on, and what the message must say.</summary>
+    /// <summary>An edit of the maze's file, the text of the line the fault is on, and what the message must say.</summary>
     public static TheoryData<string, string, string, string> MazeFaults() => new()
     {
         { "\"tile\": [2, 17] },", "\"tile\": [2, 17] }", "\"name\": \"MazeStar (1.002)\"", "not well-formed" },
@@ -41,44 +41,50 @@ public class WorldFileTests
         { "\"tile\": [3, 17]", "\"tyle\": [3, 17]", "\"tyle\": [3, 17]", "lacks \"tile\"" },
         { "\"g\": \"gems\"", "\"g\": \"gem\"", "\"g\": \"gem\"", "mark 'g': \"gem\" is not the tag of any pickup" },
         { "\"#S1111#3#1111.22#3#\"", "\"#S1111#3#1111.22#3\"", "\"#S1111#3#1111.22#3\"", "map row 17 is 18 tiles long" },
-        { "    { \"name\": \"MazeStar (1.003)\", \"tile\": [4, 17] },\n", "", "\"map\"", "the star's mark at tile (4, 17) has no star" },
+        { "        { \"name\": \"MazeStar (1.003)\", \"tile\": [4, 17] },\n", "", "\"map\"", "the star's mark at tile (4, 17) has no star" },
         { "\"tile\": [9, 9], \"lift\": 0.5", "\"tile\": [9, 9], \"lift\": 0.5, \"colour\": 1", "\"colour\"", "star \"MazeSoftStar\" at tile (9, 9) has no use for \"colour\"" },
+        { "\"style\": \"hedges\"", "\"style\": \"hedge\"", "\"hedge\"", "\"hedge\" is no style of a world (island, hedges, basalt)" },
+        { "\"style\": \"hedges\",", "\"style\": \"hedges\", \"start\": [0, 0, 0],", "{ \"kind\": \"maze\"", "the start is given a second time" },
+        { "    { \"kind\": \"crossroads\" },", "    { \"kind\": \"garden\", \"lamps\": 4 },", "\"lamps\"", "the maze's garden has no use for \"lamps\"" },
     };
 
     [Theory]
     [MemberData(nameof(MazeFaults))]
     public void A_faulty_maze_file_is_refused_with_where_and_what(string find, string replace, string faultyLine, string says) =>
-        AssertRefused(MazeLayout.FileName, file => MazeFile.Read(file), find, replace, faultyLine, says);
+        AssertRefused(MazeLayout.FileName, find, replace, faultyLine, says);
 
     /// <summary>An edit of the main world's file, the text of the line the fault is on, and what the message must say.</summary>
     public static TheoryData<string, string, string, string> MainFaults() => new()
     {
-        { "\"kind\": \"frog\"", "\"kind\": \"toad\"", "\"kind\": \"toad\"", "\"toad\" is no kind of fixture" },
+        { "\"kind\": \"frog\"", "\"kind\": \"toad\"", "\"kind\": \"toad\"", "\"toad\" is no kind of fixture (boost, cheer, crossroads," },
         { "\"preset\": \"Destroy1a17\"", "\"preset\": \"Destroy1a99\"", "\"Destroy1a99\"", "gate at (-44.672, 6, 0.515): there is no culling preset \"Destroy1a99\"" },
         { "\"HardStar (1.001)\", \"tag\": \"Star\"", "\"HardStar (1.001)\", \"tag\": \"Star9\"", "\"Star9\"", "star \"HardStar (1.001)\" at (0, 3.2, -4): \"Star9\" is not the tag of a star" },
         { "\"HardStar (1.001)\", \"tag\": \"Star\"", "\"HardStar (1.001)\"", "\"HardStar (1.001)\", \"at\"", "star \"HardStar (1.001)\" at (0, 3.2, -4): no \"tag\" here nor on its group \"Meadow path\"" },
         { "\"HardStar (1.011)\"", "\"HardStar (1.001)\"", "\"HardStar (1.001)\", \"tag\": \"Star\", \"at\": [-5.9647293", "star \"HardStar (1.001)\" at (-5.965, 3.2, 0.864) is placed a second time" },
         { "\"HardStar (1.011)\"", "\"HardStar (1.017)\"", "\"HardStar (1.017)\"", "no culling preset watches its flag HardStarIsDead1a17" },
         { "\"group\": \"Meadow ring\", \"stars\"", "\"group\": \"Meadow ring\", \"starz\"", "\"group\": \"Meadow ring\"", "pickup group \"Meadow ring\" has no use for \"starz\"" },
+        { "  \"start\": [0, 2, -7],\n", "", "{\n  \"$schema\"", "Main.json says nowhere where the player starts" },
+        { "{ \"kind\": \"frog\", \"at\": [-3, 2, -8] }", "{ \"kind\": \"garden\" }", "\"garden\"", "garden: there is no maze before it in the file to stand in" },
     };
 
     [Theory]
     [MemberData(nameof(MainFaults))]
     public void A_faulty_world_file_is_refused_with_where_and_what(string find, string replace, string faultyLine, string says) =>
-        AssertRefused(MainWorld.FileName, file => WorldPlan.Read(file), find, replace, faultyLine, says);
+        AssertRefused(MainWorld.FileName, find, replace, faultyLine, says);
 
     [Theory]
     [InlineData("\"spawner\": \"SpawnStar3\"", "\"spawner\": \"SpawnStar9\"", "spawner \"Bonus spawner 3\" at (-22, 4, -23.4): \"SpawnStar9\" is no spawner")]
     [InlineData("\"Bonus star 2\", \"tag\": \"StarL4b\"", "\"Bonus star 2\", \"tag\": \"StarL2\"", "spawner \"Bonus spawner 2\" at (-23.4, 3, 22): \"StarL2\" is not the tag of a bonus star")]
     [InlineData("\"drop\": [3.5, 2, 20]", "\"drop\": [3.5, 2]", "\"drop\" should be 3 numbers, not 2")]
+    [InlineData("\"crust\": 60", "\"crust\": 60.5", "\"crust\" should be a whole number")]
     public void A_faulty_lava_file_is_refused_with_where_and_what(string find, string replace, string says) =>
-        AssertRefused(LavaWorld.FileName, file => LavaPlan.Read(file), find, replace, replace, says);
+        AssertRefused(LavaWorld.FileName, find, replace, replace, says);
 
     [Fact]
     public void The_embedded_maze_file_reads_clean()
     {
-        var maze = MazeFile.Read(WorldFile.Embedded(MazeLayout.FileName));
+        var maze = MazeLayout.Shipped;
         Assert.Equal(138, maze.Stars.Count);
-        Assert.Equal(4, maze.GemTiles.Count);
+        Assert.Equal(4, maze.Gems.Count);
     }
 }

@@ -74,9 +74,9 @@ public class PlayEffectsTests
         using var game = SceneUnderTest.Load(MazeWorld.SceneName);
         game.Frames(2);
         var play = new Driver(game);
-        var (col, row) = MazeLayout.Centre;
-        var centre = MazeLayout.TileCentre(col, row);
-        play.SetDown(MazeLayout.TileCentre(col, row + 3) + Vector3.UnitY * (AnimalTuning.Tiger.BodyHeight / 2 + 0.05f));
+        var (col, row) = MazeLayout.Shipped.Centre;
+        var centre = MazeLayout.Shipped.TileCentre(col, row);
+        play.SetDown(MazeLayout.Shipped.TileCentre(col, row + 3) + Vector3.UnitY * (AnimalTuning.Tiger.BodyHeight / 2 + 0.05f));
         var bursts = 0;
         var before = 0;
         void Walk(Vector3 heading, int frames)

@@ -28,8 +28,8 @@ public sealed class SteeringBotTests : IDisposable
     public void In_the_maze_the_bot_follows_the_way_to_the_centre_and_takes_its_first_ten_stars()
     {
         Enter(MazeWorld.SceneName);
-        var route = MazeLayout.RouteToCentre.ToList();
-        var onTheWay = MazeLayout.Stars
+        var route = MazeLayout.Shipped.RouteToCentre.ToList();
+        var onTheWay = MazeLayout.Shipped.Stars
             .Where(s => route.Contains((s.Col, s.Row)))
             .OrderBy(s => route.IndexOf((s.Col, s.Row)))
             .Take(FirstStars)
@@ -37,7 +37,7 @@ public sealed class SteeringBotTests : IDisposable
             .ToList();
         foreach (var (col, row) in route.Skip(1))
         {
-            WalkTo(MazeLayout.TileCentre(col, row));
+            WalkTo(MazeLayout.Shipped.TileCentre(col, row));
             if (onTheWay.All(s => s.IsRemoved)) break;
         }
         Assert.All(onTheWay, s => Assert.True(s.IsRemoved, $"{s.Name} is still there"));

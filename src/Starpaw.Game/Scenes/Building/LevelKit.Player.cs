@@ -18,17 +18,28 @@ public sealed partial class LevelKit
     public const float TeleporterVolumeLift = 1.45f;
 
     private readonly List<Action<Animal>> playerWiring = [];
+    private readonly List<Action<PlayerRig>> rigWiring = [];
 
     /// <summary>
     /// Gives the fixtures that act on the player (carrying platforms, teleporters) the animal in play
     /// when the scene starts. The choice lives in the progress store, which a run started in a world
     /// has not loaded yet while the world is built; read then, it would wire the hidden animal.
     /// </summary>
-    public void AttachPlayer(PlayerRig rig) => AttachPlayer(() => rig.InPlay);
+    public void AttachPlayer(PlayerRig rig)
+    {
+        AttachPlayer(() => rig.InPlay);
+        foreach (var wire in rigWiring) wire(rig);
+    }
 
     /// <summary>As <see cref="AttachPlayer(PlayerRig)"/>, for a world that builds its animals itself (a player's own world).</summary>
     public void AttachPlayer(Func<Animal> inPlay) =>
         Scene.Add(new Entity("Fixture wiring").AddComponent(new FixtureWiring(inPlay, playerWiring)));
+
+    /// <summary>
+    /// Places what needs both animals, or the one in play, once the rig stands: what follows the player
+    /// or watches where it goes. It is placed after the rig, in the order asked.
+    /// </summary>
+    public void WhenRigBuilt(Action<PlayerRig> place) => rigWiring.Add(place);
 
     /// <summary>Makes a platform carry the animal in play.</summary>
     private void Carry(Entity platform)

@@ -25,8 +25,34 @@ public sealed record LevelStyle(Rgba Top, Rgba Side, Rgba Wall, Rgba Gate, Rgba 
     /// <summary>Light from below on faces that look down or aside: warm earth by default, a glow over lava.</summary>
     public Rgba GroundLight { get; init; } = new(0.30f, 0.28f, 0.26f);
 
+    /// <summary>Tall leafy hedges over paved paths.</summary>
+    public static readonly LevelStyle Hedges = new(
+        Top: Rgba.Hex(0xBDB09A), Side: Rgba.Hex(0x6B5A44), Wall: Rgba.Hex(0x2F7A3A), Gate: Rgba.Hex(0xB04A8C), Sky: Rgba.Hex(0xA9D3E8))
+    {
+        TopFinish = SurfaceFinish.Paving,
+        WallFinish = SurfaceFinish.Leaves,
+        GroundLight = new Rgba(0.28f, 0.34f, 0.24f),
+    };
+
+    /// <summary>Cracked basalt lit from below by a lava lake, under a dark sky of smoke.</summary>
     public static readonly LevelStyle Basalt = new(
-        Top: Rgba.Hex(0x4A4246), Side: Rgba.Hex(0x2B2528), Wall: Rgba.Hex(0x3A3034), Gate: Rgba.Hex(0xB04A8C), Sky: Rgba.Hex(0x3B1F2B));
+        Top: Rgba.Hex(0x56494B), Side: Rgba.Hex(0x2E2528), Wall: Rgba.Hex(0x3A3034), Gate: Rgba.Hex(0xFF4FA3), Sky: Rgba.Hex(0x2E1A1C))
+    {
+        TopFinish = SurfaceFinish.Basalt,
+        SideFinish = SurfaceFinish.Basalt,
+        WallFinish = SurfaceFinish.Basalt,
+        GroundLight = new Rgba(1.0f, 0.42f, 0.16f),
+        // The lava world's bridge stars lie 0.675 apart and leave its gem maker 1.5 from the nearest: wide, and clear of it.
+        StarRadius = 0.7f,
+    };
+
+    /// <summary>The styles a world file may name with its "style".</summary>
+    public static readonly IReadOnlyDictionary<string, LevelStyle> Named = new Dictionary<string, LevelStyle>(StringComparer.Ordinal)
+    {
+        ["island"] = Island,
+        ["hedges"] = Hedges,
+        ["basalt"] = Basalt,
+    };
 }
 
 /// <summary>Colours shared by every world's fixtures, so a pad or a hazard reads the same everywhere.</summary>

@@ -22,34 +22,35 @@ public static class MazeGarden
     /// <summary>How far a dead end's lamp and flowers stand from its tile centre, toward the closed end; clear of the star over the centre.</summary>
     private const float EndInset = 1.35f;
 
-    public static void Plant(Scene scene)
+    public static void Plant(Scene scene, MazeLayout maze)
     {
         scene.Add(Look("Lawn", ShapeKind.Plane, Lawn, new Vector3(420f, 0f, 420f), new Vector3(0, -0.35f, 0), finish: SurfaceFinish.Grass));
-        foreach (var (col, row, closed) in DeadEnds())
+        foreach (var (col, row, closed) in DeadEnds(maze))
         {
-            var centre = MazeLayout.TileCentre(col, row);
+            var centre = maze.TileCentre(col, row);
             var across = new Vector3(closed.Z, 0, closed.X);
             var end = centre + closed * EndInset;
             scene.Add(Lamp(end + across * 1.2f));
             scene.Add(FlowerBed(end - across * 0.9f, col * 7 + row));
         }
-        CentreRoom(scene);
+        CentreRoom(scene, maze);
     }
 
     /// <summary>Cells with one way out, and the direction of their closed end.</summary>
-    private static IEnumerable<(int Col, int Row, Vector3 Closed)> DeadEnds()
+    private static IEnumerable<(int Col, int Row, Vector3 Closed)> DeadEnds(MazeLayout maze)
     {
-        for (var row = 1; row < MazeLayout.Rows; row += 2)
-            for (var col = 1; col < MazeLayout.Columns; col += 2)
+        for (var row = 1; row < maze.Rows; row += 2)
+            for (var col = 1; col < maze.Columns; col += 2)
             {
-                if (!MazeLayout.IsOpen(col, row) || (col, row) == MazeLayout.Start) continue;
+                if (!maze.IsOpen(col, row) || (col, row) == maze.Start) continue;
                 (int C, int R, Vector3 Way)[] sides = [(col + 1, row, Vector3.UnitX), (col - 1, row, -Vector3.UnitX), (col, row - 1, Vector3.UnitZ), (col, row + 1, -Vector3.UnitZ)];
-                var open = sides.Where(s => MazeLayout.IsOpen(s.C, s.R)).ToList();
+                var open = sides.Where(s => maze.IsOpen(s.C, s.R)).ToList();
                 if (open.Count == 1) yield return (col, row, -open[0].Way);
             }
     }
 
-    private static Entity Lamp(Vector3 floor)
+    /// <summary>A lamp post standing on a top, its glass lit.</summary>
+    internal static Entity Lamp(Vector3 floor)
     {
         var lamp = Look("Lamp", ShapeKind.Cylinder, LampPost, new Vector3(0.18f, 2.4f, 0.18f), floor + new Vector3(0, 1.2f, 0));
         lamp.AddChild(Look("Lamp glass", ShapeKind.Sphere, LampLight, new Vector3(0.55f), new Vector3(0, 1.35f, 0), glow: 1f));
@@ -57,21 +58,22 @@ public static class MazeGarden
         return lamp;
     }
 
-    private static Entity FlowerBed(Vector3 floor, int seed)
+    /// <param name="variant">Which of the bed's looks: it turns the flowers round the bush and picks their colours.</param>
+    private static Entity FlowerBed(Vector3 floor, int variant)
     {
         var bed = Look("Flower bed", ShapeKind.Sphere, Bush, new Vector3(1.3f, 0.6f, 1.0f), floor + new Vector3(0, 0.25f, 0));
         for (var i = 0; i < 4; i++)
         {
-            var (sin, cos) = MathF.SinCos(i * 1.9f + seed);
-            bed.AddChild(Look("Flower", ShapeKind.Sphere, Blooms[(seed + i) % Blooms.Length], new Vector3(0.28f), new Vector3(cos * 0.45f, 0.3f, sin * 0.3f)));
+            var (sin, cos) = MathF.SinCos(i * 1.9f + variant);
+            bed.AddChild(Look("Flower", ShapeKind.Sphere, Blooms[(variant + i) % Blooms.Length], new Vector3(0.28f), new Vector3(cos * 0.45f, 0.3f, sin * 0.3f)));
         }
         return bed;
     }
 
     /// <summary>The room round the big star: a pale stone floor with a gold ring, and a lamp in each corner.</summary>
-    private static void CentreRoom(Scene scene)
+    private static void CentreRoom(Scene scene, MazeLayout maze)
     {
-        var centre = MazeLayout.TileCentre(MazeLayout.Centre.Col, MazeLayout.Centre.Row);
+        var centre = maze.TileCentre(maze.Centre.Col, maze.Centre.Row);
         var room = 2 * MazeLayout.CellSize + MazeLayout.HedgeThickness;
         scene.Add(Look("Centre floor", ShapeKind.Box, Stone, new Vector3(room + MazeLayout.CellSize, 0.04f, room + MazeLayout.CellSize), centre + new Vector3(0, 0.03f, 0), finish: SurfaceFinish.Paving));
         scene.Add(Look("Centre ring", ShapeKind.Cylinder, Inlay, new Vector3(7.5f, 0.05f, 7.5f), centre + new Vector3(0, 0.04f, 0), glow: 0.2f));

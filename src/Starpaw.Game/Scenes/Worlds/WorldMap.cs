@@ -43,25 +43,10 @@ public sealed class WorldMap
 
     private static WorldMap Build(GameWorld world)
     {
-        switch (world)
-        {
-            case GameWorld.Main:
-                var main = WorldPlan.Read(WorldFile.Embedded(MainWorld.FileName));
-                return Placed(world, main.Ground, [], Placements(main), []);
-            case GameWorld.Maze:
-                var side = MazeLayout.Extent;
-                var hedges = MazeLayout.Hedges.Select(h => new Footprint(new Vector2(h.Centre.X, h.Centre.Z), new Vector2(h.Size.X, h.Size.Z), 0f)).ToList();
-                var stars = MazeLayout.Stars.Select(s => (s.Name, s.Tag, s.Position)).ToList();
-                return Placed(world, [new Footprint(Vector2.Zero, new Vector2(side, side), 0f)], hedges, stars, []);
-            default:
-                var lava = LavaPlan.Read(WorldFile.Embedded(LavaWorld.FileName));
-                var bonus = lava.Spawners.Select(s => (s.StarTag, s.At)).ToList();
-                return Placed(world, lava.World.Ground, [], Placements(lava.World), bonus);
-        }
+        var plan = WorldPlan.Read(WorldFile.Embedded(WorldTable.Of(world).FileName));
+        return Placed(world, plan.Ground, plan.Walls, [.. plan.Stars.Select(s => (s.Identity.Name, s.Identity.Tag, s.Position))],
+            [.. plan.Bonus.Select(b => (b.Tag, b.At))]);
     }
-
-    private static List<(string Name, string Tag, Vector3 At)> Placements(WorldPlan plan) =>
-        [.. plan.Pickups.SelectMany(g => g.Stars).Select(s => (s.Identity.Name, s.Identity.Tag, s.Position))];
 
     /// <param name="bonus">Where each bonus star appears, by its pickup tag.</param>
     private static WorldMap Placed(GameWorld world, IReadOnlyList<Footprint> ground, IReadOnlyList<Footprint> walls,

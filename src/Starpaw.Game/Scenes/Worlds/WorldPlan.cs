@@ -1,6 +1,4 @@
 using System.Numerics;
-using Starpaw.Engine.Scenes;
-using Starpaw.Game.Collectibles;
 using Starpaw.Game.Scenes.Building;
 
 namespace Starpaw.Game.Scenes.Worlds;
@@ -20,48 +18,79 @@ public readonly record struct Footprint(Vector2 Centre, Vector2 Size, float Yaw)
     }
 }
 
+/// <summary>A bonus star that appears once a switch is down, by its pickup tag, where it appears.</summary>
+public sealed record BonusSpot(string Tag, Vector3 At);
+
 /// <summary>
-/// A world file of places, links, fixtures and named pickup groups, read and checked. Places and
-/// links are the tops to walk on (islands, ledges; bridges, stones, ramps, stairs, moving platforms),
-/// fixtures everything else that is placed, and every star stands by name at its own position, so
-/// that moving a platform moves no star. <see cref="Build"/> places it all with the level kit.
+/// A world file read and checked: its style, its start, and lists of fixtures placed in order, each
+/// node read by its kind from <see cref="FixtureKinds"/>, then its named pickup groups. "places" and
+/// "links" are the tops to walk on (a place is a platform unless it names a kind), "fixtures"
+/// everything else that is placed, and every star stands by name at its own position, so that moving a
+/// platform moves no star. <see cref="Build"/> places it all with the level kit. Every world of the
+/// game is read here, and so is a player's own.
 /// </summary>
 public sealed class WorldPlan
 {
-    private readonly List<Action<LevelKit>> places = [];
-    private readonly List<Action<LevelKit>> links = [];
-    private readonly List<Action<LevelKit>> fixtures = [];
-    private readonly List<Footprint> ground = [];
+    /// <summary>The sections of fixtures, in the order they are placed, with the kind a node has when it names none.</summary>
+    private static readonly (string Section, string? DefaultKind)[] Sections = [("places", "platform"), ("links", null), ("fixtures", null)];
 
+    private readonly List<Fixture> fixtures = [];
+    private readonly List<Footprint> ground = [];
+    private readonly List<Footprint> walls = [];
+    private readonly List<StarEntry> stars = [];
+    private readonly List<BonusSpot> bonus = [];
+    private WorldNode? startNode;
+
+    private WorldPlan(string fileName) => FileName = fileName;
+
+    public string FileName { get; }
+    public LevelStyle Style { get; private set; } = LevelStyle.Island;
     public Vector3 Start { get; private set; }
     internal IReadOnlyList<PickupGroup> Pickups { get; private set; } = [];
 
-    /// <summary>Where the places and links stand, seen from above: what a map of the world shows as ground.</summary>
+    /// <summary>Where the tops to walk on stand, seen from above: what a map of the world shows as ground.</summary>
     internal IReadOnlyList<Footprint> Ground => ground;
 
-    /// <param name="ownSections">Sections the world's own builder reads, left alone here.</param>
+    /// <summary>What a map of the world shows as walls: the maze's hedges.</summary>
+    internal IReadOnlyList<Footprint> Walls => walls;
+
+    /// <summary>Every star the file places, fixtures' and pickup groups' alike, in the order they are placed.</summary>
+    internal IReadOnlyList<StarEntry> Stars => stars;
+
+    internal IReadOnlyList<BonusSpot> Bonus => bonus;
+
+    /// <summary>The maze of the file, once a "maze" fixture is read: the garden and the cheer stand in it.</summary>
+    internal MazeLayout? Maze { get; set; }
+
+    /// <summary>Culling presets of the file's gates: a star is given a gate's preset only when nothing else watches its flag.</summary>
+    internal HashSet<string> Gates { get; } = new(StringComparer.Ordinal);
+
+    /// <param name="ownSections">Sections the caller reads itself, left alone here: a player's own world names its stars itself.</param>
     public static WorldPlan Read(WorldFile file, params string[] ownSections)
     {
-        var plan = new WorldPlan();
+        var plan = new WorldPlan(file.Name);
         var root = file.Root;
-        plan.Start = root["start"].Vec3();
-        foreach (var node in root["places"].Items) plan.places.Add(Platform(node, "place", plan.ground));
-        foreach (var node in root["links"].Items) plan.links.Add(Link(node, plan.ground));
-        // A star is given a gate's preset only when nothing else watches its flag.
-        var gates = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var node in root["fixtures"].Items) plan.fixtures.Add(Fixture(node, gates));
-        // A player's own world names its stars itself, and reads its pickups so.
-        plan.Pickups = ownSections.Contains("pickups") ? [] : [.. root["pickups"].Items.Select(n => Group(n, gates))];
-        WorldStars.CheckEachOnce(plan.Pickups.SelectMany(g => g.Stars));
+        // An editor's pointer to the schema the file is written to; nothing the world is built from.
+        root.Optional("$schema");
+        if (root.Optional("style") is { } style)
+            plan.Style = LevelStyle.Named.GetValueOrDefault(style.String())
+                ?? throw style.Fault($"\"{style.String()}\" is no style of a world ({string.Join(", ", LevelStyle.Named.Keys)})");
+        if (root.Optional("start") is { } start) plan.StartAt(start, start.Vec3());
+        foreach (var (section, defaultKind) in Sections)
+            foreach (var node in root.Optional(section)?.Items ?? [])
+                plan.fixtures.Add(FixtureKinds.Read(node, plan, defaultKind));
         foreach (var section in ownSections) root.Optional(section);
+        if (!ownSections.Contains("pickups")) plan.Pickups = [.. (root.Optional("pickups")?.Items ?? []).Select(plan.Group)];
+        WorldStars.CheckEachOnce(plan.stars);
+        if (plan.startNode is null) throw root.Fault($"{file.Name} says nowhere where the player starts: give it a \"start\"");
         root.NothingElse(file.Name);
         return plan;
     }
 
-    /// <summary>Places, links and fixtures, then every pickup group, then the start.</summary>
+    /// <summary>The fixtures in the order the file lists them, then every pickup group, then the start.</summary>
     public void Build(LevelKit kit)
     {
-        foreach (var place in places.Concat(links).Concat(fixtures)) place(kit);
+        foreach (var fixture in fixtures) fixture.Place(kit);
         foreach (var group in Pickups)
         {
             foreach (var star in group.Stars) WorldStars.Place(kit, star);
@@ -70,122 +99,27 @@ public sealed class WorldPlan
         kit.StartAt(Start);
     }
 
-    private static Action<LevelKit> Platform(WorldNode node, string what, List<Footprint> ground)
+    /// <summary>Where the player starts; a file gives it once, by "start" or by a fixture that marks it.</summary>
+    internal void StartAt(WorldNode node, Vector3 feet)
     {
-        var name = node["name"].String();
-        var top = node["top"].Vec3();
-        var size = node["size"].Vec2();
-        var depth = node.Float("depth", 2f);
-        var yaw = node.Float("yaw", 0f);
-        node.NothingElse($"{what} \"{name}\" at {WorldStars.Show(top)}");
-        ground.Add(new Footprint(new Vector2(top.X, top.Z), size, yaw));
-        return kit => kit.Platform(top, size, depth, yaw, name);
+        if (startNode is not null) throw node.Fault($"the start is given a second time (first on line {startNode.Line})");
+        startNode = node;
+        Start = feet;
     }
 
-    private static Action<LevelKit> Link(WorldNode node, List<Footprint> ground)
-    {
-        var kind = node["kind"].String();
-        if (kind == "platform") return Platform(node, "link", ground);
-        var name = node["name"].String();
-        Action<LevelKit> link;
-        Vector3 at;
-        switch (kind)
-        {
-            case "ramp":
-                var (low, high, width) = (node["low"].Vec3(), node["high"].Vec3(), node["width"].Float());
-                (at, link) = (low, kit => kit.Ramp(low, high, width, name: name));
-                ground.Add(Footprint.Between(low, high, width));
-                break;
-            case "stairs":
-                var bottom = node["bottom"].Vec3();
-                var direction = node["direction"].Vec3();
-                var steps = node["steps"].Int();
-                var (rise, run, across, footing) = (node["rise"].Float(), node["run"].Float(), node["width"].Float(), node["footing"].Float());
-                (at, link) = (bottom, kit => kit.Stairs(bottom, direction, steps, rise, run, across, name, footing));
-                ground.Add(Footprint.Between(bottom, bottom + Vector3.Normalize(direction with { Y = 0 }) * (steps * run), across));
-                break;
-            case "mover":
-                var (from, to, size, speed) = (node["from"].Vec3(), node["to"].Vec3(), node["size"].Vec2(), node["speed"].Float());
-                (at, link) = (from, kit => kit.MovingPlatform(from, to, size, speed, name: name));
-                ground.Add(Footprint.Between(from, to, size.X));
-                break;
-            default:
-                throw node.Fault($"link \"{name}\": \"{kind}\" is no kind of link (platform, ramp, stairs, mover)");
-        }
-        node.NothingElse($"{kind} \"{name}\" at {WorldStars.Show(at)}");
-        return link;
-    }
+    internal void AddGround(Footprint footprint) => ground.Add(footprint);
 
-    private static Action<LevelKit> Fixture(WorldNode node, HashSet<string> gates)
-    {
-        var kind = node["kind"].String();
-        Action<LevelKit> fixture;
-        Vector3 at;
-        switch (kind)
-        {
-            case "water":
-                var (surface, sheet) = (node["surface"].Vec3(), node["size"].Vec2());
-                (at, fixture) = (surface, kit => kit.Water(surface, sheet));
-                break;
-            case "spikes":
-                var (bed, bedSize, bedYaw) = (node["at"].Vec3(), node["size"].Vec2(), node.Float("yaw", 0f));
-                (at, fixture) = (bed, kit => kit.Spikes(bed, bedSize, bedYaw));
-                break;
-            case "boost":
-                at = node["at"].Vec3();
-                var pad = at;
-                fixture = kit => kit.BoostPad(pad);
-                break;
-            case "gate":
-                var preset = node["preset"].String();
-                var (centre, box, gateYaw) = (node["centre"].Vec3(), node["size"].Vec3(), node.Float("yaw", 0f));
-                var gateName = node.Optional("name")?.String();
-                if (CullingPresets.Find(preset) is null) throw node.Fault($"gate at {WorldStars.Show(centre)}: there is no culling preset \"{preset}\"");
-                gates.Add(preset);
-                (at, fixture) = (centre, kit => kit.Gate(preset, centre, box, gateYaw, gateName));
-                break;
-            case "switch":
-                var switchName = node["name"].String();
-                var button = node["at"].Vec3();
-                if (!PickupTables.Switches.Any(s => s.ObjectName == switchName))
-                    throw node.Fault($"switch \"{switchName}\" at {WorldStars.Show(button)}: no flag is raised by touching \"{switchName}\"");
-                (at, fixture) = (button, kit => kit.Switch(switchName, button));
-                break;
-            case "teleporters":
-                var (padA, padB) = (node["from"].Vec3(), node["to"].Vec3());
-                (at, fixture) = (padA, kit => kit.Teleporters(padA, padB));
-                break;
-            case "sign":
-                var (sign, signYaw) = (node["at"].Vec3(), node.Float("yaw", 0f));
-                (at, fixture) = (sign, kit => kit.WarningSign(sign, signYaw));
-                break;
-            case "wipe":
-                at = node["at"].Vec3();
-                var wipe = at;
-                fixture = kit => kit.WipeButton(wipe);
-                break;
-            case "frog":
-                at = node["at"].Vec3();
-                var frog = at;
-                fixture = kit => kit.Frog(frog);
-                break;
-            case "tree":
-                at = node["at"].Vec3();
-                var tree = at;
-                fixture = kit => kit.Tree(tree);
-                break;
-            default:
-                throw node.Fault($"\"{kind}\" is no kind of fixture (water, spikes, boost, gate, switch, teleporters, sign, wipe, frog, tree)");
-        }
-        node.NothingElse($"{kind} at {WorldStars.Show(at)}");
-        return fixture;
-    }
+    internal void AddWall(Footprint footprint) => walls.Add(footprint);
 
-    private static PickupGroup Group(WorldNode node, IReadOnlySet<string> gates)
+    internal void AddStar(StarEntry star) => stars.Add(star);
+
+    internal void AddBonus(BonusSpot spot) => bonus.Add(spot);
+
+    private PickupGroup Group(WorldNode node)
     {
         var name = node["group"].String();
         var tag = node.Optional("tag")?.String();
-        var stars = new List<StarEntry>();
+        var placed = new List<StarEntry>();
         foreach (var star in node.Optional("stars")?.Items ?? [])
         {
             var starName = star["name"].String();
@@ -194,10 +128,12 @@ public sealed class WorldPlan
                 ?? throw star.Fault($"star \"{starName}\" at {WorldStars.Show(position)}: no \"tag\" here nor on its group \"{name}\"");
             var preset = star.Optional("preset")?.String();
             star.NothingElse($"star \"{starName}\" at {WorldStars.Show(position)}");
-            stars.Add(WorldStars.Read(star, starName, starTag, position, preset, gates));
+            var entry = WorldStars.Read(star, starName, starTag, position, preset, Gates);
+            placed.Add(entry);
+            stars.Add(entry);
         }
         var gems = (node.Optional("gems")?.Items ?? []).Select(g => g.Vec3()).ToList();
         node.NothingElse($"pickup group \"{name}\"");
-        return new PickupGroup(name, stars, gems);
+        return new PickupGroup(name, placed, gems);
     }
 }
