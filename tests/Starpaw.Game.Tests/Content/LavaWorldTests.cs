@@ -17,9 +17,9 @@ public sealed class LavaWorldTests : IDisposable
 
     public LavaWorldTests()
     {
-        game.Play(LavaWorld.SceneName, scene =>
+        game.Play(SceneNames.FloorIsLava, scene =>
         {
-            LavaWorld.Build(scene);
+            WorldScene.Build(scene, GameWorld.Lava);
         });
         layout = game.Find<LevelLayout>();
     }
@@ -37,7 +37,7 @@ public sealed class LavaWorldTests : IDisposable
     [InlineData(2.85f)]
     public void Walking_straight_at_a_switch_presses_it(float from)
     {
-        using var world = SceneUnderTest.Load(LavaWorld.SceneName);
+        using var world = SceneUnderTest.Load(SceneNames.FloorIsLava);
         world.Frames(2);
         var play = new Driver(world);
         var button = world.Named("Kill1").Transform.Position;
@@ -53,7 +53,7 @@ public sealed class LavaWorldTests : IDisposable
     [Fact]
     public void A_switch_walked_into_sinks_and_turns_green_and_is_down_from_the_start_of_a_later_visit()
     {
-        using var world = SceneUnderTest.Load(LavaWorld.SceneName);
+        using var world = SceneUnderTest.Load(SceneNames.FloorIsLava);
         world.Frames(2);
         var play = new Driver(world);
         var cap = world.Named("Kill1").Get<Engine.Rendering.ShapeRenderer>()!;
@@ -64,7 +64,7 @@ public sealed class LavaWorldTests : IDisposable
         world.Check($"sunk {-cap.Offset.Y:0.00} and coloured {cap.Color}", cap.Offset.Y <= -SwitchPress.Sink + 0.01f && cap.Color == Palette.SwitchDown && up == Palette.Switch);
         world.Check("still there to be seen", !world.Named("Kill1").IsRemoved && world.Named("Kill1").Get<BoxCollider>() is not null);
 
-        world.Engine.Scenes.Load(LavaWorld.SceneName);
+        world.Engine.Scenes.Load(SceneNames.FloorIsLava);
         world.Frames(1);
         var again = world.Named("Kill1").Get<Engine.Rendering.ShapeRenderer>()!;
         world.Check("down at once on the next visit", again.Offset.Y <= -SwitchPress.Sink + 0.01f && again.Color == Palette.SwitchDown);

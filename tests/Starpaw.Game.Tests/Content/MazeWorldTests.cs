@@ -35,7 +35,7 @@ public class MazeWorldTests
     [InlineData(-1f)]
     public void Walking_along_either_hedge_of_a_corridor_takes_the_stars_over_its_middle(float side)
     {
-        using var game = SceneUnderTest.Load(MazeWorld.SceneName);
+        using var game = SceneUnderTest.Load(SceneNames.TheMaze);
         game.Frames(2);
         var play = new Driver(game);
         var (col, row) = MazeLayout.Shipped.Start;
@@ -128,9 +128,9 @@ public class MazeWorldTests
     public void The_built_maze_places_every_maze_star_with_the_preset_of_its_own_flag()
     {
         using var game = new TestGame();
-        game.Play(MazeWorld.SceneName, scene =>
+        game.Play(SceneNames.TheMaze, scene =>
         {
-            MazeWorld.Build(scene);
+            WorldScene.Build(scene, GameWorld.Maze);
         });
         var layout = game.Find<LevelLayout>();
         var catalog = StarCatalog.Stars(GameWorld.Maze, _ => "").ToDictionary(s => s.Name, s => s.Preset);
@@ -160,7 +160,7 @@ public class MazeWorldTests
     [MemberData(nameof(Views))]
     public void From_every_open_tile_the_view_sees_the_animal_over_the_hedges(float fieldOfView, float distance, int tilt)
     {
-        using var game = SceneUnderTest.Load(MazeWorld.SceneName);
+        using var game = SceneUnderTest.Load(SceneNames.TheMaze);
         GameOptions.FieldOfView.Write(game.Engine.Settings, fieldOfView);
         GameOptions.CameraDistance.Write(game.Engine.Settings, distance);
         game.Frames(1);

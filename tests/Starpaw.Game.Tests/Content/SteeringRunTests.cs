@@ -9,7 +9,7 @@ public class SteeringRunTests
     [Fact]
     public void Steering_alone_collects_the_first_ten_stars_of_the_main_path()
     {
-        using var game = SceneUnderTest.Load(MainWorld.Name);
+        using var game = SceneUnderTest.Load(SceneNames.Main);
         var path = game.Find<LevelLayout>().Stars.Take(10).Select(s => game.Named(s.Name)).ToList();
         var bot = new SteeringBot(game, game.Named("Tiger body"));
         game.Frames(30);

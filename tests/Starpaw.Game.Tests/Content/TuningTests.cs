@@ -34,7 +34,7 @@ public class TuningTests
     [Fact]
     public void A_jump_after_standing_still_clears_two_body_heights_and_lands_again()
     {
-        using var game = SceneUnderTest.Load(MainWorld.Name);
+        using var game = SceneUnderTest.Load(SceneNames.Main);
         var tiger = Tiger.In(game);
         // Long enough for a resting body to be put to sleep, which must not cost it its jump.
         game.Frames(150);
@@ -56,7 +56,7 @@ public class TuningTests
     [Fact]
     public void A_boost_pad_throws_the_tiger_onto_the_high_ledge_beside_it()
     {
-        using var game = SceneUnderTest.Load(MainWorld.Name);
+        using var game = SceneUnderTest.Load(SceneNames.Main);
         var tiger = Tiger.In(game);
         var layout = game.Find<LevelLayout>();
         var ledge = layout.Surfaces.First(s => s.Name.EndsWith(" ledge", StringComparison.Ordinal));
@@ -73,7 +73,7 @@ public class TuningTests
     [Fact]
     public void Walking_onto_the_teleporter_puts_the_tiger_in_the_sky_garden_and_back()
     {
-        using var game = SceneUnderTest.Load(MainWorld.Name);
+        using var game = SceneUnderTest.Load(SceneNames.Main);
         var tiger = Tiger.In(game);
         var layout = game.Find<LevelLayout>();
         var stick = game.Find<VirtualJoystick>();
@@ -95,7 +95,7 @@ public class TuningTests
     [Fact]
     public void A_tiger_that_keeps_pushing_up_through_the_teleporter_walks_on_in_the_sky_garden()
     {
-        using var game = SceneUnderTest.Load(MainWorld.Name);
+        using var game = SceneUnderTest.Load(SceneNames.Main);
         var tiger = Tiger.In(game);
         var link = game.Find<LevelLayout>().Teleports[0];
         var stick = game.Find<VirtualJoystick>();
@@ -112,7 +112,7 @@ public class TuningTests
     [Fact]
     public void The_jump_button_jumps_as_the_finger_goes_down_and_not_again_when_it_lifts()
     {
-        using var game = SceneUnderTest.Load(MainWorld.Name);
+        using var game = SceneUnderTest.Load(SceneNames.Main);
         var tiger = Tiger.In(game);
         var input = game.Engine.Input;
         var button = game.Named("Jump button");
@@ -134,7 +134,7 @@ public class TuningTests
     [Fact]
     public void The_frog_on_the_start_island_hops_when_the_player_jumps()
     {
-        using var game = SceneUnderTest.Load(MainWorld.Name);
+        using var game = SceneUnderTest.Load(SceneNames.Main);
         var frog = game.Named("Frog");
         game.Frames(150);
         var rest = frog.Transform.Position.Y;
@@ -152,7 +152,7 @@ public class TuningTests
     [Fact]
     public void A_moving_platform_carries_the_tiger_standing_on_it_to_the_far_island()
     {
-        using var game = SceneUnderTest.Load(MainWorld.Name);
+        using var game = SceneUnderTest.Load(SceneNames.Main);
         var tiger = Tiger.In(game);
         var mover = game.FindAll<PlatformMover>().First();
         game.Frames(5);

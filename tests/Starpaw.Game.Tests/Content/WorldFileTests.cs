@@ -1,3 +1,5 @@
+using Starpaw.Game.Scenes;
+using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.Scenes.Worlds;
 
 namespace Starpaw.Game.Tests.Content;
@@ -70,7 +72,7 @@ public class WorldFileTests
     [Theory]
     [MemberData(nameof(MainFaults))]
     public void A_faulty_world_file_is_refused_with_where_and_what(string find, string replace, string faultyLine, string says) =>
-        AssertRefused(MainWorld.FileName, find, replace, faultyLine, says);
+        AssertRefused(WorldTable.Of(GameWorld.Main).FileName, find, replace, faultyLine, says);
 
     [Theory]
     [InlineData("\"spawner\": \"SpawnStar3\"", "\"spawner\": \"SpawnStar9\"", "spawner \"Bonus spawner 3\" at (-22, 4, -23.4): \"SpawnStar9\" is no spawner")]
@@ -78,7 +80,7 @@ public class WorldFileTests
     [InlineData("\"drop\": [3.5, 2, 20]", "\"drop\": [3.5, 2]", "\"drop\" should be 3 numbers, not 2")]
     [InlineData("\"crust\": 60", "\"crust\": 60.5", "\"crust\" should be a whole number")]
     public void A_faulty_lava_file_is_refused_with_where_and_what(string find, string replace, string says) =>
-        AssertRefused(LavaWorld.FileName, find, replace, replace, says);
+        AssertRefused(WorldTable.Of(GameWorld.Lava).FileName, find, replace, replace, says);
 
     [Fact]
     public void The_embedded_maze_file_reads_clean()

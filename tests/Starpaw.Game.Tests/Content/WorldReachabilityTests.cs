@@ -7,7 +7,7 @@ namespace Starpaw.Game.Tests.Content;
 /// <summary>Every star, switch and gem of each world can be reached from its start by walking and jumping.</summary>
 public class WorldReachabilityTests
 {
-    public static TheoryData<string> Worlds => [MainWorld.Name, MazeWorld.SceneName, LavaWorld.SceneName];
+    public static TheoryData<string> Worlds => [SceneNames.Main, SceneNames.TheMaze, SceneNames.FloorIsLava];
 
     [Theory]
     [MemberData(nameof(Worlds))]
@@ -31,7 +31,7 @@ public class WorldReachabilityTests
     [Fact]
     public void The_first_start_leaves_over_a_second_of_running_before_any_edge()
     {
-        var layout = SceneUnderTest.LayoutOf(MainWorld.Name);
+        var layout = SceneUnderTest.LayoutOf(SceneNames.Main);
         var top = layout.Surfaces.Single(s => s.Covers(layout.Start) && MathF.Abs(s.HeightAt(layout.Start) - layout.Start.Y) < 0.5f);
         var room = Movers.Tiger.RunSpeed * StartRoomSeconds;
         var tooShort = Enumerable.Range(0, 8)

@@ -71,7 +71,7 @@ public class PlayEffectsTests
     [Fact]
     public void Reaching_the_maze_centre_is_celebrated_once_a_visit()
     {
-        using var game = SceneUnderTest.Load(MazeWorld.SceneName);
+        using var game = SceneUnderTest.Load(SceneNames.TheMaze);
         game.Frames(2);
         var play = new Driver(game);
         var (col, row) = MazeLayout.Shipped.Centre;

@@ -14,7 +14,7 @@ public class AnimalTuningTests
     public void The_animal_in_play_runs_jumps_and_measures_as_its_tuning_says(bool rabbit)
     {
         var tuning = AnimalTuning.Of(rabbit);
-        using var run = ChosenAnimal.Start(MainWorld.Name, rabbit);
+        using var run = ChosenAnimal.Start(SceneNames.Main, rabbit);
         var game = run.Game;
         var play = new Driver(game);
         var body = play.Body;

@@ -49,7 +49,7 @@ public class BodyFitTests
     [InlineData("Rabbit")]
     public void The_model_stands_inside_its_body_standing_and_running(string animal)
     {
-        using var game = SceneUnderTest.Load(MainWorld.Name);
+        using var game = SceneUnderTest.Load(SceneNames.Main);
         game.Frames(2);
         var body = game.Named(animal + " body");
         var tuning = AnimalTuning.Of(animal == "Rabbit");
@@ -114,7 +114,7 @@ public class BodyFitTests
     [Fact]
     public void Walking_off_a_lava_shore_the_model_never_hangs_over_further_than_the_body_and_the_animal_ends_in_the_lava()
     {
-        using var game = SceneUnderTest.Load(LavaWorld.SceneName);
+        using var game = SceneUnderTest.Load(SceneNames.FloorIsLava);
         game.Frames(2);
         var play = new Driver(game);
         var layout = game.Find<LevelLayout>();
@@ -130,7 +130,7 @@ public class BodyFitTests
             var centre = body.Transform.Position;
             if (MathF.Abs(centre.Y - standing) < 0.05f)
                 beyondBody = MathF.Max(beyondBody, ModelCorners(body).Max(c => edge - c.Z) - (edge - (centre.Z - AnimalTuning.Tiger.BodyRadius)));
-            return play.Scene != LavaWorld.SceneName;
+            return play.Scene != SceneNames.FloorIsLava;
         }, 120);
         game.Check($"standing on the shore, the model hung {beyondBody:0.00} further over the lava than the body", beyondBody <= Slack);
     }

@@ -27,7 +27,7 @@ public sealed class SteeringBotTests : IDisposable
     [Fact]
     public void In_the_maze_the_bot_follows_the_way_to_the_centre_and_takes_its_first_ten_stars()
     {
-        Enter(MazeWorld.SceneName);
+        Enter(SceneNames.TheMaze);
         var route = MazeLayout.Shipped.RouteToCentre.ToList();
         var onTheWay = MazeLayout.Shipped.Stars
             .Where(s => route.Contains((s.Col, s.Row)))
@@ -47,7 +47,7 @@ public sealed class SteeringBotTests : IDisposable
     [Fact]
     public void In_the_lava_world_the_bot_jumps_the_first_stones_and_takes_its_first_ten_stars()
     {
-        Enter(LavaWorld.SceneName);
+        Enter(SceneNames.FloorIsLava);
         game.Frames(1);
         var tops = game.Find<LevelLayout>().Surfaces;
         var shore = tops.Single(t => t.Name == "Ember Shore");

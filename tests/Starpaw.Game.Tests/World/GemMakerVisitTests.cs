@@ -12,10 +12,10 @@ public class GemMakerVisitTests
     [Fact]
     public void A_lava_visit_after_the_first_switch_makes_no_gem_while_the_player_stands_still()
     {
-        using var game = SceneUnderTest.Load(LavaWorld.SceneName);
+        using var game = SceneUnderTest.Load(SceneNames.FloorIsLava);
         Save.save.Kill1 = true;
         Save.save.DataSave();
-        game.Engine.Scenes.Load(LavaWorld.SceneName);
+        game.Engine.Scenes.Load(SceneNames.FloorIsLava);
         game.Frames(2);
         var gems = Gems();
         game.Frames(120);

@@ -19,7 +19,7 @@ public class ShippedFixtureTests
     [Fact]
     public void A_rider_standing_by_the_island_edge_of_a_docked_deck_is_carried_to_the_far_side()
     {
-        using var game = SceneUnderTest.Load(MainWorld.Name);
+        using var game = SceneUnderTest.Load(SceneNames.Main);
         var play = new Driver(game);
         var rider = play.Body;
         var deck = game.Named("Mushroom Patch to Old Pier");
@@ -36,9 +36,9 @@ public class ShippedFixtureTests
         game.Check("the deck carries the rider", rider.Parent?.Parent == deck);
         // A step back towards the island, so the body hangs over the island's floor again.
         play.SetDown((deck.Transform.Position - run * (size.Z / 2 - 0.33f)) with { Y = rider.Transform.Position.Y });
-        game.Until("the deck docks at the far side or the run ends", () => deck.Transform.Position == mover.To || play.Scene != MainWorld.Name, trip + 60);
+        game.Until("the deck docks at the far side or the run ends", () => deck.Transform.Position == mover.To || play.Scene != SceneNames.Main, trip + 60);
         var body = rider.Transform.Position;
-        game.Check($"the scene is still \"{MainWorld.Name}\"", play.Scene == MainWorld.Name);
+        game.Check($"the scene is still \"{SceneNames.Main}\"", play.Scene == SceneNames.Main);
         game.Check($"the rider at {body} is on the deck at {deck.Transform.Position}",
             Vector2.Distance(new Vector2(body.X, body.Z), new Vector2(mover.To.X, mover.To.Z)) < size.X / 2 && MathF.Abs(body.Y - top - AnimalTuning.Tiger.BodyHeight / 2) < 0.3f);
     }
