@@ -266,11 +266,11 @@ public sealed class GameEngine : IDisposable
 
     private SettingsStore OpenSettings(string path)
     {
-        try { return new SettingsStore(path, Log.Log, WallClock); }
+        try { return new SettingsStore(path, Log.Log, WallClock, files: Files); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Log($"Settings could not be read from {path}: {e.Message}; playing with the defaults.");
-            return new SettingsStore(path, load: false);
+            return new SettingsStore(path, Log.Log, load: false, files: Files);
         }
     }
 

@@ -3,10 +3,19 @@ using Starpaw.Engine.Platform;
 
 namespace Starpaw.Testing;
 
-/// <summary>The disk, until <see cref="Full"/> is set: then every write fails as a disk with no room left does.</summary>
+/// <summary>
+/// The disk, until <see cref="Full"/> is set: then every write fails as a disk with no room left does.
+/// It counts the whole files it put in place by their names, which is how a test sees how often a
+/// file was written.
+/// </summary>
 public sealed class FullDisk : FileSystem
 {
+    private readonly Dictionary<string, int> putInPlace = new(StringComparer.Ordinal);
+
     public bool Full { get; set; }
+
+    /// <summary>How many times a whole file was renamed into place under this name (a save, a settings write).</summary>
+    public int Written(string fileName) => putInPlace.GetValueOrDefault(fileName);
 
     /// <summary>How many writes failed for want of room.</summary>
     public int RefusedWrites { get; private set; }
@@ -35,5 +44,12 @@ public sealed class FullDisk : FileSystem
             throw new IOException("No space left on device", DiskFullPosix);
         }
         base.WriteFile(path, bytes, flushToDisk);
+    }
+
+    public override void Replace(string from, string to)
+    {
+        base.Replace(from, to);
+        var name = Path.GetFileName(to);
+        putInPlace[name] = Written(name) + 1;
     }
 }

@@ -76,12 +76,14 @@ public sealed class InputBindings
         var chosen = controls.Where(c => c != Control.None).Distinct().ToArray();
         if (chosen.Length > Slots) throw new ArgumentException($"An action takes at most {Slots} controls.", nameof(controls));
         bound[(int)action] = chosen;
+        using var changes = settings?.BeginChanges();
         Keep(action);
     }
 
     /// <summary>Puts every action back on its default controls, in memory and in the settings.</summary>
     public void ResetAll()
     {
+        using var changes = settings?.BeginChanges();
         foreach (var action in InputActions.All)
         {
             bound[(int)action] = DefaultsArray(action);

@@ -40,7 +40,7 @@ public sealed class DiskFlush(FileSystem files, DebugLog log, TimeProvider clock
             var file = pending[i];
             try
             {
-                if (File.Exists(file))
+                if (files.Exists(file))
                 {
                     using var handle = files.Open(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
                     files.FlushToDisk(handle);

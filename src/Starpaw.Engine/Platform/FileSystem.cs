@@ -5,8 +5,9 @@ using Microsoft.Win32.SafeHandles;
 namespace Starpaw.Engine.Platform;
 
 /// <summary>
-/// The file operations that saves and the log go through. Tests put in one that fails as a full disk
-/// does, which is how a fault in play is shown to stay out of the frame.
+/// The file operations that the game's files go through: the progress file's reads, saves and wipe, the
+/// settings and the log. Tests put in one that fails as a full disk does, which is how a fault in play is
+/// shown to stay out of the frame.
 /// </summary>
 public class FileSystem
 {
@@ -40,6 +41,25 @@ public class FileSystem
     }
 
     public virtual void Write(SafeFileHandle handle, ReadOnlySpan<byte> bytes, long offset) => RandomAccess.Write(handle, bytes, offset);
+
+    /// <summary>Reads into <paramref name="bytes"/> from <paramref name="offset"/>; how many bytes came, 0 at the end of the file.</summary>
+    public virtual int Read(SafeFileHandle handle, Span<byte> bytes, long offset) => RandomAccess.Read(handle, bytes, offset);
+
+    /// <summary>Whether a file (not a folder) is at the path; through a link, whether what it ends at is one.</summary>
+    public virtual bool Exists(string path) => File.Exists(path);
+
+    /// <summary>Whether a folder is at the path.</summary>
+    public virtual bool IsFolder(string path) => Directory.Exists(path);
+
+    /// <summary>The length and the last write of the file at the path, or null when there is none: enough to tell that it changed.</summary>
+    public virtual (long Length, DateTime WrittenUtc)? Stamp(string path)
+    {
+        var file = new FileInfo(path);
+        return file.Exists ? (file.Length, file.LastWriteTimeUtc) : null;
+    }
+
+    /// <summary>Renames <paramref name="from"/> to <paramref name="to"/>, which must not exist yet.</summary>
+    public virtual void Move(string from, string to) => File.Move(from, to, overwrite: false);
 
     /// <summary>Waits until what was written to the handle is on the disk, not only in the system's cache.</summary>
     public virtual void FlushToDisk(SafeFileHandle handle) => RandomAccess.FlushToDisk(handle);

@@ -57,6 +57,8 @@ public sealed class KeyCapture : Component, IPerFrame, IRunsOnUiTime, IPointerDo
         if (Waiting is not { } action) return;
         var bindings = Engine.Input.Bindings;
         var handed = Replaced(bindings.For(action), pressed);
+        // One swap is one change of the settings, however many actions it moves keys between.
+        using var changes = Engine.Settings.BeginChanges();
         foreach (var holder in holders)
         {
             var keys = bindings.For(holder).ToList();

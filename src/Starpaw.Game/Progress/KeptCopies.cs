@@ -107,7 +107,7 @@ public static class KeptCopies
             foreach (var entry in ranked)
             {
                 if (entry.Content == Content.NotAFile || stay.Contains(entry)) continue;
-                try { File.Delete(entry.Copy.Path); }
+                try { files.Delete(entry.Copy.Path); }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
                     log($"The old kept copy '{entry.Copy.Path}' could not be deleted: {e.Message}");
@@ -138,7 +138,7 @@ public static class KeptCopies
     {
         length = 0;
         refusal = null;
-        if (Directory.Exists(path))
+        if (files.IsFolder(path))
         {
             refusal = "it is a folder, not a file";
             return [];
@@ -156,7 +156,7 @@ public static class KeptCopies
             var read = 0;
             while (read < bytes.Length)
             {
-                var n = RandomAccess.Read(handle, bytes.AsSpan(read), read);
+                var n = files.Read(handle, bytes.AsSpan(read), read);
                 if (n == 0) break;
                 read += n;
             }

@@ -79,24 +79,28 @@ public static class ProgressFile
         return bytes;
     }
 
-    /// <summary>The stored values, or null when there is no file.</summary>
+    /// <summary>The stored values read from the disk itself, or null when there is no file.</summary>
     /// <exception cref="ProgressFileException">The file exists but is not a readable progress record.</exception>
-    public static ProgressValues? TryRead(string path) => TryRead(path, out _);
+    public static ProgressValues? TryRead(string path) => TryRead(FileSystem.Disk, path, out _);
 
-    /// <summary>As <see cref="TryRead(string)"/>, naming the fields the file lacks, which took a new game's values.</summary>
-    public static ProgressValues? TryRead(string path, out IReadOnlyList<string> missing)
+    /// <summary>The stored values read through <paramref name="files"/>, or null when there is no file.</summary>
+    /// <exception cref="ProgressFileException">The file exists but is not a readable progress record.</exception>
+    public static ProgressValues? TryRead(FileSystem files, string path) => TryRead(files, path, out _);
+
+    /// <summary>As <see cref="TryRead(FileSystem, string)"/>, naming the fields the file lacks, which took a new game's values.</summary>
+    public static ProgressValues? TryRead(FileSystem files, string path, out IReadOnlyList<string> missing)
     {
         missing = [];
         SafeFileHandle handle;
         try
         {
-            handle = FileSystem.Disk.OpenToRead(path);
+            handle = files.OpenToRead(path);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             return null;
         }
-        catch (UnauthorizedAccessException e) when (Directory.Exists(path))
+        catch (UnauthorizedAccessException e) when (files.IsFolder(path))
         {
             throw new ProgressFileException(path, "it is a folder, not a file", e);
         }
@@ -107,8 +111,8 @@ public static class ProgressFile
         using (handle)
         {
             if (!IsPlain(path, handle))
-                throw new ProgressFileException(path, Directory.Exists(path) ? "it is a folder, not a file" : "it is not a plain file but a named pipe, a device or a socket");
-            return Decode(path, ReadAll(path, handle), out missing);
+                throw new ProgressFileException(path, files.IsFolder(path) ? "it is a folder, not a file" : "it is not a plain file but a named pipe, a device or a socket");
+            return Decode(path, ReadAll(files, path, handle), out missing);
         }
     }
 
@@ -125,7 +129,7 @@ public static class ProgressFile
         }
     }
 
-    private static byte[] ReadAll(string path, SafeFileHandle handle)
+    private static byte[] ReadAll(FileSystem files, string path, SafeFileHandle handle)
     {
         try
         {
@@ -136,7 +140,7 @@ public static class ProgressFile
             var read = 0;
             while (read < bytes.Length)
             {
-                var n = RandomAccess.Read(handle, bytes.AsSpan(read), read);
+                var n = files.Read(handle, bytes.AsSpan(read), read);
                 if (n == 0) break;
                 read += n;
             }

@@ -18,9 +18,9 @@ public static class ProgressRestore
     /// <param name="report">Told of what keeping the replaced file logs: old kept copies that could not be deleted.</param>
     public static RestoreResult Restore(FileSystem files, string dataDirectory, string copy, DateTimeOffset now, Action<string> report)
     {
-        var values = ProgressFile.TryRead(copy) ?? throw new ProgressFileException(copy, NoSuchFile);
+        var values = ProgressFile.TryRead(files, copy) ?? throw new ProgressFileException(copy, NoSuchFile);
         var path = Path.Combine(dataDirectory, Save.FileName);
-        var replaced = File.Exists(path) ? KeptCopies.Keep(files, path, KeptCopies.Wiped, now, "before the restore", report) : null;
+        var replaced = files.Exists(path) ? KeptCopies.Keep(files, path, KeptCopies.Wiped, now, "before the restore", report) : null;
         var target = LinkTarget.Final(path);
         ProgressFile.Write(files, target, Path.GetDirectoryName(target)!, TempFiles.Beside(target), values, flushToDisk: true);
         return new RestoreResult(copy, values, replaced);

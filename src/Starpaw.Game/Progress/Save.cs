@@ -92,7 +92,7 @@ public sealed class Save : IPerFrame
     /// loads the store again, and a file known to be damaged, reported and kept is not read again (nor
     /// reported as a failed start of every label and player) until it changes.
     /// </summary>
-    private (long Length, DateTime Written)? knownUnreadable;
+    private (long Length, DateTime WrittenUtc)? knownUnreadable;
 
     /// <summary>Set when the progress file could not be read as the game started; what Home tells the player, once.</summary>
     private UnreadableAtStart? unreadableAtStart;
@@ -162,17 +162,17 @@ public sealed class Save : IPerFrame
             engine.Log.Log("The last save failed, so the progress in memory is newer than the progress file: kept it for the next save to write.");
             return;
         }
-        if (knownUnreadable is { } known && Identity(FilePath) == known) return;
+        if (knownUnreadable is { } known && engine.Files.Stamp(FilePath) == known) return;
         ProgressValues? stored;
         IReadOnlyList<string> missing;
         try
         {
-            stored = ProgressFile.TryRead(FilePath, out missing);
+            stored = ProgressFile.TryRead(engine.Files, FilePath, out missing);
         }
         catch (ProgressFileException)
         {
             fileFailedToLoad = true;
-            knownUnreadable = Identity(FilePath);
+            knownUnreadable = engine.Files.Stamp(FilePath);
             throw;
         }
         fileFailedToLoad = false;
@@ -189,9 +189,9 @@ public sealed class Save : IPerFrame
     {
         var path = FilePath;
         string? kept = null;
-        if (File.Exists(path))
+        var files = engine.Files;
+        if (files.Exists(path))
         {
-            var files = engine.Files;
             var now = engine.WallClock.GetUtcNow();
             if (WritePath == path) kept = KeepByRenaming(files, path, now);
             else
@@ -271,12 +271,6 @@ public sealed class Save : IPerFrame
         return told;
     }
 
-    private static (long, DateTime)? Identity(string path)
-    {
-        var file = new FileInfo(path);
-        return file.Exists ? (file.Length, file.LastWriteTimeUtc) : null;
-    }
-
     private static string MissingMembersLine(IReadOnlyList<string> missing)
     {
         const int named = 8;
@@ -298,7 +292,7 @@ public sealed class Save : IPerFrame
         string? kept = null;
         try
         {
-            if (File.Exists(path))
+            if (engine.Files.Exists(path))
             {
                 kept = KeptCopies.Keep(engine.Files, path, KeptCopies.Bad, engine.WallClock.GetUtcNow(), "before it is replaced", engine.Log.Log);
                 engine.Log.Log(kept is null

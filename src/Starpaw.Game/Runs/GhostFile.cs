@@ -91,7 +91,7 @@ public static class GhostFile
         if (!File.Exists(path) && !Directory.Exists(path)) return null;
         if (File.Exists(path) && new FileInfo(path).Length is var length and > MaxFileBytes)
             throw new GhostFileException(path, $"it is {length} bytes long, more than a ghost may have");
-        var refusal = RegularFile.ReadAtMost(path, MaxFileBytes, out var bytes);
+        var refusal = RegularFile.ReadAtMost(FileSystem.Disk, path, MaxFileBytes, out var bytes);
         if (refusal is not null) throw new GhostFileException(path, refusal);
         return Decode(path, bytes!, world);
     }

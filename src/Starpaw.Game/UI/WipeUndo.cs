@@ -96,17 +96,18 @@ public sealed class WipeUndo : Component, IPerFrame
     private void Undo()
     {
         if (offer is not { Stands: true } taken) return;
-        taken.End();
-        offer = null;
         try
         {
             ProgressRestore.Restore(Engine.Files, Engine.DataDirectory, taken.Copy, Engine.WallClock.GetUtcNow(), Engine.Log.Log);
+            taken.End();
+            offer = null;
             Save.save.Load();
             Engine.Log.Debug($"The wipe was undone: '{taken.Copy}' is the progress file again.");
             Say(RestoredText, undoable: false);
         }
         catch (ProgressFileException e)
         {
+            // The offer stands: a full disk may have room again by the next press.
             Engine.Log.Log($"The wipe could not be undone: {e.Message}");
             Say(FailedText, undoable: false);
         }

@@ -27,6 +27,27 @@ public class SettingsStoreTests : IDisposable
         Assert.False(File.Exists(StorePath + ".tmp"));
     }
 
+    [Fact]
+    public void Keys_set_together_are_one_write_at_the_end_of_the_outermost_change_and_none_when_nothing_was_set()
+    {
+        var disk = new FullDisk();
+        var store = new SettingsStore(StorePath, files: disk);
+
+        using (store.BeginChanges())
+        {
+            store.SetFloat("a", 1f);
+            using (store.BeginChanges()) store.SetFloat("b", 2f);
+            store.SetFloat("c", 3f);
+            Assert.Equal(0, disk.Written(SettingsStore.FileName));
+        }
+        using (store.BeginChanges()) { }
+        store.SetFloat("d", 4f);
+
+        Assert.Equal(2, disk.Written(SettingsStore.FileName));
+        var again = new SettingsStore(StorePath);
+        Assert.Equal((1f, 2f, 3f, 4f), (again.GetFloat("a"), again.GetFloat("b"), again.GetFloat("c"), again.GetFloat("d")));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("a=b")]

@@ -1,3 +1,5 @@
+using Microsoft.Win32.SafeHandles;
+using Starpaw.Engine.Platform;
 using Starpaw.Game.Progress;
 using Starpaw.Game.Scenes;
 using Starpaw.Testing;
@@ -68,5 +70,32 @@ public sealed class UnreadableAtStartTests : IDisposable
         Assert.DoesNotContain(game.Log, l => l.Contains("failed in its", StringComparison.Ordinal));
         Assert.Equal(keptAs is null ? 0 : 1, KeptCopies.List(ProgressPath).Count);
         Assert.Equal(0f, Save.save.gems);
+    }
+
+    /// <summary>A disk going bad under the data folder: files open, but reading them meets an I/O error.</summary>
+    private sealed class FailingReads : FileSystem
+    {
+        public override int Read(SafeFileHandle handle, Span<byte> bytes, long offset) => throw new IOException("Input/output error", 5);
+    }
+
+    [Fact]
+    public void A_progress_file_the_disk_cannot_read_starts_a_new_game_that_plays_on_and_leaves_the_file_alone()
+    {
+        var bytes = SavedFile();
+        File.WriteAllBytes(ProgressPath, bytes);
+        using (var game = new TestGame(folder, files: new FailingReads()))
+        {
+            GameScenes.Register(game.Engine.Scenes);
+            game.Engine.Scenes.Load("Home");
+            game.Frames(2);
+
+            Assert.Equal(0f, Save.save.gems);
+            Assert.Contains(game.Log, l => l.StartsWith("Progress not loaded, starting from a new game:", StringComparison.Ordinal) && l.Contains("Input/output error", StringComparison.Ordinal));
+            Assert.DoesNotContain(game.Log, l => l.Contains("failed in its", StringComparison.Ordinal));
+        }
+        Assert.Equal(bytes, File.ReadAllBytes(ProgressPath));
+        using var mended = new TestGame(folder);
+        mended.Play("First", _ => { });
+        Assert.Equal(777f, Save.save.gems);
     }
 }

@@ -17,11 +17,13 @@ public sealed class WipeUndoTests
 
     private sealed class Wiped : IDisposable
     {
-        public readonly TestGame Game = new();
+        public readonly TestGame Game;
         public readonly Driver Play;
 
-        public Wiped()
+        /// <param name="disk">A disk that fills up just before the wipe; the disk itself when null.</param>
+        public Wiped(FullDisk? disk = null)
         {
+            Game = new TestGame(files: disk);
             GameScenes.Register(Game.Engine.Scenes);
             Game.Engine.Scenes.Load("Main");
             Game.Frames(2);
@@ -32,6 +34,7 @@ public sealed class WipeUndoTests
 
             Assert.False(Game.Named("Sign words panel").IsShown);
             var button = Game.Named("Wipe button");
+            disk?.Full = true;
             Play.WalkInto(button, () => Game.Log.Contains("GameWiped"));
             Assert.True(Game.Named("Sign words panel").IsShown, "the sign beside the button says what it does");
             Assert.Equal(LevelKit.WipeSignText, Game.Named("Sign words line").Get<Label>()!.Text);
@@ -114,5 +117,31 @@ public sealed class WipeUndoTests
         game.Frames(12);
         Assert.False(wiped.Notice.IsShown);
         Assert.Equal(0f, Save.save.gems);
+    }
+
+    [Fact]
+    public void A_wipe_on_a_full_disk_keeps_its_offer_through_an_undo_that_finds_no_room_and_undoes_once_there_is_room()
+    {
+        var disk = new FullDisk();
+        using var wiped = new Wiped(disk);
+        var game = wiped.Game;
+        Assert.Equal(0f, Save.save.gems);
+        Assert.Single(KeptCopies.List(game.ProgressPath), c => c.Kind == KeptCopies.Wiped);
+
+        Touch.Press(game, game.Named("Undo wipe"));
+
+        Assert.Equal("Progress could not be restored", wiped.Line);
+        Assert.Single(game.Log, l => l.StartsWith("The wipe could not be undone:", StringComparison.Ordinal) && l.Contains("the disk is full", StringComparison.Ordinal));
+        Assert.Equal(0f, Save.save.gems);
+        game.Frames((int)(WipeUndo.AnswerSeconds * Second) + 2);
+        Assert.Equal("All progress erased", wiped.Line);
+        Assert.True(game.Named("Undo wipe").IsShown, "the offer still stands");
+
+        disk.Full = false;
+        Touch.Press(game, game.Named("Undo wipe"));
+
+        Assert.Equal("Progress restored", wiped.Line);
+        Assert.Equal((777f, 42f), (Save.save.gems, Save.save.realscore));
+        Assert.Equal(777f, ProgressFile.TryRead(game.ProgressPath)!.GetFloat(ProgressTable.gems));
     }
 }
