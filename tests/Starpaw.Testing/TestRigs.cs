@@ -41,11 +41,26 @@ public static class TestAnimal
         var feet = bodyCentre - Vector3.UnitY * AnimalTuning.Of(rabbit).BodyHeight / 2f;
         return Animal.Build(scene, rabbit, feet, stick, new WorldView(FollowCamera.Island));
     }
+
+    /// <summary>The animal held still high in the air with a stick of its own, for tests that raise its touches by hand.</summary>
+    public static Animal Held(Scene scene)
+    {
+        var stick = StickRig.Build(scene, Vector2.Zero, new Vector2(200, 200), new Vector2(200, 200));
+        var rig = Build(scene, stick.Stick, new Vector3(0, 50, 0));
+        rig.Rigid.UseGravity = false;
+        return rig;
+    }
 }
 
-/// <summary>Level pieces: a solid floor slab with a "floor" trigger on its top face, and tagged solids.</summary>
+/// <summary>Level pieces: a solid floor slab with a "floor" trigger on its top face, tagged solids, and pickups.</summary>
 public static class WorldPieces
 {
+    public const float PickupRadius = 0.5f;
+
+    /// <summary>A star or a gem as the worlds build one (<see cref="LevelKit.Pickup"/>), of its tag's kind.</summary>
+    public static Entity Pickup(Scene scene, string name, string tag, Vector3 position) =>
+        scene.Add(LevelKit.Pickup(name, tag, PickupRadius).At(position));
+
     public static Entity Floor(Scene scene, Vector3 topCentre, Vector3 size, string name = "Floor")
     {
         var slab = new Entity(name).At(topCentre - new Vector3(0, size.Y / 2f, 0));

@@ -1,4 +1,3 @@
-using System.Runtime.ExceptionServices;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.PlayerWorlds;
 using Starpaw.Game.Progress;
@@ -6,10 +5,11 @@ using Starpaw.Game.Progress;
 namespace Starpaw.Game.Collectibles;
 
 /// <summary>
-/// On the player: turns touches into progress by the touched object's tag and name, holds the world
-/// scores at their ceilings, and offers the rabbit once the combined score is high enough.
+/// On the player: refreshes the live store from the file as a world starts, holds the world scores at
+/// their ceilings, and offers the rabbit once the combined score is high enough. What a touch is worth is
+/// the pickup's own (<see cref="Pickup.Take"/>); a score it raises past its cap comes back here, a frame later.
 /// </summary>
-public sealed class Score : Component, IPerFrame, IContactBegin
+public sealed class Score : Component, IPerFrame
 {
     protected override void OnStart() => Save.save.Load();
 
@@ -32,38 +32,5 @@ public sealed class Score : Component, IPerFrame, IContactBegin
             floats[cap.Field.Slot] = cap.Cap;
             store.DataSave();
         }
-    }
-
-    void IContactBegin.OnContactBegin(Contact contact)
-    {
-        if (PlayerWorldPlay.IsOn(Engine)) return;
-        var tag = contact.Other.Tag;
-        var name = contact.Other.Name;
-        var store = Save.save;
-        // A failed save (a full disk) ends the touch only once all of it is in the store.
-        ProgressFileException? failure = null;
-
-        if (PickupTables.TryGet(tag, out var kind))
-        {
-            store.Values.Floats[kind.Field.Slot] += kind.Amount;
-            store.DataSave(ref failure);
-        }
-        // An indexed loop: a touch happens on many frames, and an interface foreach allocates its enumerator.
-        var switches = PickupTables.Switches;
-        for (var i = 0; i < switches.Count; i++)
-        {
-            var row = switches[i];
-            if (!string.Equals(name, row.ObjectName, StringComparison.Ordinal)) continue;
-            store.Values.Bools[row.Flag.Slot] = true;
-            store.DataSave(ref failure);
-        }
-        StarRegistry.Take(name, ref failure);
-        if (failure is not null) ExceptionDispatchInfo.Throw(failure);
-        if (string.Equals(tag, Tags.Wipe, StringComparison.Ordinal))
-        {
-            store.HardResetGame();
-            Engine.Log.Debug(LogLines.Wiped);
-        }
-        Engine.Log.Debug(LogLines.Touch);
     }
 }

@@ -1,37 +1,42 @@
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Collectibles;
+using Starpaw.Game.Player;
 
 namespace Starpaw.Game.Effects;
 
 /// <summary>
 /// On the player: every pickup its touch takes pops and throws sparks, star gold or gem cyan, and a big
-/// star throws a celebration of confetti besides. A touched
-/// entity counts as taken when its removal was asked for in the same frame, so the pickup rules stay
-/// the only judge of what is taken.
+/// star throws a celebration of confetti besides. It hears what was taken from the animal's touch
+/// (<see cref="AnimalTouch.Taken"/>), so the pickup rules stay the only judge of what is taken, and bursts
+/// after the frame's steps, so the pop copies the pickup as this frame draws it.
 /// </summary>
-public sealed class PickupSparkle : Component, IAfterFrame, IContactBegin
+public sealed class PickupSparkle : Component, IAfterFrame
 {
-    private const int MaxTouchesPerFrame = 16;
+    private const int MaxTakesPerFrame = 16;
 
-    private readonly Entity?[] touched = new Entity?[MaxTouchesPerFrame];
+    public required AnimalTouch Touch { get; init; }
+
+    private readonly Pickup?[] taken = new Pickup?[MaxTakesPerFrame];
     private int count;
 
-    void IContactBegin.OnContactBegin(Contact contact)
+    protected override void OnStart() => Touch.Taken += Note;
+
+    private void Note(Pickup pickup)
     {
-        if (count < touched.Length) touched[count++] = contact.Other;
+        if (count < taken.Length) taken[count++] = pickup;
     }
 
     void IAfterFrame.OnLateUpdate()
     {
         for (var i = 0; i < count; i++)
         {
-            var other = touched[i]!;
-            touched[i] = null;
-            if (!other.RemovalRequested || other.IsRemoved) continue;
-            var gem = string.Equals(other.Tag, PickupTables.GemTag, StringComparison.Ordinal);
-            Engine.Particles.Burst(gem ? EffectPresets.GemSparkle : EffectPresets.Sparkle, other.Transform.Position);
-            if (PickupTables.TryGet(other.Tag, out var kind) && kind.Look == PickupLook.BigStar)
-                Motion.Burst(this, EffectPresets.Celebration, other.Transform.Position);
+            var pickup = taken[i]!;
+            taken[i] = null;
+            var other = pickup.Entity;
+            if (other.IsRemoved) continue;
+            var look = pickup.Kind.Look;
+            Engine.Particles.Burst(look == PickupLook.Gem ? EffectPresets.GemSparkle : EffectPresets.Sparkle, other.Transform.Position);
+            if (look == PickupLook.BigStar) Motion.Burst(this, EffectPresets.Celebration, other.Transform.Position);
             Engine.Spawn(PickupPop.Of(other));
         }
         count = 0;

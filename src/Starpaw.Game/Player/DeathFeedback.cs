@@ -11,9 +11,9 @@ namespace Starpaw.Game.Player;
 /// and lava swallow the model with a splash or a sizzle; anything else makes it blink (or, with reduced
 /// motion, sink too; the splash and sizzle bursts are then left out, the sounds and the sinking kept). Only the drawing
 /// changes: the body keeps steering and moving, and the death sequence keeps its own time and scene load.
-/// The menu is told what happened.
+/// The menu is told what happened. It hears of the death from the animal's touch (<see cref="AnimalTouch.Died"/>).
 /// </summary>
-public sealed class DeathFeedback : Component, IPerFrame, IContactBegin
+public sealed class DeathFeedback : Component, IPerFrame
 {
     private const float SinkSeconds = 0.5f;
     private const float BlinksPerSecond = 12f;
@@ -24,6 +24,7 @@ public sealed class DeathFeedback : Component, IPerFrame, IContactBegin
     /// <summary>How far the model sinks in the half second: its whole height, and a little more.</summary>
     public float SinkDepth { get; init; } = 2.2f;
 
+    public required AnimalTouch Touch { get; init; }
     public required AudioSource Splash { get; init; }
     public required AudioSource Sizzle { get; init; }
 
@@ -32,14 +33,18 @@ public sealed class DeathFeedback : Component, IPerFrame, IContactBegin
     private float seconds;
     private Vector3 restingPlace;
 
-    // A run ended by leaving or restarting during the wait must not tell the next menu of a death.
-    protected override void OnStart() => RunEnd.Take(Engine);
-
-    void IContactBegin.OnContactBegin(Contact contact)
+    protected override void OnStart()
     {
-        if (dying || !string.Equals(contact.Other.Tag, Tags.Death, StringComparison.Ordinal) || SafeLanding.Catches(this, contact.Other)) return;
+        // A run ended by leaving or restarting during the wait must not tell the next menu of a death.
+        RunEnd.Take(Engine);
+        Touch.Died += Show;
+    }
+
+    private void Show(Entity hazard)
+    {
+        if (dying) return;
         dying = true;
-        kind = contact.Other.Get<Hazard>()?.Kind;
+        kind = hazard.Get<Hazard>()?.Kind;
         restingPlace = Model.LocalPosition;
         var at = Transform.Position;
         switch (kind)

@@ -10,7 +10,7 @@ namespace Starpaw.Game.Player;
 /// A jump that sets the body's vertical speed: allowed once after entering a "floor" trigger, on the
 /// jump action (the key "space" unless rebound) or the on-screen button; a "boostplatform" trigger throws the body higher.
 /// </summary>
-public abstract class FloorJump : Component, IPerFrame, ITriggerEnter
+public abstract class FloorJump : Component, IPerFrame
 {
 
     private readonly float force;
@@ -53,10 +53,11 @@ public abstract class FloorJump : Component, IPerFrame, ITriggerEnter
         isgrounded = false;
     }
 
-    void ITriggerEnter.OnTriggerEnter(Entity other)
+    /// <summary>The animal has entered a trigger: any that is not a floor, a boost pad too, leaves it ungrounded.</summary>
+    internal void Entered(TriggerKind kind)
     {
-        isgrounded = string.Equals(other.Tag, Tags.Floor, StringComparison.Ordinal);
-        if (string.Equals(other.Tag, Tags.Boost, StringComparison.Ordinal)) SetJumpVelocity(force2);
+        isgrounded = kind == TriggerKind.Floor;
+        if (kind == TriggerKind.Boost) SetJumpVelocity(force2);
     }
 
     private void SetJumpVelocity(float vertical)

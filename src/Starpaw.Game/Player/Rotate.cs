@@ -6,9 +6,9 @@ namespace Starpaw.Game.Player;
 
 /// <summary>
 /// Turns the character toward the stick's direction with a smoothed turn, relative to its parent.
-/// The character's own contact reactions and its death sequence live here too (Rotate.Contacts.cs).
+/// The death sequence and the pickup sound live here too (Rotate.Death.cs); what a touch does is <see cref="AnimalTouch"/>'s.
 /// </summary>
-public sealed partial class Rotate : Component, IPerFrame, IContactBegin
+public sealed partial class Rotate : Component, IPerFrame
 {
     private const float TurnRate = 10f;
 

@@ -9,10 +9,10 @@ namespace Starpaw.Game.Player;
 /// <summary>
 /// The assist "Safe landing", on the player's body: while it is chosen, the body notes where it last
 /// stood on solid ground, and falling into water or lava puts it back there, still, instead of ending the
-/// run. The death sequence and its looks ask <see cref="Catches"/> first; spikes and untold hazards end
+/// run. The animal's touch asks <see cref="Catches"/> before it ends a run; spikes and untold hazards end
 /// the run as ever. Off, it notes nothing and costs nothing.
 /// </summary>
-public sealed class SafeLanding : Component, IPhysicsStep, IContactBegin
+public sealed class SafeLanding : Component, IPhysicsStep
 {
     private const float FootRadius = 0.25f;
 
@@ -32,8 +32,8 @@ public sealed class SafeLanding : Component, IPhysicsStep, IContactBegin
     internal Vector3 LastGround => lastGround;
 
     /// <summary>Whether the assist is chosen and the hazard is one it saves the animal from.</summary>
-    public static bool Catches(Component on, Entity hazard) =>
-        GameOptions.SafeLanding.IsOn(on.Engine.Settings) && hazard.Get<Hazard>()?.Kind is HazardKind.Water or HazardKind.Lava;
+    internal bool Catches(Entity hazard) =>
+        GameOptions.SafeLanding.IsOn(Engine.Settings) && hazard.Get<Hazard>()?.Kind is HazardKind.Water or HazardKind.Lava;
 
     protected override void OnStart()
     {
@@ -48,9 +48,9 @@ public sealed class SafeLanding : Component, IPhysicsStep, IContactBegin
         if (Engine.Physics.OverlapSphere(feet, FootRadius, uint.MaxValue, Ground)) lastGround = Transform.Position;
     }
 
-    void IContactBegin.OnContactBegin(Contact contact)
+    /// <summary>Puts the body back where it last stood, still, off whatever carried it.</summary>
+    internal void PutBack()
     {
-        if (!string.Equals(contact.Other.Tag, Tags.Death, StringComparison.Ordinal) || !Catches(this, contact.Other)) return;
         Entity.Get<PlatformRelease>()?.LetGo();
         Transform.Position = lastGround;
         body.Velocity = Vector3.Zero;

@@ -1,7 +1,6 @@
 using Starpaw.Engine;
 using Starpaw.Engine.Scenes;
 using Starpaw.Engine.UI;
-using Starpaw.Game.Collectibles;
 using Starpaw.Game.UI;
 
 namespace Starpaw.Game.PlayerWorlds;
@@ -9,17 +8,15 @@ namespace Starpaw.Game.PlayerWorlds;
 /// <summary>
 /// A run of a player's world, and where its takings go: a star taken is kept by its name in the world's
 /// own progress file, a gem counts for this run only and the most gems of a run is kept there too. The
-/// game's own progress is not touched: while a player's world plays, the animal's scoring stands aside
-/// (<see cref="IsOn"/>). Its labels show the world's stars against what they are worth together, and
+/// game's own progress is not touched: the animal's touch keeps its takings here (<see cref="PlayerWorldTakings"/>),
+/// and its scoring's caps stand aside while a player's world plays (<see cref="IsOn"/>). Its labels show the world's stars against what they are worth together, and
 /// the run's gems against the best.
 /// </summary>
 public sealed class PlayerWorldPlay : Component, IPerFrame
 {
     public required PlayerWorldProgress Progress { get; init; }
 
-    /// <summary>The world's stars, each by the entity that stands for it in this run; taken ones stand nowhere.</summary>
     public required IReadOnlyList<PlayerStar> Stars { get; init; }
-    public required IReadOnlyDictionary<Entity, PlayerStar> Standing { get; init; }
     public required Label StarsText { get; init; }
     public required Label GemsText { get; init; }
     public required Label Cleared { get; init; }
@@ -62,19 +59,26 @@ public sealed class PlayerWorldPlay : Component, IPerFrame
         Cleared.Entity.SetShown(Stars.Count > 0 && Score >= Worth);
     }
 
-    /// <summary>What touching <paramref name="other"/> takes: a star of this world for good, or a gem for the run.</summary>
+    /// <summary>A star of this world taken, by its name: kept for good in the world's own progress file.</summary>
     /// <exception cref="IOException">The world's progress file cannot be written; what was taken stays in memory for the next write.</exception>
-    public void Take(Entity other)
+    internal void TakeStar(string name)
     {
-        if (Standing.TryGetValue(other, out var star))
+        for (var i = 0; i < Stars.Count; i++)
         {
+            var star = Stars[i];
+            if (!string.Equals(star.Name, name, StringComparison.Ordinal)) continue;
             if (!Progress.Take(star.Name)) return;
             Score += star.Kind.Amount;
             Write();
             return;
         }
-        if (!string.Equals(other.Tag, PickupTables.GemTag, StringComparison.Ordinal)) return;
-        RunGems += (int)PickupTables.Get(PickupTables.GemTag).Amount;
+    }
+
+    /// <summary>Gems taken count for this run; the most of a run is kept.</summary>
+    /// <exception cref="IOException">The world's progress file cannot be written; the best stays in memory for the next write.</exception>
+    internal void TakeGems(float amount)
+    {
+        RunGems += (int)amount;
         if (Progress.OfferGems(RunGems)) Write();
     }
 

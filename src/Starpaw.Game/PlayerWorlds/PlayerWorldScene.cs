@@ -75,18 +75,16 @@ public sealed class PlayerWorldScene
 
         var kit = new LevelKit(scene, world.Style);
         world.Plan.Build(kit);
-        var standing = new Dictionary<Entity, PlayerStar>();
         foreach (var star in world.Stars)
         {
-            if (progress.Taken.Contains(star.Name)) continue;
-            standing[PlaceStar(kit, star)] = star;
+            if (!progress.Taken.Contains(star.Name)) PlaceStar(kit, star);
         }
         kit.Gems(world.Gems);
         if (KeptPlace is { } place && Stands(world.Plan, place)) kit.StartAt(place);
         KeptPlace = null;
 
         var hud = PlayerWorldHud.Build(scene, world.Title, () => ToWorlds(scene));
-        var play = new PlayerWorldPlay { Progress = progress, Stars = world.Stars, Standing = standing, StarsText = hud.Stars, GemsText = hud.Gems, Cleared = hud.Cleared };
+        var play = new PlayerWorldPlay { Progress = progress, Stars = world.Stars, StarsText = hud.Stars, GemsText = hud.Gems, Cleared = hud.Cleared };
         scene.Add(new Entity("Player world").AddComponent(play));
         var animals = Animals(kit, hud, play);
         if (Watch) scene.Add(new Entity("World file watch").AddComponent(new PlayerWorldWatch { World = this, Notice = hud.Notice, NoticePanel = hud.NoticePanel, Animals = animals }));
@@ -124,7 +122,8 @@ public sealed class PlayerWorldScene
         var scene = kit.Scene;
         var tiger = Animal.Build(scene, rabbit: false, kit.Layout.Start, hud.Stick, IslandView);
         var rabbit = Animal.Build(scene, rabbit: true, kit.Layout.Start, hud.Stick, IslandView);
-        foreach (var animal in (Animal[])[tiger, rabbit]) animal.Body.AddComponent(new PlayerWorldTaking { Play = play });
+        var takings = new PlayerWorldTakings(play);
+        foreach (var animal in (Animal[])[tiger, rabbit]) animal.Touch.Takings = takings;
         scene.Add(new Entity("Roster").AddComponent(new ActivateChar
         {
             myobject2 = tiger.Root, myobject3 = tiger.CameraRig, myobject4 = rabbit.CameraRig, myobject5 = rabbit.Root,

@@ -20,7 +20,7 @@ public class CullingTests
         Save.save.DataSave();
         game.Play("Main", s =>
         {
-            s.Add(new Entity("Player", "Player").AddComponent(new Score()));
+            TestAnimal.Held(s);
             foreach (var p in presets) s.Add(Carrying(p));
         });
         return game;
@@ -122,16 +122,16 @@ public class CullingTests
     }
 
     [Theory]
-    [InlineData("HardStar (1.103)", "", "destroy1103", "destroy1140", "destroy1155")]
-    [InlineData("LavaStar(1.092)", "", "LD1a92", "LD1a93")]
+    [InlineData("HardStar (1.103)", "Star", "destroy1103", "destroy1140", "destroy1155")]
+    [InlineData("LavaStar(1.092)", "StarL1", "LD1a92", "LD1a93")]
     [InlineData("Kill3", "", "Killer3")]
-    [InlineData("HardStar (1.017)", "")]
+    [InlineData("HardStar (1.017)", "Star")]
     public void Taking_a_star_removes_every_object_watching_its_flags_on_the_next_frame(string starName, string tag, params string[] removed)
     {
         string[] others = ["Destroy1a17", "Killer4", "LD1a91"];
         using var game = SceneWith([.. removed, .. others]);
 
-        game.Touch(game.Named("Player"), starName, tag);
+        game.Touch(game.Named("Tiger body"), starName, tag);
         Assert.All(removed, p => Assert.True(Present(game, p)));
         game.Frames(1);
 

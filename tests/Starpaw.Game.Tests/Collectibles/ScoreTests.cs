@@ -7,13 +7,11 @@ namespace Starpaw.Game.Tests.Collectibles;
 
 public class ScoreTests
 {
+    /// <summary>A world with the animal in it, held in the air: its touches are raised by hand.</summary>
     private static TestGame PlayerScene()
     {
         var game = new TestGame();
-        game.Play("Main", s =>
-        {
-            s.Add(new Entity("Player", "Player").AddComponent(new Score()));
-        });
+        game.Play("Main", s => TestAnimal.Held(s));
         return game;
     }
 
@@ -26,27 +24,32 @@ public class ScoreTests
     [InlineData("StarL1", "lavascore", 1f)]
     [InlineData("StarL2", "lavascore", 2f)]
     [InlineData("StarL3", "lavascore", 3f)]
-    [InlineData("StarL4", "lavascore", 13f)]
-    [InlineData("StarL4b", "lavascore", 13f)]
-    [InlineData("StarL4c", "lavascore", 13f)]
-    [InlineData("StarL4d", "lavascore", 13f)]
+    [InlineData("StarL4", "lavascore", 13f, "LS4aa1")]
+    [InlineData("StarL4b", "lavascore", 13f, "LS4aa2")]
+    [InlineData("StarL4c", "lavascore", 13f, "LS4aa3")]
+    [InlineData("StarL4d", "lavascore", 13f, "LS4aa4")]
     [InlineData("MazeSoft", "mazescore", 25f)]
     [InlineData("Star", "realscore", 1f)]
     [InlineData("Star2", "realscore", 2f)]
     [InlineData("Star3", "realscore", 3f)]
     [InlineData("TheStar", "realscore", 25f)]
-    public void A_scoring_tag_adds_its_amount_and_writes_once(string tag, string field, float amount)
+    public void A_scoring_tag_adds_its_amount_and_writes_once_after_its_own_flag(string tag, string field, float amount, string? ownFlag = null)
     {
         using var game = PlayerScene();
-        var player = game.Named("Player");
+        var player = game.Named("Tiger body");
         Save.save.Values.SetFloat(ProgressTable.Get(field), 10);
         using var writes = new FileWrites(Save.save);
 
         game.Touch(player, "pickup", tag);
 
         Assert.Equal(10 + amount, Save.save.Values.GetFloat(ProgressTable.Get(field)));
-        Assert.Equal(1, writes.Count);
-        Assert.Equal(10 + amount, writes.Float(0, field));
+        Assert.Equal(ownFlag is null ? 1 : 2, writes.Count);
+        if (ownFlag is not null)
+        {
+            Assert.True(writes.Bool(0, ownFlag));
+            Assert.Equal(10f, writes.Float(0, field));
+        }
+        Assert.Equal(10 + amount, writes.Float(writes.Count - 1, field));
         Assert.Equal("yolo", game.Log[^1]);
     }
 
@@ -59,7 +62,7 @@ public class ScoreTests
     public void Tags_match_whole_and_case_sensitive_or_not_at_all(string tag)
     {
         using var game = PlayerScene();
-        var player = game.Named("Player");
+        var player = game.Named("Tiger body");
         using var writes = new FileWrites(Save.save);
 
         game.Touch(player, "", tag);
@@ -74,7 +77,7 @@ public class ScoreTests
     public void A_named_star_writes_its_score_first_and_its_taken_flag_second()
     {
         using var game = PlayerScene();
-        var player = game.Named("Player");
+        var player = game.Named("Tiger body");
         using var writes = new FileWrites(Save.save);
 
         game.Touch(player, "HardStar (1.005)", "Star");
@@ -89,7 +92,7 @@ public class ScoreTests
     public void The_big_star_scores_25_and_sets_its_flag_and_may_pass_the_cap_until_the_next_frame()
     {
         using var game = PlayerScene();
-        var player = game.Named("Player");
+        var player = game.Named("Tiger body");
         Save.save.realscore = 290;
         using var writes = new FileWrites(Save.save);
 
@@ -108,7 +111,7 @@ public class ScoreTests
     public void Switches_go_by_name_and_come_after_the_score()
     {
         using var game = PlayerScene();
-        var player = game.Named("Player");
+        var player = game.Named("Tiger body");
         using var writes = new FileWrites(Save.save);
 
         game.Touch(player, "Kill2", "Star");
@@ -125,7 +128,7 @@ public class ScoreTests
     public void Resetbro_wipes_file_and_memory_then_logs_GameWiped_and_yolo()
     {
         using var game = PlayerScene();
-        var player = game.Named("Player");
+        var player = game.Named("Tiger body");
         Save.save.gems = 30; Save.save.Kill4 = true;
         Save.save.DataSave();
 

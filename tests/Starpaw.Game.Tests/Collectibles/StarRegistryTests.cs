@@ -66,13 +66,10 @@ public class StarRegistryTests
     public void LavaStar_1_092_sets_its_two_flags_with_a_write_after_each()
     {
         using var game = new TestGame();
-        game.Play("FloorIsLava", s =>
-        {
-            s.Add(new Entity("Player", "Player").AddComponent(new Score()));
-        });
+        game.Play("FloorIsLava", s => TestAnimal.Held(s));
         using var writes = new FileWrites(Save.save);
 
-        game.Touch(game.Named("Player"), "LavaStar(1.092)", "StarL1");
+        game.Touch(game.Named("Tiger body"), "LavaStar(1.092)", "StarL1");
 
         Assert.Equal(3, writes.Count);
         Assert.False(writes.Bool(0, "LS1a92"));

@@ -6,7 +6,7 @@ using Starpaw.Game.Scenes.Building;
 
 namespace Starpaw.Game.Tests.Player;
 
-/// <summary>What the character's own contact handler does by the touched entity's tag, reports raised by hand.</summary>
+/// <summary>What the animal's touch does with a pickup, a hazard or anything else, reports raised by hand.</summary>
 public class ContactReactionTests
 {
     public static TheoryData<string> PlainPickups =>
@@ -16,14 +16,12 @@ public class ContactReactionTests
     {
         var game = new TestGame();
         Animal rig = null!;
-        game.Play("World", scene =>
-        {
-            var stick = StickRig.Build(scene, Vector2.Zero, new Vector2(200, 200), new Vector2(200, 200));
-            rig = TestAnimal.Build(scene, stick.Stick, new Vector3(0, 50, 0));
-            rig.Rigid.UseGravity = false;
-        });
+        game.Play("World", scene => rig = TestAnimal.Held(scene));
         return (game, rig);
     }
+
+    private static Entity Pickup(TestGame game, string tag, string name = "Thing") =>
+        game.Engine.Spawn(LevelKit.Pickup(name, tag, WorldPieces.PickupRadius).At(new Vector3(0, 0, 30)));
 
     private static Entity Thing(TestGame game, string tag, string name = "Thing") =>
         game.Engine.Spawn(new Entity(name, tag).At(new Vector3(0, 0, 30)));
@@ -35,7 +33,7 @@ public class ContactReactionTests
         var (game, rig) = Played();
         using var _ = game;
         var before = Save.save.Values.Bools.ToArray();
-        var pickup = Thing(game, tag);
+        var pickup = Pickup(game, tag);
         game.Engine.RaiseContactBegin(rig.Body, pickup);
 
         Assert.Equal(1, rig.Rotate.coinsound.PlayCount);
@@ -55,7 +53,7 @@ public class ContactReactionTests
     {
         var (game, rig) = Played();
         using var _ = game;
-        var pickup = Thing(game, tag);
+        var pickup = Pickup(game, tag);
         game.Engine.RaiseContactBegin(rig.Body, pickup);
 
         var field = ProgressTable.Get(flag);
@@ -90,8 +88,8 @@ public class ContactReactionTests
     {
         var (game, rig) = Played();
         using var _ = game;
-        var a = Thing(game, "Star", "a");
-        var b = Thing(game, "gems", "b");
+        var a = Pickup(game, "Star", "a");
+        var b = Pickup(game, "gems", "b");
         game.Engine.RaiseContactBegin(rig.Body, a);
         game.Engine.RaiseContactBegin(rig.Body, b);
         game.Frames(1);
@@ -151,7 +149,7 @@ public class DeathSequenceTests
         game.Until("steered half a unit along x", () => rig.Root.Transform.Position.X, x => x > 0.5f, 10);
         Assert.True(rig.Rotate.moving);
 
-        game.Engine.RaiseContactBegin(rig.Body, game.Engine.Spawn(new Entity("Star 9", "StarL4")));
+        game.Engine.RaiseContactBegin(rig.Body, game.Engine.Spawn(LevelKit.Pickup("Star 9", "StarL4", WorldPieces.PickupRadius)));
         game.Until("menu", () => game.Engine.Scenes.ActiveSceneName == "Menu", 40);
         Assert.True(Save.save.LS4aa1);
         Assert.True(ProgressFile.TryRead(Save.save.FilePath)!.GetBool(ProgressTable.Get("LS4aa1")));
@@ -171,7 +169,7 @@ public class DeathSequenceTests
         game.Frames(40);
         Assert.Equal("Menu", game.Engine.Scenes.ActiveSceneName);
         Assert.Equal(0, game.Engine.Coroutines.Count);
-        // Only the score's line for each touch: nothing failed on the way.
+        // Only the touch's own line for each: nothing failed on the way.
         Assert.Equal(["yolo", "yolo"], game.Log);
     }
 }

@@ -71,7 +71,7 @@ public class PlayerPhysicsTests
     {
         const string name = "HardStar (1.005)";
         Entity star = null!;
-        using var arena = Arena.Play((scene, _) => star = WorldPieces.Solid(scene, name, "Star", new Vector3(0, 0.9f, 3)));
+        using var arena = Arena.Play((scene, _) => star = WorldPieces.Pickup(scene, name, "Star", new Vector3(0, 0.9f, 3)));
         var game = arena.Game;
         arena.Land();
         var bodies = game.Engine.Physics.BodyCount;
@@ -102,9 +102,7 @@ public class PlayerPhysicsTests
         var touchedAt = game.Engine.Time.Elapsed;
 
         // A star turns up right where the player stands, during the wait.
-        game.Engine.Spawn(new Entity("LavaStar(1.005)", "StarL4").At(arena.Rig.Body.Transform.Position + new Vector3(0.85f, 0, 0))
-            .AddComponent(new RigidBody { Kind = BodyKind.Static })
-            .AddComponent(new SphereCollider { Radius = 0.5f }));
+        game.Engine.Spawn(LevelKit.Pickup("LavaStar(1.005)", "StarL4", WorldPieces.PickupRadius).At(arena.Rig.Body.Transform.Position + new Vector3(0.85f, 0, 0)));
         game.Until("menu asked for", () => game.Engine.Scenes.HasPendingLoad, 60);
         var waited = game.Engine.Time.Elapsed - touchedAt;
         Assert.InRange(waited, 0.5 - 1e-4, 0.5 + TestGame.FrameTime - 1e-4);
@@ -123,7 +121,7 @@ public class PlayerPhysicsTests
     public void A_star_that_sinks_deep_into_the_body_in_one_step_counts_once()
     {
         Entity star = null!;
-        using var arena = Arena.Play((scene, _) => star = WorldPieces.Solid(scene, "HardStar (1.006)", "Star", new Vector3(0, 0.9f, 0)), start: new Vector3(0, 3.2f, 0));
+        using var arena = Arena.Play((scene, _) => star = WorldPieces.Pickup(scene, "HardStar (1.006)", "Star", new Vector3(0, 0.9f, 0)), start: new Vector3(0, 3.2f, 0));
         var game = arena.Game;
         arena.Body.Velocity = new Vector3(0, -100, 0);
         game.Until("touched", () => star.IsRemoved, 30);

@@ -94,27 +94,31 @@ public class FullDiskTests
         Assert.False(Save.save.Values.GetBool(flag));
     }
 
-    [Fact]
-    public void A_star_touched_on_a_full_disk_keeps_its_score_and_its_flag_and_the_next_save_writes_both()
+    // A bonus star's own flag is written before its score: once its save failed, the star stayed in the
+    // world with its score counted, to be counted again on the next touch.
+    [Theory]
+    [InlineData("HardStar (1.001)", "Star", "realscore", 1f, "HardStarIsDead1aa1")]
+    [InlineData("Bonus star", "StarL4", "lavascore", 13f, "LS4aa1")]
+    public void A_star_touched_on_a_full_disk_is_taken_whole_and_the_next_save_writes_its_score_and_flag(string name, string tag, string field, float amount, string flagName)
     {
         var disk = new FullDisk();
         using var game = new TestGame(files: disk);
-        var player = new Entity("Player", "Player").AddComponent(new Score());
-        game.Play("Main", s =>
-        {
-            s.Add(player);
-        });
-        var flag = ProgressTable.Get("HardStarIsDead1aa1");
+        Entity player = null!;
+        game.Play("Main", s => player = TestAnimal.Held(s).Body);
+        var score = ProgressTable.Get(field);
+        var flag = ProgressTable.Get(flagName);
 
         disk.Full = true;
-        game.Touch(player, "HardStar (1.001)", "Star");
+        var star = game.Touch(player, name, tag);
+        game.Frames(1);
         Save.save.Load();
 
-        Assert.Equal((1f, true), (Save.save.realscore, Save.save.Values.GetBool(flag)));
+        Assert.True(star.IsRemoved);
+        Assert.Equal((amount, true), (Save.save.Values.GetFloat(score), Save.save.Values.GetBool(flag)));
         Assert.Single(game.Log, l => l.Contains("failed in its contact", StringComparison.Ordinal) && l.Contains("the disk is full", StringComparison.Ordinal));
         disk.Full = false;
         Save.save.DataSave();
         var stored = ProgressFile.TryRead(game.ProgressPath)!;
-        Assert.Equal((1f, true), (stored.GetFloat(ProgressTable.realscore), stored.GetBool(flag)));
+        Assert.Equal((amount, true), (stored.GetFloat(score), stored.GetBool(flag)));
     }
 }

@@ -92,9 +92,7 @@ public class WorldPhysicsTests
             scene.Add(new Entity("Spawner").AddComponent(new SpawnStar2
             {
                 Spawnpoint = point.Transform,
-                Prefab = new EntityTemplate("Star", () => new Entity("Spawned star", "StarL4b")
-                    .AddComponent(new RigidBody { Kind = BodyKind.Static })
-                    .AddComponent(new SphereCollider { Radius = 0.5f })),
+                Prefab = new EntityTemplate("Star", () => LevelKit.Pickup("Spawned star", "StarL4b", WorldPieces.PickupRadius)),
             }));
         }
 

@@ -30,7 +30,7 @@ public enum FollowCamera
 /// that turns, touches, jumps and animates, the body's "Orb" for teleporters, and a camera rig
 /// (follower and swipe turn on a pivot, the camera behind it) that looks at the body.
 /// </summary>
-public sealed record Animal(Entity Root, Entity Body, Entity Orb, Move Move, Rotate Rotate, FloorJump Jump, Animator Animator, RigidBody Rigid, Entity CameraRig)
+public sealed record Animal(Entity Root, Entity Body, Entity Orb, Move Move, Rotate Rotate, FloorJump Jump, Animator Animator, RigidBody Rigid, Entity CameraRig, AnimalTouch Touch)
 {
     private const float OrbRadius = 0.15f;
 
@@ -53,19 +53,25 @@ public sealed record Animal(Entity Root, Entity Body, Entity Orb, Move Move, Rot
         body.Add(new CapsuleCollider { Radius = tuning.BodyRadius, Height = tuning.BodyHeight });
         // Not drawn itself: it gives the animal of many parts one soft shadow on the ground below.
         body.Add(new ShapeRenderer { Shape = ShapeKind.Capsule, Color = Rgba.Clear, CastsShadow = true, Size = new Vector3(tuning.BodyRadius * 2, tuning.BodyHeight, tuning.BodyRadius * 2) });
-        var rotate = body.Add(new Rotate { moveJoystick = stick, coinsound = Sound(body, Sounds.PickupChime), deathsound = Sound(body, Sounds.DeathSting) });
+        var rotate = new Rotate { moveJoystick = stick, coinsound = Sound(body, Sounds.PickupChime), deathsound = Sound(body, Sounds.DeathSting) };
+        FloorJump jump = rabbit ? new Rabbitjump() : new Jumpit();
+        var landing = new SafeLanding { FeetBelow = tuning.BodyHeight / 2 };
+        // The one component that hears the body's contacts and triggers, and says in what order they count
+        // (AnimalTouch); its effects listen to it. Only the platform release hears the contacts besides.
+        var touch = body.Add(new AnimalTouch { Rotate = rotate, Jump = jump, Landing = landing });
+        body.Add(rotate);
         body.Add(new Score());
-        FloorJump jump = rabbit ? body.Add(new Rabbitjump()) : body.Add(new Jumpit());
+        body.Add(jump);
         jump.jumpsound = Sound(body, Sounds.Jump);
         var animator = body.Add(new Animator());
         if (rabbit) body.Add(new RabbitAnimate());
         else body.Add(new TigerAnimate());
         body.Add(new PlatformRelease { Player = root });
-        body.AddComponent(new PickupSparkle()).AddComponent(new LandingDust { FeetBelow = tuning.BodyHeight / 2 })
+        body.AddComponent(new PickupSparkle { Touch = touch }).AddComponent(new LandingDust { FeetBelow = tuning.BodyHeight / 2, Touch = touch })
             .AddComponent(new ArrivalRing { FeetBelow = tuning.BodyHeight / 2 });
         var model = body.AddChild(rabbit ? RabbitModel.Build(tuning.BodyHeight / 2) : TigerModel.Build(tuning.BodyHeight / 2));
-        body.Add(new SafeLanding { FeetBelow = tuning.BodyHeight / 2 });
-        body.Add(new DeathFeedback { Model = model.Transform, Splash = Sound(body, Sounds.Splash), Sizzle = Sound(body, Sounds.Sizzle) });
+        body.Add(landing);
+        body.Add(new DeathFeedback { Model = model.Transform, Touch = touch, Splash = Sound(body, Sounds.Splash), Sizzle = Sound(body, Sounds.Sizzle) });
         scene.Add(root);
 
         var pivot = new Entity(name + " camera").At(body.Transform.Position + CameraAim).AddComponent(Follower(rabbit, view.Followers, body.Transform));
@@ -75,7 +81,7 @@ public sealed record Animal(Entity Root, Entity Body, Entity Orb, Move Move, Rot
             .AddComponent(new ViewComfort()));
         Hang(eye.Transform, turn, view);
         scene.Add(pivot);
-        return new Animal(root, body, orb, move, rotate, jump, animator, rigid, pivot);
+        return new Animal(root, body, orb, move, rotate, jump, animator, rigid, pivot, touch);
     }
 
     /// <summary>What the world changes of the usual view: a steeper, nearer line down to the animal, and how far a swipe may tilt it.</summary>

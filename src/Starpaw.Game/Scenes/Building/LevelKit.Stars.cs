@@ -27,10 +27,12 @@ public sealed partial class LevelKit
 
     /// <summary>
     /// A star's or gem's body: solid, so the player's body reports a contact with it, which is what takes
-    /// it; and passed through, so touching it never knocks the player off course.
+    /// it; and passed through, so touching it never knocks the player off course. What taking it does is
+    /// its tag's pickup kind (<see cref="Collectibles.Pickup"/>).
     /// </summary>
     public static Entity Pickup(string name, string tag, float radius) =>
         new Entity(name, tag)
+            .AddComponent(Collectibles.Pickup.Of(tag))
             .AddComponent(new RigidBody { Kind = BodyKind.Static })
             .AddComponent(new SphereCollider { Radius = radius, PassThrough = true });
 
