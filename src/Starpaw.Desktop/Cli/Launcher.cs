@@ -43,7 +43,6 @@ public static class Launcher
         using var _ = engine;
         engine.Log.Debug(BuildInfo.RunHeader(options.Headless ? RendererName.Headless : RendererName.Window));
         engine.Ads = AdPlacements.Simulated(AdMode(options.Ads));
-        GameBoot.Start(engine);
         GameScenes.Register(engine.Scenes);
         GameOptions.Migrate(engine.Settings);
         GameOptions.Check(engine.Settings, engine.Log.Log);
@@ -85,6 +84,8 @@ public static class Launcher
         }
         using var recording = options.Record is null ? null : ReplayStart.Record(options, engine);
         engine.Recording = recording;
+        // Once the options are known good and a replay has put its progress in place: the live store reads the folder as the run will find it.
+        GameBoot.Start(engine);
         engine.Scenes.Load(firstScene);
         using var stop = StopSignals.Listen();
         return options.Headless ? HeadlessRunner.Run(options, engine, errors, afterStep, stop, replay) : WindowHost.Run(options, engine, stop, replay);
