@@ -5,6 +5,7 @@ using Starpaw.Engine.Timing;
 using Starpaw.Engine.UI;
 using Starpaw.Game.Options;
 using Starpaw.Game.Progress;
+using Starpaw.Game.Scenes;
 using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.Scenes.Worlds;
 
@@ -20,7 +21,7 @@ namespace Starpaw.Game.UI;
 /// </summary>
 public sealed class TrackerScreen : Component, IRunsOnUiTime
 {
-    private static readonly GameWorld[] Worlds = Enum.GetValues<GameWorld>();
+    private static readonly GameWorld[] Worlds = [.. WorldTable.Rows.Select(w => w.World)];
 
     public static readonly Rgba TakenInk = Scenes.Models.StarModel.LabelColour;
     public static readonly Rgba MissingInk = Rgba.Hex(0xDDF4FF);
@@ -101,7 +102,7 @@ public sealed class TrackerScreen : Component, IRunsOnUiTime
     private void FillMap(Save store, bool showMissing)
     {
         var world = WorldMap.Of(Shown);
-        var (surround, ground, walls) = Looks(Shown);
+        var (surround, ground, walls) = WorldTable.Of(Shown).Map;
         MapFace.Color = surround;
         Map.Min = world.Min;
         Map.Max = world.Max;
@@ -123,14 +124,4 @@ public sealed class TrackerScreen : Component, IRunsOnUiTime
         }
         AnimalLegend.SetShown(animalHere);
     }
-
-    /// <summary>Each world's map in its own colours, dimmed so the marks stand out: what lies round the ground, the ground, the walls.</summary>
-    private static (Rgba Surround, Rgba Ground, Rgba Walls) Looks(GameWorld world) => world switch
-    {
-        GameWorld.Main => (Dim(Palette.Water), Dim(LevelStyle.Island.Top), Dim(LevelStyle.Island.Wall)),
-        GameWorld.Maze => (Dim(LevelStyle.Hedges.Sky), Dim(LevelStyle.Hedges.Top), Dim(LevelStyle.Hedges.Wall)),
-        _ => (Dim(Palette.Lava), Dim(LevelStyle.Basalt.Top), Dim(LevelStyle.Basalt.Wall)),
-    };
-
-    private static Rgba Dim(Rgba colour) => Rgba.Lerp(colour, Rgba.Black, 0.5f);
 }

@@ -1,5 +1,6 @@
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Progress;
+using Starpaw.Game.Scenes;
 using Starpaw.Testing;
 
 namespace Starpaw.Game.Tests.Menus;
@@ -10,7 +11,8 @@ namespace Starpaw.Game.Tests.Menus;
 /// </summary>
 public sealed class MenuGame : IDisposable
 {
-    private static readonly string[] StandIns = ["Levels", "Main", "Home", "Rules", "Character", "TheMaze", "FloorIsLava", "Menu"];
+    /// <summary>The menus by name, and every world of the world table.</summary>
+    private static readonly string[] StandIns = ["Levels", "Home", "Rules", "Character", "Menu", .. WorldTable.Rows.Select(w => w.Scene)];
 
     public MenuGame(string? dataDirectory = null)
     {

@@ -23,14 +23,12 @@ public static class MenuScene
         MenuLook.StatusLine(scene, canvas);
 
         // The world the run was in leads the column and takes the focus, so Enter plays it again: the
-        // main world's button is always there, the maze's and the lava world's come after a run in them.
+        // first world's button is always there, any other world's comes after a run in it.
+        var first = WorldTable.Rows[0];
         var rows = new List<(string Caption, Action Press)>();
-        switch (scene.Engine.Scenes.PreviousSceneName)
-        {
-            case SceneNames.TheMaze: rows.Add(("The Maze", menu.OnTheMazeButton)); break;
-            case SceneNames.FloorIsLava: rows.Add(("Floor Is Lava", menu.OnTheLavaButton)); break;
-        }
-        rows.AddRange([("Main World", toGame.ToGame), ("Worlds", menu.OnRebootButton), ("Characters", menu.OnCharacterButton), ("How to play", menu.OnTheRulesButton)]);
+        if (WorldTable.TryOf(scene.Engine.Scenes.PreviousSceneName, out var played) && played != first)
+            rows.Add((played.Title, () => menu.Enter(played)));
+        rows.AddRange([(first.Title, toGame.ToGame), ("Worlds", menu.OnRebootButton), ("Characters", menu.OnCharacterButton), ("How to play", menu.OnTheRulesButton)]);
         var tray = MenuLook.ButtonTray(canvas, -20 - (rows.Count - 4) * 20f, new Vector2(400, rows.Count * TrayRowStep + 30));
         var buttons = rows.Select((row, i) => tray.AddButton(row.Caption, row.Press, new Vector2(0, ((rows.Count - 1) / 2f - i) * TrayRowStep))).ToArray();
         MenuLook.BackButton(canvas, menu.OnTheHomeButton).Caption().Text = "Home";

@@ -27,20 +27,20 @@ public static class RulesScene
             ? $"Turn the view with {Keys(keys, InputAction.TurnViewLeft, device)} and {Keys(keys, InputAction.TurnViewRight, device)}."
             : $"Turn the view by dragging with the right mouse button, with {Keys(keys, InputAction.TurnViewLeft, device)} and {Keys(keys, InputAction.TurnViewRight, device)}, or the right stick.",
         "Touch a star to score it. A star you take is gone for good.",
-        Holds(),
-        Gates(),
+        Holds(WorldTable.Rows),
+        Gates(WorldTable.Rows),
         $"Gems come from gem pickups, and {Whole(GameRules.AdReward)} from every rewarded video watched to the end.",
         $"At {Whole(GameRules.RabbitOfferScore)} stars the rabbit is offered; it costs {Whole(GameRules.RabbitPrice)} gems.",
         "Water, lava and spikes are hazards: touching one ends the run; your stars are kept.",
     ];
 
-    /// <summary>What each world holds, from the world table: "The main world holds 300 stars, the maze 200 and the lava world 400."</summary>
-    private static string Holds() =>
-        Listed(WorldTable.Rows.Select((w, i) => i == 0 ? $"{Capital(w.Named)} holds {Whole(w.Score.Cap)} stars" : $"{w.Named} {Whole(w.Score.Cap)}")) + ".";
+    /// <summary>What each world holds, from the rows of the world table: "The main world holds 300 stars, the maze 200 and the lava world 400."</summary>
+    internal static string Holds(IReadOnlyList<WorldRow> worlds) =>
+        Listed(worlds.Select((w, i) => i == 0 ? $"{Capital(w.Named)} holds {Whole(w.Score.Cap)} stars" : $"{w.Named} {Whole(w.Score.Cap)}")) + ".";
 
-    /// <summary>What each gate asks, from the world table: "The maze opens at 200 stars in total, the lava world at 250 stars and 100 gems."</summary>
-    private static string Gates() =>
-        string.Join(", ", GameRules.Gates.Select((g, i) => i == 0 ? $"{Capital(g.World.Named)} opens at {g.Gate.Asks}" : $"{g.World.Named} at {g.Gate.Asks}")) + ".";
+    /// <summary>What each gate asks, from the rows of the world table: "The maze opens at 200 stars in total, the lava world at 250 stars and 100 gems."</summary>
+    internal static string Gates(IReadOnlyList<WorldRow> worlds) =>
+        string.Join(", ", worlds.Where(w => w.Gate is not null).Select((w, i) => (i == 0 ? Capital(w.Named) + " opens" : w.Named) + " at " + w.Gate!.Asks)) + ".";
 
     /// <summary>"a, b and c".</summary>
     private static string Listed(IEnumerable<string> parts)
