@@ -127,7 +127,7 @@ public sealed class GameEngine : IDisposable
         get => ads;
         set
         {
-            if (value is AdSimulator simulated) simulated.Join(Time, Scenes, calls, Log);
+            if (value is AdSimulator simulated) simulated.Join(Time, Scenes, Services, calls, Log);
             ads = value;
         }
     }

@@ -4,10 +4,12 @@ using Starpaw.Engine.Timing;
 namespace Starpaw.Engine.Platform;
 
 /// <summary>
-/// Runs the simulated ad network once per frame, on an entity that outlives every scene. It keeps UI
-/// time: an ad that holds play must still load, show and close.
+/// Runs the simulated ad network once per frame, a service of the engine whatever scene plays. It keeps
+/// UI time: an ad that holds play must still load, show and close.
 /// </summary>
-internal sealed class AdClock(AdSimulator network) : Component, IRunsOnUiTime, IPerFrame
+internal sealed class AdClock(AdSimulator network, Time time) : IRunsOnUiTime, IPerFrame
 {
-    void IPerFrame.OnUpdate() => network.Tick(Engine.Time.UiDeltaTime);
+    public AdSimulator Network { get; } = network;
+
+    void IPerFrame.OnUpdate() => Network.Tick(time.UiDeltaTime);
 }

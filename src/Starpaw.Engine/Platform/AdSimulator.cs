@@ -42,7 +42,7 @@ public sealed class AdSimulator : IAdService
     private AdShow? show;
     private Entity? card;
     private Scene? cardBuiltFor;
-    private Entity? clock;
+    private EngineServices services = null!;
 
     /// <param name="placements">The game's placements; none, and nothing is ever ready.</param>
     /// <param name="drawCard">Builds the widgets that show an advertisement; they are put on screen and taken off by the network.</param>
@@ -60,12 +60,13 @@ public sealed class AdSimulator : IAdService
 
     public AdSimulatorMode Mode { get; }
 
-    /// <summary>Takes the engine's clock, scenes, component calls and log, as it becomes that engine's network.</summary>
-    internal void Join(Time clock, SceneManager sceneManager, HookCalls hookCalls, DebugLog debugLog)
+    /// <summary>Takes the engine's clock, scenes, services, component calls and log, as it becomes that engine's network.</summary>
+    internal void Join(Time clock, SceneManager sceneManager, EngineServices engineServices, HookCalls hookCalls, DebugLog debugLog)
     {
         if (time is not null && time != clock) throw new InvalidOperationException("This ad network already serves another engine.");
         time = clock;
         scenes = sceneManager;
+        services = engineServices;
         calls = hookCalls;
         log = debugLog;
     }
@@ -161,11 +162,16 @@ public sealed class AdSimulator : IAdService
         card = null;
     }
 
-    /// <summary>The entity whose per-frame step runs the network; made on first need, so an engine without ads has none.</summary>
+    /// <summary>The service whose per-frame step runs the network; made on first need, so an engine without ads has none.</summary>
     private void StartClock()
     {
-        if (clock is not null) return;
-        clock = scenes.AddKept(new Entity("Ad network").AddComponent(new AdClock(this)));
+        if (services.Find<AdClock>() is { } running)
+        {
+            if (running.Network == this) return;
+            // A network put in after another ran takes the engine's clock over.
+            services.Remove<AdClock>();
+        }
+        services.Add(new AdClock(this, time));
     }
 
     private void Fail(string placementId, string message)
