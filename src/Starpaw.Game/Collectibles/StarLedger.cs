@@ -1,4 +1,3 @@
-using System.Collections.Frozen;
 using Starpaw.Game.Scenes.Building;
 using static Starpaw.Game.Scenes.Building.GameWorld;
 
@@ -661,16 +660,9 @@ public static class StarLedger
         Star(Maze, "MazeSoftStar", "MazeSoftIsDead", "MazeSoftDestroy"), // the maze's big star, last in the progress file
     ];
 
-    // Made through ToDictionary, so a star or a flag written twice stops the game at its first look-up, naming it.
-    private static readonly FrozenDictionary<string, LedgerRow> byStar = Rows
-        .Where(r => r.Star is not null)
-        .ToDictionary(r => r.Star!, StringComparer.Ordinal)
-        .ToFrozenDictionary(StringComparer.Ordinal);
-
-    private static readonly FrozenDictionary<string, LedgerRow> byFlag = Rows
-        .SelectMany(r => r.Flags.Select(f => (f.Name, Row: r)))
-        .ToDictionary(e => e.Name, e => e.Row, StringComparer.Ordinal)
-        .ToFrozenDictionary(StringComparer.Ordinal);
+    // Looked up as worlds are built, never in play, so plain dictionaries serve.
+    private static readonly Dictionary<string, LedgerRow> byStar = Index(r => r.Star is null ? [] : [r.Star]);
+    private static readonly Dictionary<string, LedgerRow> byFlag = Index(r => r.Flags.Select(f => f.Name));
 
     /// <summary>The row of the star of this exact name, or null when no such star is kept.</summary>
     public static LedgerRow? Find(string starName) => byStar.GetValueOrDefault(starName);
@@ -680,6 +672,16 @@ public static class StarLedger
 
     /// <summary>The named stars of a world, in ledger order.</summary>
     public static IEnumerable<LedgerRow> StarsOf(GameWorld world) => Rows.Where(r => r.World == world && r.Star is not null);
+
+    /// <summary>Every row under each of its keys; a star or a flag written twice stops the game at its first look-up, naming it.</summary>
+    private static Dictionary<string, LedgerRow> Index(Func<LedgerRow, IEnumerable<string>> keys)
+    {
+        var index = new Dictionary<string, LedgerRow>(StringComparer.Ordinal);
+        foreach (var row in Rows)
+            foreach (var key in keys(row))
+                if (!index.TryAdd(key, row)) throw new InvalidOperationException($"The star ledger names \"{key}\" twice.");
+        return index;
+    }
 
     private static LedgerRow Star(GameWorld world, string name, string flag, params LedgerPreset[] presets) => new(world, name, [Flag(flag, presets)]);
 
