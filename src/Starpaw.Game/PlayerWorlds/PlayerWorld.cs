@@ -104,7 +104,8 @@ public sealed class PlayerWorld
                 var tag = star.Optional("tag")?.String() ?? groupTag ?? throw star.Fault($"{where}: no \"tag\" here nor on its group \"{groupName}\"");
                 if (!PickupTables.TryGet(tag, out var kind) || kind.Look == PickupLook.Gem || kind.Marks is not null)
                     throw star.Fault($"{where}: \"{tag}\" is not the tag of a star a player's world may hold");
-                if (name.Trim().Length == 0 || name.Any(char.IsControl)) throw star.Fault($"{where}: a star needs a name of its own");
+                // Every gem is called so, and a touch takes a star by the name of what it touched.
+                if (name.Trim().Length == 0 || name.Any(char.IsControl) || name == LevelKit.GemName) throw star.Fault($"{where}: a star needs a name of its own");
                 if (!names.Add(name)) throw star.Fault($"{where} is placed a second time; its taking is kept by its name");
                 star.NothingElse(where);
                 stars.Add(new PlayerStar(name, kind, at));

@@ -12,7 +12,8 @@ public static class SceneUnderTest
     {
         var game = new TestGame();
         GameScenes.Register(game.Engine.Scenes);
-        ExampleWorld.Register(game);
+        // Only its own test drops the example world into the worlds/ folder: there it would add its card to the world select.
+        if (name == ExampleWorld.SceneName) ExampleWorld.Register(game);
         game.Engine.Scenes.Load(name);
         game.Frames(1);
         return game;

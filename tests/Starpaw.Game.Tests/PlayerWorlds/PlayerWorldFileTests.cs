@@ -48,6 +48,7 @@ public class PlayerWorldFileTests
         { "\"gems\": [[-4, 3, -4], [4, 3, -4]]", "\"gems\": [" + string.Join(", ", Enumerable.Repeat("[1, 3, 1]", 501)) + "]", "\"gems\"", "\"gems\" holds more than the 500 items a list may have" },
         { "\"name\": \"Shell\"", "\"name\": \"" + new string('S', 81) + "\"", "SSS", "\"name\" is longer than the 80 letters a name may have" },
         { "\"name\": \"Shell\"", "\"name\": \" \"", "\" \", \"at\"", "a star needs a name of its own" },
+        { "\"name\": \"Shell\"", "\"name\": \"Gem\"", "\"Gem\", \"at\"", "a star needs a name of its own" },
     };
 
     [Theory]

@@ -91,10 +91,13 @@ public sealed partial class LevelKit
         return Scene.Add(pad);
     }
 
+    /// <summary>What every gem is called.</summary>
+    public const string GemName = "Gem";
+
     /// <summary>A gem pickup floating over a top.</summary>
     public Entity Gem(Vector3 position)
     {
-        var gem = Pickup("Gem", PickupTables.GemTag, GemRadius).At(position);
+        var gem = Pickup(GemName, PickupTables.GemTag, GemRadius).At(position);
         gem.AddChild(GemModel.Build());
         Layout.Gems.Add(position);
         return Scene.Add(gem);
