@@ -33,7 +33,11 @@ public class ContentCheckTests
 
     public static TheoryData<string> RegisteredScenes() => [.. SceneNames()];
 
+    /// <summary>The scenes of the world table's rows.</summary>
     public static TheoryData<string> RegisteredWorlds() => [.. SceneNames().Where(s => WorldTable.TryOf(s, out _))];
+
+    /// <summary>Every world an animal plays in: the rows' and the example of a player's own.</summary>
+    public static TheoryData<string> PlayedWorlds() => [.. SceneNames().Where(s => WorldTable.TryOf(s, out _)), ExampleWorld.SceneName];
 
     private static List<Entity> Everything(TestGame game) => [.. game.Engine.Entities.Where(e => !e.IsRemoved)];
 
@@ -70,52 +74,26 @@ public class ContentCheckTests
     }
 
     /// <summary>
-    /// The registered star names of each world, written out from the registry's naming rules: the
-    /// world's word, the group, a point and the three-digit number, and the names outside the rule.
+    /// The world's stars as its ledger rows list them: each one whose flag a culling preset watches
+    /// stands in the world; one that no preset watches would be back on the next visit once taken, so
+    /// it stands nowhere (the main world's gates open on some of those flags instead).
     /// </summary>
-    private static IEnumerable<string> NamesByRule(string scene)
-    {
-        static IEnumerable<string> Run(string word, int group, int count) =>
-            Enumerable.Range(1, count).Select(n => string.Create(CultureInfo.InvariantCulture, $"{word}{group}.{n:000})"));
-        return scene switch
-        {
-            "TheMaze" => [.. Run("MazeStar (", 1, 103), .. Run("MazeStar (", 2, 30), .. Run("MazeStar (", 3, 4), "MazeSoftStar"],
-            "Main" =>
-            [
-                "HardStar", "HardStar (1)", .. Run("HardStar (", 1, 203), "HardStar (2.1)",
-                .. Enumerable.Range(1, 17).Select(n => string.Create(CultureInfo.InvariantCulture, $"HardStar (2.1{n:000})")),
-                "HardStar (3.1)", .. Run("HardStar (", 3, 12), "SoftStar",
-            ],
-            _ => [.. Run("LavaStar(", 1, 144).Where(n => n is not ("LavaStar(1.067)" or "LavaStar(1.093)")), .. Run("LavaStar(", 2, 55), .. Run("LavaStar(", 3, 23)],
-        };
-    }
-
-    /// <summary>
-    /// Registered stars whose flag no culling preset watches: taken, they would be back on the next
-    /// visit, so no world places them. The main world's gates open on some of these flags instead.
-    /// </summary>
-    private static readonly string[] Unwatched =
-    [
-        "HardStar (1.017)", "HardStar (1.140)", "HardStar (1.155)", "HardStar (1.203)", "HardStar (2.1008)", "HardStar (3.002)", "HardStar (3.005)",
-        "LavaStar(1.054)", "LavaStar(1.062)", "LavaStar(1.069)",
-    ];
-
     [Theory]
     [MemberData(nameof(RegisteredWorlds))]
-    public void A_world_places_every_star_its_naming_rules_give(string scene)
+    public void A_world_places_every_kept_star_of_its_ledger_rows_and_no_star_that_would_come_back(string scene)
     {
-        var byRule = NamesByRule(scene).ToList();
-        var unregistered = byRule.Where(n => StarRegistry.FlagsOf(n).Count == 0).ToList();
-        Assert.True(unregistered.Count == 0, $"Names the rules give that the registry lacks: {string.Join(", ", unregistered)}");
-        var watched = Unwatched.Where(n => StarRegistry.FlagsOf(n).Any(f => CullingPresets.Watching(f.Name).Count > 0)).ToList();
-        Assert.True(watched.Count == 0, $"Stars some preset does watch after all: {string.Join(", ", watched)}");
+        WorldTable.TryOf(scene, out var world);
+        var rows = StarLedger.StarsOf(world.World).ToList();
+        Assert.NotEmpty(rows);
+        var kept = rows.Where(r => r.Flags.Any(f => f.Watchers.Any())).Select(r => r.Star!).ToList();
+        var comesBack = rows.Select(r => r.Star!).Except(kept, StringComparer.Ordinal).ToList();
 
         using var game = SceneUnderTest.Load(scene);
         var placed = Everything(game).Select(e => e.Name).Where(n => StarRegistry.FlagsOf(n).Count > 0).ToHashSet(StringComparer.Ordinal);
-        var missing = byRule.Except(Unwatched, StringComparer.Ordinal).Where(n => !placed.Contains(n)).ToList();
-        var stray = placed.Except(byRule, StringComparer.Ordinal).Concat(placed.Intersect(Unwatched, StringComparer.Ordinal)).ToList();
+        var missing = kept.Where(n => !placed.Contains(n)).ToList();
+        var stray = placed.Intersect(comesBack, StringComparer.Ordinal).ToList();
         Assert.True(missing.Count == 0 && stray.Count == 0,
-            $"\"{scene}\" lacks {missing.Count} stars ({string.Join(", ", missing.Take(20))}) and places {stray.Count} it should not ({string.Join(", ", stray.Take(20))})");
+            $"\"{scene}\" lacks {missing.Count} stars ({string.Join(", ", missing.Take(20))}) and places {stray.Count} that would come back ({string.Join(", ", stray.Take(20))})");
     }
 
     [Theory]
@@ -162,7 +140,7 @@ public class ContentCheckTests
     }
 
     [Theory]
-    [MemberData(nameof(RegisteredWorlds))]
+    [MemberData(nameof(PlayedWorlds))]
     public void Pickups_are_passed_through_and_hazards_are_not(string scene)
     {
         var pickupTags = PickupTables.Kinds.Select(k => k.Tag).ToHashSet(StringComparer.Ordinal);
@@ -176,7 +154,7 @@ public class ContentCheckTests
     }
 
     [Theory]
-    [MemberData(nameof(RegisteredWorlds))]
+    [MemberData(nameof(PlayedWorlds))]
     public void Every_pickup_is_at_least_as_wide_as_the_widest_animal(string scene)
     {
         var pickupTags = PickupTables.Kinds.Select(k => k.Tag).ToHashSet(StringComparer.Ordinal);
@@ -204,7 +182,7 @@ public class ContentCheckTests
     }
 
     [Theory]
-    [MemberData(nameof(RegisteredWorlds))]
+    [MemberData(nameof(PlayedWorlds))]
     public void Every_walkable_top_carries_a_floor_trigger(string scene)
     {
         using var game = SceneUnderTest.Load(scene);
@@ -218,7 +196,7 @@ public class ContentCheckTests
     }
 
     [Theory]
-    [MemberData(nameof(RegisteredWorlds))]
+    [MemberData(nameof(PlayedWorlds))]
     public void No_pickup_lies_in_a_teleporter_or_on_its_arrival_spot(string scene)
     {
         var layout = SceneUnderTest.LayoutOf(scene);
