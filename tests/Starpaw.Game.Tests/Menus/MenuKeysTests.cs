@@ -332,11 +332,8 @@ public sealed class MenuKeysTests
     [Fact]
     public void A_locked_world_takes_no_focus_so_right_stays_on_the_open_one_and_the_gamepad_presses_it()
     {
-        // A new player's world select: the game's worlds alone, no worlds/ folder of their own.
-        using var game = new TestGame();
-        GameScenes.Register(game.Engine.Scenes);
-        game.Engine.Scenes.Load("Levels");
-        game.Frames(3);
+        using var game = SceneUnderTest.Load("Levels");
+        game.Frames(2);
         for (var i = 0; i < 6; i++)
         {
             Tap(game, Control.PadDpadRight, 1);
