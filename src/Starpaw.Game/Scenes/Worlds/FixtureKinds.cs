@@ -80,6 +80,7 @@ public static class FixtureKinds
         var size = node["size"].Vec2();
         var depth = node.Float("depth", 2f);
         var yaw = node.Float("yaw", 0f);
+        plan.AddPlace(node, name, top, yaw);
         plan.AddGround(new Footprint(new Vector2(top.X, top.Z), size, yaw));
         return new Fixture(Named("platform", name, top), kit => kit.Platform(top, size, depth, yaw, name));
     }

@@ -153,9 +153,35 @@ public sealed class WorldNode
 
     public IReadOnlyList<KeyValuePair<string, WorldNode>> Entries => Fields;
 
+    /// <summary>
+    /// This object with the fields of <paramref name="shared"/> it lacks and the <paramref name="made"/>
+    /// fields it lacks, as a generator hands each of its items to a kind: the item stands on its own line.
+    /// </summary>
+    /// <param name="taken">Fields of this object the generator has read itself, left out.</param>
+    internal WorldNode Completed(IEnumerable<KeyValuePair<string, WorldNode>> shared, IReadOnlyCollection<string> taken, params (string Key, WorldNode Value)[] made)
+    {
+        var merged = Fields.Where(f => !taken.Contains(f.Key)).ToList();
+        foreach (var field in shared)
+            if (!merged.Exists(f => f.Key == field.Key)) merged.Add(field);
+        foreach (var (key, value) in made)
+            if (!merged.Exists(f => f.Key == key)) merged.Add(new(key, value));
+        return new WorldNode(File, Line, Path, merged, null, null);
+    }
+
+    /// <summary>A number or a point worked out by a generator, standing on the line of what it was worked out for.</summary>
+    internal WorldNode Made(string path, float number) => new(File, Line, path, null, null, (double)number);
+
+    internal WorldNode Made(string path, Vector3 point) =>
+        new(File, Line, path, null, [Made(path, point.X), Made(path, point.Y), Made(path, point.Z)], null);
+
     public string String() => value as string ?? throw Fault($"{Path} should be text");
 
     public float Float() => value is double d ? (float)d : throw Fault($"{Path} should be a number");
+
+    /// <summary>Whether this value is an object, for readers that take either an object or something shorter.</summary>
+    public bool IsObject => fields is not null;
+
+    public bool IsNumber => value is double;
 
     public int Int() => value is double d && d == Math.Floor(d) ? (int)d : throw Fault($"{Path} should be a whole number");
 

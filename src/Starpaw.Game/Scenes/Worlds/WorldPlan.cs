@@ -39,6 +39,7 @@ public sealed class WorldPlan
     private readonly List<Footprint> walls = [];
     private readonly List<StarEntry> stars = [];
     private readonly List<BonusSpot> bonus = [];
+    private readonly Dictionary<string, (Vector2 Centre, float Yaw)> places = new(StringComparer.Ordinal);
     private WorldNode? startNode;
 
     private WorldPlan(string fileName) => FileName = fileName;
@@ -78,7 +79,8 @@ public sealed class WorldPlan
         if (root.Optional("start") is { } start) plan.StartAt(start, start.Vec3());
         foreach (var (section, defaultKind) in Sections)
             foreach (var node in root.Optional(section)?.Items ?? [])
-                plan.fixtures.Add(FixtureKinds.Read(node, plan, defaultKind));
+                foreach (var item in node.Optional("ring") is null ? [node] : WorldGenerators.Ring(node, plan))
+                    plan.fixtures.Add(FixtureKinds.Read(item, plan, defaultKind));
         foreach (var section in ownSections) root.Optional(section);
         if (!ownSections.Contains("pickups")) plan.Pickups = [.. (root.Optional("pickups")?.Items ?? []).Select(plan.Group)];
         WorldStars.CheckEachOnce(plan.stars);
@@ -109,6 +111,16 @@ public sealed class WorldPlan
 
     internal void AddGround(Footprint footprint) => ground.Add(footprint);
 
+    /// <summary>Notes a platform by name, for a ring to stand round and face as it does.</summary>
+    internal void AddPlace(WorldNode node, string name, Vector3 top, float yaw)
+    {
+        if (!places.TryAdd(name, (new Vector2(top.X, top.Z), yaw))) throw node.Fault($"a second platform is named \"{name}\"");
+    }
+
+    /// <summary>The platform a node names: where its middle stands seen from above, and its yaw.</summary>
+    internal (Vector2 Centre, float Yaw) Place(WorldNode node) =>
+        places.TryGetValue(node.String(), out var place) ? place : throw node.Fault($"no platform before it is named \"{node.String()}\"");
+
     internal void AddWall(Footprint footprint) => walls.Add(footprint);
 
     internal void AddStar(StarEntry star) => stars.Add(star);
@@ -120,10 +132,13 @@ public sealed class WorldPlan
         var name = node["group"].String();
         var tag = node.Optional("tag")?.String();
         var placed = new List<StarEntry>();
-        foreach (var star in node.Optional("stars")?.Items ?? [])
+        var list = node.Optional("stars")?.Items ?? [];
+        var made = WorldGenerators.StarPlaces(node, list.Count, this);
+        for (var i = 0; i < list.Count; i++)
         {
+            var star = list[i];
             var starName = star["name"].String();
-            var position = star["at"].Vec3();
+            var position = made is null ? star["at"].Vec3() : star.Optional("at")?.Vec3() ?? made[i];
             var starTag = star.Optional("tag")?.String() ?? tag
                 ?? throw star.Fault($"star \"{starName}\" at {WorldStars.Show(position)}: no \"tag\" here nor on its group \"{name}\"");
             var preset = star.Optional("preset")?.String();

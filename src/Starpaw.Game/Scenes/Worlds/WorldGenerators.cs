@@ -1,0 +1,93 @@
+using System.Numerics;
+
+namespace Starpaw.Game.Scenes.Worlds;
+
+/// <summary>
+/// What lets a world file be laid out as a person thinks of it rather than point by point: rings of
+/// places or stars round a centre, and rows of stars from one point to another. A generated point is
+/// worked out in the same steps every time, so a world laid out by a ring stands exactly where it stood.
+/// </summary>
+internal static class WorldGenerators
+{
+    /// <summary>
+    /// A ring of fixtures: the node's "ring" gives the centre, radius and slots, its "items" one node
+    /// each, and every other field of the node is shared by all its items. An item stands on its "slot"
+    /// (the one after the item before, from 0), at its "y", turned to face out from the centre; its own
+    /// "top" or "yaw" wins over the ring's.
+    /// </summary>
+    public static IEnumerable<WorldNode> Ring(WorldNode node, WorldPlan plan)
+    {
+        var ring = RingOf(node["ring"], plan);
+        var items = node["items"].Items;
+        var shared = node.Entries.Where(f => f.Key is not ("ring" or "items")).ToList();
+        var slot = 0;
+        foreach (var item in items)
+        {
+            slot = item.Optional("slot")?.Int() ?? slot;
+            var y = item["y"].Float();
+            var (at, yaw) = ring.At(slot, y);
+            yield return item.Completed(shared, ["slot", "y"], ("top", item.Made("\"top\"", at)), ("yaw", item.Made("\"yaw\"", yaw)));
+            slot++;
+        }
+    }
+
+    /// <summary>
+    /// Where the stars of a pickup group stand when the group gives a "ring" or a "row" instead of each
+    /// star's "at"; null when it gives neither. A star that names its own "at" stands there.
+    /// </summary>
+    public static Vector3[]? StarPlaces(WorldNode group, int count, WorldPlan plan)
+    {
+        if (group.Optional("ring") is { } ringNode)
+        {
+            var ring = RingOf(ringNode, plan, count);
+            var y = ringNode["y"].Float();
+            ringNode.NothingElse("the ring");
+            return [.. Enumerable.Range(0, count).Select(i => ring.At(i, y).Point)];
+        }
+        if (group.Optional("row") is { } row)
+        {
+            var (from, to) = (row["from"].Vec3(), row["to"].Vec3());
+            row.NothingElse("the row");
+            return [.. Enumerable.Range(0, count).Select(i => count == 1 ? (from + to) / 2 : Vector3.Lerp(from, to, i / (float)(count - 1)))];
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// A ring's centre (a point, or "around" a place of the file, seen from above), radius and its
+    /// "parts": how many equal slots a full turn holds. Slot 0 faces "from" (degrees, or the way a place
+    /// of the file faces), moved on by "turn" parts.
+    /// </summary>
+    private static Circle RingOf(WorldNode node, WorldPlan plan, int? items = null)
+    {
+        Vector2 centre;
+        if (node.Optional("around") is { } around) centre = plan.Place(around).Centre;
+        else
+        {
+            var point = node["centre"].Vec3();
+            centre = new Vector2(point.X, point.Z);
+        }
+        var radius = node["radius"].Float();
+        var parts = node.Optional("parts")?.Int() ?? items ?? throw node.Fault("a ring of fixtures says how many \"parts\" a turn holds");
+        if (parts < 1) throw node["parts"].Fault("a ring has one part at least");
+        var from = node.Optional("from") is { } facing
+            ? facing.IsNumber ? float.DegreesToRadians(facing.Float()) : plan.Place(facing).Yaw
+            : 0f;
+        var turn = node.Float("turn", 0f);
+        return new Circle(centre, radius, parts, from, turn);
+    }
+
+    /// <param name="From">The angle of slot 0 before the turn, in radians, as yaw turns +z toward +x.</param>
+    private readonly record struct Circle(Vector2 Centre, float Radius, int Parts, float From, float Turn)
+    {
+        /// <summary>A slot's point at a height and the way it faces, out from the centre.</summary>
+        public (Vector3 Point, float Yaw) At(int slot, float y)
+        {
+            var angle = From;
+            if (Turn != 0f) angle += Turn * MathF.Tau / Parts;
+            angle += slot * MathF.Tau / Parts;
+            var (sin, cos) = MathF.SinCos(angle);
+            return (new Vector3(Centre.X + Radius * sin, y, Centre.Y + Radius * cos), angle);
+        }
+    }
+}
