@@ -185,7 +185,7 @@ public static class WindowHost
         else
         {
             Raylib.BeginDrawing();
-            Raylib.ClearBackground((engine.Scenes.Active?.Sky ?? Engine.Rendering.Rgba.Black).ToColor());
+            WindowClear.Clear(engine.Scenes.Active?.Sky ?? Engine.Rendering.Rgba.Black);
             world.Draw(engine);
         }
     }
@@ -202,6 +202,6 @@ public static class WindowHost
     private static void DrawEmpty()
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.SkyBlue);
+        WindowClear.Clear(Color.SkyBlue);
     }
 }

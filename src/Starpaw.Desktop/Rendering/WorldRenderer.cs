@@ -85,7 +85,7 @@ public sealed class WorldRenderer : IDisposable
     /// </summary>
     public void DrawFill(Rgba sky)
     {
-        Raylib.ClearBackground(sky.ToColor());
+        WindowClear.Clear(sky);
         var eye = new Vector3(0, 5f, 0);
         Raylib.BeginMode3D(new Camera3D(eye, Vector3.Zero, Vector3.UnitZ, 60f, CameraProjection.Perspective));
         lit.BeginFrame(eye, sky, Rgba.Black, 0f);
