@@ -4,6 +4,7 @@ using Starpaw.Engine.Rendering;
 using Starpaw.Game.Options;
 using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.Player;
+using Starpaw.Game.Scenes;
 using Starpaw.Testing;
 
 namespace Starpaw.Game.Tests.Content;
@@ -25,7 +26,7 @@ public class SightLineTests
     public static TheoryData<string, float, float, int> Views()
     {
         var views = new TheoryData<string, float, float, int>();
-        foreach (var scene in new[] { "Main", "TheMaze", "FloorIsLava" })
+        foreach (var scene in WorldTable.Rows.Select(w => w.Scene))
         {
             views.Add(scene, GameOptions.DefaultFieldOfView, GameOptions.DefaultCameraDistance, 0);
             views.Add(scene, GameOptions.DefaultFieldOfView, GameOptions.NearCameraDistance, 0);

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Starpaw.Game.Collectibles;
+using Starpaw.Game.Scenes;
 
 namespace Starpaw.Game.Tests.Content;
 
@@ -15,7 +16,7 @@ public class StarSnapshotTests
 {
     private const float Tolerance = 0.002f;
 
-    public static TheoryData<string> Worlds() => ["Main", "TheMaze", "FloorIsLava"];
+    public static TheoryData<string> Worlds() => [.. WorldTable.Rows.Select(w => w.Scene)];
 
     [Theory]
     [MemberData(nameof(Worlds))]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.Player;
+using Starpaw.Game.Scenes;
 
 namespace Starpaw.Game.Tests.Content;
 
@@ -10,7 +11,7 @@ namespace Starpaw.Game.Tests.Content;
 /// </summary>
 public class TreeSightTests
 {
-    public static TheoryData<string> Worlds => ["Main", "TheMaze", "FloorIsLava"];
+    public static TheoryData<string> Worlds => [.. WorldTable.Rows.Select(w => w.Scene)];
 
     [Theory]
     [MemberData(nameof(Worlds))]

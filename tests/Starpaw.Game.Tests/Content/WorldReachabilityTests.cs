@@ -1,13 +1,14 @@
 using System.Numerics;
 using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.Scenes.Worlds;
+using Starpaw.Game.Scenes;
 
 namespace Starpaw.Game.Tests.Content;
 
 /// <summary>Every star, switch and gem of each world can be reached from its start by walking and jumping.</summary>
 public class WorldReachabilityTests
 {
-    public static TheoryData<string> Worlds => [SceneNames.Main, SceneNames.TheMaze, SceneNames.FloorIsLava];
+    public static TheoryData<string> Worlds => [.. WorldTable.Rows.Select(w => w.Scene)];
 
     [Theory]
     [MemberData(nameof(Worlds))]

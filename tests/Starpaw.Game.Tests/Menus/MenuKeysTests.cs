@@ -12,14 +12,12 @@ namespace Starpaw.Game.Tests.Menus;
 /// <summary>The menus from the keyboard and the gamepad: where the focus starts, where it goes, what Enter and Escape do.</summary>
 public sealed class MenuKeysTests
 {
-    private static readonly string[] Worlds = ["Main", "TheMaze", "FloorIsLava"];
-
     /// <summary>Every scene of the catalogue that is not a world, so a menu added later is held to the same rules.</summary>
     public static TheoryData<string> Menus()
     {
         using var game = new TestGame();
         GameScenes.Register(game.Engine.Scenes);
-        return [.. game.Engine.Scenes.Names.Except(Worlds).Order(StringComparer.Ordinal)];
+        return [.. game.Engine.Scenes.Names.Where(n => !GameScenes.IsWorld(n)).Order(StringComparer.Ordinal)];
     }
 
     private static void Tap(TestGame game, Control control, int frames = 2)
