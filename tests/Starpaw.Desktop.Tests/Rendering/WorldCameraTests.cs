@@ -2,6 +2,7 @@ using Starpaw.Desktop.Rendering;
 using Starpaw.Engine;
 using Starpaw.Engine.Platform;
 using Starpaw.Engine.Rendering;
+using Starpaw.Game;
 using Starpaw.Game.Advertising;
 using Starpaw.Game.Scenes;
 
@@ -23,6 +24,7 @@ public sealed class WorldCameraTests : IDisposable
     {
         using var engine = new GameEngine(new EngineOptions(folder, EchoLogToConsole: false));
         engine.Ads = AdPlacements.Simulated(AdSimulatorMode.Normal);
+        GameBoot.Start(engine);
         GameScenes.Register(engine.Scenes);
         engine.Scenes.Load(sceneName);
         for (var i = 0; i < 200; i++) engine.Step(1f / 60f);
@@ -32,5 +34,6 @@ public sealed class WorldCameraTests : IDisposable
         Assert.NotNull(camera?.Get<Camera>());
         Assert.True(camera.IsShown);
         Assert.Null(camera.Get<ShapeRenderer>());
+        Assert.DoesNotContain(engine.Log.Lines, l => l.Contains("failed", StringComparison.Ordinal));
     }
 }
