@@ -89,7 +89,7 @@ public sealed class TrackerScreen : Component, IRunsOnUiTime
         var store = Save.save;
         var tally = WorldTally.Of(Shown, store);
         var showMissing = GameOptions.ShowMissingStars.IsOn(Engine.Settings);
-        WorldName.Text = Shown.Title();
+        WorldName.Text = WorldTable.Of(Shown).Title;
         Taken.Text = tally.TakenText;
         Share.Text = tally.PercentText;
         Score.Text = tally.ScoreText;

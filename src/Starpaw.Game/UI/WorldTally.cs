@@ -1,4 +1,5 @@
 using Starpaw.Game.Progress;
+using Starpaw.Game.Scenes;
 using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.Scenes.Worlds;
 
@@ -19,7 +20,7 @@ public readonly record struct WorldTally(int Taken, int Total, float Score, floa
         var taken = 0;
         foreach (var star in stars)
             if (store.Values.Bools[star.Flag.Slot]) taken++;
-        var cap = world.Cap();
+        var cap = WorldTable.Of(world).Score;
         // The score as the store keeps it: never past the ceiling, even in the frame a last star overshoots it.
         return new WorldTally(taken, stars.Count, MathF.Min(store.Values.GetFloat(cap.Field), cap.Cap), cap.Cap);
     }

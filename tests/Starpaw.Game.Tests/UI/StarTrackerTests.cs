@@ -92,7 +92,7 @@ public sealed class StarTrackerTests
         {
             foreach (var star in stars.Skip(left)) store.Values.Bools[star.Flag.Slot] = true;
         });
-        OpenOn(game, world.Title());
+        OpenOn(game, WorldTable.Of(world).Title);
         Assert.StartsWith(percent + " ", Text(game, "Tracker share"));
         Assert.Equal($"{stars.Count - left} of {stars.Count} stars taken", Text(game, "Tracker taken"));
     }
@@ -124,7 +124,7 @@ public sealed class StarTrackerTests
     public void The_map_marks_each_snapshot_star_taken_or_still_there_by_the_stores_flag(string scene, GameWorld world, int bonus, string[] flags)
     {
         using var game = Levels(store => Take(store, flags));
-        OpenOn(game, world.Title());
+        OpenOn(game, WorldTable.Of(world).Title);
         var marks = Map(game).Marks;
         var store = Save.save;
         var snapshot = Snapshot(scene);

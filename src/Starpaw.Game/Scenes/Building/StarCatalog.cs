@@ -2,17 +2,8 @@ using Starpaw.Game.Collectibles;
 
 namespace Starpaw.Game.Scenes.Building;
 
+/// <summary>The worlds of the game, each the key of its row in the world table.</summary>
 public enum GameWorld { Main, Maze, Lava }
-
-/// <summary>A world's words and score, looked up in its row of the world table.</summary>
-public static class WorldTitles
-{
-    /// <summary>What the game calls the world where a player reads it: its card, its cleared panel.</summary>
-    public static string Title(this GameWorld world) => WorldTable.Of(world).Title;
-
-    /// <summary>The world's score field and the ceiling it is held at.</summary>
-    public static ScoreCap Cap(this GameWorld world) => WorldTable.Of(world).Score;
-}
 
 /// <summary>
 /// The stars a world can keep taken, straight from the star ledger: every named star of the world that

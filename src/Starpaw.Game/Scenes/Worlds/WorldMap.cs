@@ -57,7 +57,7 @@ public sealed class WorldMap
         foreach (var star in StarCatalog.Stars(world, _ => ""))
         {
             if (!at.TryGetValue(star.Name, out var place))
-                throw new InvalidDataException($"{world.Title()}: the star \"{star.Name}\" stays taken once taken, but its world file does not place it.");
+                throw new InvalidDataException($"{WorldTable.Of(world).Title}: the star \"{star.Name}\" stays taken once taken, but its world file does not place it.");
             stars.Add(new MapStar(star.Name, StarRegistry.FlagsOf(star.Name)[0], OnGround(place)));
         }
         foreach (var kind in StarCatalog.BonusKinds(world))
