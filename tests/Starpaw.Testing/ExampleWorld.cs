@@ -24,5 +24,5 @@ public static class ExampleWorld
     public static string SceneName => PlayerWorldFolder.SceneName(FileName);
 
     /// <summary>Drops a copy of the example into the game's worlds/ folder and registers its scene, as the world select does.</summary>
-    public static void Register(TestEngine game) => PlayerWorldScene.Register(game.Engine.Scenes, DropInto(game.DataDirectory), SceneName);
+    public static void Register(TestEngine game) => PlayerWorldScene.Register(game.Engine, DropInto(game.DataDirectory), SceneName);
 }

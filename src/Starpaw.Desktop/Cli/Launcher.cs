@@ -80,7 +80,7 @@ public static class Launcher
                 return RefusedFile;
             }
             // A file that will not read still plays: its scene says why, and a watched one waits for the mend.
-            firstScene = PlayerWorldScene.Register(engine.Scenes, worldFile, watch: options.Watch).Name;
+            firstScene = PlayerWorldScene.Register(engine, worldFile, watch: options.Watch).Name;
         }
         using var recording = options.Record is null ? null : ReplayStart.Record(options, engine);
         engine.Recording = recording;

@@ -69,7 +69,7 @@ public static class PlayerWorldFolder
             engine.Log.Log("World file " + e.Message);
             return new PlayerWorldCard(fileName, fileName, Faulty, null, e.Message, 0, 0);
         }
-        var scene = PlayerWorldScene.Register(engine.Scenes, path, SceneName(fileName));
+        var scene = PlayerWorldScene.Register(engine, path, SceneName(fileName));
         var taken = PlayerWorldProgress.Open(engine.Files, path).Taken;
         var score = world.Stars.Where(s => taken.Contains(s.Name)).Sum(s => s.Kind.Amount);
         return new PlayerWorldCard(fileName, world.Title, world.Style.Top, scene.Name, null, score, world.Worth);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Starpaw.Engine;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Options;
 using Starpaw.Game.Player;
@@ -34,6 +35,9 @@ public sealed class PlayerWorldScene
 
     public bool Watch { get; }
 
+    /// <summary>The world's title as its file last gave it, or null while it has not been built or would not read.</summary>
+    public string? Title { get; private set; }
+
     /// <summary>The bytes the scene was last built from; a save that writes the same again builds nothing new.</summary>
     internal byte[]? BuiltFrom { get; private set; }
 
@@ -42,12 +46,23 @@ public sealed class PlayerWorldScene
 
     /// <summary>Registers the scene of the world file at <paramref name="path"/> and returns it.</summary>
     /// <param name="name">The scene's name: a world of the worlds/ folder is named by <see cref="PlayerWorldFolder.SceneName"/>; by default the file's full path.</param>
-    public static PlayerWorldScene Register(SceneManager scenes, string path, string? name = null, bool watch = false)
+    public static PlayerWorldScene Register(GameEngine engine, string path, string? name = null, bool watch = false)
     {
         var full = Path.GetFullPath(path);
         var scene = new PlayerWorldScene(full, name ?? full, watch);
-        scenes.Register(scene.Name, scene.Build);
+        engine.Scenes.Register(scene.Name, scene.Build);
+        engine.Services.Get(() => new Catalogue()).Scenes[scene.Name] = scene;
         return scene;
+    }
+
+    /// <summary>The player's world of that scene name, when it is one: the menu after a run in it offers it again.</summary>
+    public static PlayerWorldScene? Of(GameEngine engine, string sceneName) =>
+        engine.Services.Find<Catalogue>()?.Scenes.GetValueOrDefault(sceneName);
+
+    /// <summary>The engine's player worlds by scene name.</summary>
+    private sealed class Catalogue
+    {
+        public Dictionary<string, PlayerWorldScene> Scenes { get; } = new(StringComparer.Ordinal);
     }
 
     /// <summary>The world select, where a player's world leads back to.</summary>
@@ -65,10 +80,12 @@ public sealed class PlayerWorldScene
         }
         catch (WorldFileException e)
         {
+            Title = null;
             scene.Engine.Log.Log("World file " + e.Message);
             BuildRefusal(scene, e.Message);
             return;
         }
+        Title = world.Title;
         var progress = PlayerWorldProgress.Open(files, FilePath);
         if (progress.Unreadable is { } why)
             scene.Engine.Log.Log($"The world's progress file '{progress.FilePath}' will not read ({why}); it is kept aside at the next star taken.");

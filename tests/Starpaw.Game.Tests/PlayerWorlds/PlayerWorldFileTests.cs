@@ -42,7 +42,7 @@ public class PlayerWorldFileTests
         { "\"name\": \"Driftwood\"", "\"name\": \"Shell\"", "\"Shell\", \"at\": [0, 3.2, 0]", "star \"Shell\" at (0, 3.2, 0) is placed a second time" },
         { "\"title\": \"Pebble Bay\", ", "", "\"world\"", "lacks \"title\"" },
         { "\"#7BD389\"", "\"green\"", "\"green\"", "\"top\" is \"green\", not a colour written #RRGGBB" },
-        { "{ \"kind\": \"ramp\", \"name\": \"Rock to Cliff\", \"low\": [6, 2, 20], \"high\": [15, 5, 20], \"width\": 4 }",
+        { "{ \"kind\": \"ramp\", \"name\": \"Rock to Cliff\", \"low\": [6, 2, 20], \"high\": [15, 4, 20], \"width\": 4 }",
           "{ \"kind\": \"stairs\", \"name\": \"Up\", \"bottom\": [6, 2, 20], \"direction\": [1, 0, 0], \"steps\": 900, \"rise\": 0.1, \"run\": 0.1, \"width\": 4, \"footing\": 1 }",
           "\"stairs\"", "\"steps\" is 900; a flight of stairs has at most 64" },
         { "\"gems\": [[-4, 3, -4], [4, 3, -4]]", "\"gems\": [" + string.Join(", ", Enumerable.Repeat("[1, 3, 1]", 501)) + "]", "\"gems\"", "\"gems\" holds more than the 500 items a list may have" },

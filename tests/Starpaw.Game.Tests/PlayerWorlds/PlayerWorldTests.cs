@@ -81,6 +81,35 @@ public sealed class PlayerWorldTests : IDisposable
     }
 
     [Fact]
+    public void The_example_world_is_cleared_by_walking_north_from_its_start_then_east_up_the_ramp()
+    {
+        ExampleWorld.DropInto(dir);
+        using var game = new TestGame(dir);
+        var driver = EnterFromTheWorldSelect(game, ExampleWorld.FileName);
+        var lighthouse = game.Named("Lighthouse");
+        driver.Stick.InputDirection = System.Numerics.Vector3.UnitZ;
+        game.Until("on the rock", () => driver.Body.Transform.Position.Z >= 20f, 600);
+        driver.Stick.InputDirection = System.Numerics.Vector3.UnitX;
+        game.Until("the lighthouse star is taken", () => lighthouse.IsRemoved, 600);
+        driver.Stick.InputDirection = System.Numerics.Vector3.Zero;
+        game.Frames(2);
+        game.Check("every star is taken", Text(game, "Stars"), t => t == "Stars: 30 /30");
+        game.Check("the world is cleared", game.Named("Cleared").IsShown);
+    }
+
+    [Fact]
+    public void After_a_fall_the_menu_offers_the_players_world_again_first()
+    {
+        ExampleWorld.DropInto(dir);
+        using var game = new TestGame(dir);
+        var driver = EnterFromTheWorldSelect(game, ExampleWorld.FileName);
+        driver.DropOnto(new System.Numerics.Vector3(30, 0, 0));
+        game.Until("the menu after the fall", () => game.Engine.Scenes.ActiveSceneName == SceneNames.Menu, 120);
+        game.Frames(2);
+        driver.Enter("Pebble Bay", PlayerWorldFolder.SceneName(ExampleWorld.FileName));
+    }
+
+    [Fact]
     public void A_broken_file_in_the_worlds_folder_shows_its_line_on_its_card_and_leaves_the_game_and_the_progress_file_alone()
     {
         var before = File.ReadAllBytes(ProgressFile);
@@ -106,7 +135,7 @@ public sealed class PlayerWorldTests : IDisposable
             driver.Enter("Pebble Bay button", PlayerWorldFolder.SceneName(ExampleWorld.FileName));
             game.Frames(30);
             game.Check("the world plays", game.Named("Shell").IsShown);
-            game.Engine.Scenes.Load(PlayerWorldScene.Register(game.Engine.Scenes, broken).Name);
+            game.Engine.Scenes.Load(PlayerWorldScene.Register(game.Engine, broken).Name);
             game.Frames(2);
             Assert.StartsWith($"broken.json:{line}: ", Text(game, "Refusal"), StringComparison.Ordinal);
             driver.Enter("Back", SceneNames.Levels);
@@ -134,7 +163,7 @@ public sealed class WatchedWorldTests
         using var game = new TestGame();
         var path = ExampleWorld.DropInto(game.DataDirectory);
         var original = File.ReadAllText(path);
-        var scene = PlayerWorldScene.Register(game.Engine.Scenes, path, watch: true);
+        var scene = PlayerWorldScene.Register(game.Engine, path, watch: true);
         game.Engine.Scenes.Load(scene.Name);
         game.Frames(2);
         var driver = new Driver(game);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Starpaw.Engine.Scenes;
 using Starpaw.Game.Advertising;
+using Starpaw.Game.PlayerWorlds;
 using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.UI;
 
@@ -28,6 +29,8 @@ public static class MenuScene
         var rows = new List<(string Caption, Action Press)>();
         if (WorldTable.TryOf(scene.Engine.Scenes.PreviousSceneName, out var played) && played != first)
             rows.Add((played.Title, () => menu.Enter(played)));
+        else if (PlayerWorldScene.Of(scene.Engine, scene.Engine.Scenes.PreviousSceneName) is { Title: { } title } own)
+            rows.Add((title, () => scene.Engine.Scenes.Load(own.Name)));
         rows.AddRange([(first.Title, toGame.ToGame), ("Worlds", menu.OnRebootButton), ("Characters", menu.OnCharacterButton), ("How to play", menu.OnTheRulesButton)]);
         var tray = MenuLook.ButtonTray(canvas, -20 - (rows.Count - 4) * 20f, new Vector2(400, rows.Count * TrayRowStep + 30));
         var buttons = rows.Select((row, i) => tray.AddButton(row.Caption, row.Press, new Vector2(0, ((rows.Count - 1) / 2f - i) * TrayRowStep))).ToArray();
