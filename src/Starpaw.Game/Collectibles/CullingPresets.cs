@@ -1,5 +1,6 @@
 using System.Collections.Frozen;
 using Starpaw.Game.Progress;
+using Starpaw.Game.Scenes;
 using Starpaw.Game.Scenes.Building;
 
 namespace Starpaw.Game.Collectibles;

@@ -1,5 +1,6 @@
+using Starpaw.Game.Scenes;
 using Starpaw.Game.Scenes.Building;
-using static Starpaw.Game.Scenes.Building.GameWorld;
+using static Starpaw.Game.Scenes.GameWorld;
 
 namespace Starpaw.Game.Collectibles;
 

@@ -11,6 +11,9 @@ using Starpaw.Game.UI;
 
 namespace Starpaw.Game.Scenes;
 
+/// <summary>The worlds of the game, each the key of its row in the world table below.</summary>
+public enum GameWorld { Main, Maze, Lava }
+
 /// <summary>
 /// How a world is watched: which camera followers its animals get, and what it changes of the usual
 /// view behind and above the animal (nothing unless a world says so).

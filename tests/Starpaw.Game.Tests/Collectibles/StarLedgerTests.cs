@@ -1,4 +1,5 @@
 using Starpaw.Game.Collectibles;
+using Starpaw.Game.Scenes;
 using Starpaw.Game.Scenes.Building;
 
 namespace Starpaw.Game.Tests.Collectibles;

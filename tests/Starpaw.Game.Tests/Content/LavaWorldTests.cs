@@ -3,6 +3,7 @@ using System.Numerics;
 using Starpaw.Engine.Physics;
 using Starpaw.Game.Collectibles;
 using Starpaw.Game.Effects;
+using Starpaw.Game.Scenes;
 using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.Scenes.Worlds;
 using Starpaw.Game.World;

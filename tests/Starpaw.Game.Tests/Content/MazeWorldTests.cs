@@ -1,5 +1,6 @@
 using Starpaw.Game.Progress;
 using System.Numerics;
+using Starpaw.Game.Scenes;
 using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.Scenes.Worlds;
 using Starpaw.Testing;

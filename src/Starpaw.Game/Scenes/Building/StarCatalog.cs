@@ -2,9 +2,6 @@ using Starpaw.Game.Collectibles;
 
 namespace Starpaw.Game.Scenes.Building;
 
-/// <summary>The worlds of the game, each the key of its row in the world table.</summary>
-public enum GameWorld { Main, Maze, Lava }
-
 /// <summary>
 /// The stars a world can keep taken, straight from the star ledger: every named star of the world that
 /// some preset removes once it is taken, with the first preset written on its flags. A star whose taking
