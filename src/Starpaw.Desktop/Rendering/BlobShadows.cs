@@ -48,6 +48,13 @@ public sealed class BlobShadows : IDisposable
         grounds.Clear();
     }
 
+    /// <summary>Room for this many casters and tops, so a frame's lists never grow in play.</summary>
+    public void KeepRoom(int casterCount, int groundCount)
+    {
+        if (casters.Capacity < casterCount) casters.Capacity = casterCount;
+        if (grounds.Capacity < groundCount) grounds.Capacity = groundCount;
+    }
+
     /// <summary>A shape in view: a caster, or a box, plane or cylinder whose top a shadow may fall on.</summary>
     public void Consider(Entity entity, ShapeRenderer shape, Vector3 min, Vector3 max)
     {

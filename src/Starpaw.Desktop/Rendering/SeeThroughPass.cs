@@ -25,6 +25,12 @@ public sealed class SeeThroughPass
         sight = new SightLine(eye, subject);
     }
 
+    /// <summary>Room for this many shapes in the way, so the list never grows in play.</summary>
+    public void KeepRoom(int shapes)
+    {
+        if (held.Capacity < shapes) held.Capacity = shapes;
+    }
+
     /// <summary>Keeps the shape back if it stands in the way; the opaque pass then skips it.</summary>
     public bool HoldBack(ShapeRenderer shape, Matrix4x4 world, Vector3 min, Vector3 max, float distance, Detail detail)
     {

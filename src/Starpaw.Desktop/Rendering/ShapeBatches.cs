@@ -46,6 +46,10 @@ public sealed class ShapeBatches(LitMaterials lit) : IShapeSink, IDisposable
         public List<InstanceBuffer> Buffers { get; } = [];
         public int Draws { get; set; }
 
+        /// <summary>The scene's shapes of this look met while planning: batched together, and drawn each alone.</summary>
+        public int Planned { get; set; }
+        public int PlannedAlone { get; set; }
+
         /// <summary>The groups of the same look for the shape's other levels of detail, this one included.</summary>
         public List<Group> Levels { get; } = levels;
 
@@ -63,7 +67,29 @@ public sealed class ShapeBatches(LitMaterials lit) : IShapeSink, IDisposable
             if (Buffers.Count == 0) Buffers.Add(new InstanceBuffer());
             Buffers[0].Reserve(together);
         }
+
+        /// <summary>
+        /// Room for every shape of the scene this look may draw, whichever level each shows at: the
+        /// copies batched in one draw, and a buffer for each shape drawn alone.
+        /// </summary>
+        public void KeepRoomForPlan()
+        {
+            int together = 0, alone = 0;
+            foreach (var level in Levels) (together, alone) = (together + level.Planned, alone + level.PlannedAlone);
+            if (alone > 0) together = Math.Max(together, OneShapesCopies);
+            if (Transforms.Capacity < together)
+            {
+                Transforms.Capacity = together;
+                Distances.Capacity = together;
+            }
+            while (Buffers.Count < Math.Max(alone, 1)) Buffers.Add(new InstanceBuffer());
+            Buffers[0].Reserve(together);
+            for (var i = 1; i < Buffers.Count; i++) Buffers[i].Reserve(OneShapesCopies);
+        }
     }
+
+    /// <summary>The most copies of one mesh a single shape hands over: a capsule's two end spheres, with room to spare.</summary>
+    private const int OneShapesCopies = 4;
 
     private static readonly Comparison<Group> NearestFirst = static (a, b) => a.Nearest.CompareTo(b.Nearest);
 
@@ -74,6 +100,7 @@ public sealed class ShapeBatches(LitMaterials lit) : IShapeSink, IDisposable
     private SurfaceFinish finish;
     private float distance;
     private bool small;
+    private bool planning, drawnAlone;
 
     /// <summary>Across this many units or fewer, a shape is small beside the haze's reach (see <see cref="LitMaterials.DrawMany"/>).</summary>
     public const float SmallAcross = 40f;
@@ -103,8 +130,36 @@ public sealed class ShapeBatches(LitMaterials lit) : IShapeSink, IDisposable
             }
             group = groups[look];
         }
+        if (planning)
+        {
+            if (drawnAlone) group.PlannedAlone++;
+            else group.Planned++;
+            return;
+        }
         group.Transforms.Add(world);
         group.Distances.Add(distance);
+    }
+
+    /// <summary>
+    /// Starts planning for a scene's shapes: until <see cref="EndPlan"/>, the meshes handed over are
+    /// counted by look instead of drawn, so the looks, lists and buffers of every shape the scene holds
+    /// are made before its frames are, and a shape coming into view in play allocates nothing.
+    /// </summary>
+    public void BeginPlan()
+    {
+        planning = true;
+        foreach (var (_, group) in groups) (group.Planned, group.PlannedAlone) = (0, 0);
+    }
+
+    /// <summary>Whether the shapes handed over next are each drawn on their own (see-through ones, faded ones), not batched.</summary>
+    public void PlanDrawnAlone(bool alone) => drawnAlone = alone;
+
+    /// <summary>Makes the room the plan counted.</summary>
+    public void EndPlan()
+    {
+        planning = drawnAlone = false;
+        foreach (var (_, group) in groups) group.KeepRoomForPlan();
+        if (drawOrder.Capacity < groups.Count) drawOrder.Capacity = groups.Count;
     }
 
     /// <summary>Starts a frame: each group's draws count from its first buffer again.</summary>

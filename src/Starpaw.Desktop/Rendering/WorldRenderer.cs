@@ -26,6 +26,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly List<(ShapeRenderer Shape, Matrix4x4 World, float Distance, Detail Detail)> seeThrough = [];
     private readonly ShapeBatches batches;
     private Scene? scene;
+    private long plannedShapes = -1;
 
     public WorldRenderer() => batches = new ShapeBatches(lit);
 
@@ -35,6 +36,12 @@ public sealed class WorldRenderer : IDisposable
         {
             scene = engine.Scenes.Active;
             batches.Forget();
+        }
+        var holders = engine.Shapes.Current();
+        if (engine.Shapes.Version != plannedShapes)
+        {
+            plannedShapes = engine.Shapes.Version;
+            Plan(holders);
         }
         if (FindCamera(engine) is not { } eye)
         {
@@ -141,6 +148,45 @@ public sealed class WorldRenderer : IDisposable
                 meshes.Emit(shape, world, batches, detail);
             }
         }
+    }
+
+    /// <summary>
+    /// Makes, whenever the scene's shapes change, the looks, lists and buffers every one of them may need
+    /// in view, at any level of detail, and faded too where it stands in the way: a frame then only fills
+    /// what is made, however the view turns.
+    /// </summary>
+    private void Plan(IReadOnlyList<Entity> holders)
+    {
+        int shapes = 0, seeThroughShapes = 0, casters = 0;
+        batches.BeginPlan();
+        for (var i = 0; i < holders.Count; i++)
+        {
+            var e = holders[i];
+            var world = e.Transform.LocalToWorld;
+            var components = e.Components;
+            for (var j = 0; j < components.Count; j++)
+            {
+                if (components[j] is not ShapeRenderer shape) continue;
+                shapes++;
+                if (shape.CastsShadow) casters++;
+                if (shape.Color.A <= 0f) continue;
+                var (min, max) = ShapeMeshes.Bounds(shape, world);
+                var across = Vector3.Distance(min, max);
+                var seen = shape.Color.A < 1f;
+                if (seen) seeThroughShapes++;
+                batches.PlanDrawnAlone(seen);
+                batches.Use(shape, 0f, across: seen ? float.PositiveInfinity : across);
+                meshes.Emit(shape, world, batches);
+                if (seen) continue;
+                batches.PlanDrawnAlone(true);
+                batches.Use(shape, 0f, SeeThroughPass.Opacity);
+                meshes.Emit(shape, world, batches);
+            }
+        }
+        batches.EndPlan();
+        if (seeThrough.Capacity < seeThroughShapes) seeThrough.Capacity = seeThroughShapes;
+        shadows.KeepRoom(casters, shapes);
+        inTheWay.KeepRoom(shapes);
     }
 
     /// <summary>See-through shapes blend with what lies behind them, so each is drawn in its turn, in the order met.</summary>

@@ -16,6 +16,9 @@ public sealed class ShapeHolders
 
     internal ShapeHolders(SceneManager scenes) => this.scenes = scenes;
 
+    /// <summary>Counts the times the list was read off a scene: a host that prepares for the shapes it holds looks again when it moves.</summary>
+    public long Version { get; private set; }
+
     /// <summary>Every entity holding a <see cref="ShapeRenderer"/>, shown or not; removed ones are left out.</summary>
     public IReadOnlyList<Entity> Current()
     {
@@ -28,6 +31,7 @@ public sealed class ShapeHolders
         for (var i = 0; i < entities.Count; i++)
             if (!entities[i].IsRemoved && entities[i].Get<ShapeRenderer>() is not null) holders.Add(entities[i]);
         (listedScene, listedVersion) = (scene, version);
+        Version++;
         return holders;
     }
 }

@@ -43,4 +43,27 @@ public sealed class ShapeHoldersTests : IDisposable
         game.Play("Menu", scene => scene.Add(new Entity("Title")));
         Assert.Empty(Names());
     }
+
+    /// <summary>The host makes room for the shapes once per change of the list, so the version must move with every change and with nothing else.</summary>
+    [Fact]
+    public void The_list_s_version_moves_when_its_shapes_change_and_only_then()
+    {
+        game.Play("World", scene => scene.Add(Shape("Ground")));
+        var shapes = game.Engine.Shapes;
+        shapes.Current();
+        var first = shapes.Version;
+
+        game.Frames(3);
+        shapes.Current();
+        Assert.Equal(first, shapes.Version);
+
+        game.Engine.Spawn(Shape("Star"));
+        shapes.Current();
+        var afterSpawn = shapes.Version;
+        Assert.NotEqual(first, afterSpawn);
+
+        game.Play("Menu", scene => scene.Add(Shape("Title")));
+        shapes.Current();
+        Assert.NotEqual(afterSpawn, shapes.Version);
+    }
 }
