@@ -86,12 +86,15 @@ public static class GhostFile
     /// <summary>The ghost in the file, or null when there is none.</summary>
     /// <param name="world">The world it must be of; any world of the game when null.</param>
     /// <exception cref="GhostFileException">The file is of another world, of a newer format, or damaged.</exception>
-    public static Ghost? TryRead(string path, string? world)
+    public static Ghost? TryRead(string path, string? world) => TryRead(FileSystem.Disk, path, world);
+
+    /// <summary>As <see cref="TryRead(string, string?)"/>, read through <paramref name="files"/>.</summary>
+    public static Ghost? TryRead(FileSystem files, string path, string? world)
     {
-        if (!File.Exists(path) && !Directory.Exists(path)) return null;
-        if (File.Exists(path) && new FileInfo(path).Length is var length and > MaxFileBytes)
+        if (!files.Exists(path) && !files.IsFolder(path)) return null;
+        if (files.Stamp(path) is { Length: var length and > MaxFileBytes })
             throw new GhostFileException(path, $"it is {length} bytes long, more than a ghost may have");
-        var refusal = RegularFile.ReadAtMost(FileSystem.Disk, path, MaxFileBytes, out var bytes);
+        var refusal = RegularFile.ReadAtMost(files, path, MaxFileBytes, out var bytes);
         if (refusal is not null) throw new GhostFileException(path, refusal);
         return Decode(path, bytes!, world);
     }

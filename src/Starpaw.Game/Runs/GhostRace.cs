@@ -26,7 +26,7 @@ public static class GhostRace
         if (!GameOptions.RaceYourBest.IsOn(engine.Settings)) return null;
         try
         {
-            return GhostFile.TryRead(GhostFile.PathFor(engine.DataDirectory, world), world);
+            return GhostFile.TryRead(engine.Files, GhostFile.PathFor(engine.DataDirectory, world), world);
         }
         catch (GhostFileException e)
         {

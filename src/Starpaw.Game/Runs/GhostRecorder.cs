@@ -100,11 +100,11 @@ public sealed class GhostRecorder : Component, IPerFrame
     }
 
     /// <summary>Whether a ghost of a quicker (or as quick) clear is kept already; a damaged one is no ghost, and the clear replaces it.</summary>
-    private static bool KeptIsQuicker(string path, string world, double seconds)
+    private bool KeptIsQuicker(string path, string world, double seconds)
     {
         try
         {
-            return GhostFile.TryRead(path, world) is { } kept && kept.Header.Seconds <= seconds;
+            return GhostFile.TryRead(Engine.Files, path, world) is { } kept && kept.Header.Seconds <= seconds;
         }
         catch (GhostFileException)
         {

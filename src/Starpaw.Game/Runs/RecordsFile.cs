@@ -72,16 +72,20 @@ public static class RecordsFile
         }
     }
 
-    /// <summary>The records in the file, or null when there is none.</summary>
+    /// <summary>The records in the file, read from the disk itself, or null when there is none.</summary>
     /// <exception cref="RecordsFileException">The file exists but is not a records file this game can read.</exception>
-    public static Dictionary<string, WorldRecord>? TryRead(string path)
+    public static Dictionary<string, WorldRecord>? TryRead(string path) => TryRead(FileSystem.Disk, path);
+
+    /// <summary>The records in the file, read through <paramref name="files"/>, or null when there is none.</summary>
+    /// <exception cref="RecordsFileException">The file exists but is not a records file this game can read.</exception>
+    public static Dictionary<string, WorldRecord>? TryRead(FileSystem files, string path)
     {
         byte[] bytes;
-        if (!File.Exists(path) && !Directory.Exists(path)) return null;
+        if (!files.Exists(path) && !files.IsFolder(path)) return null;
         try
         {
-            if (Directory.Exists(path)) throw new RecordsFileException(path, "it is a folder, not a file");
-            using var handle = FileSystem.Disk.OpenToRead(path);
+            if (files.IsFolder(path)) throw new RecordsFileException(path, "it is a folder, not a file");
+            using var handle = files.OpenToRead(path);
             if (!FileSystem.IsRegularFile(handle)) throw new RecordsFileException(path, "it is not a regular file");
             var length = RandomAccess.GetLength(handle);
             if (length > MaxFileBytes) throw new RecordsFileException(path, $"it is {length} bytes long, more than the 1 MiB a records file may have");
@@ -89,7 +93,7 @@ public static class RecordsFile
             var read = 0;
             while (read < bytes.Length)
             {
-                var n = RandomAccess.Read(handle, bytes.AsSpan(read), read);
+                var n = files.Read(handle, bytes.AsSpan(read), read);
                 if (n == 0) break;
                 read += n;
             }

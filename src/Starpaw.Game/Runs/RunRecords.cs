@@ -82,7 +82,7 @@ public sealed class RunRecords
         keptUnwritable = false;
         try
         {
-            return RecordsFile.TryRead(FilePath) ?? new Dictionary<string, WorldRecord>(StringComparer.Ordinal);
+            return RecordsFile.TryRead(engine.Files, FilePath) ?? new Dictionary<string, WorldRecord>(StringComparer.Ordinal);
         }
         catch (RecordsFileException e)
         {

@@ -1,5 +1,3 @@
-using Microsoft.Win32.SafeHandles;
-using Starpaw.Engine.Platform;
 using Starpaw.Game.Progress;
 using Starpaw.Game.Scenes;
 using Starpaw.Testing;
@@ -72,18 +70,12 @@ public sealed class UnreadableAtStartTests : IDisposable
         Assert.Equal(0f, Save.save.gems);
     }
 
-    /// <summary>A disk going bad under the data folder: files open, but reading them meets an I/O error.</summary>
-    private sealed class FailingReads : FileSystem
-    {
-        public override int Read(SafeFileHandle handle, Span<byte> bytes, long offset) => throw new IOException("Input/output error", 5);
-    }
-
     [Fact]
     public void A_progress_file_the_disk_cannot_read_starts_a_new_game_that_plays_on_and_leaves_the_file_alone()
     {
         var bytes = SavedFile();
         File.WriteAllBytes(ProgressPath, bytes);
-        using (var game = new TestGame(folder, files: new FailingReads()))
+        using (var game = new TestGame(folder, files: new FailingReads { Failing = true }))
         {
             GameScenes.Register(game.Engine.Scenes);
             game.Engine.Scenes.Load("Home");

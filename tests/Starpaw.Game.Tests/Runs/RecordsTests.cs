@@ -121,6 +121,29 @@ public sealed class RecordsTests
     }
 
     [Fact]
+    public void A_records_file_the_disk_cannot_read_is_logged_and_the_game_goes_on_with_none_and_the_file_untouched()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "starpaw-records-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        using (var first = Start(folder)) ClearAfter(first, 60);
+        var path = Path.Combine(folder, RecordsFile.FileName);
+        var written = File.ReadAllBytes(path);
+
+        var disk = new FailingReads { Failing = true };
+        using (var game = new TestGame(folder, files: disk))
+        {
+            GameScenes.Register(game.Engine.Scenes);
+            game.Engine.Scenes.Load("Levels");
+            game.Frames(2);
+
+            Assert.Equal("", game.Named("Main World best clear").Get<Label>()!.Text);
+            Assert.Contains(game.Log, l => l.Contains($"Records file '{path}'", StringComparison.Ordinal) && l.Contains("Input/output error", StringComparison.Ordinal));
+            Assert.DoesNotContain(game.Log, l => l.Contains("failed in its", StringComparison.Ordinal));
+        }
+        Assert.Equal(written, File.ReadAllBytes(path));
+    }
+
+    [Fact]
     public void A_second_game_cannot_open_the_folder_so_only_one_writes_the_records()
     {
         using var game = Start();
