@@ -59,7 +59,7 @@ public class WorldSchemaTests
 
     /// <summary>Edits of the main world's file that its reader refuses: the schema must refuse them too, so an editor shows them before the game does.</summary>
     [Theory]
-    [InlineData("\"group\": \"Meadow ring\", \"stars\"", "\"group\": \"Meadow ring\", \"starz\"")]
+    [InlineData("\"group\": \"Meadow path\", \"stars\"", "\"group\": \"Meadow path\", \"starz\"")]
     [InlineData("\"kind\": \"frog\"", "\"kind\": \"toad\"")]
     [InlineData("{ \"kind\": \"boost\", \"at\": [0, 10, 117.5] }", "{ \"kind\": \"boost\", \"top\": [0, 10, 117.5] }")]
     [InlineData("\"style\": \"island\"", "\"style\": \"grass\"")]

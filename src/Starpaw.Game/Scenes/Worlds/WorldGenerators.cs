@@ -13,11 +13,14 @@ internal static class WorldGenerators
     /// A ring of fixtures: the node's "ring" gives the centre, radius and slots, its "items" one node
     /// each, and every other field of the node is shared by all its items. An item stands on its "slot"
     /// (the one after the item before, from 0), at its "y", turned to face out from the centre; its own
-    /// "top" or "yaw" wins over the ring's.
+    /// point or "yaw" wins over the ring's. The point is the item's "top" unless the ring names another
+    /// "field" (a gate's "centre", a tree's "at").
     /// </summary>
     public static IEnumerable<WorldNode> Ring(WorldNode node, WorldPlan plan)
     {
-        var ring = RingOf(node["ring"], plan);
+        var ringNode = node["ring"];
+        var field = ringNode.Optional("field")?.String() ?? "top";
+        var ring = RingOf(ringNode, plan);
         var items = node["items"].Items;
         var shared = node.Entries.Where(f => f.Key is not ("ring" or "items")).ToList();
         var slot = 0;
@@ -26,7 +29,7 @@ internal static class WorldGenerators
             slot = item.Optional("slot")?.Int() ?? slot;
             var y = item["y"].Float();
             var (at, yaw) = ring.At(slot, y);
-            yield return item.Completed(shared, ["slot", "y"], ("top", item.Made("\"top\"", at)), ("yaw", item.Made("\"yaw\"", yaw)));
+            yield return item.Completed(shared, ["slot", "y"], (field, item.Made($"\"{field}\"", at)), ("yaw", item.Made("\"yaw\"", yaw)));
             slot++;
         }
     }
@@ -39,8 +42,8 @@ internal static class WorldGenerators
     {
         if (group.Optional("ring") is { } ringNode)
         {
-            var ring = RingOf(ringNode, plan, count);
             var y = ringNode["y"].Float();
+            var ring = RingOf(ringNode, plan, count);
             ringNode.NothingElse("the ring");
             return [.. Enumerable.Range(0, count).Select(i => ring.At(i, y).Point)];
         }
@@ -69,11 +72,12 @@ internal static class WorldGenerators
         }
         var radius = node["radius"].Float();
         var parts = node.Optional("parts")?.Int() ?? items ?? throw node.Fault("a ring of fixtures says how many \"parts\" a turn holds");
-        if (parts < 1) throw node["parts"].Fault("a ring has one part at least");
+        if (parts < 1) throw node.Fault("a ring has one part at least");
         var from = node.Optional("from") is { } facing
             ? facing.IsNumber ? float.DegreesToRadians(facing.Float()) : plan.Place(facing).Yaw
             : 0f;
         var turn = node.Float("turn", 0f);
+        node.NothingElse("the ring");
         return new Circle(centre, radius, parts, from, turn);
     }
 

@@ -127,13 +127,23 @@ public sealed class WorldPlan
 
     internal void AddBonus(BonusSpot spot) => bonus.Add(spot);
 
+    /// <summary>A group's gems: a list of points, or how many stand on the group's ring or row when it holds no stars.</summary>
+    private List<Vector3> GemsOf(WorldNode group, bool noStars)
+    {
+        if (group.Optional("gems") is not { } gems) return [];
+        if (!gems.IsNumber) return [.. gems.Items.Select(g => g.Vec3())];
+        var count = gems.Int();
+        if (!noStars) throw gems.Fault($"pickup group \"{group["group"].String()}\": gems by count stand on a ring or row of their own, in a group with no stars");
+        return [.. WorldGenerators.StarPlaces(group, count, this) ?? throw gems.Fault("gems by count need the group's \"ring\" or \"row\" to stand on")];
+    }
+
     private PickupGroup Group(WorldNode node)
     {
         var name = node["group"].String();
         var tag = node.Optional("tag")?.String();
         var placed = new List<StarEntry>();
         var list = node.Optional("stars")?.Items ?? [];
-        var made = WorldGenerators.StarPlaces(node, list.Count, this);
+        var made = list.Count == 0 ? null : WorldGenerators.StarPlaces(node, list.Count, this);
         for (var i = 0; i < list.Count; i++)
         {
             var star = list[i];
@@ -147,7 +157,7 @@ public sealed class WorldPlan
             placed.Add(entry);
             stars.Add(entry);
         }
-        var gems = (node.Optional("gems")?.Items ?? []).Select(g => g.Vec3()).ToList();
+        var gems = GemsOf(node, list.Count == 0);
         node.NothingElse($"pickup group \"{name}\"");
         return new PickupGroup(name, placed, gems);
     }
