@@ -40,6 +40,8 @@ internal sealed class PlayerWorldWatch : Component, IPerFrame, IRunsOnUiTime
         wait += Engine.Time.UiDeltaTime;
         if (wait < Interval) return;
         wait = 0;
+        // An editor that saves by renaming a new file over the old leaves a moment with no file at all.
+        if (!File.Exists(World.FilePath)) return;
         // The bytes, not the file's time or length: a quick save can keep both, and the file is small.
         byte[] bytes;
         try
@@ -77,6 +79,9 @@ internal sealed class PlayerWorldWatch : Component, IPerFrame, IRunsOnUiTime
         shownFault = fault;
         Engine.Log.Log("World file " + fault);
         Notice.Text = PlayerWorldText.Wrap(fault, 90);
+        // As tall as the message, so no more of the world is hidden than it needs.
+        if (NoticePanel.Get<RectTransform>() is { } panel)
+            panel.SizeDelta = panel.SizeDelta with { Y = 30f + Notice.FontSize * 1.4f * (Notice.Text.Count(c => c == '\n') + 1) };
         NoticePanel.SetShown(true);
     }
 }

@@ -30,12 +30,14 @@ public sealed class WorldFileOptionTests : IDisposable
     public void A_broken_world_file_plays_its_refusal_and_the_log_names_its_line()
     {
         var world = In("bay.json");
-        File.WriteAllText(world, File.ReadAllText(ExampleWorld.Committed).Replace("\"start\": [0, 2, -8],", "\"start\": [0, 2],", StringComparison.Ordinal));
+        var text = File.ReadAllText(ExampleWorld.Committed).Replace("\"start\": [0, 2, -8],", "\"start\": [0, 2],", StringComparison.Ordinal);
+        File.WriteAllText(world, text);
+        var line = text[..text.IndexOf("\"start\"", StringComparison.Ordinal)].Count(c => c == '\n') + 1;
 
         var run = CommandRun.Of("--headless", "--frames", "5", "--world", world, "--data-dir", In("data"));
 
         Assert.True(run.Code == 0, run.ToString());
-        Assert.Contains("World file bay.json:6: \"start\" should be 3 numbers, not 2", File.ReadAllText(In("data/starpaw.log")), StringComparison.Ordinal);
+        Assert.Contains($"World file bay.json:{line}: \"start\" should be 3 numbers, not 2", File.ReadAllText(In("data/starpaw.log")), StringComparison.Ordinal);
         Assert.False(File.Exists(In("data/playerInfo.dat")));
     }
 

@@ -184,6 +184,12 @@ public sealed class WatchedWorldTests
         game.Check("the notice is up", game.Named("Notice panel").IsShown);
         game.Check("the world as it was plays on", Standing(game, "Seagull") is not null && driver.Body.Transform.Position.Z > 15);
 
+        // An editor that saves by renaming leaves a moment without the file: that is no fault to show.
+        Save(game, path, added);
+        File.Delete(path);
+        game.Frames((int)(PlayerWorldWatch.Interval / TestEngine.FrameTime) + 3);
+        game.Check("a missing file is waited out", !game.Named("Notice panel").IsShown);
+
         // The rock goes: the animal has nothing to stand on there, so it starts at the world's start.
         var noRock = added.Replace("{ \"name\": \"Rock\", \"top\": [0, 2, 20], \"size\": [12, 12], \"depth\": 3 },", "", StringComparison.Ordinal);
         Assert.NotEqual(added, noRock);
