@@ -20,9 +20,10 @@ public sealed record EngineOptions(string DataDirectory, bool EchoLogToConsole =
     bool Verbose = false);
 
 /// <summary>
-/// Owns the entities of the active scene and steps them frame by frame: scene load, creation and
-/// start hooks, fixed physics steps, pointer events, per-frame hooks and coroutines, after-frame
-/// hooks, then the removals requested during the frame. While world time stands still
+/// Owns the entities of the active scene and the run-long services (<see cref="Services"/>), and steps
+/// them frame by frame: scene load, creation and start hooks, fixed physics steps, pointer events, the
+/// services' and then the components' per-frame steps and coroutines, after-frame hooks, then the
+/// removals requested during the frame. While world time stands still
 /// (<see cref="Time.Pause"/>) the physics, coroutines and hooks of world components wait; creation and
 /// start hooks, pointer events and components on UI time go on.
 /// </summary>

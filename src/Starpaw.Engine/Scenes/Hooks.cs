@@ -4,7 +4,10 @@ namespace Starpaw.Engine.Scenes;
 // list per step and visits only those who asked, so the hundreds of stars and tiles that never act
 // per frame cost nothing there. Implement them explicitly: they are the engine's to call.
 
-/// <summary>Called once per frame, after the physics steps and the pointer events.</summary>
+/// <summary>
+/// Called once per frame, after the physics steps and the pointer events. An engine service may take
+/// this step too (<see cref="EngineServices"/>); the services' steps come before the components'.
+/// </summary>
 public interface IPerFrame
 {
     void OnUpdate();
