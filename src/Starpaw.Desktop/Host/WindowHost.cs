@@ -54,7 +54,9 @@ public static class WindowHost
             var devices = new DeviceInput();
             var viewDrag = new ViewDragInput();
             var windowOptions = new WindowOptions(options, engine, audio);
+            var unchanged = new UnchangedFrames();
             var clock = System.Diagnostics.Stopwatch.StartNew();
+            var frameStart = 0.0;
             var report = new FrameReport(options.Frames ?? 0, renderer, antiAliased);
             long frame = 0;
             var screenshotTaken = false;
@@ -63,13 +65,17 @@ public static class WindowHost
             while (!Raylib.WindowShouldClose() && !engine.QuitRequested && !stop.EndRun(engine))
             {
                 frame++;
+                // Measured here rather than by raylib, whose clock only runs through the frames it draws.
+                var started = clock.Elapsed.TotalSeconds;
+                var measured = frame == 1 ? 0f : (float)(started - frameStart);
+                frameStart = started;
                 smallest.Keep();
                 var last = options.Frames is { } limit && frame >= limit;
                 var plays = !options.BenchEmpty && !options.BenchFill;
                 if (plays)
                 {
                     var input = engine.Input;
-                    var frameTime = options.FixedDt ?? Raylib.GetFrameTime();
+                    var frameTime = options.FixedDt ?? measured;
                     if (replay is not null)
                     {
                         if (!replay.Feed(input, out frameTime)) break;
@@ -89,6 +95,13 @@ public static class WindowHost
                     engine.Step(frameTime);
                 }
                 else windowOptions.ApplyFrameRate();
+                if (plays && options.Frames is null && !last && unchanged.Unchanged(engine, world, ui, UiHover(engine)))
+                {
+                    audio.Update(engine.Audio);
+                    Raylib.PollInputEvents();
+                    Raylib.WaitTime(Math.Max(0.0, 1.0 / windowOptions.RestingRate - (clock.Elapsed.TotalSeconds - started)));
+                    continue;
+                }
                 DrawWorld(options, engine, world);
                 if (plays) audio.Update(engine.Audio);
                 DrawUi(options, engine, ui);
@@ -194,9 +207,12 @@ public static class WindowHost
     private static void DrawUi(PlayOptions options, GameEngine engine, UiRenderer ui)
     {
         if (options.BenchEmpty || options.BenchFill) return;
-        var hover = engine.Input.Hover;
-        ui.Draw(engine, hover is { } point && engine.Focus.ShowsHover(point) ? hover : null);
+        ui.Draw(engine, UiHover(engine));
     }
+
+    /// <summary>Where the UI shows the pointer's hover: the pointer's place, unless the focus hides it.</summary>
+    private static System.Numerics.Vector2? UiHover(GameEngine engine) =>
+        engine.Input.Hover is { } point && engine.Focus.ShowsHover(point) ? point : null;
 
     /// <summary>The window's own cost, with no scene: the base a world's frame rate is measured against.</summary>
     private static void DrawEmpty()

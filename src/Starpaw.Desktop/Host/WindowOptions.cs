@@ -94,6 +94,9 @@ public sealed class WindowOptions(PlayOptions run, GameEngine engine, AudioPlaye
         }
     }
 
+    /// <summary>How many frames a second an undrawn frame waits for: the limit handed to raylib, or the monitor's rate where there is none.</summary>
+    public int RestingRate => frameRate is > 0 and var rate ? rate : FallbackMonitorRate;
+
     /// <summary>The frame counter, when the options show it: at the bottom middle, clear of the HUD's corners.</summary>
     public void DrawOverlay()
     {

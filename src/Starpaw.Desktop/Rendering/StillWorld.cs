@@ -27,10 +27,13 @@ public sealed unsafe class StillWorld : IDisposable
     /// <summary>What the world's picture depends on while its time stands still.</summary>
     public readonly record struct Key(Scene? Scene, int Width, int Height, double WorldTime, Vector3 Eye, Quaternion Look, float FieldOfView);
 
+    /// <summary>Whether the copy shows the world as it stands.</summary>
+    public bool Holds(in Key now) => framebuffer != 0 && held == now;
+
     /// <summary>Copies the still world back into the window if it shows the world as it stands; false if the world must be drawn.</summary>
     public bool TryDraw(in Key now)
     {
-        if (framebuffer == 0 || held != now) return false;
+        if (!Holds(now)) return false;
         Copy(from: framebuffer, to: 0, now);
         return true;
     }

@@ -25,10 +25,15 @@ public sealed class UiRenderer(Action<string> log, UiFont.Letters letters) : IDi
     private readonly UiFont font = UiFont.Finish(letters, log);
     private readonly LabelLines labels = new();
     private readonly UiShapes shapes = new();
+    private readonly UiPicture drawn = new(), now = new();
+
+    /// <summary>Whether the UI would draw exactly what it drew last (see <see cref="UiPicture"/>).</summary>
+    public bool ShowsAsDrawn(GameEngine engine, Vector2? hover) => now.Read(engine, hover) && now.SameAs(drawn);
 
     /// <param name="hover">The mouse position in engine coordinates while no button is held, else null.</param>
     public void Draw(GameEngine engine, Vector2? hover)
     {
+        drawn.Read(engine, hover);
         int w = engine.Input.ScreenWidth, h = engine.Input.ScreenHeight;
         var hovered = hover is { } point ? engine.Pointers.HandlerAt(point) : null;
         var focused = engine.Focus.Focused?.Entity;
@@ -53,7 +58,7 @@ public sealed class UiRenderer(Action<string> log, UiFont.Letters letters) : IDi
     }
 
     /// <summary>Buttons brighten under the pointer and darken while pressed.</summary>
-    private static Rgba Look(Entity widget, Rgba color, Entity? hovered)
+    internal static Rgba Look(Entity widget, Rgba color, Entity? hovered)
     {
         if (widget.Get<Button>() is not { } button) return color;
         if (button.IsPressed) return new Rgba(color.R * 0.72f, color.G * 0.72f, color.B * 0.72f, color.A);

@@ -27,6 +27,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly ShapeBatches batches;
     private Scene? scene;
     private long plannedShapes = -1;
+    private bool drewNoWorld;
 
     public WorldRenderer() => batches = new ShapeBatches(lit);
 
@@ -46,14 +47,16 @@ public sealed class WorldRenderer : IDisposable
         if (FindCamera(engine) is not { } eye)
         {
             still.Forget();
+            drewNoWorld = true;
             return;
         }
+        drewNoWorld = false;
         var rotation = eye.Transform.Rotation;
         var position = eye.Transform.Position;
         var lens = eye.Get<EngineCamera>()!;
         var fieldOfView = lens.FieldOfView;
         var stands = !engine.Time.WorldRuns;
-        var picture = new StillWorld.Key(scene, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), engine.Time.Elapsed, position, rotation, fieldOfView);
+        var picture = Picture(engine, eye);
         if (stands && still.TryDraw(picture)) return;
         if (!stands) still.Forget();
         var camera = new Camera3D(position, position + Vector3.Transform(Vector3.UnitZ, rotation),
@@ -85,6 +88,22 @@ public sealed class WorldRenderer : IDisposable
         Raylib.EndMode3D();
         if (stands) still.Take(picture);
     }
+
+    /// <summary>
+    /// Whether the 3D pass would draw what it drew last: a world whose time stands still, seen as its
+    /// kept picture shows it, or a scene with no camera, which draws no world at all.
+    /// </summary>
+    public bool StandsAsDrawn(GameEngine engine)
+    {
+        if (engine.Scenes.Active != scene) return false;
+        if (FindCamera(engine) is not { } eye) return drewNoWorld;
+        return !engine.Time.WorldRuns && still.Holds(Picture(engine, eye));
+    }
+
+    /// <summary>What the world's picture depends on while its time stands still.</summary>
+    private StillWorld.Key Picture(GameEngine engine, Entity eye) =>
+        new(scene, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), engine.Time.Elapsed,
+            eye.Transform.Position, eye.Transform.Rotation, eye.Get<EngineCamera>()!.FieldOfView);
 
     /// <summary>
     /// The fill floor: the sky and one lit plane over the whole window with the game's own shader, so
