@@ -66,6 +66,8 @@ public class WorldFileTests
         { "\"HardStar (1.011)\"", "\"HardStar (1.017)\"", "\"HardStar (1.017)\"", "no culling preset watches its flag HardStarIsDead1a17" },
         { "\"group\": \"Meadow path\", \"stars\"", "\"group\": \"Meadow path\", \"starz\"", "\"group\": \"Meadow path\"", "pickup group \"Meadow path\" has no use for \"starz\"" },
         { "\"around\": \"Orchard\", \"from\": \"Orchard\", \"turn\": 0.5", "\"around\": \"Orchad\", \"from\": \"Orchard\", \"turn\": 0.5", "\"Orchad\"", "no platform before it is named \"Orchad\"" },
+        { "\"kind\": \"tree\", \"on\": \"Lookout\"", "\"kind\": \"tree\", \"on\": \"Lookoot\"", "\"Lookoot\"", "no platform before it is named \"Lookoot\"" },
+        { "\"on\": \"Cloud Step\", \"at\": [0, 0, -6.5]", "\"on\": \"Cloud Step\", \"at\": [0, 0, -6.5], \"items\": []", "\"items\": []", "\"items\" lists nothing to place" },
         { "\"radius\": 62,", "\"radius\": 62, \"spin\": 1,", "\"spin\"", "the ring has no use for \"spin\"" },
         { "\"radius\": 2, \"y\": 3.2 }, \"gems\": 2", "\"radius\": 2, \"y\": 3.2, \"parts\": 0 }, \"gems\": 2", "\"parts\": 0", "a ring has one part at least" },
         { "\"group\": \"Orchard ring\",", "\"group\": \"Orchard ring\", \"gems\": 2,", "\"Orchard ring\", \"gems\": 2", "gems by count stand on a ring or row of their own" },

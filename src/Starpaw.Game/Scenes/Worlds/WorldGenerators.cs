@@ -9,6 +9,38 @@ namespace Starpaw.Game.Scenes.Worlds;
 /// </summary>
 internal static class WorldGenerators
 {
+    /// <summary>The fixtures a node of a section stands for: itself, or the items of its ring or of the platform it is laid out "on".</summary>
+    public static IEnumerable<WorldNode> Items(WorldNode node, WorldPlan plan) =>
+        node.Optional("ring") is not null ? Ring(node, plan)
+        : node.Optional("on") is { } on ? On(node, plan.Place(on))
+        : [node];
+
+    /// <summary>The fields of a fixture that are points, and those that are directions, as a frame turns them.</summary>
+    private static readonly string[] PointFields = ["at", "top", "centre", "low", "high", "bottom", "from", "to", "surface", "drop"];
+    private static readonly string[] DirectionFields = ["direction"];
+
+    /// <summary>
+    /// A fixture laid out on a platform of the file, or the "items" of such a node: every point is
+    /// measured in the platform's frame (<see cref="PlaceFrame"/>), and a "yaw" turns with it.
+    /// </summary>
+    private static IEnumerable<WorldNode> On(WorldNode node, PlaceFrame frame)
+    {
+        var items = node.Optional("items");
+        if (items is { Items.Count: 0 }) throw items.Fault("\"items\" lists nothing to place");
+        var shared = items is null ? [] : node.Entries.Where(f => f.Key is not ("on" or "items")).ToList();
+        foreach (var item in items?.Items ?? [node.Completed([], ["on"])])
+        {
+            var made = new List<(string, WorldNode)>();
+            foreach (var (key, value) in item.Entries)
+            {
+                if (PointFields.Contains(key)) made.Add((key, item.Made($"\"{key}\"", frame.Point(value.Vec3()))));
+                else if (DirectionFields.Contains(key)) made.Add((key, item.Made($"\"{key}\"", frame.Direction(value.Vec3()))));
+                else if (key == "yaw") made.Add((key, item.Made("\"yaw\"", frame.Yaw + value.Float())));
+            }
+            yield return item.Completed(shared, [.. made.Select(m => m.Item1)], [.. made]);
+        }
+    }
+
     /// <summary>
     /// A ring of fixtures: the node's "ring" gives the centre, radius and slots, its "items" one node
     /// each, and every other field of the node is shared by all its items. An item stands on its "slot"
@@ -16,12 +48,14 @@ internal static class WorldGenerators
     /// point or "yaw" wins over the ring's. The point is the item's "top" unless the ring names another
     /// "field" (a gate's "centre", a tree's "at").
     /// </summary>
-    public static IEnumerable<WorldNode> Ring(WorldNode node, WorldPlan plan)
+    private static IEnumerable<WorldNode> Ring(WorldNode node, WorldPlan plan)
     {
         var ringNode = node["ring"];
         var field = ringNode.Optional("field")?.String() ?? "top";
         var ring = RingOf(ringNode, plan);
-        var items = node["items"].Items;
+        var itemsNode = node["items"];
+        var items = itemsNode.Items;
+        if (items.Count == 0) throw itemsNode.Fault("\"items\" lists nothing to place");
         var shared = node.Entries.Where(f => f.Key is not ("ring" or "items")).ToList();
         var slot = 0;
         foreach (var item in items)

@@ -18,6 +18,31 @@ public readonly record struct Footprint(Vector2 Centre, Vector2 Size, float Yaw)
     }
 }
 
+/// <summary>
+/// A platform of a world file as a frame to lay things out on: points measured from the middle of its
+/// top, x across it, z along it, y up from the top, turned with it as the level kit turns the platform.
+/// </summary>
+public readonly record struct PlaceFrame(Vector3 Top, float Yaw)
+{
+    /// <summary>The world itself: points stand where they are written.</summary>
+    public static readonly PlaceFrame World = new(Vector3.Zero, 0f);
+
+    public Vector2 Centre => new(Top.X, Top.Z);
+
+    public Vector3 Point(Vector3 local)
+    {
+        if (this == World) return local;
+        var (sin, cos) = MathF.SinCos(Yaw);
+        return new Vector3(Top.X + local.X * cos + local.Z * sin, Top.Y + local.Y, Top.Z - local.X * sin + local.Z * cos);
+    }
+
+    public Vector3 Direction(Vector3 local)
+    {
+        var (sin, cos) = MathF.SinCos(Yaw);
+        return new Vector3(local.X * cos + local.Z * sin, local.Y, -local.X * sin + local.Z * cos);
+    }
+}
+
 /// <summary>A bonus star that appears once a switch is down, by its pickup tag, where it appears.</summary>
 public sealed record BonusSpot(string Tag, Vector3 At);
 
@@ -39,7 +64,7 @@ public sealed class WorldPlan
     private readonly List<Footprint> walls = [];
     private readonly List<StarEntry> stars = [];
     private readonly List<BonusSpot> bonus = [];
-    private readonly Dictionary<string, (Vector2 Centre, float Yaw)> places = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PlaceFrame> places = new(StringComparer.Ordinal);
     private WorldNode? startNode;
 
     private WorldPlan(string fileName) => FileName = fileName;
@@ -79,7 +104,7 @@ public sealed class WorldPlan
         if (root.Optional("start") is { } start) plan.StartAt(start, start.Vec3());
         foreach (var (section, defaultKind) in Sections)
             foreach (var node in root.Optional(section)?.Items ?? [])
-                foreach (var item in node.Optional("ring") is null ? [node] : WorldGenerators.Ring(node, plan))
+                foreach (var item in WorldGenerators.Items(node, plan))
                     plan.fixtures.Add(FixtureKinds.Read(item, plan, defaultKind));
         foreach (var section in ownSections) root.Optional(section);
         if (!ownSections.Contains("pickups")) plan.Pickups = [.. (root.Optional("pickups")?.Items ?? []).Select(plan.Group)];
@@ -114,11 +139,11 @@ public sealed class WorldPlan
     /// <summary>Notes a platform by name, for a ring to stand round and face as it does.</summary>
     internal void AddPlace(WorldNode node, string name, Vector3 top, float yaw)
     {
-        if (!places.TryAdd(name, (new Vector2(top.X, top.Z), yaw))) throw node.Fault($"a second platform is named \"{name}\"");
+        if (!places.TryAdd(name, new PlaceFrame(top, yaw))) throw node.Fault($"a second platform is named \"{name}\"");
     }
 
-    /// <summary>The platform a node names: where its middle stands seen from above, and its yaw.</summary>
-    internal (Vector2 Centre, float Yaw) Place(WorldNode node) =>
+    /// <summary>The platform a node names: the middle of its top, and its yaw.</summary>
+    internal PlaceFrame Place(WorldNode node) =>
         places.TryGetValue(node.String(), out var place) ? place : throw node.Fault($"no platform before it is named \"{node.String()}\"");
 
     internal void AddWall(Footprint footprint) => walls.Add(footprint);
@@ -128,10 +153,10 @@ public sealed class WorldPlan
     internal void AddBonus(BonusSpot spot) => bonus.Add(spot);
 
     /// <summary>A group's gems: a list of points, or how many stand on the group's ring or row when it holds no stars.</summary>
-    private List<Vector3> GemsOf(WorldNode group, bool noStars)
+    private List<Vector3> GemsOf(WorldNode group, bool noStars, PlaceFrame on)
     {
         if (group.Optional("gems") is not { } gems) return [];
-        if (!gems.IsNumber) return [.. gems.Items.Select(g => g.Vec3())];
+        if (!gems.IsNumber) return [.. gems.Items.Select(g => on.Point(g.Vec3()))];
         var count = gems.Int();
         if (!noStars) throw gems.Fault($"pickup group \"{group["group"].String()}\": gems by count stand on a ring or row of their own, in a group with no stars");
         return [.. WorldGenerators.StarPlaces(group, count, this) ?? throw gems.Fault("gems by count need the group's \"ring\" or \"row\" to stand on")];
@@ -142,13 +167,14 @@ public sealed class WorldPlan
         var name = node["group"].String();
         var tag = node.Optional("tag")?.String();
         var placed = new List<StarEntry>();
+        var on = node.Optional("on") is { } onNode ? Place(onNode) : PlaceFrame.World;
         var list = node.Optional("stars")?.Items ?? [];
         var made = list.Count == 0 ? null : WorldGenerators.StarPlaces(node, list.Count, this);
         for (var i = 0; i < list.Count; i++)
         {
             var star = list[i];
             var starName = star["name"].String();
-            var position = made is null ? star["at"].Vec3() : star.Optional("at")?.Vec3() ?? made[i];
+            var position = made is null ? on.Point(star["at"].Vec3()) : star.Optional("at") is { } at ? on.Point(at.Vec3()) : made[i];
             var starTag = star.Optional("tag")?.String() ?? tag
                 ?? throw star.Fault($"star \"{starName}\" at {WorldStars.Show(position)}: no \"tag\" here nor on its group \"{name}\"");
             var preset = star.Optional("preset")?.String();
@@ -157,7 +183,7 @@ public sealed class WorldPlan
             placed.Add(entry);
             stars.Add(entry);
         }
-        var gems = GemsOf(node, list.Count == 0);
+        var gems = GemsOf(node, list.Count == 0, on);
         node.NothingElse($"pickup group \"{name}\"");
         return new PickupGroup(name, placed, gems);
     }
