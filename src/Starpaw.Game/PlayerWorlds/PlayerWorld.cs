@@ -19,8 +19,14 @@ public sealed record PlayerStar(string Name, PickupKind Kind, Vector3 Position);
 /// </summary>
 public sealed class PlayerWorld
 {
-    /// <summary>Fixtures a player's world may place. A gate, a switch or a wipe acts on the game's own progress, which such a world never touches.</summary>
-    public static readonly IReadOnlySet<string> Fixtures = new HashSet<string>(StringComparer.Ordinal) { "water", "spikes", "boost", "teleporters", "sign", "frog", "tree" };
+    /// <summary>
+    /// The kinds a player's world may place. A gate, a switch or a wipe acts on the game's own progress,
+    /// which such a world never touches; the maze's and the lava world's own kinds place the game's stars.
+    /// </summary>
+    public static readonly IReadOnlySet<string> Fixtures = new HashSet<string>(StringComparer.Ordinal)
+    {
+        "platform", "ramp", "stairs", "mover", "water", "spikes", "boost", "teleporters", "sign", "frog", "tree", "lamp",
+    };
 
     private PlayerWorld(string title, LevelStyle style, WorldPlan plan, IReadOnlyList<PlayerStar> stars, IReadOnlyList<Vector3> gems)
     {
@@ -50,23 +56,39 @@ public sealed class PlayerWorld
         PlayerWorldLimits.Check(fileName, bytes);
         var file = WorldFile.Parse(fileName, Encoding.UTF8.GetString(bytes));
         var root = file.Root;
-        var (title, style) = Look(root["world"]);
-        foreach (var fixture in root.Optional("fixtures")?.Items ?? [])
-        {
-            var kind = fixture["kind"].String();
-            if (!Fixtures.Contains(kind))
-                throw fixture.Fault($"a player's world has no \"{kind}\" (it places {string.Join(", ", Fixtures)})");
-        }
-        var (stars, gems) = Pickups(root["pickups"]);
+        RefuseOtherKinds(root);
         var plan = WorldPlan.Read(file, "world", "pickups");
+        var (title, style) = Look(root["world"], plan.Style);
+        var (stars, gems) = Pickups(root["pickups"], plan);
         return new PlayerWorld(title, style, plan, stars, gems);
     }
 
-    private static (string Title, LevelStyle Style) Look(WorldNode node)
+    /// <summary>
+    /// Every kind a node of the places, links and fixtures names, rings' items too, must be one a player's
+    /// world may place; read before anything else is, from the fields as written, so nothing is marked read.
+    /// </summary>
+    private static void RefuseOtherKinds(WorldNode root)
+    {
+        foreach (var section in (string[])["places", "links", "fixtures"])
+        {
+            if (!root.Entries.Any(e => e.Key == section)) continue;
+            foreach (var node in root.Entries.First(e => e.Key == section).Value.Items)
+            {
+                var parts = node.Entries.FirstOrDefault(e => e.Key == "items").Value is { } items ? items.Items.Prepend(node) : [node];
+                foreach (var part in parts)
+                {
+                    var kind = part.Entries.FirstOrDefault(e => e.Key == "kind").Value;
+                    if (kind is not null && !Fixtures.Contains(kind.String()))
+                        throw kind.Fault($"a player's world has no \"{kind.String()}\" (it places {string.Join(", ", Fixtures)})");
+                }
+            }
+        }
+    }
+
+    private static (string Title, LevelStyle Style) Look(WorldNode node, LevelStyle basis)
     {
         var title = node["title"].String().Trim();
         if (title.Length == 0 || title.Any(char.IsControl)) throw node["title"].Fault("\"title\" should be a name to show on its card");
-        var basis = LevelStyle.Island;
         var style = basis with
         {
             Top = Colour(node.Optional("top"), basis.Top),
@@ -87,7 +109,11 @@ public sealed class PlayerWorld
         return Rgba.Hex(rgb);
     }
 
-    private static (List<PlayerStar> Stars, List<Vector3> Gems) Pickups(WorldNode section)
+    /// <summary>
+    /// The pickup groups: stars each at its "at", or along the group's "ring" or "row" as the shipped worlds
+    /// lay them out, and gems as a list of points or, in a group of no stars, a count on its ring or row.
+    /// </summary>
+    private static (List<PlayerStar> Stars, List<Vector3> Gems) Pickups(WorldNode section, WorldPlan plan)
     {
         var stars = new List<PlayerStar>();
         var gems = new List<Vector3>();
@@ -96,10 +122,13 @@ public sealed class PlayerWorld
         {
             var groupName = group["group"].String();
             var groupTag = group.Optional("tag")?.String();
-            foreach (var star in group.Optional("stars")?.Items ?? [])
+            var list = group.Optional("stars")?.Items ?? [];
+            var made = list.Count == 0 ? null : WorldGenerators.StarPlaces(group, list.Count, plan);
+            for (var i = 0; i < list.Count; i++)
             {
+                var star = list[i];
                 var name = star["name"].String();
-                var at = star["at"].Vec3();
+                var at = made is null ? star["at"].Vec3() : star.Optional("at")?.Vec3() ?? made[i];
                 var where = $"star \"{name}\" at {WorldStars.Show(at)}";
                 var tag = star.Optional("tag")?.String() ?? groupTag ?? throw star.Fault($"{where}: no \"tag\" here nor on its group \"{groupName}\"");
                 if (!PickupTables.TryGet(tag, out var kind) || kind.Look == PickupLook.Gem || kind.Marks is not null)
@@ -111,14 +140,23 @@ public sealed class PlayerWorld
                 stars.Add(new PlayerStar(name, kind, at));
                 if (stars.Count > PlayerWorldLimits.MaxStars) throw star.Fault($"a world has at most {PlayerWorldLimits.MaxStars} stars");
             }
-            foreach (var gem in group.Optional("gems")?.Items ?? [])
+            if (group.Optional("gems") is { } gemNode)
             {
-                gems.Add(gem.Vec3());
-                if (gems.Count > PlayerWorldLimits.MaxGems) throw gem.Fault($"a world has at most {PlayerWorldLimits.MaxGems} gems");
+                gems.AddRange(GemsOf(group, gemNode, list.Count == 0, plan));
+                if (gems.Count > PlayerWorldLimits.MaxGems) throw gemNode.Fault($"a world has at most {PlayerWorldLimits.MaxGems} gems");
             }
             group.NothingElse($"pickup group \"{groupName}\"");
         }
         return (stars, gems);
+    }
+
+    private static IEnumerable<Vector3> GemsOf(WorldNode group, WorldNode gems, bool noStars, WorldPlan plan)
+    {
+        if (!gems.IsNumber) return gems.Items.Select(g => g.Vec3());
+        var count = gems.Int();
+        if (count is < 0 or > PlayerWorldLimits.MaxGems) throw gems.Fault($"a world has at most {PlayerWorldLimits.MaxGems} gems");
+        if (!noStars) throw gems.Fault($"pickup group \"{group["group"].String()}\": gems by count stand on a ring or row of their own, in a group with no stars");
+        return WorldGenerators.StarPlaces(group, count, plan) ?? throw gems.Fault("gems by count need the group's \"ring\" or \"row\" to stand on");
     }
 
     /// <summary>The tags a player's star may carry: every star kind that raises no flag of the game's own.</summary>

@@ -37,6 +37,10 @@ public class PlayerWorldFileTests
         { "{ \"kind\": \"frog\", \"at\": [5, 2, -9] }", "{ \"kind\": \"wipe\", \"at\": [5, 2, -9] }", "\"wipe\"", "a player's world has no \"wipe\"" },
         { "{ \"kind\": \"frog\", \"at\": [5, 2, -9] }", "{ \"kind\": \"switch\", \"name\": \"Kill1\", \"at\": [5, 2, -9] }", "\"switch\"", "a player's world has no \"switch\"" },
         { "{ \"kind\": \"frog\", \"at\": [5, 2, -9] }", "{ \"kind\": \"gate\", \"preset\": \"Destroy1a17\", \"centre\": [5, 2, -9], \"size\": [1, 1, 1] }", "\"gate\"", "a player's world has no \"gate\"" },
+        { "{ \"name\": \"Rock\",", "{ \"kind\": \"wipe\", \"at\": [9, 2, 9] },\n    { \"name\": \"Rock\",", "\"wipe\"", "a player's world has no \"wipe\"" },
+        { "{ \"kind\": \"frog\", \"at\": [5, 2, -9] }",
+          "{ \"kind\": \"tree\", \"ring\": { \"centre\": [0, 2, -4], \"radius\": 5, \"parts\": 4, \"field\": \"at\" }, \"items\": [{ \"y\": 2 }, { \"kind\": \"spawner\", \"y\": 2 }] }",
+          "\"spawner\"", "a player's world has no \"spawner\"" },
         { "\"tag\": \"Star2\"", "\"tag\": \"StarL4\"", "\"StarL4\"", "star \"Rock pool\" at (0, 3.2, 20): \"StarL4\" is not the tag of a star a player's world may hold" },
         { "\"tag\": \"Star2\"", "\"tag\": \"gems\"", "\"tag\": \"gems\"", "\"gems\" is not the tag of a star" },
         { "\"name\": \"Driftwood\"", "\"name\": \"Shell\"", "\"Shell\", \"at\": [0, 3.2, 0]", "star \"Shell\" at (0, 3.2, 0) is placed a second time" },
@@ -61,6 +65,21 @@ public class PlayerWorldFileTests
         Assert.Equal(LineOf(edited, faultyLine), fault.Line);
         Assert.StartsWith($"bay.json:{fault.Line}: ", fault.Message, StringComparison.Ordinal);
         Assert.Contains(says, fault.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Stars_may_stand_along_a_row_and_gems_by_count_round_a_ring_as_in_the_shipped_worlds()
+    {
+        var edited = Example.Replace("\"pickups\": [", """
+            "pickups": [
+              { "group": "Row", "tag": "Star", "row": { "from": [-4, 3.2, 0], "to": [4, 3.2, 0] },
+                "stars": [{ "name": "West" }, { "name": "Middle" }, { "name": "East", "at": [5, 3.2, 1] }] },
+              { "group": "Ring", "ring": { "around": "Rock", "radius": 4, "y": 3 }, "gems": 4 },
+            """, StringComparison.Ordinal);
+        var world = PlayerWorld.Read("bay.json", System.Text.Encoding.UTF8.GetBytes(edited));
+        Assert.Equal([new(-4, 3.2f, 0), new(0, 3.2f, 0), new(5, 3.2f, 1)], world.Stars.Take(3).Select(s => s.Position));
+        Assert.Equal(6, world.Gems.Count);
+        Assert.All(world.Gems.Take(4), g => Assert.Equal(4f, System.Numerics.Vector2.Distance(new(g.X, g.Z), new(0, 20)), 3));
     }
 
     [Fact]
