@@ -68,6 +68,7 @@ public class WorldFileTests
         { "\"around\": \"Orchard\", \"from\": \"Orchard\", \"turn\": 0.5", "\"around\": \"Orchad\", \"from\": \"Orchard\", \"turn\": 0.5", "\"Orchad\"", "no platform before it is named \"Orchad\"" },
         { "\"kind\": \"tree\", \"on\": \"Lookout\"", "\"kind\": \"tree\", \"on\": \"Lookoot\"", "\"Lookoot\"", "no platform before it is named \"Lookoot\"" },
         { "\"on\": \"Cloud Step\", \"at\": [0, 0, -6.5]", "\"on\": \"Cloud Step\", \"at\": [0, 0, -6.5], \"items\": []", "\"items\": []", "\"items\" lists nothing to place" },
+        { "\"across\": 4, \"rows\": 2 }, \"stars\": [\n      { \"name\": \"HardStar\"", "\"across\": 3, \"rows\": 2 }, \"stars\": [\n      { \"name\": \"HardStar\"", "\"across\": 3", "a grid of 3 by 2 holds 6 stars, not 7" },
         { "\"radius\": 62,", "\"radius\": 62, \"spin\": 1,", "\"spin\"", "the ring has no use for \"spin\"" },
         { "\"radius\": 2, \"y\": 3.2 }, \"gems\": 2", "\"radius\": 2, \"y\": 3.2, \"parts\": 0 }, \"gems\": 2", "\"parts\": 0", "a ring has one part at least" },
         { "\"group\": \"Orchard ring\",", "\"group\": \"Orchard ring\", \"gems\": 2,", "\"Orchard ring\", \"gems\": 2", "gems by count stand on a ring or row of their own" },

@@ -69,8 +69,9 @@ internal static class WorldGenerators
     }
 
     /// <summary>
-    /// Where the stars of a pickup group stand when the group gives a "ring" or a "row" instead of each
-    /// star's "at"; null when it gives neither. A star that names its own "at" stands there.
+    /// Where the stars of a pickup group stand when the group gives a "ring", a "row" or a "grid" (from
+    /// one corner to the other, "across" stars a row, row after row) instead of each star's "at"; null
+    /// when it gives none. A star that names its own "at" stands there.
     /// </summary>
     public static Vector3[]? StarPlaces(WorldNode group, int count, WorldPlan plan)
     {
@@ -86,6 +87,16 @@ internal static class WorldGenerators
             var (from, to) = (row["from"].Vec3(), row["to"].Vec3());
             row.NothingElse("the row");
             return [.. Enumerable.Range(0, count).Select(i => count == 1 ? (from + to) / 2 : Vector3.Lerp(from, to, i / (float)(count - 1)))];
+        }
+        if (group.Optional("grid") is { } grid)
+        {
+            var (from, to) = (grid["from"].Vec3(), grid["to"].Vec3());
+            var (across, rows) = (grid["across"].Int(), grid["rows"].Int());
+            grid.NothingElse("the grid");
+            if (across < 2 || rows < 2) throw grid.Fault("a grid is two stars across and two rows at least");
+            if (count > across * rows) throw grid.Fault($"a grid of {across} by {rows} holds {across * rows} stars, not {count}");
+            return [.. Enumerable.Range(0, count).Select(i => new Vector3(
+                float.Lerp(from.X, to.X, i % across / (float)(across - 1)), from.Y, float.Lerp(from.Z, to.Z, i / across / (float)(rows - 1))))];
         }
         return null;
     }

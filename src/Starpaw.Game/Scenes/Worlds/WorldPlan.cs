@@ -159,7 +159,8 @@ public sealed class WorldPlan
         if (!gems.IsNumber) return [.. gems.Items.Select(g => on.Point(g.Vec3()))];
         var count = gems.Int();
         if (!noStars) throw gems.Fault($"pickup group \"{group["group"].String()}\": gems by count stand on a ring or row of their own, in a group with no stars");
-        return [.. WorldGenerators.StarPlaces(group, count, this) ?? throw gems.Fault("gems by count need the group's \"ring\" or \"row\" to stand on")];
+        var made = WorldGenerators.StarPlaces(group, count, this) ?? throw gems.Fault("gems by count need the group's \"ring\", \"row\" or \"grid\" to stand on");
+        return [.. made.Select(on.Point)];
     }
 
     private PickupGroup Group(WorldNode node)
@@ -174,7 +175,7 @@ public sealed class WorldPlan
         {
             var star = list[i];
             var starName = star["name"].String();
-            var position = made is null ? on.Point(star["at"].Vec3()) : star.Optional("at") is { } at ? on.Point(at.Vec3()) : made[i];
+            var position = made is null ? on.Point(star["at"].Vec3()) : star.Optional("at") is { } at ? on.Point(at.Vec3()) : on.Point(made[i]);
             var starTag = star.Optional("tag")?.String() ?? tag
                 ?? throw star.Fault($"star \"{starName}\" at {WorldStars.Show(position)}: no \"tag\" here nor on its group \"{name}\"");
             var preset = star.Optional("preset")?.String();
