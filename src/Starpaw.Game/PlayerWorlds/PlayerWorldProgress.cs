@@ -80,7 +80,7 @@ public sealed class PlayerWorldProgress
         if (Unreadable is not null)
         {
             // Kept for whoever wants to see what it held; the game writes a good file in its place.
-            if (File.Exists(FilePath)) files.Replace(FilePath, string.Create(CultureInfo.InvariantCulture, $"{FilePath}.bad-{now.UtcDateTime:yyyyMMdd'T'HHmmssfff'Z'}"));
+            if (files.Exists(FilePath)) files.Replace(FilePath, string.Create(CultureInfo.InvariantCulture, $"{FilePath}.bad-{now.UtcDateTime:yyyyMMdd'T'HHmmssfff'Z'}"));
             Unreadable = null;
         }
         var flushNow = flush.IsDue;
