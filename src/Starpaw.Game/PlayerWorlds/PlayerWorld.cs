@@ -53,6 +53,19 @@ public sealed class PlayerWorld
     /// <summary>Reads a world from its bytes; <paramref name="fileName"/> names it in messages.</summary>
     public static PlayerWorld Read(string fileName, byte[] bytes)
     {
+        try
+        {
+            return ReadChecked(fileName, bytes);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or FormatException or OverflowException or IndexOutOfRangeException)
+        {
+            // A file from outside that finds a fault the reader did not foresee is still only a broken world.
+            throw new WorldFileException(fileName, 0, $"the reader failed on it ({e.GetType().Name}: {e.Message})");
+        }
+    }
+
+    private static PlayerWorld ReadChecked(string fileName, byte[] bytes)
+    {
         PlayerWorldLimits.Check(fileName, bytes);
         var file = WorldFile.Parse(fileName, Encoding.UTF8.GetString(bytes));
         var root = file.Root;
@@ -110,8 +123,8 @@ public sealed class PlayerWorld
     }
 
     /// <summary>
-    /// The pickup groups: stars each at its "at", or along the group's "ring" or "row" as the shipped worlds
-    /// lay them out, and gems as a list of points or, in a group of no stars, a count on its ring or row.
+    /// The pickup groups, read as the shipped worlds' are (each star at its "at", along the group's ring or
+    /// row, "on" a platform; gems as points or a count), but with stars the world names itself.
     /// </summary>
     private static (List<PlayerStar> Stars, List<Vector3> Gems) Pickups(WorldNode section, WorldPlan plan)
     {
@@ -120,43 +133,20 @@ public sealed class PlayerWorld
         var names = new HashSet<string>(StringComparer.Ordinal);
         foreach (var group in section.Items)
         {
-            var groupName = group["group"].String();
-            var groupTag = group.Optional("tag")?.String();
-            var list = group.Optional("stars")?.Items ?? [];
-            var made = list.Count == 0 ? null : WorldGenerators.StarPlaces(group, list.Count, plan);
-            for (var i = 0; i < list.Count; i++)
+            gems.AddRange(plan.ReadGroup(group, stars, (star, name, tag, at, where) =>
             {
-                var star = list[i];
-                var name = star["name"].String();
-                var at = made is null ? star["at"].Vec3() : star.Optional("at")?.Vec3() ?? made[i];
-                var where = $"star \"{name}\" at {WorldStars.Show(at)}";
-                var tag = star.Optional("tag")?.String() ?? groupTag ?? throw star.Fault($"{where}: no \"tag\" here nor on its group \"{groupName}\"");
                 if (!PickupTables.TryGet(tag, out var kind) || kind.Look == PickupLook.Gem || kind.Marks is not null)
                     throw star.Fault($"{where}: \"{tag}\" is not the tag of a star a player's world may hold");
                 // Every gem is called so, and a touch takes a star by the name of what it touched.
                 if (name.Trim().Length == 0 || name.Any(char.IsControl) || name == LevelKit.GemName) throw star.Fault($"{where}: a star needs a name of its own");
                 if (!names.Add(name)) throw star.Fault($"{where} is placed a second time; its taking is kept by its name");
+                if (names.Count > PlayerWorldLimits.MaxStars) throw star.Fault($"a world has at most {PlayerWorldLimits.MaxStars} stars");
                 star.NothingElse(where);
-                stars.Add(new PlayerStar(name, kind, at));
-                if (stars.Count > PlayerWorldLimits.MaxStars) throw star.Fault($"a world has at most {PlayerWorldLimits.MaxStars} stars");
-            }
-            if (group.Optional("gems") is { } gemNode)
-            {
-                gems.AddRange(GemsOf(group, gemNode, list.Count == 0, plan));
-                if (gems.Count > PlayerWorldLimits.MaxGems) throw gemNode.Fault($"a world has at most {PlayerWorldLimits.MaxGems} gems");
-            }
-            group.NothingElse($"pickup group \"{groupName}\"");
+                return new PlayerStar(name, kind, at);
+            }));
+            if (gems.Count > PlayerWorldLimits.MaxGems) throw group.Fault($"a world has at most {PlayerWorldLimits.MaxGems} gems");
         }
         return (stars, gems);
-    }
-
-    private static IEnumerable<Vector3> GemsOf(WorldNode group, WorldNode gems, bool noStars, WorldPlan plan)
-    {
-        if (!gems.IsNumber) return gems.Items.Select(g => g.Vec3());
-        var count = gems.Int();
-        if (count is < 0 or > PlayerWorldLimits.MaxGems) throw gems.Fault($"a world has at most {PlayerWorldLimits.MaxGems} gems");
-        if (!noStars) throw gems.Fault($"pickup group \"{group["group"].String()}\": gems by count stand on a ring or row of their own, in a group with no stars");
-        return WorldGenerators.StarPlaces(group, count, plan) ?? throw gems.Fault("gems by count need the group's \"ring\" or \"row\" to stand on");
     }
 
     /// <summary>The tags a player's star may carry: every star kind that raises no flag of the game's own.</summary>

@@ -51,6 +51,7 @@ public class PlayerWorldFileTests
           "\"stairs\"", "\"steps\" is 900; a flight of stairs has at most 64" },
         { "\"gems\": [[-4, 3, -4], [4, 3, -4]]", "\"gems\": [" + string.Join(", ", Enumerable.Repeat("[1, 3, 1]", 501)) + "]", "\"gems\"", "\"gems\" holds more than the 500 items a list may have" },
         { "\"name\": \"Shell\"", "\"name\": \"" + new string('S', 81) + "\"", "SSS", "\"name\" is longer than the 80 letters a name may have" },
+        { "\"pickups\": [", "\"pickups\": [\n    { \"group\": \"Less than none\", \"gems\": -5, \"row\": { \"from\": [0, 3, 0], \"to\": [1, 3, 0] } },", "\"Less than none\"", "\"gems\" should be a count, 0 or more" },
         { "\"name\": \"Shell\"", "\"name\": \" \"", "\" \", \"at\"", "a star needs a name of its own" },
         { "\"name\": \"Shell\"", "\"name\": \"Gem\"", "\"Gem\", \"at\"", "a star needs a name of its own" },
     };

@@ -158,6 +158,7 @@ public sealed class WorldPlan
         if (group.Optional("gems") is not { } gems) return [];
         if (!gems.IsNumber) return [.. gems.Items.Select(g => on.Point(g.Vec3()))];
         var count = gems.Int();
+        if (count < 0) throw gems.Fault("\"gems\" should be a count, 0 or more");
         if (!noStars) throw gems.Fault($"pickup group \"{group["group"].String()}\": gems by count stand on a ring or row of their own, in a group with no stars");
         var made = WorldGenerators.StarPlaces(group, count, this) ?? throw gems.Fault("gems by count need the group's \"ring\", \"row\" or \"grid\" to stand on");
         return [.. made.Select(on.Point)];
@@ -165,9 +166,29 @@ public sealed class WorldPlan
 
     private PickupGroup Group(WorldNode node)
     {
+        var placed = new List<StarEntry>();
+        var gems = ReadGroup(node, placed, (star, starName, starTag, position, where) =>
+        {
+            var preset = star.Optional("preset")?.String();
+            star.NothingElse(where);
+            return WorldStars.Read(star, starName, starTag, position, preset, Gates);
+        });
+        stars.AddRange(placed);
+        return new PickupGroup(node["group"].String(), placed, gems);
+    }
+
+    /// <summary>A star of a pickup group as the file places it, read into what the world keeps of it; it holds the star to its fields.</summary>
+    internal delegate T GroupStar<T>(WorldNode star, string name, string tag, Vector3 position, string where);
+
+    /// <summary>
+    /// Reads a pickup group: each star's name, tag (its own or its group's) and place (its "at", or the
+    /// group's ring or row, "on" a platform), handed to <paramref name="read"/> in order into
+    /// <paramref name="stars"/>; returns the group's gems. A player's own world reads its stars its own way.
+    /// </summary>
+    internal List<Vector3> ReadGroup<T>(WorldNode node, List<T> stars, GroupStar<T> read)
+    {
         var name = node["group"].String();
         var tag = node.Optional("tag")?.String();
-        var placed = new List<StarEntry>();
         var on = node.Optional("on") is { } onNode ? Place(onNode) : PlaceFrame.World;
         var list = node.Optional("stars")?.Items ?? [];
         var made = list.Count == 0 ? null : WorldGenerators.StarPlaces(node, list.Count, this);
@@ -178,14 +199,10 @@ public sealed class WorldPlan
             var position = made is null ? on.Point(star["at"].Vec3()) : star.Optional("at") is { } at ? on.Point(at.Vec3()) : on.Point(made[i]);
             var starTag = star.Optional("tag")?.String() ?? tag
                 ?? throw star.Fault($"star \"{starName}\" at {WorldStars.Show(position)}: no \"tag\" here nor on its group \"{name}\"");
-            var preset = star.Optional("preset")?.String();
-            star.NothingElse($"star \"{starName}\" at {WorldStars.Show(position)}");
-            var entry = WorldStars.Read(star, starName, starTag, position, preset, Gates);
-            placed.Add(entry);
-            stars.Add(entry);
+            stars.Add(read(star, starName, starTag, position, $"star \"{starName}\" at {WorldStars.Show(position)}"));
         }
         var gems = GemsOf(node, list.Count == 0, on);
         node.NothingElse($"pickup group \"{name}\"");
-        return new PickupGroup(name, placed, gems);
+        return gems;
     }
 }
