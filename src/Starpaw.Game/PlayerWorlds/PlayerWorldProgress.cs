@@ -84,7 +84,14 @@ public sealed class PlayerWorldProgress
             Unreadable = null;
         }
         var flushNow = flush.IsDue;
-        WholeFileWrite.Replace(files, FilePath, Path.GetDirectoryName(FilePath)!, temp ??= TempFiles.Beside(FilePath), Encode(), flushNow);
+        try
+        {
+            WholeFileWrite.Replace(files, FilePath, Path.GetDirectoryName(FilePath)!, temp ??= TempFiles.Beside(FilePath), Encode(), flushNow);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"The world's progress file '{FilePath}' cannot be written: {(FileSystem.IsDiskFull(e) ? "the disk is full" : e.Message)}", e);
+        }
         if (flushNow) flush.Flushed(FilePath);
         else flush.Wait(FilePath);
     }

@@ -98,6 +98,40 @@ public sealed class PlayerWorldTests : IDisposable
     }
 
     [Fact]
+    public void A_star_taken_on_a_full_disk_is_logged_and_kept_by_the_next_write_that_succeeds()
+    {
+        ExampleWorld.DropInto(dir);
+        var disk = new FullDisk();
+        using var game = new TestGame(dir, files: disk);
+        var driver = EnterFromTheWorldSelect(game, ExampleWorld.FileName);
+        var kept = Path.Combine(dir, PlayerWorldFolder.FolderName, "example-world.progress.json");
+        disk.Full = true;
+        driver.WalkInto(game.Named("Shell"));
+        game.Frames(10);
+        game.Check("the failed write is logged", game.Log.Any(l => l.Contains("example-world.progress.json' cannot be written: the disk is full", StringComparison.Ordinal)));
+        game.Check("nothing was written", !File.Exists(kept));
+        disk.Full = false;
+        driver.WalkInto(game.Named("Driftwood"));
+        Assert.Equal(["Driftwood", "Shell"], PlayerWorldProgress.Open(game.Engine.Files, Path.Combine(dir, PlayerWorldFolder.FolderName, ExampleWorld.FileName)).Taken.Order());
+    }
+
+    [Fact]
+    public void A_worlds_progress_file_that_will_not_read_is_kept_aside_before_the_first_star_is_written()
+    {
+        ExampleWorld.DropInto(dir);
+        var kept = Path.Combine(dir, PlayerWorldFolder.FolderName, "example-world.progress.json");
+        File.WriteAllText(kept, "{ \"version\": 1, \"stars\": [\"Shell\"], \"colour\": 3 }");
+        using var game = new TestGame(dir);
+        var driver = EnterFromTheWorldSelect(game, ExampleWorld.FileName);
+        game.Check("the world plays with nothing taken", game.Named("Shell").IsShown);
+        game.Check("the log says why", game.Log.Any(l => l.Contains("\"colour\"", StringComparison.Ordinal)));
+        driver.WalkInto(game.Named("Driftwood"));
+        var aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(kept)!, "example-world.progress.json.bad-*"));
+        Assert.Contains("\"colour\": 3", File.ReadAllText(aside));
+        Assert.Contains("\"Driftwood\"", File.ReadAllText(kept));
+    }
+
+    [Fact]
     public void After_a_fall_the_menu_offers_the_players_world_again_first()
     {
         ExampleWorld.DropInto(dir);
