@@ -49,8 +49,9 @@ public static class RabbitModel
             legs.Add(back.Transform);
         }
 
-        // A rabbit runs by hopping: both front paws together, then both back feet.
-        frame.AddComponent(new RunCycle { Legs = legs, Phases = [0f, 0f, MathF.PI, MathF.PI], Swing = 45f, Pace = 3.6f, Bob = 0.22f });
+        // A rabbit runs by hopping: both front paws together, then both back feet. The bob makes the hop;
+        // a wider swing would put the back feet's heels out of the body's round at the top of the stride.
+        frame.AddComponent(new RunCycle { Legs = legs, Phases = [0f, 0f, MathF.PI, MathF.PI], Swing = 34f, Pace = 3.6f, Bob = 0.22f });
         var model = new Entity("Rabbit model").AddComponent(new JumpLean());
         model.AddChild(frame);
         return model;
