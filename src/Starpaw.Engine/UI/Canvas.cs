@@ -17,6 +17,13 @@ public sealed class Canvas : Component
     /// </summary>
     public float UiScale { get; set; } = 1f;
 
+    /// <summary>
+    /// Among the overlays at the root of the scene, one of a higher order is drawn over those of a lower
+    /// one and meets a touch first; equal orders keep the scene's order. Ignored on a canvas inside another; set it
+    /// before the overlay is shown, as the order is worked out again only when the tree changes.
+    /// </summary>
+    public int SortOrder { get; set; }
+
     /// <summary>Pixels per canvas unit on a screen of this size.</summary>
     public float ScaleFactor(int screenWidth, int screenHeight) => FitFactor(screenWidth, screenHeight) * UiScale;
 

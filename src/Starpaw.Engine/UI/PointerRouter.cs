@@ -15,6 +15,9 @@ public sealed class PointerRouter
     private readonly HookCalls calls;
     private readonly Dictionary<int, Entity> pressed = [];
     private readonly List<Entity> drawOrder = [];
+    private readonly List<(int Order, int Place, Entity Root)> roots = [];
+    private static readonly Comparison<(int Order, int Place, Entity Root)> ByOrderThenPlace =
+        (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Place.CompareTo(b.Place);
     private Scene? listedScene;
     private long listedVersion = -1;
 
@@ -79,7 +82,8 @@ public sealed class PointerRouter
     }
 
     /// <summary>
-    /// Shown widgets in the order they are drawn: scene order, parents before children. The focus, the
+    /// Shown widgets in the order they are drawn: the root overlays by their <see cref="Canvas.SortOrder"/>,
+    /// then in scene order, parents before children. The focus, the
     /// hover and the UI pass each ask every frame; the list is walked off the whole tree again only
     /// after the tree changed (<see cref="TreeVersions.Tree"/>).
     /// </summary>
@@ -89,9 +93,12 @@ public sealed class PointerRouter
         var version = scenes.Versions.Tree;
         if (scene == listedScene && version == listedVersion) return drawOrder;
         drawOrder.Clear();
+        roots.Clear();
         var entities = scene.Entities;
         for (var i = 0; i < entities.Count; i++)
-            if (entities[i].Parent is null) Collect(entities[i]);
+            if (entities[i].Parent is null) roots.Add((entities[i].Get<Canvas>()?.SortOrder ?? 0, roots.Count, entities[i]));
+        roots.Sort(ByOrderThenPlace);
+        for (var i = 0; i < roots.Count; i++) Collect(roots[i].Root);
         (listedScene, listedVersion) = (scene, version);
         return drawOrder;
     }

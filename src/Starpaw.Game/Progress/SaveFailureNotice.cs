@@ -20,6 +20,13 @@ public sealed class SaveFailureNotice : Component, IAfterFrame, IRunsOnUiTime
     private static readonly Vector2 Size = new(620, 44);
     private static readonly Rgba Band = Rgba.Hex(0x7A1020, 0.85f);
 
+    /// <summary>
+    /// Made before the first scene and kept, the notice comes first in every scene, under what the scene
+    /// and an advertisement's card put on screen; its order draws it over them all. Its band and line take
+    /// no presses, so a button it covers is still pressed.
+    /// </summary>
+    private const int OverEveryScreen = 1;
+
     public required Entity Panel { get; init; }
     public required Label Line { get; init; }
 
@@ -27,7 +34,7 @@ public sealed class SaveFailureNotice : Component, IAfterFrame, IRunsOnUiTime
     public static Entity Build()
     {
         var root = new Entity("Save failure notice")
-            .AddComponent(new Canvas { ReferenceResolution = UiKit.ReferenceResolution })
+            .AddComponent(new Canvas { ReferenceResolution = UiKit.ReferenceResolution, SortOrder = OverEveryScreen })
             .AddComponent(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero })
             .AddComponent(new CanvasFit());
         var panel = root.AddPanel("Save failure band", new Vector2(0, 24), Size, Band, UiKit.Bottom);

@@ -81,6 +81,22 @@ public class PointerRouterTests : IDisposable
         Assert.Equal(["Above click", "Below click"], events);
     }
 
+    /// <summary>A kept overlay comes first in every later scene; its order, not its place, puts it on top.</summary>
+    [Fact]
+    public void An_overlay_of_a_higher_sort_order_is_drawn_over_a_later_scene_and_takes_the_press_first()
+    {
+        var kept = new Entity("Kept").AddComponent(new Canvas { SortOrder = 1 }).AddComponent(new RectTransform());
+        kept.AddChild(ClickCounter("Over", 100, 100));
+        game.Play("First", scene => scene.Add(kept));
+        game.Engine.KeepAcrossScenes(kept);
+        Play(ClickCounter("Under", 100, 100), ClickCounter("Beside", 300, 100));
+
+        Assert.Equal(["Canvas", "Under", "Beside", "Kept", "Over"], game.Engine.Pointers.Widgets().Select(w => w.Name));
+        Tap(150, 150);
+        Tap(350, 150);
+        Assert.Equal(["Over click", "Beside click"], events);
+    }
+
     [Fact]
     public void A_press_on_a_plain_child_goes_to_the_nearest_parent_that_handles_pointers()
     {
