@@ -2,6 +2,7 @@ using Starpaw.Engine.Platform;
 using Starpaw.Engine.Scenes;
 using Starpaw.Engine.UI;
 using Starpaw.Game.Advertising;
+using Starpaw.Game.Progress;
 using Starpaw.Game.Scenes.Menus;
 using Starpaw.Game.Tests.Menus;
 
@@ -231,7 +232,8 @@ public sealed class AdSimulatorTests : IDisposable
         menu.Game.Engine.Scenes.Load("Menu");
         menu.Game.Frames(5 * Second);
         Assert.True(oldAds.Entity.IsRemoved);
-        Assert.Equal("Ad overlay", menu.Game.Engine.Pointers.Widgets().Last(w => w.Parent is null).Name);
+        // The save-failure notice alone goes over it: a save that failed is for the player to see on any screen.
+        Assert.Equal("Ad overlay", menu.Game.Engine.Pointers.Widgets().Last(w => w.Parent is null && w.Get<SaveFailureNotice>() is null).Name);
 
         Press("Ad close");
         Assert.Equal(10f, menu.Store.gems);
