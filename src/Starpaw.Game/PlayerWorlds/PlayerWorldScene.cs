@@ -159,9 +159,10 @@ public sealed class PlayerWorldScene
     private void BuildRefusal(Scene scene, string message)
     {
         MenuBackdrop.Horizon(scene);
-        var canvas = MenuLook.Begin(scene, "This world will not load");
-        var card = canvas.AddPanel("Refusal card", new Vector2(0, -20), new Vector2(1000, 360), UiKit.PanelFace);
-        var notice = card.AddLabel(PlayerWorldText.Wrap(message, 70), new Vector2(0, 40), 26f, width: 960f, name: "Refusal");
+        // Narrow enough for a tall window's room, where the letters stay readable.
+        var canvas = MenuLook.Begin(scene, "World will not load", stacksWhenTall: true);
+        var card = canvas.AddPanel("Refusal card", new Vector2(0, -20), new Vector2(800, 360), UiKit.PanelFace);
+        var notice = card.AddLabel(PlayerWorldText.Wrap(message, 48), new Vector2(0, 20), 26f, width: 770f, name: "Refusal");
         var back = MenuLook.BackButton(canvas, () => ToWorlds(scene));
         back.Caption().Text = "Worlds";
         MenuLook.Focus(canvas, () => ToWorlds(scene), back);

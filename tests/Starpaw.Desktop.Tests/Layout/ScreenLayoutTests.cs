@@ -2,8 +2,11 @@ using System.Numerics;
 using Starpaw.Desktop.Host;
 using Starpaw.Engine.Scenes;
 using Starpaw.Engine.UI;
+using Starpaw.Game;
 using Starpaw.Game.Options;
+using Starpaw.Game.PlayerWorlds;
 using Starpaw.Game.Scenes;
+using Starpaw.Game.UI;
 using Starpaw.Testing;
 using Xunit;
 
@@ -19,7 +22,11 @@ public sealed class ScreenLayoutTests
     {
         { "Home", false }, { "Home", true }, { "Menu", false }, { "Levels", false }, { "Rules", false }, { "Character", false },
         { "Main", false }, { "Main", true }, { "Main+Pause", false }, { "TheMaze+Pause", false }, { "TheMaze", false }, { "FloorIsLava", false },
+        { PlayerWorld, false }, { PlayerWorld + "+Pause", false }, { BrokenWorld, false }, { PlayerCards, false },
     };
+
+    /// <summary>The example world as the worlds/ folder plays it; a file of it that will not read, played as --world plays it; the world select's page of both.</summary>
+    private const string PlayerWorld = "Pebble Bay", BrokenWorld = "Broken world", PlayerCards = "Levels+Worlds";
 
     private static readonly (int W, int H)[] Windows = [(1280, 800), (400, 700), (2560, 1080), (720, 1280), SmallestWindow.Wide, SmallestWindow.Tall];
     private static readonly float[] Sizes = [GameOptions.AutoSize, .. InterfaceScale.Sizes];
@@ -81,9 +88,36 @@ public sealed class ScreenLayoutTests
         GameScenes.Register(game.Engine.Scenes);
         if (size is { } chosen) GameOptions.InterfaceSize.Write(game.Engine.Settings, chosen);
         (game.Engine.Input.ScreenWidth, game.Engine.Input.ScreenHeight) = (w, h);
-        game.Engine.Scenes.Load(scene);
+        game.Engine.Scenes.Load(scene switch
+        {
+            PlayerWorld => PlayerWorldOf(game, broken: false),
+            BrokenWorld => PlayerWorldOf(game, broken: true),
+            PlayerCards => CardsOf(game),
+            _ => scene,
+        });
         game.Frames(2);
+        // The player's cards stand on the world select's second page.
+        if (scene == PlayerCards)
+        {
+            game.Find<WorldPages>().Next();
+            game.Frames(1);
+        }
         return game;
+    }
+
+    private static string PlayerWorldOf(TestGame game, bool broken)
+    {
+        var path = ExampleWorld.DropInto(game.DataDirectory);
+        if (broken) File.WriteAllText(path, File.ReadAllText(path).Replace("\"tag\": \"Star2\"", "\"tag\": \"StarL4\"", StringComparison.Ordinal));
+        return PlayerWorldScene.Register(game.Engine, path).Name;
+    }
+
+    private static string CardsOf(TestGame game)
+    {
+        var broken = ExampleWorld.DropInto(game.DataDirectory, "a-broken-one.json");
+        File.WriteAllText(broken, File.ReadAllText(broken).Replace("\"tag\": \"Star2\"", "\"tag\": \"StarL4\"", StringComparison.Ordinal));
+        ExampleWorld.DropInto(game.DataDirectory);
+        return SceneNames.Levels;
     }
 
     private static IEnumerable<string> Faults(string sceneName, bool options, int w, int h, float size)

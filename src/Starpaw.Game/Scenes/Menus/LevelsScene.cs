@@ -129,7 +129,7 @@ public static class LevelsScene
     }
 
     /// <summary>The most letters on a line of a card's fault, so the widest stays inside the card.</summary>
-    private const int FaultLineLetters = 32;
+    private const int FaultLineLetters = 29;
 
     /// <summary>
     /// A world of the worlds/ folder: its own title and colour with the stars taken there against what they
@@ -142,7 +142,7 @@ public static class LevelsScene
         var text = world.Fault is { } fault
             ? string.Join("\n", RulesScene.Broken(fault, FaultLineLetters))
             : "Stars: " + ValueText.Number(world.Score) + " /" + ValueText.Number(world.Worth);
-        card.Face.AddLabel(text, new Vector2(0, world.Playable ? 18 : -10), world.Playable ? 28f : 20f, width: 370f,
+        card.Face.AddLabel(text, new Vector2(0, world.Playable ? 18 : -10), world.Playable ? 28f : 22f, width: 370f,
             color: world.Playable ? StarModel.LabelColour : LockTint.LockedInk, name: world.Title + " stars");
         return card;
     }
