@@ -40,10 +40,10 @@ public class WorldTableTests
     }
 
     [Fact]
-    public void A_fourth_row_is_named_in_the_rules_lines()
+    public void A_fourth_row_is_named_in_the_rules_lines_each_as_long_as_the_panel_holds()
     {
-        Assert.Equal("The main world holds 300 stars, the maze 200, the lava world 400 and the moon 150.", RulesScene.Holds(FourWorlds));
-        Assert.Equal("The maze opens at 200 stars in total, the lava world at 250 stars and 100 gems, the moon at 280 stars and 50 gems.", RulesScene.Gates(FourWorlds));
+        Assert.Equal(["The main world holds 300 stars, the maze 200 and the lava world 400.", "The moon holds 150 stars."], RulesScene.Holds(FourWorlds));
+        Assert.Equal(["The maze opens at 200 stars in total, the lava world at 250 stars and 100 gems.", "The moon opens at 280 stars and 50 gems."], RulesScene.Gates(FourWorlds));
     }
 
     private static MenuGame WorldSelect(Action<Save> progress)

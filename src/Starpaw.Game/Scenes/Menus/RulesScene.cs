@@ -27,20 +27,25 @@ public static class RulesScene
             ? $"Turn the view with {Keys(keys, InputAction.TurnViewLeft, device)} and {Keys(keys, InputAction.TurnViewRight, device)}."
             : $"Turn the view by dragging with the right mouse button, with {Keys(keys, InputAction.TurnViewLeft, device)} and {Keys(keys, InputAction.TurnViewRight, device)}, or the right stick.",
         "Touch a star to score it. A star you take is gone for good.",
-        Holds(WorldTable.Rows),
-        Gates(WorldTable.Rows),
+        .. Holds(WorldTable.Rows),
+        .. Gates(WorldTable.Rows),
         $"Gems come from gem pickups, and {Whole(GameRules.AdReward)} from every rewarded video watched to the end.",
         $"At {Whole(GameRules.RabbitOfferScore)} stars the rabbit is offered; it costs {Whole(GameRules.RabbitPrice)} gems.",
         "Water, lava and spikes are hazards: touching one ends the run; your stars are kept.",
     ];
 
-    /// <summary>What each world holds, from the rows of the world table: "The main world holds 300 stars, the maze 200 and the lava world 400."</summary>
-    internal static string Holds(IReadOnlyList<WorldRow> worlds) =>
-        Listed(worlds.Select((w, i) => i == 0 ? $"{Capital(w.Named)} holds {Whole(w.Score.Cap)} stars" : $"{w.Named} {Whole(w.Score.Cap)}")) + ".";
+    /// <summary>Worlds named in one sentence of what they hold, and gates in one sentence of what they ask: as many as a line of the panel holds.</summary>
+    private const int WorldsPerLine = 3, GatesPerLine = 2;
 
-    /// <summary>What each gate asks, from the rows of the world table: "The maze opens at 200 stars in total, the lava world at 250 stars and 100 gems."</summary>
-    internal static string Gates(IReadOnlyList<WorldRow> worlds) =>
-        string.Join(", ", worlds.Where(w => w.Gate is not null).Select((w, i) => (i == 0 ? Capital(w.Named) + " opens" : w.Named) + " at " + w.Gate!.Asks)) + ".";
+    /// <summary>What each world holds, from the rows of the world table: "The main world holds 300 stars, the maze 200 and the lava world 400.", a sentence for every three worlds.</summary>
+    internal static IEnumerable<string> Holds(IReadOnlyList<WorldRow> worlds) =>
+        worlds.Chunk(WorldsPerLine).Select(line =>
+            Listed(line.Select((w, i) => i == 0 ? $"{Capital(w.Named)} holds {Whole(w.Score.Cap)} stars" : $"{w.Named} {Whole(w.Score.Cap)}")) + ".");
+
+    /// <summary>What each gate asks, from the rows of the world table: "The maze opens at 200 stars in total, the lava world at 250 stars and 100 gems.", a sentence for every two gates.</summary>
+    internal static IEnumerable<string> Gates(IReadOnlyList<WorldRow> worlds) =>
+        worlds.Where(w => w.Gate is not null).Chunk(GatesPerLine).Select(line =>
+            string.Join(", ", line.Select((w, i) => (i == 0 ? Capital(w.Named) + " opens" : w.Named) + " at " + w.Gate!.Asks)) + ".");
 
     /// <summary>"a, b and c".</summary>
     private static string Listed(IEnumerable<string> parts)
@@ -74,8 +79,8 @@ public static class RulesScene
         return sets.Count > 0 ? string.Join(" or ", sets) : "the controls set in the options";
     }
 
-    /// <summary>Room for every line in the panel, top to bottom.</summary>
-    private const float LineSpacing = 49f;
+    /// <summary>Room for nine lines in the panel, top to bottom; more lines (more worlds) stand closer.</summary>
+    private const float LineSpacing = 49f, LinesRoom = 9 * LineSpacing;
 
     /// <summary>Darker than the other panels: this much text wants a quiet ground.</summary>
     private static readonly Rgba RulesPanelFace = Rgba.Hex(0x141A33, 0.86f);
@@ -121,9 +126,10 @@ public static class RulesScene
         var panel = canvas.AddPanel("Rules panel", new Vector2(0, -20), new Vector2(1160, 470), RulesPanelFace);
         var lines = Lines(scene.Engine.Input.Bindings, scene.Engine.Input.LastDevice);
         var labels = new Label[lines.Length + 1];
+        var spacing = MathF.Min(LineSpacing, LinesRoom / lines.Length);
         for (var i = 0; i < lines.Length; i++)
         {
-            var y = -28 - i * LineSpacing;
+            var y = -28 - i * spacing;
             panel.AddWidget($"Rule {i + 1} bullet", new Vector2(30, y - 9), new Vector2(18, 18), UiKit.TopLeft)
                 .AddComponent(new Image { Color = StarModel.LabelColour, Shape = ImageShape.Circle, RaycastTarget = false });
             labels[i] = panel.AddLabel(lines[i], new Vector2(62, y), 24f, UiKit.TopLeft, width: 1080f, align: TextAlign.Left, name: $"Rule {i + 1}");
