@@ -16,8 +16,8 @@ public static class Launcher
 {
     public static int Run(PlayOptions options) => Run(options, Console.Error, afterStep: null);
 
-    /// <summary>As <see cref="Run(PlayOptions)"/>; a test of a headless run hands in a step of its own after each frame.</summary>
-    internal static int Run(PlayOptions options, TextWriter errors, Action<GameEngine>? afterStep)
+    /// <summary>As <see cref="Run(PlayOptions)"/>; a test of a headless run hands in a step of its own after each frame, and may hand in the files.</summary>
+    internal static int Run(PlayOptions options, TextWriter errors, Action<GameEngine>? afterStep, FileSystem? files = null)
     {
         if (Invalid(options) is { } problem)
         {
@@ -33,7 +33,7 @@ public static class Launcher
         GameEngine engine;
         try
         {
-            engine = new GameEngine(new EngineOptions(options.DataDirectory, Verbose: options.Verbose));
+            engine = new GameEngine(new EngineOptions(options.DataDirectory, Files: files, Verbose: options.Verbose));
         }
         catch (DataFolderException e)
         {
@@ -82,7 +82,13 @@ public static class Launcher
             // A file that will not read still plays: its scene says why, and a watched one waits for the mend.
             firstScene = PlayerWorldScene.Register(engine, worldFile, watch: options.Watch).Name;
         }
-        using var recording = options.Record is null ? null : ReplayStart.Record(options, engine);
+        InputRecording? recording = null;
+        if (options.Record is { } recordFile && ReplayStart.Record(options, engine, out recording) is { } cannot)
+        {
+            Console.Error.WriteLine($"starpaw: The run cannot be recorded into '{recordFile}': {cannot}.");
+            return RefusedFile;
+        }
+        using var recordingOpen = recording;
         engine.Recording = recording;
         // Once the options are known good and a replay has put its progress in place: the live store reads the folder as the run will find it.
         GameBoot.Start(engine);

@@ -91,6 +91,13 @@ public static class ProgressFile
     public static ProgressValues? TryRead(FileSystem files, string path, out IReadOnlyList<string> missing)
     {
         missing = [];
+        return TryReadBytes(files, path) is { } bytes ? Decode(path, bytes, out missing) : null;
+    }
+
+    /// <summary>The file's bytes as a load would take them, undecoded, or null when there is no file.</summary>
+    /// <exception cref="ProgressFileException">The file exists but is not a plain file, is too long or cannot be read.</exception>
+    public static byte[]? TryReadBytes(FileSystem files, string path)
+    {
         SafeFileHandle handle;
         try
         {
@@ -112,7 +119,7 @@ public static class ProgressFile
         {
             if (!IsPlain(path, handle))
                 throw new ProgressFileException(path, files.IsFolder(path) ? "it is a folder, not a file" : "it is not a plain file but a named pipe, a device or a socket");
-            return Decode(path, ReadAll(files, path, handle), out missing);
+            return ReadAll(files, path, handle);
         }
     }
 

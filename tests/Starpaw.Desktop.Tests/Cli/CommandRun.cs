@@ -11,7 +11,10 @@ public sealed record CommandRun(int Code, string Out, string Err)
 {
     public string[] ErrLines => Err.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
-    public static CommandRun Of(params string[] args)
+    public static CommandRun Of(params string[] args) => Of(() => StarpawCommand.Run(args));
+
+    /// <summary>A run that the test starts itself (through the launcher, with files of its own), what it printed and its exit code.</summary>
+    public static CommandRun Of(Func<int> run)
     {
         var (output, error) = (Console.Out, Console.Error);
         var (capturedOut, capturedErr) = (new StringWriter(), new StringWriter());
@@ -19,7 +22,7 @@ public sealed record CommandRun(int Code, string Out, string Err)
         Console.SetError(capturedErr);
         try
         {
-            var code = StarpawCommand.Run(args);
+            var code = run();
             return new CommandRun(code, capturedOut.ToString(), capturedErr.ToString());
         }
         finally

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Starpaw.Desktop.Cli;
+using Starpaw.Engine.Platform;
 using Starpaw.Game.Progress;
 using Starpaw.Game.Runs;
+using Starpaw.Testing;
 
 namespace Starpaw.Desktop.Tests.Cli;
 
@@ -79,5 +82,46 @@ public sealed class GhostAndReplayTests : IDisposable
         var cut = CommandRun.Of("--headless", "--replay", recording, "--data-dir", In("third"));
         Assert.True(cut.Code == 1, cut.ToString());
         Assert.Equal($"starpaw: The recording '{recording}' cannot be replayed: it is cut short.", Assert.Single(cut.ErrLines));
+    }
+
+    /// <summary>A headless run of ten frames in the data folder, through the given files.</summary>
+    private static CommandRun Launch(string dataDir, FileSystem files, string? record = null, string? replay = null) =>
+        CommandRun.Of(() => Launcher.Run(
+            new PlayOptions(dataDir, "Main", Frames: 10, Screenshot: null, Headless: true, FixedDt: 1f / 60f, Ads: "normal", Record: record, Replay: replay),
+            Console.Error, afterStep: null, files));
+
+    public static TheoryData<string> ProgressFaults => ["replay onto a full disk", "replay over a progress file that cannot be read", "record from a progress file that cannot be read"];
+
+    /// <summary>The progress a recording begins from is read and put in place through the game's files: a fault there is one line and exit 1, and leaves nothing.</summary>
+    [Theory]
+    [MemberData(nameof(ProgressFaults))]
+    public void A_recording_whose_progress_cannot_be_read_or_put_in_place_says_so_and_leaves_nothing(string fault)
+    {
+        var recorded = In("recorded");
+        Assert.Equal(0, CommandRun.Of("progress", "set", "gems=5", "--data-dir", recorded).Code);
+        var recording = In("run.replay");
+        Assert.Equal(0, Launch(recorded, FileSystem.Disk, record: recording).Code);
+        var progress = File.ReadAllBytes(Path.Combine(recorded, Save.FileName));
+
+        var (dataDir, run) = fault switch
+        {
+            "replay onto a full disk" => (In("fresh"), Launch(In("fresh"), new FullDisk { Full = true }, replay: recording)),
+            "replay over a progress file that cannot be read" => (recorded, Launch(recorded, new FailingReads { Failing = true }, replay: recording)),
+            _ => (recorded, Launch(recorded, new FailingReads { Failing = true }, record: In("second.replay"))),
+        };
+
+        var path = Path.Combine(dataDir, Save.FileName);
+        var expected = fault switch
+        {
+            "replay onto a full disk" => $"starpaw: The recording '{recording}' cannot be replayed: the progress it begins from cannot be put in the data folder: the disk is full.",
+            "replay over a progress file that cannot be read" => $"starpaw: The recording '{recording}' cannot be replayed: Progress file '{path}': cannot be read: Input/output error.",
+            _ => $"starpaw: The run cannot be recorded into '{In("second.replay")}': Progress file '{path}': cannot be read: Input/output error.",
+        };
+        Assert.True(run.Code == 1, run.ToString());
+        Assert.Equal(expected, Assert.Single(run.ErrLines));
+        Assert.False(File.Exists(In("second.replay")));
+        Assert.Empty(Directory.GetFiles(dataDir, "*.tmp"));
+        if (dataDir == recorded) Assert.Equal(progress, File.ReadAllBytes(path));
+        else Assert.False(File.Exists(path));
     }
 }
