@@ -161,8 +161,9 @@ public sealed class PlayerWorldScene
         MenuBackdrop.Horizon(scene);
         // Narrow enough for a tall window's room, where the letters stay readable.
         var canvas = MenuLook.Begin(scene, "World will not load", stacksWhenTall: true);
-        var card = canvas.AddPanel("Refusal card", new Vector2(0, -20), new Vector2(800, 360), UiKit.PanelFace);
-        var notice = card.AddLabel(PlayerWorldText.Wrap(message, 48), new Vector2(0, 20), 26f, width: 770f, name: "Refusal");
+        var text = PlayerWorldText.Wrap(message, 48);
+        var card = canvas.AddPanel("Refusal card", new Vector2(0, -20), new Vector2(800, 60 + 26f * 1.4f * (text.Count(c => c == '\n') + 1)), UiKit.PanelFace);
+        var notice = card.AddLabel(text, Vector2.Zero, 26f, width: 770f, name: "Refusal");
         var back = MenuLook.BackButton(canvas, () => ToWorlds(scene));
         back.Caption().Text = "Worlds";
         MenuLook.Focus(canvas, () => ToWorlds(scene), back);
