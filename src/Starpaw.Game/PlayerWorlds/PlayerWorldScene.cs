@@ -9,7 +9,6 @@ using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.Scenes.Menus;
 using Starpaw.Game.Scenes.Models;
 using Starpaw.Game.Scenes.Worlds;
-using Starpaw.Game.UI;
 
 namespace Starpaw.Game.PlayerWorlds;
 
@@ -103,8 +102,8 @@ public sealed class PlayerWorldScene
         var hud = PlayerWorldHud.Build(scene, world.Title, () => ToWorlds(scene));
         var play = new PlayerWorldPlay { Progress = progress, Stars = world.Stars, StarsText = hud.Stars, GemsText = hud.Gems, Cleared = hud.Cleared };
         scene.Add(new Entity("Player world").AddComponent(play));
-        var animals = Animals(kit, hud, play);
-        if (Watch) scene.Add(new Entity("World file watch").AddComponent(new PlayerWorldWatch { World = this, Notice = hud.Notice, NoticePanel = hud.NoticePanel, Animals = animals }));
+        var animal = InPlay(kit, hud, play);
+        if (Watch) scene.Add(new Entity("World file watch").AddComponent(new PlayerWorldWatch { World = this, Notice = hud.Notice, NoticePanel = hud.NoticePanel, Animal = animal }));
     }
 
     /// <summary>A star of the player's world: the shipped kind's look and body, under the world's own name for it.</summary>
@@ -133,26 +132,16 @@ public sealed class PlayerWorldScene
     /// <summary>A player's world is laid out as the islands are, and is seen as they are.</summary>
     private static readonly WorldView IslandView = new(FollowCamera.Island);
 
-    /// <summary>Both animals with their cameras, the roster's switch that shows the one in play, and the HUD's jump bound to both.</summary>
-    private static IReadOnlyList<Animal> Animals(LevelKit kit, PlayerWorldHud hud, PlayerWorldPlay play)
+    /// <summary>The animal the roster has chosen, with its camera and the HUD's jump, as a shipped world has it.</summary>
+    private static Animal InPlay(LevelKit kit, PlayerWorldHud hud, PlayerWorldPlay play)
     {
         var scene = kit.Scene;
-        var tiger = Animal.Build(scene, rabbit: false, kit.Layout.Start, hud.Stick, IslandView);
-        var rabbit = Animal.Build(scene, rabbit: true, kit.Layout.Start, hud.Stick, IslandView);
-        var takings = new PlayerWorldTakings(play);
-        foreach (var animal in (Animal[])[tiger, rabbit]) animal.Touch.Takings = takings;
-        scene.Add(new Entity("Roster").AddComponent(new ActivateChar
-        {
-            myobject2 = tiger.Root, myobject3 = tiger.CameraRig, myobject4 = rabbit.CameraRig, myobject5 = rabbit.Root,
-        }));
+        var animal = Animal.Build(scene, PlayerRig.RabbitInPlay(Save.save), kit.Layout.Start, hud.Stick, IslandView);
+        animal.Touch.Takings = new PlayerWorldTakings(play);
         scene.Add(new Entity("Game speed").AddComponent(new GameSpeedAssist()));
-        hud.JumpButton.OnPress = () =>
-        {
-            tiger.Jump.OnJumpButton();
-            rabbit.Jump.OnJumpButton();
-        };
-        kit.AttachPlayer(() => Save.save is { } store && store.monkey ? rabbit : tiger);
-        return [tiger, rabbit];
+        hud.JumpButton.OnPress = animal.Jump.OnJumpButton;
+        kit.AttachPlayer(() => animal);
+        return animal;
     }
 
     /// <summary>What a file that will not read shows: its name, the reader's message and the way back.</summary>
@@ -167,6 +156,6 @@ public sealed class PlayerWorldScene
         var back = MenuLook.BackButton(canvas, () => ToWorlds(scene));
         back.Caption().Text = "Worlds";
         MenuLook.Focus(canvas, () => ToWorlds(scene), back);
-        if (Watch) scene.Add(new Entity("World file watch").AddComponent(new PlayerWorldWatch { World = this, Notice = notice, NoticePanel = card, Animals = [] }));
+        if (Watch) scene.Add(new Entity("World file watch").AddComponent(new PlayerWorldWatch { World = this, Notice = notice, NoticePanel = card, Animal = null }));
     }
 }

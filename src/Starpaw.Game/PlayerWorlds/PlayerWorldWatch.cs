@@ -25,8 +25,8 @@ internal sealed class PlayerWorldWatch : Component, IPerFrame, IRunsOnUiTime
     public required Label Notice { get; init; }
     public required Entity NoticePanel { get; init; }
 
-    /// <summary>The tiger and the rabbit, or none on the screen of a file that will not read.</summary>
-    public required IReadOnlyList<Animal> Animals { get; init; }
+    /// <summary>The animal in play, or none on the screen of a file that will not read.</summary>
+    public required Animal? Animal { get; init; }
 
     private float wait;
     private byte[]? seen;
@@ -63,12 +63,8 @@ internal sealed class PlayerWorldWatch : Component, IPerFrame, IRunsOnUiTime
             Show(e.Message);
             return;
         }
-        if (Animals.Count == 2)
-        {
-            var animal = Save.save.monkey ? Animals[1] : Animals[0];
-            var tuning = AnimalTuning.Of(animal == Animals[1]);
-            World.KeptPlace = animal.Body.Transform.Position - Vector3.UnitY * (tuning.BodyHeight / 2);
-        }
+        if (Animal is { } animal)
+            World.KeptPlace = animal.Body.Transform.Position - Vector3.UnitY * (AnimalTuning.Of(animal.Jump is Rabbitjump).BodyHeight / 2);
         Engine.Log.Debug($"World file '{World.FilePath}' changed; building it again.");
         Engine.Scenes.Load(World.Name);
     }

@@ -16,11 +16,10 @@ public sealed class GhostRecorder : Component, IPerFrame
     public required RunClock Clock { get; init; }
     public required RunRecorder Records { get; init; }
 
-    /// <summary>The bodies of the world's animals; the one shown is in play.</summary>
-    public required IReadOnlyList<Entity> Bodies { get; init; }
+    /// <summary>The body of the animal in play.</summary>
+    public required Entity Body { get; init; }
 
     private GhostTape tape = null!;
-    private Entity body = null!;
     private Animator animator = null!;
     private FloorJump jump = null!;
     private GhostPose last;
@@ -43,9 +42,8 @@ public sealed class GhostRecorder : Component, IPerFrame
         var now = Clock.Seconds;
         if (tape.Count == 0)
         {
-            body = Shown();
-            animator = body.Get<Animator>()!;
-            jump = body.Get<FloorJump>()!;
+            animator = Body.Get<Animator>()!;
+            jump = Body.Get<FloorJump>()!;
             last = Pose();
             lastAt = now;
             tape.Add(last);
@@ -61,17 +59,10 @@ public sealed class GhostRecorder : Component, IPerFrame
 
     private double NextAt() => tape.Count / (double)GhostFile.SamplesPerSecond;
 
-    private Entity Shown()
-    {
-        foreach (var b in Bodies)
-            if (b.IsShown) return b;
-        return Bodies[0];
-    }
-
     private GhostPose Pose()
     {
-        var facing = Vector3.Transform(Vector3.UnitZ, body.Transform.Rotation);
-        return new GhostPose(body.Transform.Position, MathF.Atan2(facing.X, facing.Z),
+        var facing = Vector3.Transform(Vector3.UnitZ, Body.Transform.Rotation);
+        return new GhostPose(Body.Transform.Position, MathF.Atan2(facing.X, facing.Z),
             animator.GetFloat(AnimationDriver.RunParameter) >= 0.5f, jump.isgrounded);
     }
 
@@ -84,7 +75,7 @@ public sealed class GhostRecorder : Component, IPerFrame
         var path = GhostFile.PathFor(Engine.DataDirectory, world);
         var seconds = Clock.Seconds;
         if (!outcome.NewBestClear && KeptIsQuicker(path, world, seconds)) return;
-        var header = new GhostHeader(GhostFile.Format, GhostFile.GameVersion, world, body.Get<Rabbitjump>() is not null, seconds, Records.TakenThisVisit);
+        var header = new GhostHeader(GhostFile.Format, GhostFile.GameVersion, world, Body.Get<Rabbitjump>() is not null, seconds, Records.TakenThisVisit);
         var flush = Engine.DiskFlush;
         var flushNow = flush.IsDue;
         try

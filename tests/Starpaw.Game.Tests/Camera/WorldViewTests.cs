@@ -1,6 +1,6 @@
 using System.Numerics;
 using Starpaw.Game.Camera;
-using Starpaw.Game.Tests.Content;
+using Starpaw.Game.Tests.Player;
 
 namespace Starpaw.Game.Tests.Camera;
 
@@ -14,10 +14,10 @@ public class WorldViewTests
     [InlineData("TheMaze", "MazeCam", "MazeCam", 58f, 14f, 0f, 5f)]
     public void A_world_hangs_each_animal_s_view_as_its_row_says(string world, string tigerFollower, string rabbitFollower, float extraPitch, float distance, float tiltUp, float tiltDown)
     {
-        using var game = SceneUnderTest.Load(world);
         foreach (var (animal, follower) in new[] { ("Tiger", tigerFollower), ("Rabbit", rabbitFollower) })
         {
-            var pivot = game.Named(animal + " camera");
+            using var run = ChosenAnimal.Start(world, rabbit: animal == "Rabbit");
+            var pivot = run.Game.Named(animal + " camera");
             Assert.Equal(follower, pivot.Get<CameraFollower>()!.GetType().Name);
             var eye = pivot.Transform.Children[0];
             Assert.Equal(distance, eye.LocalPosition.Length(), 3);

@@ -10,6 +10,7 @@ using Starpaw.Game.Scenes.Building;
 using Starpaw.Game.World;
 using Starpaw.Testing;
 using Starpaw.Game.Player;
+using Starpaw.Game.Tests.Player;
 
 namespace Starpaw.Game.Tests.Content;
 
@@ -234,9 +235,8 @@ public class ContentCheckTests
     public void Every_component_kind_of_the_game_is_used_by_some_scene()
     {
         var used = new HashSet<Type>();
-        foreach (var scene in SceneNames())
+        void Use(TestGame game)
         {
-            using var game = SceneUnderTest.Load(scene);
             foreach (var entity in Everything(game))
             {
                 foreach (var c in entity.Components) used.Add(c.GetType());
@@ -244,6 +244,13 @@ public class ContentCheckTests
                     foreach (var c in Descendants(spawner.Prefab.Build()).SelectMany(e => e.Components)) used.Add(c.GetType());
             }
         }
+        foreach (var scene in SceneNames())
+        {
+            using var game = SceneUnderTest.Load(scene);
+            Use(game);
+        }
+        // A world builds only the animal in play: the rabbit's own parts show once it is chosen.
+        using (var rabbit = ChosenAnimal.Start(Game.SceneNames.Main, rabbit: true)) Use(rabbit.Game);
         var kinds = typeof(Save).Assembly.GetTypes()
             .Where(t => t.IsSubclassOf(typeof(Component)) && !t.IsAbstract && t.IsPublic)
             .Where(t => !used.Contains(t))

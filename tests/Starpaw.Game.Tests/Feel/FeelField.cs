@@ -22,7 +22,8 @@ internal sealed class FeelField : IDisposable
 
     public TestGame Game { get; }
     public PlayerRig Rig { get; private set; } = null!;
-    public Animal Tiger => Rig.Tiger;
+    /// <summary>The animal in play, the tiger of a new game.</summary>
+    public Animal Tiger => Rig.InPlay;
     public VirtualJoystick Stick => Rig.Hud.Stick;
 
     public static FeelField Play(Action<LevelKit> place)

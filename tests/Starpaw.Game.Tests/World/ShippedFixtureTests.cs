@@ -89,17 +89,14 @@ public class ShippedFixtureTests
         using var run = ChosenAnimal.Start(scene, rabbit: true);
         var game = run.Game;
         var play = new Driver(game);
-        var tiger = game.Named("Tiger body");
         Assert.StartsWith("Rabbit", play.Body.Name, StringComparison.Ordinal);
         foreach (var teleport in game.FindAll<Teleport>())
         {
-            var tigerAt = tiger.Transform.Position;
             play.SetDown(StandingAt(PadFloor(teleport) - Vector3.UnitZ * 2.5f));
             game.Frames(10);
             play.Stick.InputDirection = Vector3.UnitZ;
             game.Until($"the rabbit through \"{teleport.Entity.Name}\"", () => Vector3.Distance(play.Body.Transform.Position, teleport.teleportTarget.Position) < 1f, 60);
             play.Stick.InputDirection = Vector3.Zero;
-            game.Check("the hidden tiger stays where it was", tiger.Transform.Position == tigerAt);
         }
     }
 }

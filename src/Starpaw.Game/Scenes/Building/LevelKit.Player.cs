@@ -22,8 +22,7 @@ public sealed partial class LevelKit
 
     /// <summary>
     /// Gives the fixtures that act on the player (carrying platforms, teleporters) the animal in play
-    /// when the scene starts. The choice lives in the progress store, which a run started in a world
-    /// has not loaded yet while the world is built; read then, it would wire the hidden animal.
+    /// when the scene starts, once every fixture of the world has asked for it.
     /// </summary>
     public void AttachPlayer(PlayerRig rig)
     {
@@ -36,8 +35,8 @@ public sealed partial class LevelKit
         Scene.Add(new Entity("Fixture wiring").AddComponent(new FixtureWiring(inPlay, playerWiring)));
 
     /// <summary>
-    /// Places what needs both animals, or the one in play, once the rig stands: what follows the player
-    /// or watches where it goes. It is placed after the rig, in the order asked.
+    /// Places what needs the animal in play once the rig stands: what follows the player or watches where
+    /// it goes. It is placed after the rig, in the order asked.
     /// </summary>
     public void WhenRigBuilt(Action<PlayerRig> place) => rigWiring.Add(place);
 

@@ -2,52 +2,44 @@ using Starpaw.Engine.Scenes;
 using Starpaw.Game.Advertising;
 using Starpaw.Game.Options;
 using Starpaw.Game.Progress;
-using Starpaw.Game.UI;
 
 namespace Starpaw.Game.Scenes.Building;
 
 /// <summary>
-/// Both animals at the world's start with their cameras, the HUD (stick, jump button bound to both
-/// animals' jump, the world's star label, gems, pause and the end-of-run panel), the roster's
-/// visibility switch that shows only the animal in play, and the interstitial pacing.
+/// The animal in play at the world's start with its camera, the HUD (stick, jump button, the world's
+/// star label, gems, pause and the end-of-run panel) and the interstitial pacing. The roster can only
+/// change outside the worlds, so a world builds the one animal the progress has chosen and no other.
 /// </summary>
 public sealed class PlayerRig
 {
-    private PlayerRig(Animal tiger, Animal rabbit, Hud hud)
+    private PlayerRig(Animal inPlay, Hud hud)
     {
-        Tiger = tiger;
-        Rabbit = rabbit;
+        InPlay = inPlay;
         Hud = hud;
     }
 
-    public Animal Tiger { get; }
-    public Animal Rabbit { get; }
-    public Hud Hud { get; }
-    public IReadOnlyList<Animal> Animals => [Tiger, Rabbit];
+    /// <summary>The animal the roster has chosen, the only one the world holds.</summary>
+    public Animal InPlay { get; }
 
-    /// <summary>The animal the roster has chosen; the roster can only change outside the worlds.</summary>
-    public Animal InPlay => Save.save is { } store && store.monkey ? Rabbit : Tiger;
+    public Hud Hud { get; }
+
+    /// <summary>
+    /// Whether the progress puts the rabbit in play: `monkey` does, whatever `tiger` says, so a progress
+    /// file with both set plays the rabbit.
+    /// </summary>
+    public static bool RabbitInPlay(Save store) => store.monkey;
 
     /// <param name="world">The world's row: how it is watched, its score's label and what the end-of-run panel shows.</param>
     public static PlayerRig Build(LevelKit kit, WorldRow world)
     {
         var hud = Hud.Build(kit.Scene, world);
-        var tiger = Animal.Build(kit.Scene, rabbit: false, kit.Layout.Start, hud.Stick, world.View);
-        var rabbit = Animal.Build(kit.Scene, rabbit: true, kit.Layout.Start, hud.Stick, world.View);
-        kit.Scene.Add(new Entity("Roster").AddComponent(new ActivateChar
-        {
-            myobject2 = tiger.Root, myobject3 = tiger.CameraRig, myobject4 = rabbit.CameraRig, myobject5 = rabbit.Root,
-        }));
+        var animal = Animal.Build(kit.Scene, RabbitInPlay(Save.save), kit.Layout.Start, hud.Stick, world.View);
         kit.Scene.Add(new Entity("Game speed").AddComponent(new GameSpeedAssist()));
         kit.Scene.Add(new Entity("Interstitial pacing").AddComponent(new Ads2(AdGameId.Read(kit.Scene.Engine)) { isTargetPlaystore = true }));
-        hud.JumpButton.OnPress = () =>
-        {
-            tiger.Jump.OnJumpButton();
-            rabbit.Jump.OnJumpButton();
-        };
-        RunOverlay.AddGhosts(kit.Scene, hud.Clock, [tiger, rabbit]);
-        var rig = new PlayerRig(tiger, rabbit, hud);
-        hud.Tracker.AnimalAt = () => rig.InPlay.Body.Transform.Position;
+        hud.JumpButton.OnPress = animal.Jump.OnJumpButton;
+        RunOverlay.AddGhosts(kit.Scene, hud.Clock, animal);
+        var rig = new PlayerRig(animal, hud);
+        hud.Tracker.AnimalAt = () => animal.Body.Transform.Position;
         kit.AttachPlayer(rig);
         return rig;
     }

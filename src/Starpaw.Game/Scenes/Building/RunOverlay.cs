@@ -49,11 +49,11 @@ public static class RunOverlay
 
     private static readonly Rgba GhostGlow = Rgba.Hex(0xCFE8FF);
 
-    /// <summary>What samples the run for its ghost, and the see-through copy of the ghost it races, if it races one.</summary>
-    public static void AddGhosts(Scene scene, RunClock clock, IReadOnlyList<Animal> animals)
+    /// <summary>What samples the animal in play for the run's ghost, and the see-through copy of the ghost it races, if it races one.</summary>
+    public static void AddGhosts(Scene scene, RunClock clock, Animal inPlay)
     {
         var records = clock.Entity.Get<RunRecorder>()!;
-        scene.Add(new Entity("Ghost recorder").AddComponent(new GhostRecorder { Clock = clock, Records = records, Bodies = [.. animals.Select(a => a.Body)] }));
+        scene.Add(new Entity("Ghost recorder").AddComponent(new GhostRecorder { Clock = clock, Records = records, Body = inPlay.Body }));
         if (GhostRace.For(scene.Engine, scene.Name) is not { } ghost) return;
         var feetBelow = AnimalTuning.Of(ghost.Header.Rabbit).BodyHeight / 2;
         var model = ghost.Header.Rabbit ? RabbitModel.Build(feetBelow) : TigerModel.Build(feetBelow);

@@ -59,7 +59,7 @@ internal static class MazeKinds
         return new Fixture("the maze's garden", kit => MazeGarden.Plant(kit.Scene, maze));
     }
 
-    /// <summary>The cheer and confetti of the centre room, for whichever animal walks in.</summary>
+    /// <summary>The cheer and confetti of the centre room, when the animal in play walks in.</summary>
     public static Fixture Cheer(WorldNode node, WorldPlan plan)
     {
         var maze = MazeBefore(node, plan, "cheer");
@@ -70,7 +70,7 @@ internal static class MazeKinds
         return new Fixture("the cheer of the maze's centre", kit => kit.WhenRigBuilt(rig =>
             kit.Scene.Add(new Entity("Centre cheer").AddComponent(new CentreCheer
             {
-                Centre = middle, HalfSize = half, Bodies = [.. rig.Animals.Select(a => a.Body.Transform)],
+                Centre = middle, HalfSize = half, Body = rig.InPlay.Body.Transform,
             }))));
     }
 
