@@ -8,9 +8,10 @@ namespace Starpaw.Game.PlayerWorlds;
 /// <summary>
 /// A run of a player's world, and where its takings go: a star taken is kept by its name in the world's
 /// own progress file, a gem counts for this run only and the most gems of a run is kept there too. The
-/// game's own progress is not touched: the animal's touch keeps its takings here (<see cref="PlayerWorldTakings"/>),
-/// and its scoring's caps stand aside while a player's world plays (<see cref="IsOn"/>). Its labels show the world's stars against what they are worth together, and
-/// the run's gems against the best.
+/// game's own progress is not touched: the animal's touch keeps its takings here
+/// (<see cref="PlayerWorldTakings"/>), and the scoring's caps stand aside while a player's world plays
+/// (<see cref="IsOn"/>). Its labels show the world's stars against what they are worth together, and the
+/// run's gems against the best.
 /// </summary>
 public sealed class PlayerWorldPlay : Component, IPerFrame
 {
@@ -25,12 +26,10 @@ public sealed class PlayerWorldPlay : Component, IPerFrame
     private readonly ValueText gemsText = new("Gems: ", "  best ", "");
 
     /// <summary>The gems taken in this run.</summary>
-    public int RunGems { get; private set; }
+    private int runGems;
 
-    /// <summary>What the world's taken stars are worth.</summary>
-    public float Score { get; private set; }
-
-    public float Worth { get; private set; }
+    /// <summary>What the world's taken stars are worth, and what all its stars are.</summary>
+    private float score, worth;
 
     /// <summary>True while a player's world plays in this engine: its takings are its own, never the game's progress.</summary>
     public static bool IsOn(GameEngine engine) => engine.Services.Find<InPlay>() is not null;
@@ -39,9 +38,9 @@ public sealed class PlayerWorldPlay : Component, IPerFrame
     {
         Engine.Services.Remove<InPlay>();
         Engine.Services.Add(new InPlay(this));
-        Worth = Stars.Sum(s => s.Kind.Amount);
-        Score = Stars.Where(s => Progress.Taken.Contains(s.Name)).Sum(s => s.Kind.Amount);
-        starsText = new ValueText("Stars: ", " /" + ValueText.Whole(Worth));
+        worth = Stars.Sum(s => s.Kind.Amount);
+        score = Stars.Where(s => Progress.Taken.Contains(s.Name)).Sum(s => s.Kind.Amount);
+        starsText = new ValueText("Stars: ", " /" + ValueText.Whole(worth));
     }
 
     protected override void OnDestroyed()
@@ -54,9 +53,9 @@ public sealed class PlayerWorldPlay : Component, IPerFrame
 
     void IPerFrame.OnUpdate()
     {
-        StarsText.Text = starsText.For(Score);
-        GemsText.Text = gemsText.For(RunGems, Progress.BestGems);
-        Cleared.Entity.SetShown(Stars.Count > 0 && Score >= Worth);
+        StarsText.Text = starsText.For(score);
+        GemsText.Text = gemsText.For(runGems, Progress.BestGems);
+        Cleared.Entity.SetShown(Stars.Count > 0 && score >= worth);
     }
 
     /// <summary>A star of this world taken, by its name: kept for good in the world's own progress file.</summary>
@@ -68,7 +67,7 @@ public sealed class PlayerWorldPlay : Component, IPerFrame
             var star = Stars[i];
             if (!string.Equals(star.Name, name, StringComparison.Ordinal)) continue;
             if (!Progress.Take(star.Name)) return;
-            Score += star.Kind.Amount;
+            score += star.Kind.Amount;
             Write();
             return;
         }
@@ -78,8 +77,8 @@ public sealed class PlayerWorldPlay : Component, IPerFrame
     /// <exception cref="IOException">The world's progress file cannot be written; the best stays in memory for the next write.</exception>
     internal void TakeGems(float amount)
     {
-        RunGems += (int)amount;
-        if (Progress.OfferGems(RunGems)) Write();
+        runGems += (int)amount;
+        if (Progress.OfferGems(runGems)) Write();
     }
 
     private void Write() => Progress.Write(Engine.Files, Engine.DiskFlush, Engine.WallClock.GetUtcNow());
