@@ -140,7 +140,7 @@ public static class ProgressCommand
         using var _ = folder;
         try
         {
-            var copy = ProgressRestore.Locate(dataDirectory, file);
+            var copy = ProgressRestore.Locate(FileSystem.Disk, dataDirectory, file);
             var result = ProgressRestore.Restore(FileSystem.Disk, folder.Path, copy, TimeProvider.System.GetUtcNow(), line => Console.Error.WriteLine("starpaw: " + line));
             Console.WriteLine($"Restored '{result.Restored}' as the progress file: {Summary(result.Values)}.");
             if (result.Replaced is not null) Console.WriteLine($"The progress it replaced is kept as '{result.Replaced}'.");

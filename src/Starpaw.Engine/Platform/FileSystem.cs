@@ -5,9 +5,9 @@ using Microsoft.Win32.SafeHandles;
 namespace Starpaw.Engine.Platform;
 
 /// <summary>
-/// The file operations that the game's files go through: the progress file's reads, saves and wipe, the
-/// settings and the log. Tests put in one that fails as a full disk does, which is how a fault in play is
-/// shown to stay out of the frame.
+/// The file operations that the game's files go through: the progress file's reads, saves and wipe, its
+/// kept copies, the settings, the log and the replay's start. Tests put in one that fails as a full disk
+/// does, which is how a fault in play is shown to stay out of the frame.
 /// </summary>
 public class FileSystem
 {
@@ -50,6 +50,12 @@ public class FileSystem
 
     /// <summary>Whether a folder is at the path.</summary>
     public virtual bool IsFolder(string path) => Directory.Exists(path);
+
+    /// <summary>
+    /// The paths of the files in <paramref name="folder"/> whose names match <paramref name="pattern"/> ('*' any
+    /// run of characters), listed whole at once, so a listing that fails does so here and not halfway through a loop.
+    /// </summary>
+    public virtual string[] FilesIn(string folder, string pattern) => Directory.GetFiles(folder, pattern);
 
     /// <summary>The length and the last write of the file at the path, or null when there is none: enough to tell that it changed.</summary>
     public virtual (long Length, DateTime WrittenUtc)? Stamp(string path)

@@ -25,27 +25,41 @@ public static class KeptCopies
     private enum Content { Real, Partial, Empty, NotAFile }
 
     /// <summary>The name the next copy of <paramref name="progressPath"/> of this kind gets when kept at <paramref name="at"/>.</summary>
-    public static string NameFor(string progressPath, string kind, DateTimeOffset at)
+    /// <exception cref="ProgressFileException">The folder cannot be listed, so the copy's number cannot be known; <paramref name="before"/> says for what.</exception>
+    public static string NameFor(FileSystem files, string progressPath, string kind, DateTimeOffset at, string before)
     {
         var stamp = at.UtcDateTime.ToString(StampFormat, CultureInfo.InvariantCulture);
         var name = $"{progressPath}.{kind}-{stamp}";
-        var next = (List(progressPath).Max(c => (int?)c.Sequence) ?? 0) + 1;
+        IReadOnlyList<KeptCopy> copies;
+        try
+        {
+            copies = List(files, progressPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ProgressFileException(progressPath, $"cannot be kept as a '.{kind}-' copy {before}: its folder cannot be listed: {e.Message}", e);
+        }
+        var next = (copies.Max(c => (int?)c.Sequence) ?? 0) + 1;
         while (true)
         {
             var numbered = next == 1 ? name : $"{name}-{next}";
-            if (!Path.Exists(numbered)) return numbered;
+            if (!files.Exists(numbered) && !files.IsFolder(numbered)) return numbered;
             next++;
         }
     }
 
+    /// <summary>Every kept copy of <paramref name="progressPath"/> on the disk itself, the last kept first, for the command line.</summary>
+    public static IReadOnlyList<KeptCopy> List(string progressPath) => List(FileSystem.Disk, progressPath);
+
     /// <summary>Every kept copy of <paramref name="progressPath"/>, the last kept first.</summary>
-    public static IReadOnlyList<KeptCopy> List(string progressPath)
+    /// <exception cref="IOException">The folder cannot be listed.</exception>
+    public static IReadOnlyList<KeptCopy> List(FileSystem files, string progressPath)
     {
         var folder = Path.GetDirectoryName(progressPath)!;
-        if (!Directory.Exists(folder)) return [];
+        if (!files.IsFolder(folder)) return [];
         var prefix = Path.GetFileName(progressPath) + ".";
         var copies = new List<KeptCopy>();
-        foreach (var file in Directory.EnumerateFiles(folder, prefix + "*"))
+        foreach (var file in files.FilesIn(folder, prefix + "*"))
             if (Parse(file, prefix) is { } copy) copies.Add(copy);
         return copies.OrderByDescending(c => c.Sequence).ThenByDescending(c => c.KeptAt).ToList();
     }
@@ -61,7 +75,7 @@ public static class KeptCopies
     /// <exception cref="ProgressFileException">The file is not a plain file, cannot be read, or the copy cannot be written; no copy is left.</exception>
     public static string? Keep(FileSystem files, string progressPath, string kind, DateTimeOffset now, string before, Action<string> log)
     {
-        var kept = NameFor(progressPath, kind, now);
+        var kept = NameFor(files, progressPath, kind, now, before);
         // Named by its kind, not its stamp: a refusal that repeats (a full disk) reads the same each time, and the log counts it.
         string Refusal(string reason) => $"cannot be kept as a '.{kind}-' copy {before}: {reason}";
         var bytes = ReadAtMost(files, progressPath, ProgressFile.MaxFileBytes, out var length, out var refusal);
@@ -89,11 +103,21 @@ public static class KeptCopies
     /// Keeps the <see cref="KeptPerKind"/> last kept real copies of each kind, and <paramref name="justKept"/>
     /// whatever the others are. Empty copies keep nothing and go; partial ones (a ".wiped-" copy that does
     /// not load, as a cut-short copy by an earlier build is) count after every real one; anything that is
-    /// not a plain file is left alone. Logs what it cannot delete.
+    /// not a plain file is left alone. Logs what it cannot list or delete.
     /// </summary>
     public static void Prune(FileSystem files, string progressPath, string? justKept, Action<string> log)
     {
-        var copies = List(progressPath);
+        IReadOnlyList<KeptCopy> copies;
+        try
+        {
+            copies = List(files, progressPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The copy just kept is in place; the old ones wait for the next keep to be pruned.
+            log($"The old kept copies beside '{progressPath}' could not be listed to prune them: {e.Message}");
+            return;
+        }
         foreach (var kind in Kinds)
         {
             var ranked = new List<(KeptCopy Copy, Content Content)>();

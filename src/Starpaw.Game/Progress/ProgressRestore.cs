@@ -31,13 +31,13 @@ public static class ProgressRestore
 
     /// <summary>The copy a name given to <c>progress restore</c> means: a bare name is a kept copy in the data folder, anything else a path.</summary>
     /// <exception cref="ProgressFileException">The name is empty or is no path at all.</exception>
-    public static string Locate(string dataDirectory, string name)
+    public static string Locate(FileSystem files, string dataDirectory, string name)
     {
         if (string.IsNullOrWhiteSpace(name)) throw new ProgressFileException(name, NoFileNamed);
         try
         {
             var inFolder = Path.Combine(dataDirectory, name);
-            return Path.GetFileName(name) == name && File.Exists(inFolder) ? inFolder : Path.GetFullPath(name);
+            return Path.GetFileName(name) == name && files.Exists(inFolder) ? inFolder : Path.GetFullPath(name);
         }
         catch (ArgumentException e)
         {

@@ -220,7 +220,7 @@ public sealed class Save : IPerFrame
     /// <summary>The file itself becomes the copy: on the disk first, then renamed, then the rename on the disk.</summary>
     private string KeepByRenaming(FileSystem files, string path, DateTimeOffset now)
     {
-        var kept = KeptCopies.NameFor(path, KeptCopies.Wiped, now);
+        var kept = KeptCopies.NameFor(files, path, KeptCopies.Wiped, now, "before the wipe");
         try
         {
             using (var handle = files.OpenToRead(path))

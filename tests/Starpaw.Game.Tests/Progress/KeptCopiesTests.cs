@@ -163,6 +163,70 @@ public sealed class KeptCopiesTests() : ProgressFolderTests("starpaw-kept-")
         Assert.Equal(Save.save.gems, ProgressFile.TryRead(game.ProgressPath)!.GetFloat(ProgressTable.gems));
     }
 
+    public static TheoryData<string> KeepsThatList => ["the wipe", "the restore"];
+
+    /// <summary>A copy's number comes from the copies already kept: with no listing, no copy is kept and nothing is replaced.</summary>
+    [Theory]
+    [MemberData(nameof(KeepsThatList))]
+    public void A_keep_whose_folder_cannot_be_listed_is_refused_and_leaves_the_progress_file_as_it_was(string keep)
+    {
+        var disk = new FailingListings();
+        using var game = new TestGame(files: disk, wallClock: new StoppedClock(Now));
+        game.Play("World", _ => { });
+        Save.save.gems = 777f;
+        Save.save.DataSave();
+        var saved = File.ReadAllBytes(game.ProgressPath);
+        var restored = Path.Combine(game.DataDirectory, "restored.dat");
+        File.WriteAllBytes(restored, Progress(5));
+        Action act = keep == "the wipe"
+            ? Save.save.HardResetGame
+            : () => ProgressRestore.Restore(disk, game.DataDirectory, restored, Now, line => Assert.Fail(line));
+
+        disk.Failing = true;
+        var refused = Assert.Throws<ProgressFileException>(act);
+
+        Assert.Equal($"cannot be kept as a '.wiped-' copy before {keep}: its folder cannot be listed: Input/output error", refused.Reason);
+        Assert.Equal(saved, File.ReadAllBytes(game.ProgressPath));
+        Assert.Equal(777f, Save.save.gems);
+        disk.Failing = false;
+        Assert.Empty(KeptCopies.List(game.ProgressPath));
+        act();
+        Assert.Single(KeptCopies.List(game.ProgressPath));
+    }
+
+    [Fact]
+    public void A_file_that_would_not_load_is_not_saved_over_while_its_folder_cannot_be_listed_and_the_game_goes_on()
+    {
+        var disk = new FailingListings { Failing = true };
+        using var game = new TestGame(files: disk, wallClock: new StoppedClock(Now));
+        var damaged = "not a progress file"u8.ToArray();
+        File.WriteAllBytes(game.ProgressPath, damaged);
+        var saver = new SavesEveryFrame();
+        game.Play("World", s => s.Add(new Entity("Saver").AddComponent(saver)));
+
+        game.Frames(120);
+
+        Assert.Contains(game.Log, l => l.Contains("cannot be kept as a '.bad-' copy before it is replaced: its folder cannot be listed: Input/output error", StringComparison.Ordinal));
+        Assert.Equal(damaged, File.ReadAllBytes(game.ProgressPath));
+        Assert.True(Save.save.gems >= 120f);
+        disk.Failing = false;
+        game.Frames(61);
+        Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(KeptCopies.List(game.ProgressPath)).Path));
+        Assert.Equal(Save.save.gems, ProgressFile.TryRead(game.ProgressPath)!.GetFloat(ProgressTable.gems));
+    }
+
+    [Fact]
+    public void Pruning_a_folder_that_cannot_be_listed_says_so_and_deletes_nothing()
+    {
+        var old = Copies(KeptCopies.Wiped, 2026, KeptCopies.KeptPerKind + 2, Held.Real);
+        var log = new List<string>();
+
+        KeptCopies.Prune(new FailingListings { Failing = true }, ProgressPath, null, log.Add);
+
+        Assert.Equal([$"The old kept copies beside '{ProgressPath}' could not be listed to prune them: Input/output error"], log);
+        Assert.All(old, p => Assert.True(File.Exists(p), p));
+    }
+
     [Fact]
     public void A_link_to_a_device_is_neither_copied_nor_saved_over()
     {

@@ -13,7 +13,7 @@ public sealed class RestoreTests() : ProgressFolderTests("starpaw-restore-")
     [InlineData("a\0b")]
     public void A_name_that_names_no_file_is_refused_in_one_line(string name)
     {
-        var refused = Assert.Throws<ProgressFileException>(() => ProgressRestore.Locate(folder, name));
+        var refused = Assert.Throws<ProgressFileException>(() => ProgressRestore.Locate(FileSystem.Disk, folder, name));
 
         Assert.DoesNotContain('\n', refused.Message);
     }
@@ -24,8 +24,8 @@ public sealed class RestoreTests() : ProgressFolderTests("starpaw-restore-")
         var kept = ProgressPath + ".wiped-20270102T120000000Z";
         File.WriteAllBytes(kept, Progress(1));
 
-        Assert.Equal(kept, ProgressRestore.Locate(folder, Path.GetFileName(kept)));
-        Assert.Equal(Path.GetFullPath("elsewhere.dat"), ProgressRestore.Locate(folder, "elsewhere.dat"));
+        Assert.Equal(kept, ProgressRestore.Locate(FileSystem.Disk, folder, Path.GetFileName(kept)));
+        Assert.Equal(Path.GetFullPath("elsewhere.dat"), ProgressRestore.Locate(FileSystem.Disk, folder, "elsewhere.dat"));
     }
 
     [Fact]
