@@ -25,7 +25,7 @@ public enum GameWorld { Main, Maze, Lava }
 public sealed record WorldView(FollowCamera Followers, float ExtraPitchDegrees = 0f, float Distance = 0f, float? TiltUpDegrees = null, float? TiltDownDegrees = null);
 
 /// <summary>A world's card on the world select: the colour of its band, and the line under the title while the world needs no gate.</summary>
-public sealed record WorldCard(Rgba Band, string Line);
+public sealed record WorldCard(Rgba Band, string Line = "");
 
 /// <summary>The colours of a world's map on the star tracker: what lies round the ground, the ground, the walls.</summary>
 public sealed record MapLook(Rgba Surround, Rgba Ground, Rgba Walls);
@@ -92,7 +92,7 @@ public sealed record WorldRow
     /// <summary>The score as the store keeps it: never past the ceiling, even in the frame a last star overshoots it.</summary>
     public float KeptScore(Save store) => MathF.Min(store.Values.GetFloat(Score.Field), Score.Cap);
 
-    /// <summary>The stars of the world that stay taken once taken, by the star registry and the culling presets.</summary>
+    /// <summary>The stars of the world that stay taken once taken, as the star ledger lists them.</summary>
     /// <param name="tagOf">The score tag for a star name; it sets what the star is worth.</param>
     public IReadOnlyList<StarIdentity> Stars(Func<string, string> tagOf) => StarCatalog.Stars(World, tagOf);
 
@@ -137,7 +137,7 @@ public static class WorldTable
             Score = new ScoreCap(ProgressTable.mazescore, 200),
             Gate = new WorldGate(Stars: 200, Gems: 0),
             Title = "The Maze", Named = "the maze",
-            Card = new WorldCard(Rgba.Hex(0x2E8B57), ""),
+            Card = new WorldCard(Rgba.Hex(0x2E8B57)),
             Map = new MapLook(Dim(LevelStyle.Hedges.Sky), Dim(LevelStyle.Hedges.Top), Dim(LevelStyle.Hedges.Wall)),
             HudStarsKind = label => new Mazestars { MazeStarText = label },
             CardStarsKind = label => new Mazestars { MazeStarText = label },
@@ -150,7 +150,7 @@ public static class WorldTable
             Score = new ScoreCap(ProgressTable.lavascore, 400),
             Gate = new WorldGate(Stars: 250, Gems: 100),
             Title = "Floor Is Lava", Named = "the lava world",
-            Card = new WorldCard(Palette.Lava, ""),
+            Card = new WorldCard(Palette.Lava),
             Map = new MapLook(Dim(Palette.Lava), Dim(LevelStyle.Basalt.Top), Dim(LevelStyle.Basalt.Wall)),
             HudStarsKind = label => new Lavastars { LavaStarText = label },
             CardStarsKind = label => new Lavastars2 { LavaStarText = label },

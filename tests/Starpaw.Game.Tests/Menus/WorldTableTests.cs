@@ -22,7 +22,7 @@ public class WorldTableTests
     {
         World = (GameWorld)3, Scene = "Moon", Build = _ => { }, Title = "The Moon", Named = "the moon",
         Score = new ScoreCap(ProgressTable.mazescore, 150), Gate = new WorldGate(Stars: 280, Gems: 50),
-        Card = new WorldCard(Rgba.Hex(0x6A6F8A), ""),
+        Card = new WorldCard(Rgba.Hex(0x6A6F8A)),
         HudStarsKind = null, CardStarsKind = null, LockKind = null,
     };
 
