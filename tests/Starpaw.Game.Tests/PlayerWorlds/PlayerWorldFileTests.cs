@@ -69,16 +69,18 @@ public class PlayerWorldFileTests
     }
 
     [Fact]
-    public void Stars_may_stand_along_a_row_and_gems_by_count_round_a_ring_as_in_the_shipped_worlds()
+    public void Stars_may_stand_along_a_row_or_on_a_place_and_gems_by_count_round_a_ring_as_in_the_shipped_worlds()
     {
         var edited = Example.Replace("\"pickups\": [", """
             "pickups": [
               { "group": "Row", "tag": "Star", "row": { "from": [-4, 3.2, 0], "to": [4, 3.2, 0] },
                 "stars": [{ "name": "West" }, { "name": "Middle" }, { "name": "East", "at": [5, 3.2, 1] }] },
               { "group": "Ring", "ring": { "around": "Rock", "radius": 4, "y": 3 }, "gems": 4 },
+              { "group": "On the cliff", "tag": "Star3", "on": "Cliff", "stars": [{ "name": "Cliff top", "at": [1, 1.5, 2] }] },
             """, StringComparison.Ordinal);
         var world = PlayerWorld.Read("bay.json", System.Text.Encoding.UTF8.GetBytes(edited));
         Assert.Equal([new(-4, 3.2f, 0), new(0, 3.2f, 0), new(5, 3.2f, 1)], world.Stars.Take(3).Select(s => s.Position));
+        Assert.Equal(new System.Numerics.Vector3(21, 5.5f, 22), world.Stars.Single(s => s.Name == "Cliff top").Position);
         Assert.Equal(6, world.Gems.Count);
         Assert.All(world.Gems.Take(4), g => Assert.Equal(4f, System.Numerics.Vector2.Distance(new(g.X, g.Z), new(0, 20)), 3));
     }
