@@ -28,7 +28,7 @@ public static class Tags
     public static IReadOnlyList<string> All { get; } = [Floor, Boost, Death, Player, Orb, Wipe];
 }
 
-/// <summary>The name of every scene the game loads; the scene catalogue must hold each of them.</summary>
+/// <summary>The name of every scene the game ships; the scene catalogue must hold each of them. A world's row names its scene, a player's own world is named by its file.</summary>
 public static class SceneNames
 {
     public const string Levels = "Levels";
