@@ -38,7 +38,7 @@ public class WorldFrameBenchmark
         // Let the player land, the stars' presets settle and every pool warm up.
         for (var i = 0; i < 600; i++) Frame();
         // A frame that reports errors, touches a star or loses the player measures something else.
-        // Scoring writes its touch line for every touch, floor tiles included; anything else is a failure.
+        // The animal's touch writes its line for every contact, floor tiles included; anything else is a failure.
         if (game.Log.Any(line => line != LogLines.Touch)) throw new InvalidOperationException("The scene reported: " + string.Join(" | ", game.Log));
         if (rig.Rotate.coinsound.PlayCount > 0 || game.Engine.Physics.BodyCount < Stars + 200) throw new InvalidOperationException("The player touched a star.");
         if (rig.Body.Transform.Position.Y is < 0.5f or > 1.5f) throw new InvalidOperationException($"The player is not on the floor: {rig.Body.Transform.Position}.");

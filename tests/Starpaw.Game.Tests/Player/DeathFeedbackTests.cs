@@ -42,7 +42,7 @@ public class DeathFeedbackTests
         game.Engine.Input.Release(Control.Right);
 
         var toMenu = game.Until("the menu", () => game.Engine.Scenes.ActiveSceneName == "Menu", 40);
-        // Half a second of 60 frames asks for the menu, which the next frame loads: the rules' timing, unchanged.
+        // Half a second of 60 frames asks for the menu, which the next frame loads: the death sequence keeps its own timing.
         Assert.Equal(31, 20 + toMenu);
         var subtitle = game.Named("Subtitle").Get<Label>()!;
         Assert.Equal(account, subtitle.Text);
