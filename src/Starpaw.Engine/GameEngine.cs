@@ -50,6 +50,7 @@ public sealed class GameEngine : IDisposable
         Files = options.Files ?? FileSystem.Disk;
         folder = DataFolder.Open(DataDirectory);
         Log = new DebugLog(Path.Combine(DataDirectory, "starpaw.log"), options.EchoLogToConsole, Files, WallClock, () => Time.FrameCount, options.Verbose);
+        folder.RemoveStaleTempFiles(Files, Log.Log);
         DiskFlush = new DiskFlush(Files, Log, WallClock);
         faults = new FaultReports(Log);
         calls = new HookCalls(faults, Time);

@@ -138,6 +138,7 @@ public static class ProgressCommand
             return e.InUse ? GameRunning : UnusableFolder;
         }
         using var _ = folder;
+        folder.RemoveStaleTempFiles(FileSystem.Disk, line => Console.Error.WriteLine("starpaw: " + line));
         try
         {
             var copy = ProgressRestore.Locate(FileSystem.Disk, dataDirectory, file);

@@ -30,10 +30,11 @@ public sealed class DataFolder : IDisposable
 
     public string Path { get; }
 
-    /// <summary>Creates the folder if needed, takes its lock and removes temporary files a killed run left behind.</summary>
+    /// <summary>Creates the folder if needed and takes its lock; <see cref="RemoveStaleTempFiles"/> then clears what a killed run left.</summary>
     /// <exception cref="DataFolderException">The folder is a file, cannot be created or written, or another game holds it.</exception>
     public static DataFolder Open(string path)
     {
+        // The folder, its lock and the write probe are the disk's own, never a test's files: the lock is what keeps two games apart.
         if (string.IsNullOrWhiteSpace(path)) throw new DataFolderException(path, "no folder was named");
         if (File.Exists(path)) throw new DataFolderException(path, "it is a file, not a folder");
         try
@@ -51,7 +52,6 @@ public sealed class DataFolder : IDisposable
         {
             handle = TakeLock(path);
             ProbeWrite(path);
-            RemoveStaleTempFiles(path);
         }
         catch
         {
@@ -113,14 +113,23 @@ public sealed class DataFolder : IDisposable
         }
     }
 
-    /// <summary>Holding the lock, every temporary file in the folder belongs to a run that ended before its rename.</summary>
-    private static void RemoveStaleTempFiles(string path)
+    /// <summary>
+    /// Holding the lock, every temporary file in the folder belongs to a run that ended before its rename:
+    /// each goes, and those beside the targets of links in the folder. A folder that cannot be listed or a
+    /// file that will not go is logged and left for the next opening; the game goes on without it.
+    /// </summary>
+    public void RemoveStaleTempFiles(FileSystem files, Action<string> log)
     {
-        foreach (var file in Directory.EnumerateFiles(path, "*.tmp"))
+        try
         {
-            if (TempFiles.IsTempName(System.IO.Path.GetFileName(file))) TempFiles.TryDelete(file);
+            foreach (var file in files.FilesIn(Path, "*.tmp"))
+                if (TempFiles.IsTempName(System.IO.Path.GetFileName(file))) TempFiles.TryDelete(files, file, log);
+            TempFiles.RemoveStaleBesideLinkTargets(files, Path, log);
         }
-        TempFiles.RemoveStaleBesideLinkTargets(path);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"The temporary files an earlier run left in the data folder '{Path}' could not be cleared: {e.Message}");
+        }
     }
 
     public void Dispose()

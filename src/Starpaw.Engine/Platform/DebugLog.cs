@@ -191,6 +191,7 @@ public sealed class DebugLog : IDisposable
     {
         try
         {
+            // On the disk itself: the folder (the data folder, already made and locked, in a game) is no file of the seam's.
             Directory.CreateDirectory(Path.GetDirectoryName(path!)!);
             file = files.Open(path!, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read);
             fileLength = RandomAccess.GetLength(file);
@@ -215,7 +216,7 @@ public sealed class DebugLog : IDisposable
         file?.Dispose();
         file = null;
         for (var i = previousPaths.Length - 1; i > 0; i--)
-            if (File.Exists(previousPaths[i - 1])) files.Replace(previousPaths[i - 1], previousPaths[i]);
+            if (files.Exists(previousPaths[i - 1])) files.Replace(previousPaths[i - 1], previousPaths[i]);
         files.Replace(path!, previousPaths[0]);
         file = files.Open(path!, FileMode.Create, FileAccess.Write, FileShare.Read);
         fileLength = 0;

@@ -19,37 +19,40 @@ public static partial class TempFiles
     /// target, which may lie in another folder, where a run killed before its rename leaves them. Only
     /// the names made for that target are removed there: the rest of that folder is none of the game's.
     /// </summary>
-    public static void RemoveStaleBesideLinkTargets(string folder)
+    /// <exception cref="IOException">The folder itself cannot be listed.</exception>
+    public static void RemoveStaleBesideLinkTargets(FileSystem files, string folder, Action<string> log)
     {
-        foreach (var entry in new DirectoryInfo(folder).EnumerateFiles())
+        foreach (var file in files.FilesIn(folder, "*"))
         {
-            if (entry.LinkTarget is null) continue;
-            var target = LinkTarget.Final(entry.FullName);
-            if (target == entry.FullName || Path.GetDirectoryName(target) is not { } targetFolder) continue;
+            // Where a link ends is read from the disk itself, as every save through a link does.
+            var target = LinkTarget.Final(file);
+            if (target == file || Path.GetDirectoryName(target) is not { } targetFolder) continue;
             var targetName = Path.GetFileName(target);
-            string[] files;
+            string[] beside;
             try
             {
-                files = Directory.GetFiles(targetFolder, targetName + ".*.tmp");
+                beside = files.FilesIn(targetFolder, targetName + ".*.tmp");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
+                log($"The temporary files beside '{target}', where '{file}' leads, could not be cleared: {e.Message}");
                 continue;
             }
-            foreach (var file in files)
-                if (IsTempNameOf(Path.GetFileName(file), targetName)) TryDelete(file);
+            foreach (var stale in beside)
+                if (IsTempNameOf(Path.GetFileName(stale), targetName)) TryDelete(files, stale, log);
         }
     }
 
-    /// <summary>A stale temporary file that cannot go harms nothing: no writer uses its name again.</summary>
-    internal static void TryDelete(string file)
+    /// <summary>A stale temporary file that will not go harms nothing, as no writer uses its name again; it is logged and left.</summary>
+    internal static void TryDelete(FileSystem files, string file, Action<string> log)
     {
         try
         {
-            File.Delete(file);
+            files.Delete(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            log($"The temporary file '{file}' an earlier run left could not be removed: {e.Message}");
         }
     }
 
