@@ -23,10 +23,7 @@ public sealed class PlayerWorld
     /// The kinds a player's world may place. A gate, a switch or a wipe acts on the game's own progress,
     /// which such a world never touches; the maze's and the lava world's own kinds place the game's stars.
     /// </summary>
-    public static readonly IReadOnlySet<string> Fixtures = new HashSet<string>(StringComparer.Ordinal)
-    {
-        "platform", "ramp", "stairs", "mover", "water", "spikes", "boost", "teleporters", "sign", "frog", "tree", "lamp",
-    };
+    public static readonly IReadOnlySet<string> Fixtures = FixtureKinds.All.Values.Where(k => k.InPlayerWorlds).Select(k => k.Name).ToHashSet(StringComparer.Ordinal);
 
     private PlayerWorld(string title, LevelStyle style, WorldPlan plan, IReadOnlyList<PlayerStar> stars, IReadOnlyList<Vector3> gems)
     {

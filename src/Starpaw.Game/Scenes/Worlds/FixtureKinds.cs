@@ -13,7 +13,11 @@ public sealed record Fixture(string Where, Action<LevelKit> Place);
 /// into a <see cref="Fixture"/>. Reading checks the node and notes on the plan what a map or a later
 /// fixture needs (ground, walls, stars, the start); placing builds it with the level kit.
 /// </summary>
-public sealed record FixtureKind(string Name, Func<WorldNode, WorldPlan, Fixture> Read);
+/// <param name="InPlayerWorlds">
+/// Whether a player's own world may place it: not a kind that acts on the game's own progress (a gate,
+/// a switch, the wipe), places the game's own stars (a maze, a spawner) or needs the game's own rig.
+/// </param>
+public sealed record FixtureKind(string Name, Func<WorldNode, WorldPlan, Fixture> Read, bool InPlayerWorlds = true);
 
 /// <summary>
 /// Every kind a world file may place, shipped worlds and a player's own alike. A field a kind does not
@@ -30,23 +34,23 @@ public static class FixtureKinds
         new("water", Water),
         new("spikes", Spikes),
         new("boost", At("boost", (kit, at) => kit.BoostPad(at))),
-        new("gate", Gate),
-        new("switch", Switch),
+        new("gate", Gate, InPlayerWorlds: false),
+        new("switch", Switch, InPlayerWorlds: false),
         new("teleporters", Teleporters),
         new("sign", Sign),
-        new("wipe", At("wipe", (kit, at) => kit.WipeButton(at))),
+        new("wipe", At("wipe", (kit, at) => kit.WipeButton(at)), InPlayerWorlds: false),
         new("frog", At("frog", (kit, at) => kit.Frog(at))),
         new("tree", At("tree", (kit, at) => kit.Tree(at))),
         new("lamp", At("lamp", (kit, at) => kit.Scene.Add(MazeGarden.Lamp(at)))),
-        new("maze", MazeKinds.Maze),
-        new("crossroads", MazeKinds.Crossroads),
-        new("garden", MazeKinds.Garden),
-        new("cheer", MazeKinds.Cheer),
-        new("lava", LavaKinds.Lake),
-        new("spawner", LavaKinds.Spawner),
-        new("gemMaker", LavaKinds.GemMaker),
-        new("embers", LavaKinds.Embers),
-        new("smoke", LavaKinds.Smoke),
+        new("maze", MazeKinds.Maze, InPlayerWorlds: false),
+        new("crossroads", MazeKinds.Crossroads, InPlayerWorlds: false),
+        new("garden", MazeKinds.Garden, InPlayerWorlds: false),
+        new("cheer", MazeKinds.Cheer, InPlayerWorlds: false),
+        new("lava", LavaKinds.Lake, InPlayerWorlds: false),
+        new("spawner", LavaKinds.Spawner, InPlayerWorlds: false),
+        new("gemMaker", LavaKinds.GemMaker, InPlayerWorlds: false),
+        new("embers", LavaKinds.Embers, InPlayerWorlds: false),
+        new("smoke", LavaKinds.Smoke, InPlayerWorlds: false),
     }.ToFrozenDictionary(k => k.Name, StringComparer.Ordinal);
 
     /// <summary>The kinds' names in the order a message lists them.</summary>
