@@ -126,7 +126,7 @@ public static class WorldTable
         },
         new()
         {
-            World = GameWorld.Maze, Scene = SceneNames.TheMaze, FileName = MazeLayout.FileName, Build = scene => WorldScene.Build(scene, GameWorld.Maze),
+            World = GameWorld.Maze, Scene = SceneNames.TheMaze, FileName = "TheMaze.json", Build = scene => WorldScene.Build(scene, GameWorld.Maze),
             // The hedges stand higher than any jump, so from behind they would hide the animal: the maze
             // is watched from above instead, still turned by a swipe. An animal pressed against the hedge
             // on the camera's side stands 0.7 from a wall 6.1 high: only a view this close to straight

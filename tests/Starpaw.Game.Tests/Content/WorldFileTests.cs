@@ -53,7 +53,7 @@ public class WorldFileTests
     [Theory]
     [MemberData(nameof(MazeFaults))]
     public void A_faulty_maze_file_is_refused_with_where_and_what(string find, string replace, string faultyLine, string says) =>
-        AssertRefused(MazeLayout.FileName, find, replace, faultyLine, says);
+        AssertRefused(WorldTable.Of(GameWorld.Maze).FileName, find, replace, faultyLine, says);
 
     /// <summary>An edit of the main world's file, the text of the line the fault is on, and what the message must say.</summary>
     public static TheoryData<string, string, string, string> MainFaults() => new()

@@ -31,14 +31,12 @@ public sealed class MazeLayout
     public const char StartMark = 'S';
     public const char CentreMark = 'M';
 
-    public const string FileName = "TheMaze.json";
-
     /// <summary>
     /// The maze of the game's own maze world, read on first use rather than when the type is first
     /// touched, so that a faulty file reaches the log as the fault itself, with its file and line.
     /// </summary>
-    public static MazeLayout Shipped => field ??= WorldPlan.Read(WorldFile.Embedded(FileName)).Maze
-        ?? throw new InvalidDataException($"{FileName} holds no maze");
+    public static MazeLayout Shipped => field ??= WorldPlan.Read(WorldFile.Embedded(WorldTable.Of(GameWorld.Maze).FileName)).Maze
+        ?? throw new InvalidDataException("The maze world's file holds no maze.");
 
     private MazeLayout(IReadOnlyList<string> map) => Map = map;
 
