@@ -191,7 +191,7 @@ public sealed class DebugLog : IDisposable
     {
         try
         {
-            // On the disk itself: the folder (the data folder, already made and locked, in a game) is no file of the seam's.
+            // The disk's own, as the data folder is: in a game it was made and locked before the log opened.
             Directory.CreateDirectory(Path.GetDirectoryName(path!)!);
             file = files.Open(path!, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read);
             fileLength = RandomAccess.GetLength(file);
