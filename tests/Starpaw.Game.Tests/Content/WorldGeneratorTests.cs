@@ -24,6 +24,7 @@ public class WorldGeneratorTests
           "fixtures": [
             { "kind": "tree", "on": "East", "at": [1, 0, 2] },
             { "on": "West", "kind": "boost", "items": [{ "at": [0, 0, 1] }, { "at": [0, 0, -1] }] },
+            { "on": "North", "kind": "tree", "at": [0, 0, 2], "items": [{}] },
           ],
           "pickups": [
             { "group": "row", "row": { "from": [0, 2, 0], "to": [4, 2, 8] }, "gems": 3 },
@@ -67,8 +68,10 @@ public class WorldGeneratorTests
         var layout = Built();
         var east = layout.Surfaces.Single(s => s.Name == "East");
         var west = layout.Surfaces.Single(s => s.Name == "West");
-        var tree = layout.Solids.Single(s => s.Name == LevelKit.TreeName);
-        Near(east.PointAt(1, 2), tree.Center with { Y = east.Center.Y });
+        var trees = layout.Solids.Where(s => s.Name == LevelKit.TreeName).ToList();
+        Near(east.PointAt(1, 2), trees[0].Center with { Y = east.Center.Y });
+        // A point the items share is in the platform's frame as much as an item's own.
+        Near(new Vector3(0, 1, 12), trees[1].Center with { Y = 1 });
         Assert.Equal([west.PointAt(0, 1), west.PointAt(0, -1)], layout.BoostPads);
         // East faces +x, so its own z runs east and its x runs south.
         Near(new Vector3(12, 2, -1), east.PointAt(1, 2));

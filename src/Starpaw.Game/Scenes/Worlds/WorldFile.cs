@@ -178,9 +178,6 @@ public sealed class WorldNode
 
     public float Float() => value is double d ? (float)d : throw Fault($"{Path} should be a number");
 
-    /// <summary>Whether this value is an object, for readers that take either an object or something shorter.</summary>
-    public bool IsObject => fields is not null;
-
     public bool IsNumber => value is double;
 
     public int Int() => value is double d && d == Math.Floor(d) ? (int)d : throw Fault($"{Path} should be a whole number");

@@ -4,8 +4,9 @@ namespace Starpaw.Game.Scenes.Worlds;
 
 /// <summary>
 /// What lets a world file be laid out as a person thinks of it rather than point by point: rings of
-/// places or stars round a centre, and rows of stars from one point to another. A generated point is
-/// worked out in the same steps every time, so a world laid out by a ring stands exactly where it stood.
+/// places or stars round a centre, fixtures and pickups "on" a platform in its own frame, and rows and
+/// grids of stars. A generated point is worked out in the same float steps every time, so a world laid
+/// out so stands where it stood.
 /// </summary>
 internal static class WorldGenerators
 {
@@ -28,7 +29,7 @@ internal static class WorldGenerators
         var items = node.Optional("items");
         if (items is { Items.Count: 0 }) throw items.Fault("\"items\" lists nothing to place");
         var shared = items is null ? [] : node.Entries.Where(f => f.Key is not ("on" or "items")).ToList();
-        foreach (var item in items?.Items ?? [node.Completed([], ["on"])])
+        foreach (var item in (items?.Items ?? [node.Completed([], ["on"])]).Select(i => i.Completed(shared, [])))
         {
             var made = new List<(string, WorldNode)>();
             foreach (var (key, value) in item.Entries)
@@ -37,7 +38,7 @@ internal static class WorldGenerators
                 else if (DirectionFields.Contains(key)) made.Add((key, item.Made($"\"{key}\"", frame.Direction(value.Vec3()))));
                 else if (key == "yaw") made.Add((key, item.Made("\"yaw\"", frame.Yaw + value.Float())));
             }
-            yield return item.Completed(shared, [.. made.Select(m => m.Item1)], [.. made]);
+            yield return item.Completed([], [.. made.Select(m => m.Item1)], [.. made]);
         }
     }
 
@@ -46,7 +47,7 @@ internal static class WorldGenerators
     /// each, and every other field of the node is shared by all its items. An item stands on its "slot"
     /// (the one after the item before, from 0), at its "y", turned to face out from the centre; its own
     /// point or "yaw" wins over the ring's. The point is the item's "top" unless the ring names another
-    /// "field" (a gate's "centre", a tree's "at").
+    /// "field" (a gate's "centre").
     /// </summary>
     private static IEnumerable<WorldNode> Ring(WorldNode node, WorldPlan plan)
     {
