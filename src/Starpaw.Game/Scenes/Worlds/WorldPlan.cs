@@ -67,9 +67,6 @@ public sealed class WorldPlan
     private readonly Dictionary<string, PlaceFrame> places = new(StringComparer.Ordinal);
     private WorldNode? startNode;
 
-    private WorldPlan(string fileName) => FileName = fileName;
-
-    public string FileName { get; }
     public LevelStyle Style { get; private set; } = LevelStyle.Island;
     public Vector3 Start { get; private set; }
     internal IReadOnlyList<PickupGroup> Pickups { get; private set; } = [];
@@ -94,7 +91,7 @@ public sealed class WorldPlan
     /// <param name="ownSections">Sections the caller reads itself, left alone here: a player's own world names its stars itself.</param>
     public static WorldPlan Read(WorldFile file, params string[] ownSections)
     {
-        var plan = new WorldPlan(file.Name);
+        var plan = new WorldPlan();
         var root = file.Root;
         // An editor's pointer to the schema the file is written to; nothing the world is built from.
         root.Optional("$schema");
