@@ -65,16 +65,27 @@ public sealed class LitMaterials : IDisposable
 
     // raylib hands the view-projection in mvp and each copy's placement as a per-instance attribute.
     // The normal turns with the placement's cofactors: the inverse transpose up to scale, far cheaper.
+    // A faceted copy brings its own colour in the placement's unused last row (see ShapeBatches), so
+    // copies of one mesh in many colours are one draw.
     private const string InstancedVertex = Lighting + """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
+        #ifdef TINT_PER_COPY
+        flat out vec3 tint;
+        #endif
         void main()
         {
             mat3 m = mat3(instanceTransform);
             mat3 cofactors = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+        #ifdef TINT_PER_COPY
+            // The colour rides in the row that makes w, which an affine placement leaves at (0, 0, 0, 1).
+            tint = vec3(instanceTransform[0].w, instanceTransform[1].w, instanceTransform[2].w);
+            vec4 world = vec4((instanceTransform * vec4(vertexPosition, 1.0)).xyz, instanceTransform[3].w);
+        #else
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+        #endif
             Light(cofactors * vertexNormal, world.xyz);
             gl_Position = mvp * world;
         }
@@ -101,9 +112,16 @@ public sealed class LitMaterials : IDisposable
         // looks the same on a surface and costs a few steps, and the hash needs no sine at all.
         float wave(float x) { float u = fract(x * 0.15915494 + 0.5) * 2.0 - 1.0; return 4.0 * u * (1.0 - abs(u)); }
         float hash(vec2 p) { vec3 q = fract(p.xyx * 0.1031); q += dot(q, q.yzx + 33.33); return fract((q.x + q.y) * q.z); }
+        #ifdef TINT_PER_COPY
+        flat in vec3 tint;
+        #endif
         void main()
         {
+        #ifdef TINT_PER_COPY
+            vec3 albedo = tint;
+        #else
             vec3 albedo = colDiffuse.rgb;
+        #endif
             vec3 emit = vec3(0.0);
         #if FINISH != 0
             vec2 p = worldPosition.xz;
@@ -236,7 +254,8 @@ public sealed class LitMaterials : IDisposable
         public unsafe Lit(Kind kind, SurfaceFinish finish)
         {
             var instanced = kind.HasFlag(Kind.Instanced);
-            var header = $"#version 330\n#define FACE {(kind.HasFlag(Kind.Faceted) ? "flat" : "")}\n{(kind.HasFlag(Kind.HazePerCorner) ? "#define HAZE_PER_CORNER\n" : "")}";
+            var header = $"#version 330\n#define FACE {(kind.HasFlag(Kind.Faceted) ? "flat" : "")}\n{(kind.HasFlag(Kind.HazePerCorner) ? "#define HAZE_PER_CORNER\n" : "")}"
+                + (kind.HasFlag(Kind.Instanced | Kind.Faceted) ? "#define TINT_PER_COPY\n" : "");
             var shader = Raylib.LoadShaderFromMemory(header + (instanced ? InstancedVertex : SingleVertex), $"{header}#define FINISH {(int)finish}\n{Fragment}");
             if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("A lighting shader did not compile.");
             if (instanced) shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");

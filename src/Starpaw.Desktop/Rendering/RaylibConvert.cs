@@ -17,5 +17,8 @@ public static class RaylibConvert
     /// </summary>
     public static Matrix4x4 ToRaylib(this Matrix4x4 numerics) => Matrix4x4.Transpose(numerics);
 
+    /// <summary>A channel as a shader reads it from a colour raylib hands over as bytes, to the bit.</summary>
+    public static float AsShaderReads(this float channel) => Channel(channel) / 255f;
+
     private static byte Channel(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
 }

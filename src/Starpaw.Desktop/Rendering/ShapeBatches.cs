@@ -72,7 +72,8 @@ public sealed class ShapeBatches(LitMaterials lit) : IShapeSink, IDisposable
         /// Room for every shape of the scene this look may draw, whichever level each shows at: the
         /// copies batched in one draw, and a buffer for each shape drawn alone.
         /// </summary>
-        public void KeepRoomForPlan()
+        /// <returns>The copies this look may hold at once.</returns>
+        public int KeepRoomForPlan()
         {
             int together = 0, alone = 0;
             foreach (var level in Levels) (together, alone) = (together + level.Planned, alone + level.PlannedAlone);
@@ -85,6 +86,7 @@ public sealed class ShapeBatches(LitMaterials lit) : IShapeSink, IDisposable
             while (Buffers.Count < Math.Max(alone, 1)) Buffers.Add(new InstanceBuffer());
             Buffers[0].Reserve(together);
             for (var i = 1; i < Buffers.Count; i++) Buffers[i].Reserve(OneShapesCopies);
+            return together;
         }
     }
 
@@ -95,6 +97,10 @@ public sealed class ShapeBatches(LitMaterials lit) : IShapeSink, IDisposable
 
     private readonly Dictionary<Look, Group> groups = [];
     private readonly List<Group> drawOrder = [];
+    private readonly Dictionary<Vector3, int> blockOf = [];
+    private readonly List<ColourBlock> blocks = [];
+    private readonly List<Matrix4x4> sortedTransforms = [];
+    private readonly List<float> sortedDistances = [];
     private Rgba color;
     private float glow;
     private SurfaceFinish finish;
@@ -119,19 +125,25 @@ public sealed class ShapeBatches(LitMaterials lit) : IShapeSink, IDisposable
 
     public void Add(ShapeMesh mesh, Matrix4x4 world)
     {
-        var look = new Look(mesh.Mesh.VaoId, color, glow, finish, small);
+        // A faceted copy carries its colour in its placement's last row, which an affine placement leaves
+        // at zero, so solid copies of one mesh in every colour share a draw; see-through ones, drawn each
+        // on its own, still tell their opacity by look.
+        var lookColour = mesh.Faceted && color.A >= 1f ? Rgba.White : color;
+        if (mesh.Faceted) (world.M14, world.M24, world.M34) = (color.R.AsShaderReads(), color.G.AsShaderReads(), color.B.AsShaderReads());
+        var look = new Look(mesh.Mesh.VaoId, lookColour, glow, finish, small);
         if (!groups.TryGetValue(look, out var group))
         {
             var levels = new List<Group>();
             foreach (var level in mesh.Levels)
             {
-                var same = new Look(level.Mesh.VaoId, color, glow, finish, small);
+                var same = new Look(level.Mesh.VaoId, lookColour, glow, finish, small);
                 levels.Add(groups[same] = new Group(same, level, levels));
             }
             group = groups[look];
         }
         if (planning)
         {
+            if (mesh.Faceted) blockOf.TryAdd(ColourOf(world), 0);
             if (drawnAlone) group.PlannedAlone++;
             else group.Planned++;
             return;
@@ -148,6 +160,7 @@ public sealed class ShapeBatches(LitMaterials lit) : IShapeSink, IDisposable
     public void BeginPlan()
     {
         planning = true;
+        blockOf.Clear();
         foreach (var (_, group) in groups) (group.Planned, group.PlannedAlone) = (0, 0);
     }
 
@@ -158,7 +171,14 @@ public sealed class ShapeBatches(LitMaterials lit) : IShapeSink, IDisposable
     public void EndPlan()
     {
         planning = drawnAlone = false;
-        foreach (var (_, group) in groups) group.KeepRoomForPlan();
+        var largest = 0;
+        foreach (var (_, group) in groups) largest = Math.Max(largest, group.KeepRoomForPlan());
+        if (blocks.Capacity < blockOf.Count) blocks.Capacity = blockOf.Count;
+        if (sortedTransforms.Capacity < largest)
+        {
+            sortedTransforms.Capacity = largest;
+            sortedDistances.Capacity = largest;
+        }
         if (drawOrder.Capacity < groups.Count) drawOrder.Capacity = groups.Count;
     }
 
@@ -176,9 +196,9 @@ public sealed class ShapeBatches(LitMaterials lit) : IShapeSink, IDisposable
         {
             group.KeepRoomForLevels();
             if (group.Transforms.Count == 0) continue;
-            var distances = CollectionsMarshal.AsSpan(group.Distances);
-            distances.Sort(CollectionsMarshal.AsSpan(group.Transforms));
-            group.Nearest = distances[0];
+            if (group.Mesh.Faceted) SortByColour(group);
+            else CollectionsMarshal.AsSpan(group.Distances).Sort(CollectionsMarshal.AsSpan(group.Transforms));
+            group.Nearest = group.Distances[0];
             drawOrder.Add(group);
         }
         CollectionsMarshal.AsSpan(drawOrder).Sort(NearestFirst);
@@ -195,6 +215,72 @@ public sealed class ShapeBatches(LitMaterials lit) : IShapeSink, IDisposable
             group.Distances.Clear();
         }
     }
+
+    /// <summary>
+    /// Orders a group's copies as one draw per colour had them: each colour's copies front to back,
+    /// sorted just as their own draw sorted them, and the colours by their nearest copy. Wherever two
+    /// parts of a model meet face to face, the same one still shows.
+    /// </summary>
+    private void SortByColour(Group group)
+    {
+        var transforms = CollectionsMarshal.AsSpan(group.Transforms);
+        var distances = CollectionsMarshal.AsSpan(group.Distances);
+        blockOf.Clear();
+        blocks.Clear();
+        for (var i = 0; i < transforms.Length; i++)
+        {
+            var colour = ColourOf(transforms[i]);
+            if (!blockOf.TryGetValue(colour, out var b))
+            {
+                blockOf[colour] = b = blocks.Count;
+                blocks.Add(default);
+            }
+            CollectionsMarshal.AsSpan(blocks)[b].Length++;
+        }
+        if (blocks.Count == 1)
+        {
+            distances.Sort(transforms);
+            return;
+        }
+        var colours = CollectionsMarshal.AsSpan(blocks);
+        var start = 0;
+        foreach (ref var block in colours) (block.Start, start) = (start, start + block.Length);
+        CollectionsMarshal.SetCount(sortedTransforms, transforms.Length);
+        CollectionsMarshal.SetCount(sortedDistances, transforms.Length);
+        var byColourTransforms = CollectionsMarshal.AsSpan(sortedTransforms);
+        var byColourDistances = CollectionsMarshal.AsSpan(sortedDistances);
+        for (var i = 0; i < transforms.Length; i++)
+        {
+            ref var block = ref colours[blockOf[ColourOf(transforms[i])]];
+            byColourTransforms[block.Start + block.Filled] = transforms[i];
+            byColourDistances[block.Start + block.Filled] = distances[i];
+            block.Filled++;
+        }
+        foreach (ref var block in colours)
+        {
+            byColourDistances.Slice(block.Start, block.Length).Sort(byColourTransforms.Slice(block.Start, block.Length));
+            block.Nearest = byColourDistances[block.Start];
+        }
+        colours.Sort(NearestColourFirst);
+        var to = 0;
+        foreach (ref readonly var block in colours)
+        {
+            byColourTransforms.Slice(block.Start, block.Length).CopyTo(transforms[to..]);
+            byColourDistances.Slice(block.Start, block.Length).CopyTo(distances[to..]);
+            to += block.Length;
+        }
+    }
+
+    /// <summary>The copies of one colour within a group: where they lie in the sorting lists, and the nearest.</summary>
+    private struct ColourBlock
+    {
+        public int Start, Length, Filled;
+        public float Nearest;
+    }
+
+    private static readonly Comparison<ColourBlock> NearestColourFirst = static (a, b) => a.Nearest.CompareTo(b.Nearest);
+
+    private static Vector3 ColourOf(in Matrix4x4 placement) => new(placement.M14, placement.M24, placement.M34);
 
     private static InstanceBuffer NextBuffer(Group group)
     {

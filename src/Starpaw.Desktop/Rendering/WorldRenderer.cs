@@ -29,7 +29,14 @@ public sealed class WorldRenderer : IDisposable
     private long plannedShapes = -1;
     private bool drewNoWorld;
 
-    public WorldRenderer() => batches = new ShapeBatches(lit);
+    public WorldRenderer()
+    {
+        batches = new ShapeBatches(lit);
+        // The first call into raylib through a given entry makes its call stub, a few bytes of garbage:
+        // the two-sided sheets' culling switch is first wanted whenever a far star first shows, in play.
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableBackfaceCulling();
+    }
 
     public void Draw(GameEngine engine)
     {
