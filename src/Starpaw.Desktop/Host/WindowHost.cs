@@ -55,6 +55,7 @@ public static class WindowHost
             var viewDrag = new ViewDragInput();
             var windowOptions = new WindowOptions(options, engine, audio);
             var unchanged = new UnchangedFrames();
+            using var exposures = X11Exposures.TryOpen();
             var clock = System.Diagnostics.Stopwatch.StartNew();
             var frameStart = 0.0;
             var report = new FrameReport(options.Frames ?? 0, renderer, antiAliased);
@@ -95,11 +96,14 @@ public static class WindowHost
                     engine.Step(frameTime);
                 }
                 else windowOptions.ApplyFrameRate();
-                if (plays && options.Frames is null && !last && unchanged.Unchanged(engine, world, ui, UiHover(engine)))
+                var exposed = exposures?.TakeExposed() ?? false;
+                if (plays && options.Frames is null && !last && unchanged.Unchanged(engine, world, ui, UiHover(engine), exposed))
                 {
                     audio.Update(engine.Audio);
-                    Raylib.PollInputEvents();
+                    // In raylib's own order, the wait and then the input: the pointer is read after the
+                    // wait, with the presses that came during it, so a quick click lands where it was made.
                     Raylib.WaitTime(Math.Max(0.0, 1.0 / windowOptions.RestingRate - (clock.Elapsed.TotalSeconds - started)));
+                    Raylib.PollInputEvents();
                     continue;
                 }
                 DrawWorld(options, engine, world);
