@@ -101,6 +101,14 @@ public class PlayerWorldFileTests
         }
     }
 
+    [Fact]
+    public void A_fault_of_the_whole_file_names_the_file_without_a_line()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "starpaw-test-" + Guid.NewGuid().ToString("N") + ".json");
+        var fault = Assert.Throws<WorldFileException>(() => PlayerWorld.Load(Starpaw.Engine.Platform.FileSystem.Disk, path));
+        Assert.Equal($"{Path.GetFileName(path)}: there is no such file", fault.Message);
+    }
+
     [Theory]
     [InlineData("/d/worlds/bay.json", "/d/worlds/bay.progress.json")]
     [InlineData("/d/worlds/Bay.JSON", "/d/worlds/Bay.progress.json")]

@@ -5,8 +5,9 @@ using System.Text.Json;
 namespace Starpaw.Game.Scenes.Worlds;
 
 /// <summary>A fault in a world file, naming the file, the line and what it was reading there.</summary>
+/// <remarks>Line 0 stands for the file as a whole (missing, too long, unreadable): its message names no line.</remarks>
 public sealed class WorldFileException(string file, int line, string message)
-    : Exception($"{file}:{line}: {message}")
+    : Exception(line > 0 ? $"{file}:{line}: {message}" : $"{file}: {message}")
 {
     public string File { get; } = file;
     public int Line { get; } = line;
