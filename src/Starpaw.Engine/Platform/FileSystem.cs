@@ -6,7 +6,7 @@ namespace Starpaw.Engine.Platform;
 
 /// <summary>
 /// The file operations that the game's files go through: the progress file's reads, saves and wipe, its
-/// kept copies, the settings, the log and the replay's start. Tests put in one that fails as a full disk
+/// kept copies, the settings, the log, the replay's start, records, ghosts, players' worlds and the crash report. Tests put in one that fails as a full disk
 /// does, which is how a fault in play is shown to stay out of the frame.
 /// </summary>
 public class FileSystem
@@ -50,6 +50,9 @@ public class FileSystem
 
     /// <summary>Whether a folder is at the path.</summary>
     public virtual bool IsFolder(string path) => Directory.Exists(path);
+
+    /// <summary>Makes the folder, and the folders it is in, unless it is there already.</summary>
+    public virtual void MakeFolder(string path) => Directory.CreateDirectory(path);
 
     /// <summary>
     /// The paths of the files in <paramref name="folder"/> whose names match <paramref name="pattern"/> ('*' any

@@ -166,7 +166,7 @@ public sealed class PlayerWorld
             var read = 0;
             while (read < bytes.Length)
             {
-                var n = RandomAccess.Read(handle, bytes.AsSpan(read), read);
+                var n = files.Read(handle, bytes.AsSpan(read), read);
                 if (n == 0) break;
                 read += n;
             }

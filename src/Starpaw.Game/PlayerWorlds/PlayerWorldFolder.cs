@@ -40,8 +40,8 @@ public static class PlayerWorldFolder
         List<string> names;
         try
         {
-            if (!Directory.Exists(folder)) return [];
-            names = [.. Directory.EnumerateFiles(folder, "*.json").Select(f => Path.GetFileName(f))
+            if (!engine.Files.IsFolder(folder)) return [];
+            names = [.. engine.Files.FilesIn(folder, "*.json").Select(f => Path.GetFileName(f))
                 .Where(n => !n.EndsWith(PlayerWorldProgress.Suffix, StringComparison.OrdinalIgnoreCase)).Order(StringComparer.Ordinal)];
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

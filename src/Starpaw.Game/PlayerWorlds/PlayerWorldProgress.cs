@@ -153,7 +153,7 @@ public sealed class PlayerWorldProgress
             if (length > MaxFileBytes) throw new InvalidDataException($"it is {length} bytes long, more than a world's progress may be");
             var bytes = new byte[length];
             var read = 0;
-            while (read < bytes.Length && RandomAccess.Read(handle, bytes.AsSpan(read), read) is var n and > 0) read += n;
+            while (read < bytes.Length && files.Read(handle, bytes.AsSpan(read), read) is var n and > 0) read += n;
             return bytes[..read];
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)

@@ -40,8 +40,20 @@ internal sealed class PlayerWorldWatch : Component, IPerFrame, IRunsOnUiTime
         wait += Engine.Time.UiDeltaTime;
         if (wait < Interval) return;
         wait = 0;
+        bool there;
+        try
+        {
+            there = Engine.Files.Exists(World.FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Once the disk answers again the file is looked at anew, even if it holds what was seen last.
+            seen = null;
+            Show(new WorldFileException(Path.GetFileName(World.FilePath), 0, "it cannot be looked at: " + e.Message).Message);
+            return;
+        }
         // An editor that saves by renaming a new file over the old leaves a moment with no file at all.
-        if (!File.Exists(World.FilePath)) return;
+        if (!there) return;
         // The bytes, not the file's time or length: a quick save can keep both, and the file is small.
         byte[] bytes;
         try

@@ -72,8 +72,7 @@ public static class GhostFile
         var bytes = Encode(header, samples);
         try
         {
-            var folder = Path.GetDirectoryName(path)!;
-            Directory.CreateDirectory(folder);
+            files.MakeFolder(Path.GetDirectoryName(path)!);
             var target = LinkTarget.Final(path);
             WholeFileWrite.Replace(files, target, Path.GetDirectoryName(target)!, TempFiles.Beside(target), bytes, flushToDisk);
         }

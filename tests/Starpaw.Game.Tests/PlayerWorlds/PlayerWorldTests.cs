@@ -144,6 +144,49 @@ public sealed class PlayerWorldTests : IDisposable
     }
 
     [Fact]
+    public void A_worlds_folder_that_cannot_be_listed_is_logged_once_and_the_world_select_shows_the_shipped_worlds_until_it_lists_again()
+    {
+        ExampleWorld.DropInto(dir);
+        var disk = new FailingListings();
+        using var game = new TestGame(dir, files: disk);
+        GameScenes.Register(game.Engine.Scenes);
+        disk.Failing = true;
+        game.Engine.Scenes.Load(SceneNames.Levels);
+        game.Frames(2);
+
+        var folder = PlayerWorldFolder.PathIn(dir);
+        Assert.Single(game.Log, l => l.Contains($"The worlds folder '{folder}' cannot be read: Input/output error", StringComparison.Ordinal));
+        var enters = WorldTable.Rows.Select(r => r.Title + " button").ToHashSet();
+        Assert.Equal(enters, game.Engine.Entities.Where(e => !e.IsRemoved && enters.Contains(e.Name)).Select(e => e.Name).ToHashSet());
+        game.Check("no card of the player's world", !game.Engine.Entities.Any(e => !e.IsRemoved && e.Name == "Pebble Bay button"));
+        game.Check("no second page", !game.Engine.Entities.Any(e => !e.IsRemoved && e.Name == "More worlds button"));
+        new Driver(game).Enter("Main World button", SceneNames.Main);
+
+        disk.Failing = false;
+        game.Engine.Scenes.Load(SceneNames.Levels);
+        game.Frames(2);
+        game.Check("the player's world is back", game.Engine.Entities.Any(e => !e.IsRemoved && e.Name == "More worlds button"));
+    }
+
+    [Fact]
+    public void A_world_file_that_cannot_be_read_says_so_on_its_card_and_the_shipped_worlds_play()
+    {
+        ExampleWorld.DropInto(dir);
+        var disk = new FailingReads();
+        using var game = new TestGame(dir, files: disk);
+        GameScenes.Register(game.Engine.Scenes);
+        game.Engine.Scenes.Load(SceneNames.Menu);
+        game.Frames(2);
+        disk.Failing = true;
+        game.Engine.Scenes.Load(SceneNames.Levels);
+        game.Frames(2);
+
+        Assert.Equal($"{ExampleWorld.FileName}:0: it cannot be read: Input/output error", Text(game, ExampleWorld.FileName + " stars").Replace('\n', ' '));
+        disk.Failing = false;
+        new Driver(game).Enter("Main World button", SceneNames.Main);
+    }
+
+    [Fact]
     public void A_broken_file_in_the_worlds_folder_shows_its_line_on_its_card_and_leaves_the_game_and_the_progress_file_alone()
     {
         var before = File.ReadAllBytes(ProgressFile);
@@ -230,5 +273,32 @@ public sealed class WatchedWorldTests
         Save(game, path, noRock);
         game.Check("the notice is gone with the fault", !game.Named("Notice panel").IsShown);
         game.Check("the animal is back at the start", driver.Body.Transform.Position, p => MathF.Abs(p.X) < 0.5f && MathF.Abs(p.Z + 8) < 0.5f);
+    }
+
+    [Fact]
+    public void A_watched_file_that_cannot_be_looked_at_is_logged_once_while_the_world_plays_on_and_is_watched_again_once_it_can()
+    {
+        var disk = new FailingChecks();
+        using var game = new TestGame(files: disk);
+        var path = ExampleWorld.DropInto(game.DataDirectory);
+        var scene = PlayerWorldScene.Register(game.Engine, path, watch: true);
+        game.Engine.Scenes.Load(scene.Name);
+        game.Frames(2);
+        var driver = new Driver(game);
+        driver.DropOnto(new System.Numerics.Vector3(2, 2, 18));
+        game.Frames(40);
+
+        disk.Failing = path;
+        game.Frames((int)(4 * PlayerWorldWatch.Interval / TestEngine.FrameTime));
+        Assert.Single(game.Log, l => l.Contains($"World file {ExampleWorld.FileName}:0: it cannot be looked at: Input/output error", StringComparison.Ordinal));
+        game.Check("the notice says so", game.Named("Notice panel").IsShown);
+        driver.WalkInto(game.Named("Driftwood"));
+        game.Check("the world plays on", Standing(game, "Driftwood") is null && Standing(game, "Shell") is not null);
+
+        disk.Failing = null;
+        game.Frames((int)(PlayerWorldWatch.Interval / TestEngine.FrameTime) + 3);
+        game.Check("the notice is gone once the file is there to see", !game.Named("Notice panel").IsShown);
+        Save(game, path, File.ReadAllText(path).Replace("{ \"name\": \"Shell\"", "{ \"name\": \"Seagull\", \"at\": [2, 3.2, -4] },\n        { \"name\": \"Shell\"", StringComparison.Ordinal));
+        game.Check("a save is built again", Standing(game, "Seagull") is not null);
     }
 }

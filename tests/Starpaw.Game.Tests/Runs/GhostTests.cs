@@ -1,5 +1,6 @@
 using System.Numerics;
 using Starpaw.Engine.Input;
+using Starpaw.Engine.Platform;
 using Starpaw.Engine.Physics;
 using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
@@ -22,9 +23,9 @@ public sealed class GhostTests
     /// <summary>The pose of the animal in play, and the run's time, at the end of each frame of a stretch.</summary>
     private sealed record Seen(double At, Vector3 Position, float Yaw);
 
-    private static TestGame Start(string? folder = null)
+    private static TestGame Start(string? folder = null, FileSystem? files = null)
     {
-        var game = new TestGame(folder);
+        var game = new TestGame(folder, files: files);
         GameScenes.Register(game.Engine.Scenes);
         game.Engine.Scenes.Load("Levels");
         game.Frames(2);
@@ -119,6 +120,26 @@ public sealed class GhostTests
         game.Engine.Scenes.Load("Main");
         game.Frames(3);
         clock = game.Find<RunClock>();
+        new Driver(game).WalkInto(game.Named(MainStars[0].Name), () => clock.Phase == RunPhase.Cleared);
+        Assert.Equal(clock.Seconds, GhostFile.TryRead(KeptPath(game), SceneNames.Main)!.Header.Seconds);
+    }
+
+    [Fact]
+    public void A_clear_whose_ghost_folder_cannot_be_made_is_logged_and_the_run_ends_as_a_clear_and_the_next_one_keeps_its_ghost()
+    {
+        var disk = new FailingFolders { Failing = true };
+        using var game = Start(files: disk);
+        ClearWithAStretch(game);
+
+        Assert.Single(game.Log, l => l.Contains($"The ghost '{KeptPath(game)}' is refused: it cannot be written: Read-only file system.", StringComparison.Ordinal));
+        Assert.Equal(RunPhase.Cleared, game.Find<RunClock>().Phase);
+        Assert.False(Directory.Exists(Path.GetDirectoryName(KeptPath(game))));
+
+        disk.Failing = false;
+        TakeAllButFirst();
+        game.Engine.Scenes.Load("Main");
+        game.Frames(3);
+        var clock = game.Find<RunClock>();
         new Driver(game).WalkInto(game.Named(MainStars[0].Name), () => clock.Phase == RunPhase.Cleared);
         Assert.Equal(clock.Seconds, GhostFile.TryRead(KeptPath(game), SceneNames.Main)!.Header.Seconds);
     }
