@@ -74,7 +74,7 @@ public static class Launcher
         var firstScene = replay?.Start.Scene ?? options.Scene;
         if (options.World is { } worldFile)
         {
-            if (!File.Exists(worldFile))
+            if (!engine.Files.Exists(worldFile))
             {
                 Console.Error.WriteLine($"starpaw: there is no world file '{worldFile}'.");
                 return RefusedFile;

@@ -15,18 +15,18 @@ public static class ProgressCommand
 
     private const string GameRunningLine = "starpaw: the game is running on this folder; close it first.";
 
-    public static Command Build(Option<string?> dataDir)
+    public static Command Build(Option<string?> dataDir, FileSystem files)
     {
         var show = new Command("show", "Print every progress field of the progress file as one JSON object.");
-        show.SetAction(parse => WithFolder(parse.GetValue(dataDir), Show));
+        show.SetAction(parse => WithFolder(parse.GetValue(dataDir), folder => Show(files, folder)));
 
         var assignments = new Argument<string[]>("NAME=VALUE") { Arity = ArgumentArity.OneOrMore, Description = "Fields to change, e.g. gems=2000 Kill1=true." };
         var set = new Command("set", "Change progress fields through the game's own save path (not while the game runs on the folder).") { assignments };
-        set.SetAction(parse => WithFolder(parse.GetValue(dataDir), folder => Set(folder, parse.GetValue(assignments)!)));
+        set.SetAction(parse => WithFolder(parse.GetValue(dataDir), folder => Set(files, folder, parse.GetValue(assignments)!)));
 
         var file = new Argument<string?>("FILE") { Arity = ArgumentArity.ZeroOrOne, Description = "A kept copy to put back; with none, list the kept copies." };
         var restore = new Command("restore", "List the kept copies of the progress file (.bad- and .wiped-), or put one back (not while the game runs on the folder).") { file };
-        restore.SetAction(parse => WithFolder(parse.GetValue(dataDir), folder => Restore(folder, parse.GetValue(file))));
+        restore.SetAction(parse => WithFolder(parse.GetValue(dataDir), folder => Restore(files, folder, parse.GetValue(file))));
 
         return new Command("progress", "Read or change the saved progress.") { show, set, restore };
     }
@@ -46,22 +46,22 @@ public static class ProgressCommand
         return action(folder);
     }
 
-    private static int Show(string dataDirectory)
+    private static int Show(FileSystem files, string dataDirectory)
     {
-        if (File.Exists(dataDirectory))
+        if (files.Exists(dataDirectory))
         {
             Console.Error.WriteLine($"starpaw: the data folder '{dataDirectory}' cannot be used: it is a file, not a folder.");
             return UnusableFolder;
         }
         var path = Path.Combine(dataDirectory, Save.FileName);
-        if (!Directory.Exists(dataDirectory))
+        if (!files.IsFolder(dataDirectory))
         {
             Console.Error.WriteLine($"starpaw: there is no data folder at '{dataDirectory}'; nothing has been saved there yet.");
             return NoFile;
         }
         try
         {
-            if (ProgressFile.TryRead(path) is not { } values)
+            if (ProgressFile.TryRead(files, path) is not { } values)
             {
                 Console.Error.WriteLine($"starpaw: there is no progress file at '{path}'; nothing has been saved there yet.");
                 return NoFile;
@@ -76,7 +76,7 @@ public static class ProgressCommand
         }
     }
 
-    private static int Set(string dataDirectory, string[] texts)
+    private static int Set(FileSystem files, string dataDirectory, string[] texts)
     {
         var changes = ProgressAssignment.Parse(texts, out var errors);
         if (errors.Count > 0)
@@ -89,7 +89,7 @@ public static class ProgressCommand
         GameEngine engine;
         try
         {
-            engine = new GameEngine(new EngineOptions(dataDirectory, EchoLogToConsole: false));
+            engine = new GameEngine(new EngineOptions(dataDirectory, Files: files, EchoLogToConsole: false));
         }
         catch (DataFolderException e)
         {
@@ -122,10 +122,10 @@ public static class ProgressCommand
         return 0;
     }
 
-    private static int Restore(string dataDirectory, string? file)
+    private static int Restore(FileSystem files, string dataDirectory, string? file)
     {
         var path = Path.Combine(dataDirectory, Save.FileName);
-        if (file is null) return List(path);
+        if (file is null) return List(files, path);
 
         DataFolder folder;
         try
@@ -138,11 +138,11 @@ public static class ProgressCommand
             return e.InUse ? GameRunning : UnusableFolder;
         }
         using var _ = folder;
-        folder.RemoveStaleTempFiles(FileSystem.Disk, line => Console.Error.WriteLine("starpaw: " + line));
+        folder.RemoveStaleTempFiles(files, line => Console.Error.WriteLine("starpaw: " + line));
         try
         {
-            var copy = ProgressRestore.Locate(FileSystem.Disk, dataDirectory, file);
-            var result = ProgressRestore.Restore(FileSystem.Disk, folder.Path, copy, TimeProvider.System.GetUtcNow(), line => Console.Error.WriteLine("starpaw: " + line));
+            var copy = ProgressRestore.Locate(files, dataDirectory, file);
+            var result = ProgressRestore.Restore(files, folder.Path, copy, TimeProvider.System.GetUtcNow(), line => Console.Error.WriteLine("starpaw: " + line));
             Console.WriteLine($"Restored '{result.Restored}' as the progress file: {Summary(result.Values)}.");
             if (result.Replaced is not null) Console.WriteLine($"The progress it replaced is kept as '{result.Replaced}'.");
             return 0;
@@ -155,9 +155,18 @@ public static class ProgressCommand
         }
     }
 
-    private static int List(string path)
+    private static int List(FileSystem files, string path)
     {
-        var copies = KeptCopies.List(path);
+        IReadOnlyList<KeptCopy> copies;
+        try
+        {
+            copies = KeptCopies.List(files, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"starpaw: the kept copies beside '{path}' cannot be listed: {e.Message}");
+            return Refused;
+        }
         if (copies.Count == 0)
         {
             Console.WriteLine($"There are no kept copies beside '{path}'.");
@@ -169,7 +178,7 @@ public static class ProgressCommand
             string what;
             try
             {
-                what = ProgressFile.TryRead(copy.Path) is { } values ? Summary(values) : "gone";
+                what = ProgressFile.TryRead(files, copy.Path) is { } values ? Summary(values) : "gone";
             }
             catch (ProgressFileException e)
             {

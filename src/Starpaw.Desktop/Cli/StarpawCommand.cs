@@ -17,14 +17,17 @@ public static class StarpawCommand
     /// </summary>
     private static readonly ParserConfiguration Parsing = new() { ResponseFileTokenReplacer = null };
 
-    public static int Run(string[] args)
+    public static int Run(string[] args) => Run(args, FileSystem.Disk);
+
+    /// <summary>As <see cref="Run(string[])"/>, the `progress` and `records` commands reading and writing through <paramref name="files"/>.</summary>
+    internal static int Run(string[] args, FileSystem files)
     {
-        var parsed = Build().Parse(args, Parsing);
+        var parsed = Build(files).Parse(args, Parsing);
         var code = parsed.Invoke();
         return parsed.Action is ParseErrorAction ? BadOptions : code;
     }
 
-    private static RootCommand Build()
+    private static RootCommand Build(FileSystem files)
     {
         var dataDir = new Option<string?>("--data-dir") { Description = $"Where playerInfo.dat, the settings and the log live (also {DataDirectory.EnvironmentVariable}); by default {DataDirectory.Defaults}." };
         var scene = new Option<string>("--scene") { Description = "The scene to start in.", DefaultValueFactory = _ => GameScenes.FirstScene };
@@ -51,8 +54,8 @@ public static class StarpawCommand
         var root = new RootCommand("Starpaw: steer a tiger through three worlds and collect the stars.")
         {
             dataDir, scene, frames, screenshot, headless, fixedDt, ads, width, height, benchEmpty, benchFill, antiAliasing, fpsLimit, verbose, ghost, record, replay, world, watch,
-            ProgressCommand.Build(dataDir),
-            RecordsCommand.Build(dataDir),
+            ProgressCommand.Build(dataDir, files),
+            RecordsCommand.Build(dataDir, files),
         };
         dataDir.Recursive = true;
         PrintVersion.Attach(root);

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Starpaw.Desktop.Cli;
 using Starpaw.Engine;
+using Starpaw.Engine.Platform;
 
 namespace Starpaw.Desktop.Host;
 
@@ -40,11 +41,11 @@ public static class CrashReport
         var path = Path.Combine(engine.DataDirectory, $"crash-{now.ToString(StampFormat, CultureInfo.InvariantCulture)}.txt");
         try
         {
-            Write(path, Describe(engine, renderer, now, e));
+            Write(engine.Files, path, Describe(engine, renderer, now, e));
         }
-        catch (Exception writing) when (writing is IOException or UnauthorizedAccessException)
+        catch (Exception writing)
         {
-            // Nowhere else keeps the trace, so it goes to the terminal.
+            // Nowhere else keeps the trace, so it goes to the terminal; whatever stopped the report, the run still ends as a crash.
             errors.WriteLine($"starpaw: the game stopped on an unexpected error, and its report could not be written to {path} ({writing.Message}): {e}");
             return ExitCode;
         }
@@ -64,11 +65,11 @@ public static class CrashReport
         return text.ToString();
     }
 
-    private static void Write(string path, string text)
+    private static void Write(FileSystem files, string path, string text)
     {
         // A new name every time: an earlier report is never written over.
-        using var file = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
-        file.Write(Encoding.UTF8.GetBytes(text));
-        file.Flush(flushToDisk: true);
+        using var file = files.Open(path, FileMode.CreateNew, FileAccess.Write);
+        files.Write(file, Encoding.UTF8.GetBytes(text), 0);
+        files.FlushToDisk(file);
     }
 }

@@ -23,6 +23,7 @@ public static class Screenshot
     private static void Save(string path)
     {
         var fullPath = Path.GetFullPath(path);
+        // Raylib writes the picture itself, to a path named on the command line, so its folder is made on the disk too.
         if (Path.GetDirectoryName(fullPath) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
         // 2D draws wait in a batch until the frame ends; flush them so the capture holds the UI.
         Rlgl.DrawRenderBatchActive();

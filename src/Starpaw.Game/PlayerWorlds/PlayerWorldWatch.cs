@@ -40,25 +40,22 @@ internal sealed class PlayerWorldWatch : Component, IPerFrame, IRunsOnUiTime
         wait += Engine.Time.UiDeltaTime;
         if (wait < Interval) return;
         wait = 0;
-        bool there;
+        byte[]? bytes;
         try
         {
-            there = Engine.Files.Exists(World.FilePath);
+            bytes = Look();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (WorldFileException e)
         {
             // Once the disk answers again the file is looked at anew, even if it holds what was seen last.
             seen = null;
-            Show(new WorldFileException(Path.GetFileName(World.FilePath), 0, "it cannot be looked at: " + e.Message).Message);
+            Show(e.Message);
             return;
         }
         // An editor that saves by renaming a new file over the old leaves a moment with no file at all.
-        if (!there) return;
-        // The bytes, not the file's time or length: a quick save can keep both, and the file is small.
-        byte[] bytes;
+        if (bytes is null) return;
         try
         {
-            bytes = PlayerWorld.ReadBounded(Engine.Files, World.FilePath);
             if (seen is { } last && last.AsSpan().SequenceEqual(bytes)) return;
             seen = bytes;
             if (World.BuiltFrom is { } built && built.AsSpan().SequenceEqual(bytes))
@@ -79,6 +76,24 @@ internal sealed class PlayerWorldWatch : Component, IPerFrame, IRunsOnUiTime
             World.KeptPlace = animal.Body.Transform.Position - Vector3.UnitY * (AnimalTuning.Of(animal.Jump is Rabbitjump).BodyHeight / 2);
         Engine.Log.Debug($"World file '{World.FilePath}' changed; building it again.");
         Engine.Scenes.Load(World.Name);
+    }
+
+    /// <summary>
+    /// The file's bytes, or null while there is none; the bytes, not the file's time or length, since a quick
+    /// save can keep both, and the file is small.
+    /// </summary>
+    /// <exception cref="WorldFileException">The file cannot be looked at or read, or is not one a world may be.</exception>
+    private byte[]? Look()
+    {
+        try
+        {
+            if (!Engine.Files.Exists(World.FilePath)) return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new WorldFileException(Path.GetFileName(World.FilePath), 0, "it cannot be looked at: " + e.Message);
+        }
+        return PlayerWorld.ReadBounded(Engine.Files, World.FilePath);
     }
 
     private void Show(string fault)

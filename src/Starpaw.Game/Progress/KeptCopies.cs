@@ -48,7 +48,7 @@ public static class KeptCopies
         }
     }
 
-    /// <summary>Every kept copy of <paramref name="progressPath"/> on the disk itself, the last kept first, for the command line.</summary>
+    /// <summary>Every kept copy of <paramref name="progressPath"/> on the disk itself, the last kept first.</summary>
     public static IReadOnlyList<KeptCopy> List(string progressPath) => List(FileSystem.Disk, progressPath);
 
     /// <summary>Every kept copy of <paramref name="progressPath"/>, the last kept first.</summary>

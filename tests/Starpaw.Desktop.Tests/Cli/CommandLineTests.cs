@@ -1,5 +1,6 @@
 using Starpaw.Desktop.Cli;
 using Starpaw.Game.Progress;
+using Starpaw.Testing;
 
 namespace Starpaw.Desktop.Tests.Cli;
 
@@ -123,6 +124,28 @@ public class CommandLineTests : IDisposable
         Assert.Equal(0, BitConverter.SingleToInt32Bits(saved.GetFloat(ProgressTable.realscore)));
         // The report's values only: the temporary folder's random name, printed too, may hold "-0".
         Assert.DoesNotContain("-> -", run.Out, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Listing_the_kept_copies_of_a_folder_that_cannot_be_listed_is_refused_in_one_line_and_lists_once_it_can()
+    {
+        Assert.Equal(0, Run("progress set gems=5").Code);
+        var progress = Path.Combine(DataDir, Save.FileName);
+        File.Copy(progress, progress + ".bad-20270102T101500000Z");
+        var disk = new FailingListings { Failing = true };
+        string[] restore = ["progress", "restore", "--data-dir", DataDir];
+
+        var refused = CommandRun.Of(() => StarpawCommand.Run(restore, disk));
+
+        Assert.True(refused.Code == ProgressCommand.Refused, refused.ToString());
+        Assert.Equal([$"starpaw: the kept copies beside '{progress}' cannot be listed: Input/output error"], refused.ErrLines);
+        Assert.Equal("", refused.Out);
+
+        disk.Failing = false;
+        var listed = CommandRun.Of(() => StarpawCommand.Run(restore, disk));
+
+        Assert.True(listed.Code == 0, listed.ToString());
+        Assert.Contains("  playerInfo.dat.bad-20270102T101500000Z  (would not load, kept 2027-01-02 10:15:00 UTC): 0 stars taken, combined score 0, 5 gems", listed.Out, StringComparison.Ordinal);
     }
 
     [Theory]

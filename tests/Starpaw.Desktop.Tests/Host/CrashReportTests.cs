@@ -2,6 +2,7 @@ using Starpaw.Desktop.Cli;
 using Starpaw.Desktop.Host;
 using Starpaw.Engine;
 using Starpaw.Game.Progress;
+using Starpaw.Testing;
 
 namespace Starpaw.Desktop.Tests.Host;
 
@@ -47,6 +48,27 @@ public sealed class CrashReportTests : IDisposable
         Assert.Equal(777f, saved.GetFloat(ProgressTable.Get("gems")));
         Assert.Empty(Directory.GetFiles(dataDir, "*.tmp*"));
         Assert.Contains(File.ReadLines(Path.Combine(dataDir, "starpaw.log")), l => l.Contains($"the report is {report}", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_report_that_cannot_be_written_puts_the_trace_on_the_terminal_and_still_exits_with_70()
+    {
+        var errors = new StringWriter();
+        var disk = new FullDisk();
+        var options = new PlayOptions(dataDir, "Home", Frames: 100, Screenshot: null, Headless: true, FixedDt: 1f / 60f, Ads: "normal");
+
+        var code = Launcher.Run(options, errors, engine =>
+        {
+            if (engine.Time.FrameCount != 21) return;
+            disk.Full = true;
+            throw new InvalidOperationException("the loop broke here");
+        }, disk);
+
+        Assert.Equal(CrashReport.ExitCode, code);
+        var report = Assert.Single(Directory.GetFiles(dataDir, "crash-*.txt"));
+        var said = errors.ToString();
+        Assert.StartsWith($"starpaw: the game stopped on an unexpected error, and its report could not be written to {report} (No space left on device): System.InvalidOperationException: the loop broke here", said, StringComparison.Ordinal);
+        Assert.Contains(nameof(CrashReportTests), said);
     }
 
     [Fact]

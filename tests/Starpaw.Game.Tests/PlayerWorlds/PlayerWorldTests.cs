@@ -275,12 +275,26 @@ public sealed class WatchedWorldTests
         game.Check("the animal is back at the start", driver.Body.Transform.Position, p => MathF.Abs(p.X) < 0.5f && MathF.Abs(p.Z + 8) < 0.5f);
     }
 
-    [Fact]
-    public void A_watched_file_that_cannot_be_looked_at_is_logged_once_while_the_world_plays_on_and_is_watched_again_once_it_can()
+    /// <summary>A disk that fails one way for the watched file while <c>fail</c> is on: asking whether it is there, or reading it.</summary>
+    public static TheoryData<string, string> WatchFaults => new()
     {
-        var disk = new FailingChecks();
-        using var game = new TestGame(files: disk);
+        { "looked at", "it cannot be looked at: Input/output error" },
+        { "read", "it cannot be read: Input/output error" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WatchFaults))]
+    public void A_watched_file_that_cannot_be_looked_at_or_read_is_logged_once_while_the_world_plays_on_and_is_watched_again_once_it_can(string fault, string says)
+    {
+        var checks = new FailingChecks();
+        var reads = new FailingReads();
+        using var game = new TestGame(files: fault == "read" ? reads : checks);
         var path = ExampleWorld.DropInto(game.DataDirectory);
+        void Fail(bool on)
+        {
+            checks.Failing = on ? path : null;
+            reads.Failing = on;
+        }
         var scene = PlayerWorldScene.Register(game.Engine, path, watch: true);
         game.Engine.Scenes.Load(scene.Name);
         game.Frames(2);
@@ -288,14 +302,14 @@ public sealed class WatchedWorldTests
         driver.DropOnto(new System.Numerics.Vector3(2, 2, 18));
         game.Frames(40);
 
-        disk.Failing = path;
+        Fail(true);
         game.Frames((int)(4 * PlayerWorldWatch.Interval / TestEngine.FrameTime));
-        Assert.Single(game.Log, l => l.Contains($"World file {ExampleWorld.FileName}:0: it cannot be looked at: Input/output error", StringComparison.Ordinal));
+        Assert.Single(game.Log, l => l.Contains($"World file {ExampleWorld.FileName}:0: {says}", StringComparison.Ordinal));
         game.Check("the notice says so", game.Named("Notice panel").IsShown);
         driver.WalkInto(game.Named("Driftwood"));
         game.Check("the world plays on", Standing(game, "Driftwood") is null && Standing(game, "Shell") is not null);
 
-        disk.Failing = null;
+        Fail(false);
         game.Frames((int)(PlayerWorldWatch.Interval / TestEngine.FrameTime) + 3);
         game.Check("the notice is gone once the file is there to see", !game.Named("Notice panel").IsShown);
         Save(game, path, File.ReadAllText(path).Replace("{ \"name\": \"Shell\"", "{ \"name\": \"Seagull\", \"at\": [2, 3.2, -4] },\n        { \"name\": \"Shell\"", StringComparison.Ordinal));
