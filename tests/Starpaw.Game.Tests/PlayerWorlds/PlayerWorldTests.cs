@@ -181,7 +181,7 @@ public sealed class PlayerWorldTests : IDisposable
         game.Engine.Scenes.Load(SceneNames.Levels);
         game.Frames(2);
 
-        Assert.Equal($"{ExampleWorld.FileName}:0: it cannot be read: Input/output error", Text(game, ExampleWorld.FileName + " stars").Replace('\n', ' '));
+        Assert.Equal($"{ExampleWorld.FileName}: it cannot be read: Input/output error", Text(game, ExampleWorld.FileName + " stars").Replace('\n', ' '));
         disk.Failing = false;
         new Driver(game).Enter("Main World button", SceneNames.Main);
     }
@@ -304,7 +304,7 @@ public sealed class WatchedWorldTests
 
         Fail(true);
         game.Frames((int)(4 * PlayerWorldWatch.Interval / TestEngine.FrameTime));
-        Assert.Single(game.Log, l => l.Contains($"World file {ExampleWorld.FileName}:0: {says}", StringComparison.Ordinal));
+        Assert.Single(game.Log, l => l.Contains($"World file {ExampleWorld.FileName}: {says}", StringComparison.Ordinal));
         game.Check("the notice says so", game.Named("Notice panel").IsShown);
         driver.WalkInto(game.Named("Driftwood"));
         game.Check("the world plays on", Standing(game, "Driftwood") is null && Standing(game, "Shell") is not null);
