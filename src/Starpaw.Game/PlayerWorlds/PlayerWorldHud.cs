@@ -49,7 +49,8 @@ public sealed class PlayerWorldHud
         canvas.Get<CanvasFit>()!.TallRoom = MenuLook.TallRoom;
 
         canvas.AddPanel("Score panel", new Vector2(20, -20), new Vector2(340, 140), UiKit.PanelFace, UiKit.TopLeft);
-        canvas.AddLabel(title, new Vector2(36, -26), 26f, UiKit.TopLeft, width: 320f, align: TextAlign.Left, color: MenuLook.TitleInk, name: "World title");
+        var (titleText, titleSize) = TitleFit.Into(title, 320f, 26f, smallest: 16f, lines: 1);
+        canvas.AddLabel(titleText, new Vector2(36, -26), titleSize, UiKit.TopLeft, width: 320f, align: TextAlign.Left, color: MenuLook.TitleInk, name: "World title");
         var stars = canvas.AddLabel("", new Vector2(36, -64), 34f, UiKit.TopLeft, width: 320f, align: TextAlign.Left, color: StarModel.LabelColour, name: "Stars");
         var gems = canvas.AddLabel("", new Vector2(36, -108), 26f, UiKit.TopLeft, width: 320f, align: TextAlign.Left, color: GemModel.LabelColour, name: "Gems");
         var cleared = canvas.AddLabel("World cleared!", new Vector2(0, -150), 56f, UiKit.Top, color: StarModel.LabelColour, name: "Cleared");

@@ -119,8 +119,9 @@ public static class LevelsScene
         var card = canvas.AddPanel(world + " card", new Vector2(slot.WideX, -40), CardSize)
             .AddComponent(new ColumnPlacement { WideX = slot.WideX, TallY = slot.TallY });
         card.AddPanel(world + " band", Vector2.Zero, new Vector2(CardSize.X, BandHeight), colour, UiKit.Top);
-        card.AddLabel(world, new Vector2(3, 149), 38f, width: 360f, color: MenuLook.TitleShade, name: world + " title shadow");
-        card.AddLabel(world, new Vector2(0, 152), 38f, width: 360f, name: world + " title");
+        var (title, size) = TitleFit.Into(world, 360f, 38f, smallest: 22f, lines: 2);
+        card.AddLabel(title, new Vector2(3, 149), size, width: 360f, color: MenuLook.TitleShade, name: world + " title shadow");
+        card.AddLabel(title, new Vector2(0, 152), size, width: 360f, name: world + " title");
         card.AddLabel(hint, new Vector2(0, 78), 22f, width: 360f, name: world + " hint");
         var button = enter is null ? null : card.AddButton("Enter", enter, new Vector2(0, -130), new Vector2(240, 72), name: world + " button");
         // In the band's corner, above the title: the card's foot is the Enter button's and its focus ring's.
