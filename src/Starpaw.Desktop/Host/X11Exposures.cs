@@ -16,8 +16,9 @@ internal sealed unsafe class X11Exposures : IDisposable
     private const int AnyPropertyType = 0;
 
     private nint display;
+    private readonly nuint window;
 
-    private X11Exposures(nint display) => this.display = display;
+    private X11Exposures(nint display, nuint window) => (this.display, this.window) = (display, window);
 
     /// <summary>A listener on the game's window, or null where there is no X server or the window cannot be found.</summary>
     public static X11Exposures? TryOpen()
@@ -37,8 +38,11 @@ internal sealed unsafe class X11Exposures : IDisposable
                 return null;
             }
             XSelectInput(display, window, ExposureMask | StructureNotifyMask);
-            XFlush(display);
-            return new X11Exposures(display);
+            var exposures = new X11Exposures(display, window);
+            // The first call through each entry makes its call stub, a few bytes of garbage: made here,
+            // not in the first frame that finds an event.
+            exposures.TakeExposed();
+            return exposures;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -52,11 +56,8 @@ internal sealed unsafe class X11Exposures : IDisposable
         if (display == 0) return false;
         var exposed = false;
         var ev = stackalloc byte[EventSize];
-        while (XPending(display) > 0)
-        {
-            XNextEvent(display, ev);
+        while (XCheckWindowEvent(display, window, ExposureMask | StructureNotifyMask, ev) != 0)
             exposed |= *(int*)ev is Expose or MapNotify or ConfigureNotify;
-        }
         return exposed;
     }
 
@@ -109,7 +110,5 @@ internal sealed unsafe class X11Exposures : IDisposable
         out nuint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out byte* data);
     [DllImport(X11)] private static extern int XFree(void* data);
     [DllImport(X11)] private static extern int XSelectInput(nint display, nuint window, long mask);
-    [DllImport(X11)] private static extern int XFlush(nint display);
-    [DllImport(X11)] private static extern int XPending(nint display);
-    [DllImport(X11)] private static extern int XNextEvent(nint display, byte* ev);
+    [DllImport(X11)] private static extern int XCheckWindowEvent(nint display, nuint window, long mask, byte* ev);
 }
