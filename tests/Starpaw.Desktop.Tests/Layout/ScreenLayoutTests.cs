@@ -18,12 +18,27 @@ namespace Starpaw.Desktop.Tests.Layout;
 /// </summary>
 public sealed class ScreenLayoutTests
 {
-    public static readonly TheoryData<string, bool> Screens = new()
+    /// <summary>The menus, every world of the world table with and without its pause panel, and the player's own worlds.</summary>
+    public static readonly TheoryData<string, bool> Screens = AllScreens();
+
+    private static TheoryData<string, bool> AllScreens()
     {
-        { "Home", false }, { "Home", true }, { "Menu", false }, { "Levels", false }, { "Rules", false }, { "Character", false },
-        { "Main", false }, { "Main", true }, { "Main+Pause", false }, { "TheMaze+Pause", false }, { "TheMaze", false }, { "FloorIsLava", false },
-        { PlayerWorld, false }, { PlayerWorld + "+Pause", false }, { BrokenWorld, false }, { PlayerCards, false },
-    };
+        var screens = new TheoryData<string, bool>
+        {
+            { "Home", false }, { "Home", true }, { "Menu", false }, { "Levels", false }, { "Rules", false }, { "Character", false },
+            { "Main", true },
+        };
+        foreach (var row in WorldTable.Rows)
+        {
+            screens.Add(row.Scene, false);
+            screens.Add(row.Scene + "+Pause", false);
+        }
+        screens.Add(PlayerWorld, false);
+        screens.Add(PlayerWorld + "+Pause", false);
+        screens.Add(BrokenWorld, false);
+        screens.Add(PlayerCards, false);
+        return screens;
+    }
 
     /// <summary>The example world as the worlds/ folder plays it; a file of it that will not read, played as --world plays it; the world select's page of both.</summary>
     private const string PlayerWorld = "Pebble Bay", BrokenWorld = "Broken world", PlayerCards = "Levels+Worlds";
