@@ -1,6 +1,7 @@
 using Starpaw.Engine;
 using Starpaw.Engine.Scenes;
 using Starpaw.Engine.UI;
+using Starpaw.Game.Progress;
 using Starpaw.Game.UI;
 
 namespace Starpaw.Game.PlayerWorlds;
@@ -58,9 +59,12 @@ public sealed class PlayerWorldPlay : Component, IPerFrame
         Cleared.Entity.SetShown(Stars.Count > 0 && score >= worth);
     }
 
+    /// <summary>Why the last write of the progress of the player's world in play failed, or null when none plays or its last write succeeded; what the player is told about.</summary>
+    public static ProgressFileException? SaveFailureIn(GameEngine engine) => engine.Services.Find<InPlay>()?.Play.Progress.LastWriteFailure;
+
     /// <summary>A star of this world taken, by its name: kept for good in the world's own progress file.</summary>
-    /// <exception cref="IOException">The world's progress file cannot be written; what was taken stays in memory for the next write.</exception>
-    internal void TakeStar(string name)
+    /// <param name="failure">Set when the file cannot be written, the first failure kept; what was taken stays in memory for the next write.</param>
+    internal void TakeStar(string name, ref ProgressFileException? failure)
     {
         for (var i = 0; i < Stars.Count; i++)
         {
@@ -68,18 +72,28 @@ public sealed class PlayerWorldPlay : Component, IPerFrame
             if (!string.Equals(star.Name, name, StringComparison.Ordinal)) continue;
             if (!Progress.Take(star.Name)) return;
             score += star.Kind.Amount;
-            Write();
+            Write(ref failure);
             return;
         }
     }
 
     /// <summary>Gems taken count for this run; the most of a run is kept.</summary>
-    /// <exception cref="IOException">The world's progress file cannot be written; the best stays in memory for the next write.</exception>
-    internal void TakeGems(float amount)
+    /// <param name="failure">Set when the file cannot be written, the first failure kept; the best stays in memory for the next write.</param>
+    internal void TakeGems(float amount, ref ProgressFileException? failure)
     {
         runGems += (int)amount;
-        if (Progress.OfferGems(runGems)) Write();
+        if (Progress.OfferGems(runGems)) Write(ref failure);
     }
 
-    private void Write() => Progress.Write(Engine.Files, Engine.DiskFlush, Engine.WallClock.GetUtcNow());
+    private void Write(ref ProgressFileException? failure)
+    {
+        try
+        {
+            Progress.Write(Engine.Files, Engine.DiskFlush, Engine.WallClock.GetUtcNow());
+        }
+        catch (ProgressFileException e)
+        {
+            failure ??= e;
+        }
+    }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Starpaw.Engine.Platform;
+using Starpaw.Game.Progress;
 
 namespace Starpaw.Game.PlayerWorlds;
 
@@ -10,7 +11,7 @@ namespace Starpaw.Game.PlayerWorlds;
 /// "garden.json" keeps "garden.progress.json" in its own folder; the name comes from the world file's
 /// own name, never from anything written inside it. The file is written as the progress file is (whole,
 /// to a temporary name, renamed into place and flushed) and read strictly, at most
-/// <see cref="MaxFileBytes"/>; one that will not read is renamed aside before it is written over.
+/// <see cref="MaxFileBytes"/>; one that will not read is renamed aside, so it is never written over.
 /// </summary>
 public sealed class PlayerWorldProgress
 {
@@ -33,7 +34,7 @@ public sealed class PlayerWorldProgress
     /// <summary>The most gems taken in one run of the world.</summary>
     public int BestGems { get; private set; }
 
-    /// <summary>Why the file on disk would not read, or null; it is renamed aside before the next write.</summary>
+    /// <summary>Why the file on disk would not read, or null; it is renamed aside (<see cref="KeepUnreadable"/>) before anything is written over it.</summary>
     public string? Unreadable { get; private set; }
 
     /// <summary>The progress file of the world file at <paramref name="worldPath"/>: beside it, named after it.</summary>
@@ -73,16 +74,54 @@ public sealed class PlayerWorldProgress
         return true;
     }
 
+    /// <summary>
+    /// Renames the file that would not read aside, beside it, for whoever wants to see what it held; the
+    /// game writes a good file in its place. Nothing is left to keep aside after it.
+    /// </summary>
+    /// <returns>The path of the copy kept, or null when there is no file left to keep.</returns>
+    /// <exception cref="ProgressFileException">The file cannot be renamed; it waits for the next write to try again.</exception>
+    public string? KeepUnreadable(FileSystem files, DateTimeOffset now)
+    {
+        if (Unreadable is null) return null;
+        string? kept = null;
+        try
+        {
+            if (files.Exists(FilePath))
+            {
+                kept = string.Create(CultureInfo.InvariantCulture, $"{FilePath}.bad-{now.UtcDateTime:yyyyMMdd'T'HHmmssfff'Z'}");
+                files.Replace(FilePath, kept);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ProgressFileException(FilePath, $"will not read and cannot be kept aside: {e.Message}", e);
+        }
+        Unreadable = null;
+        return kept;
+    }
+
+    /// <summary>Why the last write failed, or null once one has succeeded: until then this holds what the file lacks.</summary>
+    public ProgressFileException? LastWriteFailure { get; private set; }
+
     /// <summary>Writes the whole file through the engine's file seam, flushed when the engine's flush is due.</summary>
-    /// <exception cref="IOException">The file cannot be written; the previous one is left whole.</exception>
+    /// <exception cref="ProgressFileException">The file cannot be written; the previous one is left whole.</exception>
     public void Write(FileSystem files, DiskFlush flush, DateTimeOffset now)
     {
-        if (Unreadable is not null)
+        try
         {
-            // Kept for whoever wants to see what it held; the game writes a good file in its place.
-            if (files.Exists(FilePath)) files.Replace(FilePath, string.Create(CultureInfo.InvariantCulture, $"{FilePath}.bad-{now.UtcDateTime:yyyyMMdd'T'HHmmssfff'Z'}"));
-            Unreadable = null;
+            WriteWhole(files, flush, now);
         }
+        catch (ProgressFileException e)
+        {
+            LastWriteFailure = e;
+            throw;
+        }
+        LastWriteFailure = null;
+    }
+
+    private void WriteWhole(FileSystem files, DiskFlush flush, DateTimeOffset now)
+    {
+        KeepUnreadable(files, now);
         var flushNow = flush.IsDue;
         try
         {
@@ -90,7 +129,7 @@ public sealed class PlayerWorldProgress
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new IOException($"The world's progress file '{FilePath}' cannot be written: {(FileSystem.IsDiskFull(e) ? "the disk is full" : e.Message)}", e);
+            throw new ProgressFileException(FilePath, $"cannot be written: {(FileSystem.IsDiskFull(e) ? "the disk is full" : e.Message)}", e);
         }
         if (flushNow) flush.Flushed(FilePath);
         else flush.Wait(FilePath);

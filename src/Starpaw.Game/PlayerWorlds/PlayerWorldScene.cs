@@ -40,6 +40,9 @@ public sealed class PlayerWorldScene
     /// <summary>The bytes the scene was last built from; a save that writes the same again builds nothing new.</summary>
     internal byte[]? BuiltFrom { get; private set; }
 
+    /// <summary>The progress the last build played on.</summary>
+    private PlayerWorldProgress? lastProgress;
+
     /// <summary>Where the animal's feet stood when the file changed under it, for the next build to keep if the ground still stands there.</summary>
     internal Vector3? KeptPlace { get; set; }
 
@@ -85,9 +88,7 @@ public sealed class PlayerWorldScene
             return;
         }
         Title = world.Title;
-        var progress = PlayerWorldProgress.Open(files, FilePath);
-        if (progress.Unreadable is { } why)
-            scene.Engine.Log.Log($"The world's progress file '{progress.FilePath}' will not read ({why}); it is kept aside at the next star taken.");
+        var (progress, unreadable) = ProgressFor(scene.Engine);
 
         var kit = new LevelKit(scene, world.Style);
         world.Plan.Build(kit);
@@ -104,6 +105,48 @@ public sealed class PlayerWorldScene
         scene.Add(new Entity("Player world").AddComponent(play));
         var animal = InPlay(kit, hud, play);
         if (Watch) scene.Add(new Entity("World file watch").AddComponent(new PlayerWorldWatch { World = this, Notice = hud.Notice, NoticePanel = hud.NoticePanel, Animal = animal }));
+        if (unreadable is not null)
+            scene.Add(new Entity("Unreadable world progress").AddComponent(new UnreadableWorldProgressNotice { Text = unreadable, Notice = hud.Notice, NoticePanel = hud.NoticePanel }));
+    }
+
+    /// <summary>
+    /// The progress the world plays on: while its last write failed, what the last build took, which the
+    /// file lacks, kept for the next write; else what the file holds. A file that will not read is kept
+    /// aside at once.
+    /// </summary>
+    /// <returns>The progress, and what the player is told about a file that would not read, or null.</returns>
+    private (PlayerWorldProgress Progress, string? Unreadable) ProgressFor(GameEngine engine)
+    {
+        if (lastProgress is { LastWriteFailure: not null } unsaved)
+        {
+            engine.Log.Log($"The last write of the world's progress file '{unsaved.FilePath}' failed, so the progress in memory is newer than the file: kept it for the next write.");
+            return (unsaved, null);
+        }
+        var progress = lastProgress = PlayerWorldProgress.Open(engine.Files, FilePath);
+        return (progress, progress.Unreadable is { } why ? KeepAside(engine, progress, why) : null);
+    }
+
+    /// <summary>
+    /// Keeps the world's progress file that would not read aside as the world starts, so the player is told
+    /// at once where it went rather than finding a copy later; a copy that cannot be kept yet is tried again
+    /// at the next write, which never writes over it.
+    /// </summary>
+    /// <returns>What the player is told.</returns>
+    private static string KeepAside(GameEngine engine, PlayerWorldProgress progress, string why)
+    {
+        var line = $"The world's progress file '{progress.FilePath}' could not be read ({why}); the world starts afresh";
+        string? kept;
+        try
+        {
+            kept = progress.KeepUnreadable(engine.Files, engine.WallClock.GetUtcNow());
+        }
+        catch (ProgressFileException e)
+        {
+            engine.Log.Log($"{line}: {e.Message}");
+            return UnreadableWorldProgressNotice.TextFor(null);
+        }
+        engine.Log.Log(kept is null ? $"{line}." : $"{line}, and the file was kept as '{kept}'.");
+        return UnreadableWorldProgressNotice.TextFor(kept);
     }
 
     /// <summary>A star of the player's world: the shipped kind's look and body, under the world's own name for it.</summary>

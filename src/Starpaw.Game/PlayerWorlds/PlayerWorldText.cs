@@ -1,4 +1,6 @@
 using System.Text;
+using Starpaw.Engine.Scenes;
+using Starpaw.Engine.UI;
 
 namespace Starpaw.Game.PlayerWorlds;
 
@@ -26,5 +28,14 @@ public static class PlayerWorldText
             line += word.Length;
         }
         return lines.ToString();
+    }
+
+    /// <summary>Shows the message on its panel, broken into lines across the HUD, the panel as tall as the message so no more of the world is hidden than it needs.</summary>
+    public static void Show(Label label, Entity panel, string text)
+    {
+        label.Text = Wrap(text, 90);
+        if (panel.Get<RectTransform>() is { } rect)
+            rect.SizeDelta = rect.SizeDelta with { Y = 30f + label.FontSize * 1.4f * (label.Text.Count(c => c == '\n') + 1) };
+        panel.SetShown(true);
     }
 }

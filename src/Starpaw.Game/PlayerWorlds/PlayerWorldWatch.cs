@@ -101,10 +101,6 @@ internal sealed class PlayerWorldWatch : Component, IPerFrame, IRunsOnUiTime
         if (fault == shownFault) return;
         shownFault = fault;
         Engine.Log.Log("World file " + fault);
-        Notice.Text = PlayerWorldText.Wrap(fault, 90);
-        // As tall as the message, so no more of the world is hidden than it needs.
-        if (NoticePanel.Get<RectTransform>() is { } panel)
-            panel.SizeDelta = panel.SizeDelta with { Y = 30f + Notice.FontSize * 1.4f * (Notice.Text.Count(c => c == '\n') + 1) };
-        NoticePanel.SetShown(true);
+        PlayerWorldText.Show(Notice, NoticePanel, fault);
     }
 }

@@ -3,6 +3,7 @@ using Starpaw.Engine.Rendering;
 using Starpaw.Engine.Scenes;
 using Starpaw.Engine.Timing;
 using Starpaw.Engine.UI;
+using Starpaw.Game.PlayerWorlds;
 using Starpaw.Game.Scenes.Menus;
 using Starpaw.Game.UI;
 
@@ -43,10 +44,11 @@ public sealed class SaveFailureNotice : Component, IAfterFrame, IRunsOnUiTime
         return root.AddComponent(new SaveFailureNotice { Panel = panel, Line = line });
     }
 
-    // After the frame's steps, whatever their order: the notice says how the frame's own saves went.
+    // After the frame's steps, whatever their order: the notice says how the frame's own saves went. A
+    // player's world keeps its progress in a file of its own, whose failed writes are as much lost progress.
     void IAfterFrame.OnLateUpdate()
     {
-        var failure = Save.save?.LastSaveFailure;
+        var failure = Save.save?.LastSaveFailure ?? PlayerWorldPlay.SaveFailureIn(Engine);
         var show = failure is not null;
         if (show != Panel.ShownSelf) Panel.SetShown(show);
         if (failure is not null) Line.Text = failure.DiskFull ? DiskFullText : OtherText;

@@ -98,37 +98,62 @@ public sealed class PlayerWorldTests : IDisposable
     }
 
     [Fact]
-    public void A_star_taken_on_a_full_disk_is_logged_and_kept_by_the_next_write_that_succeeds()
+    public void A_star_taken_on_a_full_disk_is_taken_whole_logged_once_shown_to_the_player_and_kept_by_the_next_write_that_succeeds()
     {
-        ExampleWorld.DropInto(dir);
+        var world = ExampleWorld.DropInto(dir);
         var disk = new FullDisk();
         using var game = new TestGame(dir, files: disk);
         var driver = EnterFromTheWorldSelect(game, ExampleWorld.FileName);
-        var kept = Path.Combine(dir, PlayerWorldFolder.FolderName, "example-world.progress.json");
+        var notice = game.Find<SaveFailureNotice>();
+        var kept = PlayerWorldProgress.PathFor(world);
         disk.Full = true;
         driver.WalkInto(game.Named("Shell"));
+        game.Check("the rest of the taking goes on after the failed write", game.Engine.FindByName(Starpaw.Game.Effects.PickupPop.EntityName) is not null);
+        driver.WalkInto(game.Engine.Entities.First(e => e.Name == "Gem" && !e.IsRemoved));
         game.Frames(10);
-        game.Check("the failed write is logged", game.Log.Any(l => l.Contains("example-world.progress.json' cannot be written: the disk is full", StringComparison.Ordinal)));
+        game.Check("the star counts", Text(game, "Stars"), t => t == "Stars: 1 /30");
+        game.Check("the player is told", (notice.Panel.ShownSelf, notice.Line.Text), n => n == (true, SaveFailureNotice.DiskFullText));
+        Assert.Equal(
+            [$"AnimalTouch on '{driver.Body.Name}' failed in its contact begin: ProgressFileException: Progress file '{kept}': cannot be written: the disk is full."],
+            game.Log.Where(l => l.Contains("the disk is full", StringComparison.Ordinal)));
         game.Check("nothing was written", !File.Exists(kept));
+        game.Engine.Scenes.Load(PlayerWorldFolder.SceneName(ExampleWorld.FileName));
+        game.Frames(2);
+        game.Check("played again, the world keeps what the file lacks", (game.Engine.FindByName("Shell"), Text(game, "Stars")), w => w == (null, "Stars: 1 /30"));
+        game.Check("and the player is still told", notice.Panel.ShownSelf);
         disk.Full = false;
         driver.WalkInto(game.Named("Driftwood"));
-        Assert.Equal(["Driftwood", "Shell"], PlayerWorldProgress.Open(game.Engine.Files, Path.Combine(dir, PlayerWorldFolder.FolderName, ExampleWorld.FileName)).Taken.Order());
+        game.Frames(1);
+        game.Check("the notice goes once a write succeeds", !notice.Panel.ShownSelf);
+        var written = PlayerWorldProgress.Open(game.Engine.Files, world);
+        Assert.Equal(["Driftwood", "Shell"], written.Taken.Order());
+        Assert.Equal(1, written.BestGems);
     }
 
     [Fact]
-    public void A_worlds_progress_file_that_will_not_read_is_kept_aside_before_the_first_star_is_written()
+    public void A_worlds_progress_file_that_will_not_read_is_kept_aside_as_the_world_starts_logged_and_told_once()
     {
-        ExampleWorld.DropInto(dir);
-        var kept = Path.Combine(dir, PlayerWorldFolder.FolderName, "example-world.progress.json");
+        var world = ExampleWorld.DropInto(dir);
+        var kept = PlayerWorldProgress.PathFor(world);
         File.WriteAllText(kept, "{ \"version\": 1, \"stars\": [\"Shell\"], \"colour\": 3 }");
         using var game = new TestGame(dir);
         var driver = EnterFromTheWorldSelect(game, ExampleWorld.FileName);
         game.Check("the world plays with nothing taken", game.Named("Shell").IsShown);
-        game.Check("the log says why", game.Log.Any(l => l.Contains("\"colour\"", StringComparison.Ordinal)));
-        driver.WalkInto(game.Named("Driftwood"));
         var aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(kept)!, "example-world.progress.json.bad-*"));
         Assert.Contains("\"colour\": 3", File.ReadAllText(aside));
+        var told = Assert.Single(game.Log, l => l.Contains(kept, StringComparison.Ordinal));
+        Assert.Contains("\"colour\"", told);
+        Assert.EndsWith($"kept as '{aside}'.", told);
+        game.Check("the player is told where it went", (game.Named("Notice panel").IsShown, Text(game, "Notice").Replace('\n', ' ')), n => n == (true, UnreadableWorldProgressNotice.TextFor(aside)));
+        game.Until("the notice goes after a while", () => !game.Named("Notice panel").IsShown, (int)(UnreadableWorldProgressNotice.ShownFor * 60) + 30);
+        driver.WalkInto(game.Named("Driftwood"));
         Assert.Contains("\"Driftwood\"", File.ReadAllText(kept));
+
+        game.Engine.Scenes.Load(PlayerWorldFolder.SceneName(ExampleWorld.FileName));
+        game.Frames(2);
+        game.Check("the next start says nothing", !game.Named("Notice panel").IsShown);
+        Assert.Single(game.Log, l => l.Contains(kept, StringComparison.Ordinal));
+        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(kept)!, "example-world.progress.json.bad-*"));
     }
 
     [Fact]
