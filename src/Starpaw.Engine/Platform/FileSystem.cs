@@ -45,6 +45,15 @@ public class FileSystem
     /// <summary>Reads into <paramref name="bytes"/> from <paramref name="offset"/>; how many bytes came, 0 at the end of the file.</summary>
     public virtual int Read(SafeFileHandle handle, Span<byte> bytes, long offset) => RandomAccess.Read(handle, bytes, offset);
 
+    /// <summary>The file's first <paramref name="length"/> bytes, read through <see cref="Read"/>; fewer when it ends sooner.</summary>
+    public byte[] ReadFromStart(SafeFileHandle handle, long length)
+    {
+        var bytes = new byte[length];
+        var read = 0;
+        while (read < bytes.Length && Read(handle, bytes.AsSpan(read), read) is var n and > 0) read += n;
+        return read == bytes.Length ? bytes : bytes[..read];
+    }
+
     /// <summary>Whether a file (not a folder) is at the path; through a link, whether what it ends at is one.</summary>
     public virtual bool Exists(string path) => File.Exists(path);
 

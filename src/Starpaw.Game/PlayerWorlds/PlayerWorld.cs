@@ -162,15 +162,7 @@ public sealed class PlayerWorld
             var length = RandomAccess.GetLength(handle);
             if (length > PlayerWorldLimits.MaxFileBytes)
                 throw new WorldFileException(name, 0, $"the file is {length} bytes long, more than the {PlayerWorldLimits.MaxFileBytes / 1024} KiB a world may have");
-            var bytes = new byte[length];
-            var read = 0;
-            while (read < bytes.Length)
-            {
-                var n = files.Read(handle, bytes.AsSpan(read), read);
-                if (n == 0) break;
-                read += n;
-            }
-            return read < bytes.Length ? bytes[..read] : bytes;
+            return files.ReadFromStart(handle, length);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {

@@ -190,10 +190,7 @@ public sealed class PlayerWorldProgress
             if (!FileSystem.IsRegularFile(handle)) throw new InvalidDataException("it is not a plain file");
             var length = RandomAccess.GetLength(handle);
             if (length > MaxFileBytes) throw new InvalidDataException($"it is {length} bytes long, more than a world's progress may be");
-            var bytes = new byte[length];
-            var read = 0;
-            while (read < bytes.Length && files.Read(handle, bytes.AsSpan(read), read) is var n and > 0) read += n;
-            return bytes[..read];
+            return files.ReadFromStart(handle, length);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {

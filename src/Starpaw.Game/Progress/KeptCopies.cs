@@ -176,15 +176,7 @@ public static class KeptCopies
                 return [];
             }
             length = RandomAccess.GetLength(handle);
-            var bytes = new byte[Math.Min(length, maxBytes)];
-            var read = 0;
-            while (read < bytes.Length)
-            {
-                var n = files.Read(handle, bytes.AsSpan(read), read);
-                if (n == 0) break;
-                read += n;
-            }
-            return read == bytes.Length ? bytes : bytes[..read];
+            return files.ReadFromStart(handle, Math.Min(length, maxBytes));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -143,15 +143,7 @@ public static class ProgressFile
             var length = RandomAccess.GetLength(handle);
             if (length > MaxFileBytes)
                 throw new ProgressFileException(path, $"it is {length} bytes long, more than the 1 MiB a progress file may have");
-            var bytes = new byte[length];
-            var read = 0;
-            while (read < bytes.Length)
-            {
-                var n = files.Read(handle, bytes.AsSpan(read), read);
-                if (n == 0) break;
-                read += n;
-            }
-            return read == bytes.Length ? bytes : bytes[..read];
+            return files.ReadFromStart(handle, length);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException && e is not ProgressFileException)
         {

@@ -89,15 +89,7 @@ public static class RecordsFile
             if (!FileSystem.IsRegularFile(handle)) throw new RecordsFileException(path, "it is not a regular file");
             var length = RandomAccess.GetLength(handle);
             if (length > MaxFileBytes) throw new RecordsFileException(path, $"it is {length} bytes long, more than the 1 MiB a records file may have");
-            bytes = new byte[length];
-            var read = 0;
-            while (read < bytes.Length)
-            {
-                var n = files.Read(handle, bytes.AsSpan(read), read);
-                if (n == 0) break;
-                read += n;
-            }
-            if (read < bytes.Length) bytes = bytes[..read];
+            bytes = files.ReadFromStart(handle, length);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
