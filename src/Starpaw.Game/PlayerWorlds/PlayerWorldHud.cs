@@ -56,17 +56,7 @@ public sealed class PlayerWorldHud
         var cleared = canvas.AddLabel("World cleared!", new Vector2(0, -150), 56f, UiKit.Top, color: StarModel.LabelColour, name: "Cleared");
         cleared.Entity.SetShown(false);
 
-        var stickEntity = canvas.AddWidget("Joystick", new Vector2(40, 40), new Vector2(240, 240), UiKit.BottomLeft)
-            .AddComponent(new Image { Color = Rgba.White.WithAlpha(0.28f), Shape = ImageShape.Circle, Outline = Rgba.White.WithAlpha(0.7f) });
-        stickEntity.AddWidget("Knob", Vector2.Zero, new Vector2(100, 100))
-            .AddComponent(new Image { Color = Rgba.White.WithAlpha(0.85f), Shape = ImageShape.Circle, RaycastTarget = false, Outline = Rgba.White });
-        var stick = stickEntity.Add(new VirtualJoystick());
-
-        var jumpEntity = canvas.AddWidget("Jump button", new Vector2(-50, 50), new Vector2(170, 170), UiKit.BottomRight)
-            .AddComponent(new Image { Color = Scenes.Building.Hud.Accent, Shape = ImageShape.Circle, Outline = Rgba.White });
-        jumpEntity.AddComponent(new Button());
-        var jump = jumpEntity.Add(new PressAction());
-        jumpEntity.AddLabel("Jump", Vector2.Zero, 38f, width: 170f, name: "Jump caption");
+        var (stick, jump) = Scenes.Building.Hud.AddTouchControls(canvas);
 
         var noticePanel = canvas.AddPanel("Notice panel", new Vector2(0, -190), new Vector2(1200, 120), NoticeFace, UiKit.Top);
         var notice = noticePanel.AddLabel("", Vector2.Zero, 24f, width: 1170f, name: "Notice");

@@ -62,18 +62,7 @@ public sealed class Hud
         scene.Add(new Entity("Score labels").AddComponent(world.HudStars(stars)).AddComponent(new Gemnumber { GemsText = gems })
             .AddComponent(new CountPulse { Count = stars }).AddComponent(new CountPulse { Count = gems, Flash = GemFlash }));
 
-        // Pivot at the lower left corner: the stick reads zero at the rectangle's centre.
-        var stickEntity = canvas.AddWidget("Joystick", new Vector2(40, 40), new Vector2(240, 240), UiKit.BottomLeft)
-            .AddComponent(new Image { Color = Rgba.White.WithAlpha(0.28f), Shape = ImageShape.Circle, Outline = Rgba.White.WithAlpha(0.7f) });
-        stickEntity.AddWidget("Knob", Vector2.Zero, new Vector2(100, 100))
-            .AddComponent(new Image { Color = Rgba.White.WithAlpha(0.85f), Shape = ImageShape.Circle, RaycastTarget = false, Outline = Rgba.White });
-        var stick = stickEntity.Add(new VirtualJoystick());
-
-        var jumpEntity = canvas.AddWidget("Jump button", new Vector2(-50, 50), new Vector2(170, 170), UiKit.BottomRight)
-            .AddComponent(new Image { Color = Accent, Shape = ImageShape.Circle, Outline = Rgba.White });
-        jumpEntity.AddComponent(new Button());
-        var jump = jumpEntity.Add(new PressAction());
-        jumpEntity.AddLabel("Jump", Vector2.Zero, 38f, width: 170f, name: "Jump caption");
+        var (stick, jump) = AddTouchControls(canvas);
 
         PausePanel? pausePanel = null;
         WipeUndo.Build(canvas, () => pausePanel!.Open(), WipeUndo.InWorld);
@@ -102,6 +91,24 @@ public sealed class Hud
         scene.Add(new Entity("World clear").AddComponent(clear));
         var clock = RunOverlay.Build(scene, timer, endPanel.Entity, clear, pausePanel, worldStars);
         return new Hud(canvas, stick, jump, pause, endPanel, pausePanel, clock, tracker);
+    }
+
+    /// <summary>The on-screen stick in the lower left corner and the Jump button in the lower right, as every world's HUD has them.</summary>
+    internal static (VirtualJoystick Stick, PressAction Jump) AddTouchControls(Entity canvas)
+    {
+        // Pivot at the lower left corner: the stick reads zero at the rectangle's centre.
+        var stickEntity = canvas.AddWidget("Joystick", new Vector2(40, 40), new Vector2(240, 240), UiKit.BottomLeft)
+            .AddComponent(new Image { Color = Rgba.White.WithAlpha(0.28f), Shape = ImageShape.Circle, Outline = Rgba.White.WithAlpha(0.7f) });
+        stickEntity.AddWidget("Knob", Vector2.Zero, new Vector2(100, 100))
+            .AddComponent(new Image { Color = Rgba.White.WithAlpha(0.85f), Shape = ImageShape.Circle, RaycastTarget = false, Outline = Rgba.White });
+        var stick = stickEntity.Add(new VirtualJoystick());
+
+        var jumpEntity = canvas.AddWidget("Jump button", new Vector2(-50, 50), new Vector2(170, 170), UiKit.BottomRight)
+            .AddComponent(new Image { Color = Accent, Shape = ImageShape.Circle, Outline = Rgba.White });
+        jumpEntity.AddComponent(new Button());
+        var jump = jumpEntity.Add(new PressAction());
+        jumpEntity.AddLabel("Jump", Vector2.Zero, 38f, width: 170f, name: "Jump caption");
+        return (stick, jump);
     }
 
     /// <summary>
